@@ -1,0 +1,51 @@
+namespace Cogwall.Platform.Core;
+
+/// <summary>
+/// Base of every scene component. The world calls the lifecycle steps:
+/// Awake at creation, OnEnable / OnDisable when the component becomes (in)active,
+/// Start once before its first frame, Update every frame, OnDestroy when destroyed.
+/// </summary>
+public abstract class Component
+{
+    private bool enabled = true;
+    internal bool Awoken;
+    internal bool Started;
+    internal bool WasActive;
+    internal bool Destroyed;
+
+    public GameObject GameObject { get; internal set; } = null!;
+    public Transform Transform => GameObject.Transform;
+    public World World => GameObject.World;
+
+    /// <summary>Game time, frame time and real time of this component's world.</summary>
+    public GameClock Time => GameObject.World.Clock;
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            World.RefreshActivation(this);
+        }
+    }
+
+    public bool IsActiveAndEnabled => !Destroyed && enabled && GameObject.ActiveInHierarchy;
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    public Routine StartRoutine(IEnumerator<Wait> routine) => World.Routines.Start(GameObject, routine);
+
+    public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    /// <summary>True when the component exists and its scene object has not been destroyed.</summary>
+    public static bool Alive(Component? c) => c is not null && !c.Destroyed && !c.GameObject.IsDestroyed;
+}

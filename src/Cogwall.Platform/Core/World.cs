@@ -1,0 +1,408 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using System.Reflection;
+using Cogwall.Platform.Assets;
+using Cogwall.Platform.Audio;
+using Cogwall.Platform.Input;
+using Cogwall.Platform.Logging;
+using Cogwall.Platform.Physics;
+using Cogwall.Platform.Randomness;
+using Cogwall.Platform.Rendering;
+using Cogwall.Platform.Scenes;
+using Cogwall.Platform.Services;
+using Cogwall.Platform.Settings;
+using Cogwall.Platform.Tweening;
+using Cogwall.Platform.UI;
+
+namespace Cogwall.Platform.Core;
+
+/// <summary>
+/// One game world per host: its scene objects, clock and every facility the game reaches.
+/// Class-wide members of the game (shared instances, class-wide events and counters) live here too,
+/// so two worlds in one process never share them.
+///
+/// Frame order of <see cref="Tick"/>:
+///   1. advance the clock;
+///   2. sample input and let the interface handle it (button clicks happen here);
+///   3. commit components created since the last frame;
+///   4. first-activation calls (Start) for new active components, repeated until none is left;
+///   5. every active component's frame step (Update), in creation order;
+///   6. resume timed routines;
+///   7. advance tweens (their callbacks run here);
+///   8. run delayed destroys, then a pending scene activation.
+/// </summary>
+public sealed class World
+{
+    private static readonly ConcurrentDictionary<Type, bool> HasUpdate = new();
+
+    private readonly List<Transform> roots = new();
+    private readonly List<Component> updating = new();
+    private readonly List<Component> pendingUpdate = new();
+    private readonly List<Component> unstarted = new();
+    private readonly List<Component> startBatch = new();
+    private readonly List<Component> pendingAwake = new();
+    private readonly List<(float Due, GameObject Target)> delayedDestroys = new();
+    private readonly List<GameObject> destroyScratch = new();
+    private readonly Dictionary<Type, Component> instances = new();
+    private readonly Dictionary<Type, object> classState = new();
+    private int buildDepth;
+    private long objectIds;
+    private bool compactPending;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Clock = new GameClock();
+        Log = options.Log ?? new Log();
+        Random = new GameRandom(options.Seed);
+        Settings = options.Settings ?? new MemorySettingsStore();
+        Assets = options.Assets ?? new MemoryAssetSource();
+        InputSource = options.Input;
+        Input = new InputState();
+        Screen = new ScreenInfo();
+        Physics = new Physics2D();
+        Tweens = new TweenSystem(this);
+        Routines = new RoutineRunner(this);
+        Scenes = new SceneManager(this);
+        Audio = new AudioSystem(options.Audio ?? new SilentAudioBackend());
+        Ui = new UiSystem(this);
+        Services = options.Services ?? new ServiceSet();
+    }
+
+    public GameClock Clock { get; }
+    public Log Log { get; }
+    public GameRandom Random { get; }
+    public ISettingsStore Settings { get; }
+    public IAssetSource Assets { get; }
+    public IInputSource? InputSource { get; set; }
+    public InputState Input { get; }
+    public ScreenInfo Screen { get; }
+    public Physics2D Physics { get; }
+    public TweenSystem Tweens { get; }
+    public RoutineRunner Routines { get; }
+    public SceneManager Scenes { get; }
+    public AudioSystem Audio { get; }
+    public UiSystem Ui { get; }
+    public ServiceSet Services { get; }
+
+    public IReadOnlyList<Transform> Roots => roots;
+
+    /// <summary>The main camera of the current scene, or null.</summary>
+    public Camera? MainCamera { get; internal set; }
+
+    internal long NextObjectId() => ++objectIds;
+
+    // ---- objects -------------------------------------------------------------------------
+
+    public GameObject CreateObject(string name)
+    {
+        var go = new GameObject(this, name);
+        roots.Add(go.Transform);
+        return go;
+    }
+
+    public GameObject Instantiate(Template template, Vector3 position, float rotation = 0f, Transform? parent = null)
+    {
+        buildDepth++;
+        GameObject go;
+        try
+        {
+            go = template.Build(this);
+            go.Transform.SetParent(parent);
+            go.Transform.Position = position;
+            go.Transform.Rotation = rotation;
+        }
+        finally
+        {
+            EndBuild();
+        }
+        return go;
+    }
+
+    /// <summary>Creates the template under a parent, keeping the template's own local placement.</summary>
+    public GameObject InstantiateUnder(Template template, Transform parent)
+    {
+        buildDepth++;
+        GameObject go;
+        try
+        {
+            go = template.Build(this);
+            var local = go.Transform.LocalPosition;
+            var rot = go.Transform.LocalRotation;
+            go.Transform.SetParent(parent);
+            go.Transform.LocalPosition = local;
+            go.Transform.LocalRotation = rot;
+        }
+        finally
+        {
+            EndBuild();
+        }
+        return go;
+    }
+
+    /// <summary>Builds objects by hand with the creation calls held until the whole tree exists.</summary>
+    public void Build(Action build)
+    {
+        buildDepth++;
+        try { build(); }
+        finally { EndBuild(); }
+    }
+
+    private void EndBuild()
+    {
+        if (--buildDepth > 0) return;
+        for (var i = 0; i < pendingAwake.Count; i++) Awaken(pendingAwake[i]);
+        pendingAwake.Clear();
+    }
+
+    internal void Attach(GameObject go, Component c)
+    {
+        if (go.IsDestroyed) throw new InvalidOperationException($"'{go.Name}' is destroyed");
+        c.GameObject = go;
+        go.Components.Add(c);
+        unstarted.Add(c);
+        if (HasUpdate.GetOrAdd(c.GetType(), static t =>
+                t.GetMethod(nameof(Component.Update), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!
+                    .DeclaringType != typeof(Component)))
+            pendingUpdate.Add(c);
+        if (buildDepth > 0) pendingAwake.Add(c);
+        else Awaken(c);
+    }
+
+    private void Awaken(Component c)
+    {
+        if (c.Destroyed || c.Awoken) return;
+        c.Awoken = true;
+        c.Awake();
+        RefreshActivation(c);
+    }
+
+    internal void RefreshActivation(GameObject go)
+    {
+        foreach (var c in go.Components) RefreshActivation(c);
+        for (var i = 0; i < go.Transform.ChildCount; i++) RefreshActivation(go.Transform.GetChild(i).GameObject);
+    }
+
+    internal void RefreshActivation(Component c)
+    {
+        if (!c.Awoken || c.Destroyed) return;
+        var active = c.IsActiveAndEnabled;
+        if (active == c.WasActive) return;
+        c.WasActive = active;
+        if (active) c.OnEnable();
+        else c.OnDisable();
+    }
+
+    internal void Reparented(Transform t, bool wasRoot)
+    {
+        var isRoot = t.Parent is null;
+        if (wasRoot && !isRoot) roots.Remove(t);
+        else if (!wasRoot && isRoot) roots.Add(t);
+    }
+
+    internal int RootIndex(Transform t) => roots.IndexOf(t);
+
+    /// <summary>Destroys the object and everything below it at once; it counts as absent from here on.</summary>
+    public void Destroy(GameObject? go)
+    {
+        if (go is null || go.IsDestroyed) return;
+        destroyScratch.Clear();
+        Collect(go, destroyScratch);
+        foreach (var o in destroyScratch) o.IsDestroyed = true;
+        foreach (var o in destroyScratch)
+        {
+            foreach (var c in o.Components) Retire(c);
+            Tweens.KillOwner(o);
+            Routines.StopAll(o);
+        }
+        var wasRoot = go.Transform.Parent is null;
+        go.Transform.DetachFromParent();
+        if (wasRoot) roots.Remove(go.Transform);
+        compactPending = true;
+    }
+
+    /// <summary>Destroys the object after some seconds of game time.</summary>
+    public void Destroy(GameObject? go, float delaySeconds)
+    {
+        if (go is null || go.IsDestroyed) return;
+        delayedDestroys.Add((Clock.Time + delaySeconds, go));
+    }
+
+    /// <summary>Removes one component from its object.</summary>
+    public void Destroy(Component? c)
+    {
+        if (c is null || c.Destroyed) return;
+        Retire(c);
+        c.GameObject.Components.Remove(c);
+        compactPending = true;
+    }
+
+    private void Retire(Component c)
+    {
+        if (c.Destroyed) return;
+        var wasActive = c.WasActive;
+        c.Destroyed = true;
+        if (!c.Awoken) return;
+        if (wasActive)
+        {
+            c.WasActive = false;
+            c.OnDisable();
+        }
+        c.OnDestroy();
+    }
+
+    private static void Collect(GameObject go, List<GameObject> into)
+    {
+        into.Add(go);
+        for (var i = 0; i < go.Transform.ChildCount; i++) Collect(go.Transform.GetChild(i).GameObject, into);
+    }
+
+    /// <summary>Keeps a root object (and its children) through scene changes.</summary>
+    public void MarkPersistent(GameObject go)
+    {
+        go.Transform.SetParent(null);
+        go.Persistent = true;
+    }
+
+    // ---- shared instances and class-wide state ----------------------------------------------
+
+    /// <summary>The shared instance of a kind of component, or null when there is none or it was destroyed.</summary>
+    public T? Instance<T>() where T : Component =>
+        instances.TryGetValue(typeof(T), out var c) && Component.Alive(c) ? (T)c : null;
+
+    /// <summary>The first live claimant becomes the shared instance; a later one is refused.</summary>
+    public bool ClaimInstance<T>(T component) where T : Component
+    {
+        if (Instance<T>() is { } existing && existing != component) return false;
+        instances[typeof(T)] = component;
+        return true;
+    }
+
+    public void ReleaseInstance<T>(T component) where T : Component
+    {
+        if (instances.TryGetValue(typeof(T), out var c) && c == component) instances.Remove(typeof(T));
+    }
+
+    /// <summary>Class-wide members of a game type (events, counters): one object per world.</summary>
+    public T ClassState<T>() where T : class, new()
+    {
+        if (!classState.TryGetValue(typeof(T), out var s))
+        {
+            s = new T();
+            classState[typeof(T)] = s;
+        }
+        return (T)s;
+    }
+
+    // ---- the frame ---------------------------------------------------------------------------
+
+    public void Tick(float realSeconds)
+    {
+        Clock.Advance(realSeconds);
+        InputSource?.Sample(Input, this);
+        Ui.Process();
+        CommitPending();
+        RunStarts();
+        UpdateComponents();
+        Routines.Resume();
+        Tweens.Update(Clock.DeltaTime, Clock.RealDeltaTime);
+        RunDelayedDestroys();
+        Scenes.ProcessActivation();
+        if (compactPending) Compact();
+    }
+
+    private void CommitPending()
+    {
+        if (pendingUpdate.Count == 0) return;
+        updating.AddRange(pendingUpdate);
+        pendingUpdate.Clear();
+    }
+
+    private void RunStarts()
+    {
+        while (unstarted.Count > 0)
+        {
+            startBatch.Clear();
+            for (var i = 0; i < unstarted.Count; i++)
+            {
+                var c = unstarted[i];
+                if (c.Destroyed || (c.Awoken && c.IsActiveAndEnabled)) startBatch.Add(c);
+            }
+            if (startBatch.Count == 0) return;
+            foreach (var c in startBatch) unstarted.Remove(c);
+            foreach (var c in startBatch)
+            {
+                if (c.Destroyed || !c.IsActiveAndEnabled) continue;
+                c.Started = true;
+                c.Start();
+            }
+            CommitPending();
+        }
+    }
+
+    private void UpdateComponents()
+    {
+        var count = updating.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = updating[i];
+            if (c.Started && c.IsActiveAndEnabled) c.Update();
+        }
+    }
+
+    private void RunDelayedDestroys()
+    {
+        if (delayedDestroys.Count == 0) return;
+        for (var i = 0; i < delayedDestroys.Count; i++)
+        {
+            var (due, target) = delayedDestroys[i];
+            if (due > Clock.Time + 1e-6f && !target.IsDestroyed) continue;
+            delayedDestroys.RemoveAt(i--);
+            Destroy(target);
+        }
+    }
+
+    private void Compact()
+    {
+        compactPending = false;
+        updating.RemoveAll(static c => c.Destroyed);
+        pendingUpdate.RemoveAll(static c => c.Destroyed);
+        unstarted.RemoveAll(static c => c.Destroyed);
+    }
+
+    /// <summary>Destroys every root object that does not persist (a scene change).</summary>
+    internal void ClearScene()
+    {
+        for (var i = roots.Count - 1; i >= 0; i--)
+            if (!roots[i].GameObject.Persistent) Destroy(roots[i].GameObject);
+        delayedDestroys.RemoveAll(static d => d.Target.IsDestroyed);
+    }
+
+    /// <summary>Visits every object in hierarchy order (roots in creation order, depth first).</summary>
+    public void VisitHierarchy<TState>(ref TState state, VisitFn<TState> visit, bool includeInactive = false)
+    {
+        for (var i = 0; i < roots.Count; i++) Visit(roots[i], ref state, visit, includeInactive);
+    }
+
+    public delegate void VisitFn<TState>(GameObject go, ref TState state);
+
+    private static void Visit<TState>(Transform t, ref TState state, VisitFn<TState> visit, bool includeInactive)
+    {
+        var go = t.GameObject;
+        if (!includeInactive && !go.ActiveSelf) return;
+        visit(go, ref state);
+        for (var i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i), ref state, visit, includeInactive);
+    }
+}
+
+/// <summary>What a world is made with; everything has a headless default.</summary>
+public sealed class WorldOptions
+{
+    public int Seed { get; init; } = 1;
+    public Log? Log { get; init; }
+    public ISettingsStore? Settings { get; init; }
+    public IAssetSource? Assets { get; init; }
+    public IInputSource? Input { get; init; }
+    public IAudioBackend? Audio { get; init; }
+    public ServiceSet? Services { get; init; }
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using Cogwall.Platform.Core;
+
+namespace Cogwall.Platform.Input;
+
+/// <summary>
+/// The pointer (the mouse plays the finger: one touch) and the keyboard as sampled at the start of a frame.
+/// Screen positions are window pixels with y growing downwards.
+/// </summary>
+public sealed class InputState
+{
+    private readonly bool[] held = new bool[Enum.GetValues<Key>().Length];
+    private readonly bool[] pressed = new bool[Enum.GetValues<Key>().Length];
+
+    public Vector2 PointerPosition { get; private set; }
+    public bool PointerHeld { get; private set; }
+    public bool PointerPressed { get; private set; }
+    public bool PointerReleased { get; private set; }
+    /// <summary>1 while the pointer is down, else 0.</summary>
+    public int TouchCount => PointerHeld ? 1 : 0;
+    /// <summary>Set by the interface each frame: the pointer is over an interface element.</summary>
+    public bool PointerOverUi { get; internal set; }
+
+    public bool KeyHeld(Key key) => held[(int)key];
+    public bool KeyPressed(Key key) => pressed[(int)key];
+
+    /// <summary>Writes this frame's pointer sample; pressed and released are derived from the last frame.</summary>
+    public void SetPointer(Vector2 screenPosition, bool down)
+    {
+        PointerPressed = down && !PointerHeld;
+        PointerReleased = !down && PointerHeld;
+        PointerHeld = down;
+        PointerPosition = screenPosition;
+    }
+
+    public void SetKey(Key key, bool down)
+    {
+        pressed[(int)key] = down && !held[(int)key];
+        held[(int)key] = down;
+    }
+}
+
+/// <summary>Supplies the input of each frame: the window's devices, or a test's script.</summary>
+public interface IInputSource
+{
+    void Sample(InputState state, World world);
+}

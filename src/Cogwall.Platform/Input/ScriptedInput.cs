@@ -1,0 +1,22 @@
+using System.Numerics;
+using Cogwall.Platform.Core;
+
+namespace Cogwall.Platform.Input;
+
+/// <summary>Input for headless hosts: a test or the autoplayer sets the pointer and keys it wants held.</summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly HashSet<Key> keys = new();
+
+    public Vector2 Pointer { get; set; }
+    public bool PointerDown { get; set; }
+
+    public void Hold(Key key) => keys.Add(key);
+    public void Release(Key key) => keys.Remove(key);
+
+    public void Sample(InputState state, World world)
+    {
+        state.SetPointer(Pointer, PointerDown);
+        foreach (var key in Enum.GetValues<Key>()) state.SetKey(key, keys.Contains(key));
+    }
+}

@@ -1,0 +1,25 @@
+using System.Numerics;
+using Cogwall.Platform.Core;
+
+namespace Cogwall.Platform.Physics;
+
+/// <summary>A circle that the overlap query finds while its object is active.</summary>
+public sealed class CircleCollider2D : Component
+{
+    public float Radius { get; set; } = 0.5f;
+    public Vector2 Offset { get; set; }
+
+    public Vector2 Center
+    {
+        get
+        {
+            var p = Transform.Position;
+            return new Vector2(p.X + Offset.X, p.Y + Offset.Y);
+        }
+    }
+
+    public string Tag => GameObject.Tag;
+
+    protected internal override void OnEnable() => World.Physics.Register(this);
+    protected internal override void OnDisable() => World.Physics.Unregister(this);
+}

@@ -1,0 +1,29 @@
+namespace Cogwall.Platform.Core;
+
+/// <summary>
+/// The world's clock. Game time is scaled (pause and fast-forward set <see cref="TimeScale"/>);
+/// real time is not. Every time read in the game goes through one of these.
+/// </summary>
+public sealed class GameClock
+{
+    /// <summary>Game time in seconds since the world began, scaled.</summary>
+    public float Time { get; private set; }
+    /// <summary>Game seconds of the current frame.</summary>
+    public float DeltaTime { get; private set; }
+    /// <summary>Real seconds since the world began.</summary>
+    public float RealTime { get; private set; }
+    /// <summary>Real seconds of the current frame.</summary>
+    public float RealDeltaTime { get; private set; }
+    public float TimeScale { get; set; } = 1f;
+    public long FrameCount { get; private set; }
+
+    internal void Advance(float realSeconds)
+    {
+        if (realSeconds < 0 || float.IsNaN(realSeconds)) realSeconds = 0;
+        RealDeltaTime = realSeconds;
+        RealTime += realSeconds;
+        DeltaTime = realSeconds * Math.Max(0f, TimeScale);
+        Time += DeltaTime;
+        FrameCount++;
+    }
+}
