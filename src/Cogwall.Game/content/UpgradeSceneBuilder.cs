@@ -1,0 +1,8 @@
+using Cogwall.Platform.Core;
+
+namespace Cogwall.Game;
+
+internal static class UpgradeSceneBuilder
+{
+    public static void Build(World world) => SceneBasics.CreateCamera(world);
+}
