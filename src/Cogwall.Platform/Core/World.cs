@@ -162,7 +162,7 @@ public sealed class World
         go.Components.Add(c);
         unstarted.Add(c);
         if (HasUpdate.GetOrAdd(c.GetType(), static t =>
-                t.GetMethod(nameof(Component.Update), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!
+                t.GetMethod("Update", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!
                     .DeclaringType != typeof(Component)))
             pendingUpdate.Add(c);
         if (buildDepth > 0) pendingAwake.Add(c);
@@ -173,7 +173,7 @@ public sealed class World
     {
         if (c.Destroyed || c.Awoken) return;
         c.Awoken = true;
-        c.Awake();
+        c.CallAwake();
         RefreshActivation(c);
     }
 
@@ -189,8 +189,8 @@ public sealed class World
         var active = c.IsActiveAndEnabled;
         if (active == c.WasActive) return;
         c.WasActive = active;
-        if (active) c.OnEnable();
-        else c.OnDisable();
+        if (active) c.CallOnEnable();
+        else c.CallOnDisable();
     }
 
     internal void Reparented(Transform t, bool wasRoot)
@@ -246,9 +246,9 @@ public sealed class World
         if (wasActive)
         {
             c.WasActive = false;
-            c.OnDisable();
+            c.CallOnDisable();
         }
-        c.OnDestroy();
+        c.CallOnDestroy();
     }
 
     private static void Collect(GameObject go, List<GameObject> into)
@@ -334,7 +334,7 @@ public sealed class World
             {
                 if (c.Destroyed || !c.IsActiveAndEnabled) continue;
                 c.Started = true;
-                c.Start();
+                c.CallStart();
             }
             CommitPending();
         }
@@ -346,7 +346,7 @@ public sealed class World
         for (var i = 0; i < count; i++)
         {
             var c = updating[i];
-            if (c.Started && c.IsActiveAndEnabled) c.Update();
+            if (c.Started && c.IsActiveAndEnabled) c.CallUpdate();
         }
     }
 
