@@ -13,6 +13,9 @@ internal static class SceneBasics
         return go.AddComponent<Camera>();
     }
 
+    /// <summary>The boot object; every scene carries one so that any scene can open first (later copies remove themselves).</summary>
+    public static GameManager CreateBootObject(World world) => world.CreateObject("GameManager").AddComponent<GameManager>();
+
     public static Canvas CreateCanvas(World world, string name = "Canvas", int order = 0)
     {
         var go = world.CreateObject(name);

@@ -4,5 +4,9 @@ namespace Cogwall.Game;
 
 internal static class UpgradeSceneBuilder
 {
-    public static void Build(World world) => SceneBasics.CreateCamera(world);
+    public static void Build(World world)
+    {
+        SceneBasics.CreateBootObject(world);
+        SceneBasics.CreateCamera(world);
+    }
 }
