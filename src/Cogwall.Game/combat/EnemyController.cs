@@ -30,4 +30,6 @@ public sealed class EnemyController : Component
     }
 
     public void StartEnemyWaves() { }
+
+    public void LoadWaves(List<Wave> levelWaves) { }
 }

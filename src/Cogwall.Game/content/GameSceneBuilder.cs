@@ -1,3 +1,4 @@
+using Cogwall.Game.Content;
 using Cogwall.Platform.Core;
 
 namespace Cogwall.Game;
@@ -7,6 +8,13 @@ internal static class GameSceneBuilder
     public static void Build(World world)
     {
         SceneBasics.CreateBootObject(world);
-        SceneBasics.CreateCamera(world);
+        var camera = SceneBasics.CreateCamera(world);
+        camera.OrthographicSize = SceneLayout.CameraOrthographicSize;
+        camera.Transform.Position = SceneLayout.CameraStart;
+        world.CreateObject("GameController").AddComponent<GameController>();
+        SharedSounds.Build(world);
+        // The board starts the game when first activated, so every part that must be activated before it
+        // (the wave spawner, which opens the first wave on the game's start) is built above this line.
+        BoardSceneParts.Build(world);
     }
 }
