@@ -1,6 +1,6 @@
 using Cogwall.Platform.Core;
 
-namespace Cogwall.Game;
+namespace Cogwall.Game.Content;
 
 internal static class GameSceneBuilder
 {
