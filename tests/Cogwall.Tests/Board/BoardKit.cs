@@ -16,8 +16,8 @@ internal sealed record BoardSetup
     public int Level { get; init; } = 2;
     /// <summary>A wave spawner, built before the board as in the game scene.</summary>
     public bool Spawner { get; init; }
-    /// <summary>The persistent advert object, made before the scene.</summary>
-    public bool Ads { get; init; }
+    /// <summary>The persistent advert object, made with the scene's boot objects as in every scene.</summary>
+    public bool Ads { get; init; } = true;
     /// <summary>Without a boot object the board plays its stand-alone level.</summary>
     public bool BootObject { get; init; } = true;
     public MemorySettingsStore? Store { get; init; }
@@ -44,7 +44,6 @@ internal sealed class BoardKit
     public static BoardKit Boot(BoardSetup setup)
     {
         var game = HeadlessGame.Create(setup.Seed, setup.Store, level: setup.Level);
-        if (setup.Ads) game.World.CreateObject("AdController").AddComponent<AdController>();
         game.World.Scenes.Register(SceneName, world => BuildScene(world, setup));
         game.World.Scenes.LoadScene(SceneName);
         game.Step();
@@ -54,7 +53,8 @@ internal sealed class BoardKit
     private static void BuildScene(World world, BoardSetup setup)
     {
         if (setup.BootObject) world.CreateObject("GameManager").AddComponent<GameManager>();
-        var camera = world.CreateObject("Main Camera").AddComponent<Platform.Rendering.Camera>();
+        if (setup.Ads) world.CreateObject("AdController").AddComponent<AdController>();
+        var camera = world.CreateObject("Main Camera").AddComponent<Cogwall.Platform.Rendering.Camera>();
         camera.OrthographicSize = SceneLayout.CameraOrthographicSize;
         camera.Transform.Position = SceneLayout.CameraStart;
         world.CreateObject("GameController").AddComponent<GameController>();
