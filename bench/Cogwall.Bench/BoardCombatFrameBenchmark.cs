@@ -1,0 +1,74 @@
+using BenchmarkDotNet.Attributes;
+using Cogwall.Game;
+using Cogwall.Game.Board;
+using Cogwall.Platform.Assets;
+using Cogwall.Platform.Core;
+using Cogwall.Platform.Services;
+using Cogwall.Platform.Settings;
+
+namespace Cogwall.Bench;
+
+/// <summary>
+/// One combat frame of the game scene's board: level 2 with three gears, every free cell (12) holding a
+/// level-3 tile, the gears at level 3 (a quarter turn per second each), so that every second several
+/// tiles emit three collectibles each towards the turrets. Measured after half a minute of play, when the
+/// board's collectibles are reused and the turrets are full.
+/// </summary>
+[MemoryDiagnoser]
+public class BoardCombatFrameBenchmark
+{
+    private const float Frame = 1f / 60f;
+    private World world = null!;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        world = BusyCombatBoard();
+        for (var i = 0; i < 60 * 30; i++) world.Tick(Frame);
+    }
+
+    [Benchmark]
+    public void CombatFrame() => world.Tick(Frame);
+
+    private static World BusyCombatBoard()
+    {
+        var content = ContentFolder();
+        for (var seed = 1; ; seed++)
+        {
+            var w = new World(new WorldOptions
+            {
+                Seed = seed,
+                Settings = new MemorySettingsStore(),
+                Assets = new DirectoryAssetSource(content),
+                Services = new ServiceSet { Ads = new ScriptedAdService() },
+            });
+            GameScenes.Register(w, new LaunchOptions { Level = 2 });
+            w.Scenes.LoadScene(GameScenes.Game);
+            w.Tick(Frame);
+            var board = w.Instance<PlayerController>()!;
+            if (board.gridGears.Count != 3) continue;
+            for (var x = 0; x < board.gridWidth; x++)
+                for (var y = 0; y < board.gridHeight; y++)
+                    board.GetResourceAtCell(new Cell(x, y))?.SetLevel(3);
+            foreach (var gear in board.allGears)
+            {
+                gear.gearLevel = 3;
+                gear.UpdateRotationSpeed();
+            }
+            board.RequestCombatPhaseStart();
+            board.StartAllPlacedGears();
+            return w;
+        }
+    }
+
+    /// <summary>The content folder beside the assemblies, or above them when the benchmark runs from a copy.</summary>
+    private static string ContentFolder()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "content");
+            if (File.Exists(Path.Combine(candidate, "turrets.json"))) return candidate;
+        }
+        return HeadlessGame.ContentFolder;
+    }
+}
