@@ -173,7 +173,7 @@ public class TweenControlTests
     {
         public Tween Made;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             if (Made.IsActive || Time.FrameCount > 2) return;
             Made = World.Tweens.MoveLocal(Transform, new Vector3(1, 0, 0), 1f).SetEase(Ease.Linear);
