@@ -25,7 +25,7 @@ internal static class HomeSceneBuilder
         UiFactory.Label(canvas, "Title", "COGWALL", new Vector2(0f, 300f), 78f, new Color(1f, 0.86f, 0.18f), bold: true);
         UiFactory.Label(canvas, "Subtitle", "Merge the ammo. Hold the wall.", new Vector2(0f, 235f), 26f);
         UiFactory.Label(canvas, "LevelCaption", "LEVEL", new Vector2(0f, 80f), 28f);
-        home.levelSlider = UiFactory.Slider(canvas, "LevelSlider", new Vector2(0f, 30f), new Vector2(360f, 26f), 99f);
+        home.levelSlider = UiFactory.Slider(canvas, "LevelSlider", new Vector2(0f, 30f), new Vector2(360f, 26f), 100f);
         home.levelText = UiFactory.Label(canvas, "LevelText", "1/99", new Vector2(0f, -15f), 30f, bold: true);
 
         UiFactory.Button(canvas, "PlayButton", "PLAY", new Vector2(0f, -130f), new Vector2(300f, 96f), home.PlayLevel,
@@ -45,7 +45,7 @@ internal static class HomeSceneBuilder
     {
         var go = world.CreateObject("Backdrop");
         var sprite = go.AddComponent<SpriteRenderer>();
-        sprite.Sprite = new Sprite("background_0", 8f, 16f);
+        sprite.Sprite = new Sprite("background_0", 9.4f, 16.4f);
         sprite.SortingLayerName = "Background";
     }
 }
