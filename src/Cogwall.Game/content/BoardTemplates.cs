@@ -130,13 +130,12 @@ public static class BoardTemplates
     /// <summary>A short flash at a turret's muzzle; the turret removes it a second later.</summary>
     public static Template MuzzleFlash()
     {
-        var glow = new Sprite("glow", 0.5f, 0.5f);
+        var flash = new Sprite("muzzle", 0.5f, 0.5f);
         return new Template("MuzzleFire", world =>
         {
             var go = world.CreateObject("MuzzleFire");
             var picture = go.AddComponent<SpriteRenderer>();
-            picture.Sprite = glow;
-            picture.Color = new Color(1f, 0.85f, 0.4f, 0.9f);
+            picture.Sprite = flash;
             picture.SortingLayerName = EffectsLayer;
             return go;
         });
