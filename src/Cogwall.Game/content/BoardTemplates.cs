@@ -19,6 +19,7 @@ public static class BoardTemplates
     private const float GearSize = 0.96f;
     private const float TurretSize = 1.1f;
     private static readonly Color LabelOutline = new(0.05f, 0.05f, 0.08f);
+    private static readonly Vector3 AmmoLabelOffset = new(0f, -0.72f, 0f);
 
     /// <summary>A tile: its picture by type, its level in the lower right corner, and a hidden advert badge.</summary>
     public static Template Tile()
@@ -101,7 +102,7 @@ public static class BoardTemplates
             body.SortingLayerName = UnitsLayer;
             body.SortingOrder = 1;
 
-            var label = Label(go, "Ammo", new Vector3(0f, -0.72f, 0f), 0.3f, UnitsLayer, 5);
+            var label = Label(go, "Ammo", AmmoLabelOffset, 0.3f, UnitsLayer, 5);
 
             var turret = go.AddComponent<Building>();
             turret.buildingID = data.id;
@@ -123,6 +124,8 @@ public static class BoardTemplates
                 turret.fireSFX = go.AddComponent<AudioSource>();
                 turret.fireSFX.Clip = fireClip;
             }
+            // Made after the turret, so that it levels the label in the same frame the turret turns.
+            label.GameObject.AddComponent<UprightLabel>().offset = AmmoLabelOffset;
             return go;
         });
     }

@@ -222,4 +222,20 @@ public class TurretFiringTests
         r.Run(1.05f);
         Assert.False(Scene.Alive(flash));
     }
+
+    [Fact]
+    public void The_ammunition_label_stays_level_under_a_turning_turret()
+    {
+        var r = NewRange(t => t.bulletYOffset = 0.5f);
+        r.Wall.Transform.Position = new Vector3(1.2f, 0.5f, 0f);
+        r.Healer.AddResource(1);
+
+        r.Run(3 * Frame);
+
+        var label = r.Healer.resourceRushText!.Transform;
+        Assert.Equal(-45f, r.Healer.Transform.Rotation, 3);
+        Assert.Equal(0f, label.Rotation, 3);
+        Assert.Equal(r.Healer.Transform.Position.X, label.Position.X, 3);
+        Assert.Equal(r.Healer.Transform.Position.Y - 0.72f, label.Position.Y, 3);
+    }
 }
