@@ -13,8 +13,13 @@ namespace Cogwall.Bench;
 /// level-3 tile, the gears at level 3 (a quarter turn per second each), so that every second several
 /// tiles emit three collectibles each towards the turrets. Measured after half a minute of play, when the
 /// board's collectibles are reused and the turrets are full.
+///
+/// The run is held to about three hours of game time (a fixed number of frames per iteration, so
+/// no pilot stage that doubles the frames each round): game time is a single-precision clock, which over
+/// days of game time loses the resolution to advance by one frame, and the board's timing with it.
 /// </summary>
 [MemoryDiagnoser]
+[SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 15, invocationCount: 32768)]
 public class BoardCombatFrameBenchmark
 {
     private const float Frame = 1f / 60f;

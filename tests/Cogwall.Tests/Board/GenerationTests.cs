@@ -279,4 +279,19 @@ public class GenerationTests
         Assert.Equal(target.X, collectible.Position.X, 3);
         Assert.Equal(target.Y, collectible.Position.Y, 3);
     }
+
+    [Fact]
+    public void Without_a_tile_template_an_emission_is_reported_and_makes_nothing()
+    {
+        var kit = CombatBoard();
+        kit.Place(3, 0, 0, 2);
+        kit.Board.resourceTemplate = null;
+
+        kit.Board.HandleGearAlignment(kit.GearAt(3, 1), 3);
+        kit.Game.RunFor(0.8f);
+
+        Assert.True(kit.Game.Log.Contains(Cogwall.Platform.Logging.LogLevel.Warning, "no tile template"));
+        Assert.Equal(0, kit.Turret(0).GetCurrentResources());
+        Assert.Equal(0, kit.Played("collect"));
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cogwall.Game.Board;
+using Cogwall.Platform.Core;
 
 namespace Cogwall.Tests.Board;
 
@@ -66,6 +67,19 @@ public class GridTests
         board.World.Destroy(tile.GameObject);
 
         Assert.False(board.IsResourceAtCell(new Cell(2, 1)));
+    }
+
+    [Fact]
+    public void A_tile_template_without_a_tile_component_leaves_a_bare_object_and_an_empty_cell()
+    {
+        var board = BareBoard.Create();
+        board.AllowedBuildings = [0, 1];
+        board.resourceTemplate = new Template("Bare", w => w.CreateObject("Bare"));
+
+        Assert.Null(board.CreateResourceGeneratorAtPosition(1, 1, 0, 2));
+
+        Assert.False(board.IsResourceAtCell(new Cell(1, 1)));
+        Assert.Equal("Bare", Assert.Single(board.grid!.Children).GameObject.Name);
     }
 
     [Fact]

@@ -247,6 +247,22 @@ public class InputTests
         Assert.Equal((2, 0), (tile.level, tile.resourceType));
     }
 
+    [Fact]
+    public void In_the_first_time_tutorial_the_hand_follows_the_pointer()
+    {
+        var kit = EmptyBoard();
+        var hand = kit.World.CreateObject("Hand");
+        kit.Input.handCursor = hand;
+        kit.Input.ftue = true;
+        var point = kit.CellCentre(4, 2) + new Vector3(0.25f, 0.1f, 0f);
+
+        kit.Game.Pointer(kit.Screen(point), down: false);
+
+        Assert.Equal(point.X, hand.Transform.Position.X, 3);
+        Assert.Equal(point.Y, hand.Transform.Position.Y, 3);
+        Assert.Equal(0f, hand.Transform.Position.Z);
+    }
+
     // ---- the rewarded tile -------------------------------------------------------------------
 
     private static (BoardKit Kit, Resource Rewarded, ScriptedAdService Ads) RewardedBoard(bool grantRewards = false, bool failLoads = false)
