@@ -1,3 +1,4 @@
+using Cogwall.Game.Services;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.UI;
@@ -13,8 +14,12 @@ internal static class SceneBasics
         return go.AddComponent<Camera>();
     }
 
-    /// <summary>The boot object; every scene carries one so that any scene can open first (later copies remove themselves).</summary>
-    public static GameManager CreateBootObject(World world) => world.CreateObject("GameManager").AddComponent<GameManager>();
+    /// <summary>The persistent objects; every scene carries them so that any scene can open first (later copies remove themselves).</summary>
+    public static void CreateBootObject(World world)
+    {
+        world.CreateObject("GameManager").AddComponent<GameManager>();
+        world.CreateObject("AdController").AddComponent<AdController>();
+    }
 
     public static Canvas CreateCanvas(World world, string name = "Canvas", int order = 0)
     {

@@ -1,5 +1,6 @@
 using Cogwall.Game.Combat;
 using Cogwall.Game.Hud;
+using Cogwall.Game.Services;
 using Cogwall.Platform.Core;
 
 namespace Cogwall.Game;
@@ -47,6 +48,7 @@ public sealed class GameController : Component
         CurrentPhase = GamePhase.Puzzle;
         events.OnGameStart.Raise();
         events.OnPhaseChanged.Raise(GamePhase.Puzzle);
+        World.Instance<AdController>()?.LoadLevelAds();
     }
 
     public void SetPhase(GamePhase newPhase)

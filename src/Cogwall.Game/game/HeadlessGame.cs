@@ -53,7 +53,7 @@ public sealed class HeadlessGame
             Assets = assets ?? new DirectoryAssetSource(ContentFolder),
             Input = input,
             Audio = audio,
-            Services = services,
+            Services = services ?? new ServiceSet { Ads = new ScriptedAdService() },
         });
         GameScenes.Register(world, new LaunchOptions { Level = level });
         return new HeadlessGame(world, input, log, store, audio);

@@ -34,6 +34,7 @@ namespace Cogwall.Platform.Core;
 public sealed class World
 {
     private static readonly ConcurrentDictionary<Type, bool> HasUpdate = new();
+    private static readonly ConcurrentDictionary<Type, bool> HasStart = new();
 
     private readonly List<Transform> roots = new();
     private readonly List<Component> updating = new();
@@ -160,14 +161,16 @@ public sealed class World
         if (go.IsDestroyed) throw new InvalidOperationException($"'{go.Name}' is destroyed");
         c.GameObject = go;
         go.Components.Add(c);
-        unstarted.Add(c);
-        if (HasUpdate.GetOrAdd(c.GetType(), static t =>
-                t.GetMethod("Update", BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!
-                    .DeclaringType != typeof(Component)))
-            pendingUpdate.Add(c);
+        var type = c.GetType();
+        var updates = HasUpdate.GetOrAdd(type, static t => Overrides(t, "Update"));
+        if (updates) pendingUpdate.Add(c);
+        if (updates || HasStart.GetOrAdd(type, static t => Overrides(t, "Start"))) unstarted.Add(c);
         if (buildDepth > 0) pendingAwake.Add(c);
         else Awaken(c);
     }
+
+    private static bool Overrides(Type type, string method) =>
+        type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!.DeclaringType != typeof(Component);
 
     private void Awaken(Component c)
     {
