@@ -1,3 +1,4 @@
+using Cogwall.Game.Content;
 using Cogwall.Platform.Core;
 
 namespace Cogwall.Game;
@@ -7,6 +8,9 @@ internal static class GameSceneBuilder
     public static void Build(World world)
     {
         SceneBasics.CreateBootObject(world);
-        SceneBasics.CreateCamera(world);
+        var camera = SceneBasics.CreateCamera(world);
+        camera.OrthographicSize = SceneLayout.CameraOrthographicSize;
+        camera.Transform.Position = SceneLayout.CameraStart;
+        BattlefieldSceneParts.Build(world);
     }
 }
