@@ -21,13 +21,14 @@ public class BulletTests
         var battle = new CombatWorld();
         var enemy = battle.SpawnEnemy(CombatWorld.Kind(health: 100f, speed: 1f), new Vector3(0f, 8f, 0f));
         var fired = battle.Time;
+        var aimedAt = enemy.Transform.Position;
         var bullet = Fire(battle, new BulletData { speed = 8f }, new Vector3(0f, 4f, 0f), enemy.Transform, 10f);
 
         var hit = battle.TimeWhen(() => bullet.GameObject.IsDestroyed, 2f, dt: 0.005f);
 
         // 3.8 units at 8 per second, to the point of firing, though the enemy has walked on meanwhile
         Assert.InRange(hit!.Value - fired, 0.46f, 0.49f);
-        Assert.Equal(new Vector3(0f, 8f, 0f), bullet.lastKnownPosition);
+        Assert.Equal(aimedAt, bullet.lastKnownPosition);
         Assert.True(enemy.Transform.Position.Y < 7.6f);
         Assert.Equal(90f, enemy.CurrentHealth);
     }

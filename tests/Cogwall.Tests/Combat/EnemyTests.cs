@@ -90,7 +90,7 @@ public class EnemyTests
         var enemy = battle.SpawnEnemy(CombatWorld.Kind(range: 1f, speed: 2f), CombatWorld.AboveWall(5f));
 
         battle.RunFor(1f);
-        Assert.Equal(CombatWorld.AboveWall(3f).Y, enemy.Transform.Position.Y, 1);
+        Assert.Equal(CombatWorld.AboveWall(3f).Y, enemy.Transform.Position.Y, 0.05f);
         battle.RunFor(3f);
 
         Assert.True(enemy.IsInRange);
@@ -105,7 +105,7 @@ public class EnemyTests
     [InlineData(0.05f, 0.027176f)]
     public void A_melee_blow_lands_a_third_of_the_way_into_the_slam(float attackTime, float blow)
     {
-        Assert.Equal(blow, Enemy.SlamBlowTime(attackTime), 4);
+        Assert.Equal(blow, Enemy.SlamBlowTime(attackTime), 0.0001f);
         var battle = new CombatWorld();
         var start = battle.Time;
         battle.SpawnEnemy(CombatWorld.Kind(damage: 5f, range: 1f, attackTime: attackTime, speed: 0f), CombatWorld.AboveWall(0.9f));
