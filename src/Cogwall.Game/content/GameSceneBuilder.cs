@@ -1,7 +1,7 @@
 using Cogwall.Game.Content;
 using Cogwall.Platform.Core;
 
-namespace Cogwall.Game;
+namespace Cogwall.Game.Content;
 
 internal static class GameSceneBuilder
 {

@@ -3,7 +3,7 @@ using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.UI;
 
-namespace Cogwall.Game;
+namespace Cogwall.Game.Content;
 
 /// <summary>What every scene has: the main camera and the interface canvas.</summary>
 internal static class SceneBasics

@@ -71,7 +71,8 @@ public sealed class GameManager : Component
 
     public void NewVersionDetected(int currentVersion, int storedVersion) { }
 
-    private IEnumerator<Wait> LoadSceneAsync(string sceneName) => SceneLoading.Load(World, sceneName, null);
+    private IEnumerator<Wait> LoadSceneAsync(string sceneName) =>
+        SceneLoading.Load(World, sceneName, World.Instance<UIHomescreenController>()?.FadeInLoadingScreen());
 }
 
 /// <summary>What the command line asks of this run.</summary>

@@ -1,3 +1,4 @@
+using Cogwall.Game.Content;
 using Cogwall.Platform.Core;
 
 namespace Cogwall.Game;
