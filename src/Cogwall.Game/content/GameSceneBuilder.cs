@@ -1,4 +1,3 @@
-using Cogwall.Game.Content;
 using Cogwall.Platform.Core;
 
 namespace Cogwall.Game.Content;

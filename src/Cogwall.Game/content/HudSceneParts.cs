@@ -13,100 +13,68 @@ namespace Cogwall.Game.Content;
 /// </summary>
 public static class HudSceneParts
 {
-    public const string CombatButtonText = "Fight!";
-    public const string ClaimButtonText = "Claim";
+    public const string CombatButtonText = "FIGHT!";
+    public const string ClaimButtonText = "CLAIM";
     public const string ContinueButtonText = "Continue (5 gems)";
     public const string VictoryTitle = "Victory!";
     public const string DefeatTitle = "Defeat";
 
     /// <summary>Where the combat button stands, under the board's hint row.</summary>
-    public static readonly Vector2 CombatButtonPosition = new(0f, -420f);
+    public static readonly Vector2 CombatButtonPosition = new(0f, -425f);
+    public static readonly Vector2 CombatButtonSize = new(260f, 84f);
 
-    private static readonly Color TextColor = new(1f, 0.97f, 0.88f);
-    private static readonly Color Shade = new(0f, 0f, 0f, 0.6f);
+    private static readonly Color TitleColor = new(1f, 0.86f, 0.18f);
 
     public static UIController Build(World world)
     {
-        var canvasObject = world.CreateObject("Canvas");
-        canvasObject.AddComponent<Canvas>();
+        var canvas = SceneBasics.CreateCanvas(world).Transform;
+        var common = canvas.GameObject.CreateChild("CommonInGameUI").Transform;
+        var hud = common.GameObject.CreateChild("HUD").Transform;
+        UiFactory.Label(hud, "EnemyCount", "", new Vector2(0f, 445f), 30f, bold: true);
+        var combat = UiFactory.Button(hud, "CombatButton", CombatButtonText, CombatButtonPosition, CombatButtonSize, null, textSize: 40f);
 
-        var common = canvasObject.CreateChild("CommonInGameUI");
-        var hud = common.CreateChild("HUD");
-        Label(hud, "EnemyCount", new Vector2(0f, 440f), 30f, "");
-        var combat = TextButton(hud, "CombatButton", CombatButtonPosition, new Vector2(260f, 84f), "button_green", CombatButtonText, 40f);
+        var end = common.GameObject.CreateChild("EndGameMenu").Transform;
+        UiFactory.Image(end, "Shade", "square", Vector2.Zero, new Vector2(560f, 980f), UiFactory.Shadow, raycastTarget: true);
+        UiFactory.Panel(end, "Panel", new Vector2(0f, 10f), new Vector2(460f, 520f));
+        var win = end.GameObject.CreateChild("WinUI").Transform;
+        UiFactory.Label(win, "Title", VictoryTitle, new Vector2(0f, 200f), 60f, TitleColor, bold: true);
+        var lose = end.GameObject.CreateChild("LoseUI").Transform;
+        UiFactory.Label(lose, "Title", DefeatTitle, new Vector2(0f, 200f), 60f, new Color(1f, 0.45f, 0.4f), bold: true);
+        var wavesDefeated = UiFactory.Label(lose, "WavesDefeated", "", new Vector2(0f, 135f), 26f);
+        var rewards = UiFactory.Label(end, "Rewards", "", new Vector2(0f, 70f), 36f);
+        var stars = UiFactory.Label(end, "Stars", "", new Vector2(0f, 20f), 36f);
+        var claim = UiFactory.Button(end, "ClaimButton", ClaimButtonText, new Vector2(0f, -75f), new Vector2(260f, 84f), null, textSize: 38f);
+        var resume = UiFactory.Button(lose, "ContinueButton", ContinueButtonText, new Vector2(0f, -180f), new Vector2(320f, 72f), null,
+            "button", 28f);
 
-        var end = common.CreateChild("EndGameMenu");
-        Panel(end, "Shade", Vector2.Zero, new Vector2(540f, 960f), null, Shade);
-        Panel(end, "Panel", new Vector2(0f, 20f), new Vector2(460f, 500f), "panel", Color.White);
-        var win = end.CreateChild("WinUI");
-        Label(win, "Title", new Vector2(0f, 200f), 56f, VictoryTitle);
-        var lose = end.CreateChild("LoseUI");
-        Label(lose, "Title", new Vector2(0f, 200f), 56f, DefeatTitle);
-        var wavesDefeated = Label(lose, "WavesDefeated", new Vector2(0f, 130f), 26f, "");
-        var rewards = Label(end, "Rewards", new Vector2(0f, 60f), 34f, "");
-        var stars = Label(end, "Stars", new Vector2(0f, 10f), 34f, "");
-        var claim = TextButton(end, "ClaimButton", new Vector2(0f, -80f), new Vector2(260f, 80f), "button_green", ClaimButtonText, 36f);
-        var resume = TextButton(lose, "ContinueButton", new Vector2(0f, -170f), new Vector2(320f, 72f), "button", ContinueButtonText, 30f);
+        var cover = UiFactory.LoadingCover(canvas);
 
-        var loading = canvasObject.CreateChild("LoadingScreen");
-        var cover = Panel(loading, "Cover", Vector2.Zero, new Vector2(540f, 960f), null, Color.Black.WithAlpha(0f));
-
-        var sounds = canvasObject.CreateChild("Sounds");
-        var ui = canvasObject.AddComponent<UIController>();
-        ui.commonInGameUI = common;
-        ui.hUD = hud;
-        ui.endGameMenu = end;
-        ui.winUI = win;
-        ui.loseUI = lose;
+        var ui = canvas.GameObject.AddComponent<UIController>();
+        ui.commonInGameUI = common.GameObject;
+        ui.hUD = hud.GameObject;
+        ui.endGameMenu = end.GameObject;
+        ui.winUI = win.GameObject;
+        ui.loseUI = lose.GameObject;
         ui.rewardsText = rewards;
         ui.starsRewardText = stars;
         ui.WavesDefeatedText = wavesDefeated;
         ui.combatButton = combat;
         ui.continueButton = resume;
-        ui.loadingScreen = cover.GameObject;
+        ui.loadingScreen = cover.Cover;
+        ui.spinnerImage = cover.Spinner;
+        var sounds = canvas.GameObject.CreateChild("Sounds");
         ui.clickSFX = Sound(sounds, "click");
         ui.winSFX = Sound(sounds, "win");
         ui.loseSFX = Sound(sounds, "lose");
         claim.AddListener(ui.OnClaimButtonClicked);
         resume.AddListener(ui.OnContinue);
-        end.SetActive(false);
+        end.GameObject.SetActive(false);
         return ui;
     }
 
     /// <summary>The label of the enemies left, inside the heads-up display.</summary>
     public static TextLabel? FindEnemyCountLabel(UIController ui) =>
         ui.hUD?.Transform.Find("EnemyCount")?.GameObject.GetComponent<TextLabel>();
-
-    private static TextLabel Label(GameObject parent, string name, Vector2 position, float size, string text)
-    {
-        var go = parent.CreateChild(name, new Vector3(position, 0f));
-        var label = go.AddComponent<TextLabel>();
-        label.Text = text;
-        label.FontSize = size;
-        label.Color = TextColor;
-        label.Outline = Color.Black;
-        label.SortingLayerName = "UI";
-        return label;
-    }
-
-    private static Image Panel(GameObject parent, string name, Vector2 position, Vector2 size, string? sprite, Color color)
-    {
-        var go = parent.CreateChild(name, new Vector3(position, 0f));
-        var rect = go.AddComponent<UiRect>();
-        rect.Size = size;
-        rect.RaycastTarget = true;
-        var image = go.AddComponent<Image>();
-        image.Sprite = sprite is null ? null : new Sprite(sprite, size.X, size.Y);
-        image.Color = color;
-        return image;
-    }
-
-    private static Button TextButton(GameObject parent, string name, Vector2 position, Vector2 size, string sprite, string text, float fontSize)
-    {
-        var image = Panel(parent, name, position, size, sprite, Color.White);
-        Label(image.GameObject, "Label", Vector2.Zero, fontSize, text);
-        return image.GameObject.AddComponent<Button>();
-    }
 
     private static AudioSource Sound(GameObject holder, string clip)
     {
