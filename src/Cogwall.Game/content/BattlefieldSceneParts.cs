@@ -9,11 +9,11 @@ using Cogwall.Platform.Rendering;
 namespace Cogwall.Game.Content;
 
 /// <summary>What the battlefield part of the game scene made, for the parts built after it.</summary>
-public sealed record BattlefieldScene(GameController Game, EnemyController Spawner, Wall Wall, AudioController Audio, UIController Ui);
+public sealed record BattlefieldScene(EnemyController Spawner, Wall Wall, AudioController Audio, UIController Ui);
 
 /// <summary>
-/// The battlefield half of the game scene: the game state, the sky and backgrounds, the wall with its
-/// health bar, the wave spawner with the enemy templates, the shared sounds and the interface. It is
+/// The battlefield half of the game scene: the sky and backgrounds, the wall with its health bar, the
+/// wave spawner with the enemy templates, the shared sounds with the music and the interface. It is
 /// built before the board, so that the spawner is first activated (and listens for the game's start)
 /// before the board starts the game.
 /// </summary>
@@ -24,13 +24,12 @@ public static class BattlefieldSceneParts
 
     public static BattlefieldScene Build(World world)
     {
-        var game = world.CreateObject("GameController").AddComponent<GameController>();
         var backgrounds = CreateBackgrounds(world);
         var wall = CreateWall(world);
         var ui = HudSceneParts.Build(world);
         var spawner = CreateSpawner(world, backgrounds, ui);
         var audio = CreateAudio(world);
-        return new BattlefieldScene(game, spawner, wall, audio, ui);
+        return new BattlefieldScene(spawner, wall, audio, ui);
     }
 
     private static List<GameObject> CreateBackgrounds(World world)
@@ -79,22 +78,16 @@ public static class BattlefieldSceneParts
         return spawner;
     }
 
+    /// <summary>The board's shared sounds, with the music (playing from the start, looping) and the end sounds.</summary>
     private static AudioController CreateAudio(World world)
     {
-        var go = world.CreateObject("AudioController");
-        var audio = go.AddComponent<AudioController>();
-        audio.bgm = Source(go, "bgm", loop: true);
+        var audio = SharedSounds.Build(world);
+        var holder = audio.GameObject;
+        audio.bgm = Source(holder, "bgm", loop: true);
         audio.bgm.PlayOnAwake = true;
         audio.bgm.Volume = 0.5f;
-        audio.winSFX = Source(go, "win");
-        audio.loseSFX = Source(go, "lose");
-        audio.collectSFX = Source(go, "collect");
-        audio.notCollectSFX = Source(go, "no_merge");
-        audio.powerupCollectSFX = Source(go, "rewarded");
-        audio.nextWaveSFX = Source(go, "click");
-        audio.mergedSFX = Source(go, "merge");
-        audio.notMergedSFX = Source(go, "no_merge");
-        audio.rewardedSFX = Source(go, "rewarded");
+        audio.winSFX = Source(holder, "win");
+        audio.loseSFX = Source(holder, "lose");
         return audio;
     }
 

@@ -105,7 +105,7 @@ internal sealed class CombatWorld
     {
         var wave = new Wave();
         foreach (var id in ids)
-            wave.Enemies.Add(new EnemySpawnData { enemyID = id, startingPosition = new Vector3(0f, SceneLayout.SpawnLineY, 0f) });
+            wave.Enemies.Add(new EnemySpawnData(id, new Vector3(0f, SceneLayout.SpawnLineY, 0f)));
         return wave;
     }
 }

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Cogwall.Platform.Core;
+using Cogwall.Platform.Input;
+using Cogwall.Platform.Rendering;
+
+namespace Cogwall.Game.Board;
+
+/// <summary>
+/// Reads the pointer over the board and tells a tap from a drag: a press on a tile becomes a drag once
+/// the pointer has moved <see cref="dragStartThreshold"/> pixels; a release without a drag taps the cell
+/// under the release point. Frames with the pointer over the interface are ignored.
+/// </summary>
+public sealed class InputController : Component
+{
+    public float dragStartThreshold = 16f;
+    public GameObject? handCursor;
+    public bool ftue;
+    private Camera? mainCamera;
+    private bool isPointerDown;
+    private bool dragCandidate;
+    private bool isDraggingResource;
+    private Vector3 pointerDownScreenPosition;
+    private Vector3 pointerDownWorldPosition;
+    private Cell pointerDownCell;
+
+    /// <summary>
+    /// Developer key, Left Alt + C: starts the combat phase and every placed gear at once, so that the
+    /// gears and the ammunition can be watched without a wave.
+    /// </summary>
+    public const Key DeveloperCombatModifier = Key.LeftAlt;
+    public const Key DeveloperCombatKey = Key.C;
+
+    public bool IsPointerDown => isPointerDown;
+    public bool IsDragging => isDraggingResource;
+
+    protected override void Start() => mainCamera = World.MainCamera;
+
+    protected override void Update()
+    {
+        var input = World.Input;
+        HandleDeveloperKeys(input);
+        if (ftue && Scene.Alive(handCursor) && Scene.Alive(mainCamera))
+            handCursor!.Transform.Position = mainCamera!.ScreenToWorld(input.PointerPosition) with { Z = 0f };
+
+        // The mouse is the only touch, so the pointer test covers the first touch too.
+        if (input.PointerOverUi) return;
+        var game = World.Instance<GameController>();
+        if (game is null || !game.GameStarted || game.GameEnded || game.GamePaused) return;
+        HandlePointer(input);
+    }
+
+    private void HandlePointer(InputState input)
+    {
+        var board = World.Instance<PlayerController>();
+        if (board is null) return;
+        if (!Scene.Alive(mainCamera)) mainCamera = World.MainCamera;
+        if (mainCamera is null) return;
+
+        var screen = input.PointerPosition;
+        if (input.PointerPressed)
+        {
+            isPointerDown = true;
+            pointerDownScreenPosition = new Vector3(screen, 0f);
+            pointerDownWorldPosition = WorldPoint(screen);
+            dragCandidate = board.TryGetCellFromWorld(pointerDownWorldPosition, out pointerDownCell) && board.IsResourceAtCell(pointerDownCell);
+            isDraggingResource = false;
+        }
+
+        if (input.PointerHeld && isPointerDown)
+        {
+            var w = WorldPoint(screen);
+            if (dragCandidate && !isDraggingResource && MovedPastThreshold(screen))
+                isDraggingResource = board.TryBeginResourceDrag(pointerDownCell, pointerDownWorldPosition);
+            if (isDraggingResource) board.UpdateResourceDrag(w);
+        }
+
+        if (input.PointerReleased)
+        {
+            var w = WorldPoint(screen);
+            if (isDraggingResource) board.TryEndResourceDrag(w);
+            else board.GridAreaClicked(w.X, w.Y);
+            isPointerDown = false;
+            dragCandidate = false;
+            isDraggingResource = false;
+        }
+    }
+
+    private bool MovedPastThreshold(Vector2 screen)
+    {
+        var dx = screen.X - pointerDownScreenPosition.X;
+        var dy = screen.Y - pointerDownScreenPosition.Y;
+        return dx * dx + dy * dy >= dragStartThreshold * dragStartThreshold;
+    }
+
+    private Vector3 WorldPoint(Vector2 screen) => mainCamera!.ScreenToWorld(screen) with { Z = 0f };
+
+    private void HandleDeveloperKeys(InputState input)
+    {
+        if (!input.KeyHeld(DeveloperCombatModifier) || !input.KeyPressed(DeveloperCombatKey)) return;
+        var board = World.Instance<PlayerController>();
+        if (board is null) return;
+        board.RequestCombatPhaseStart();
+        board.StartAllPlacedGears();
+    }
+}

@@ -1,0 +1,126 @@
+using System.Numerics;
+using Cogwall.Game.Hud;
+using Cogwall.Platform.Core;
+using Cogwall.Platform.Tweening;
+
+namespace Cogwall.Game.Board;
+
+/// <summary>
+/// The player's moves on the board: a tap switches a tile to the next allowed type for one level; a drag
+/// onto a tile of the same type merges the two, up to level 9; any other drop flies back.
+/// </summary>
+public sealed partial class PlayerController
+{
+    public const int MaxResourceLevel = 9;
+    public const int DraggedSortingOrder = 20;
+    public const float DropMoveSeconds = 0.15f;
+
+    public void GridAreaClicked(float worldX, float worldY)
+    {
+        if (TryGetCellFromWorld(new Vector3(worldX, worldY, 0f), out var cell)) HandleResourceTap(cell.X, cell.Y);
+    }
+
+    public void HandleResourceTap(int x, int y)
+    {
+        if (GetResourceAtCell(new Cell(x, y)) is not { } tile) return;
+        if (!tile.CanInteract)
+        {
+            ShowRewardedResourceAd();
+            return;
+        }
+        if (tile.level < 2) return;
+        tile.CycleResourceType(AllowedBuildings);
+        tile.level--;
+        tile.UpdateLevelDisplay();
+        resourceChanges++;
+        World.Instance<AudioController>()?.mergedSFX?.Play();
+    }
+
+    public bool TryBeginResourceDrag(Cell cell, Vector3 pointerWorldPosition)
+    {
+        if (isDraggingResource || GetResourceAtCell(cell) is not { } tile) return false;
+        if (!tile.CanInteract)
+        {
+            ShowRewardedResourceAd();
+            return false;
+        }
+        var start = tile.Transform.Position;
+        draggingResource = tile;
+        draggingSourceCell = cell;
+        draggingOriginalPosition = start;
+        draggingPointerOffset = new Vector3(start.X - pointerWorldPosition.X, start.Y - pointerWorldPosition.Y, 0f);
+        tile.SetSortingOrder(DraggedSortingOrder);
+        isDraggingResource = true;
+        return true;
+    }
+
+    public void UpdateResourceDrag(Vector3 pointerWorldPosition)
+    {
+        if (!isDraggingResource || !Scene.Alive(draggingResource)) return;
+        draggingResource!.Transform.Position = new Vector3(
+            pointerWorldPosition.X + draggingPointerOffset.X,
+            pointerWorldPosition.Y + draggingPointerOffset.Y,
+            draggingOriginalPosition.Z);
+    }
+
+    /// <summary>Drops the dragged tile: a merge when the cell under the pointer takes it, else it flies back.</summary>
+    public bool TryEndResourceDrag(Vector3 pointerWorldPosition)
+    {
+        if (!isDraggingResource || !Scene.Alive(draggingResource)) return false;
+        var source = draggingResource!;
+        if (TryGetCellFromWorld(pointerWorldPosition, out var cell)
+            && cell != draggingSourceCell
+            && !IsGearAtCell(cell)
+            && GetResourceAtCell(cell) is { } target
+            && target.resourceType == source.resourceType
+            && target.level + source.level <= MaxResourceLevel)
+        {
+            MergeDraggedResourceInto(target, cell);
+            return true;
+        }
+        ReturnDraggedResourceToOrigin();
+        return false;
+    }
+
+    private void MergeDraggedResourceInto(Resource target, Cell targetCell)
+    {
+        var source = draggingResource;
+        var sourceCell = draggingSourceCell;
+        ResetResourceDragState();
+        if (!Scene.Alive(source) || !Scene.Alive(target)) return;
+
+        target.level += source!.level;
+        target.UpdateLevelDisplay();
+        SetResourceAtCell(sourceCell, null);
+        World.Tweens.Move(source.Transform, GetWorldPositionForCell(targetCell), DropMoveSeconds).SetEase(Ease.InQuad)
+            .OnComplete(() => FinishMerge(source));
+        World.Instance<AudioController>()?.mergedSFX?.Play();
+    }
+
+    /// <summary>The merged tile has arrived: it leaves the board, and only now does the merge count.</summary>
+    private void FinishMerge(Resource source)
+    {
+        if (Scene.Alive(source)) World.Destroy(source.GameObject);
+        resourceMerges++;
+    }
+
+    private void ReturnDraggedResourceToOrigin()
+    {
+        var tile = draggingResource;
+        var start = draggingOriginalPosition;
+        ResetResourceDragState();
+        if (!Scene.Alive(tile)) return;
+        tile!.SetSortingOrder(0);
+        World.Instance<AudioController>()?.notMergedSFX?.Play();
+        World.Tweens.Move(tile.Transform, start, DropMoveSeconds).SetEase(Ease.OutQuad);
+    }
+
+    private void ResetResourceDragState()
+    {
+        draggingResource = null;
+        draggingSourceCell = new Cell(0, 0);
+        draggingOriginalPosition = Vector3.Zero;
+        draggingPointerOffset = Vector3.Zero;
+        isDraggingResource = false;
+    }
+}

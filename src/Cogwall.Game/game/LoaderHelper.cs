@@ -1,0 +1,111 @@
+using System.Globalization;
+using System.Numerics;
+using Cogwall.Game.Board;
+using Cogwall.Game.Combat;
+using Cogwall.Game.Progression;
+using Cogwall.Platform.Core;
+
+namespace Cogwall.Game;
+
+/// <summary>
+/// Turns a level number into the level's data, hands its waves to the spawner, decides the level's
+/// turrets and builds their row in the tower area. Lives on the board's object.
+/// </summary>
+public sealed class LoaderHelper : Component
+{
+    public const string LevelPathFormat = "Level/Level{0}";
+    public const string FallbackLevelPath = "Level/Level1";
+    public const int LastDesignedLevel = 100;
+    /// <summary>Past the last designed level, a random level from here to the last is played.</summary>
+    public const int FirstRepeatedLevel = 11;
+    public const float TurretSpacing = 1.5f;
+    public const float FirstTurretOffset = 0.75f;
+
+    private static readonly int[] FirstLevelTurrets = [0, 1];
+    private static readonly int[] FirstRunSelection = [0, 1, 2, 3];
+
+    private PlayerController? player;
+
+    /// <summary>How many enemy kinds the spawner knows; level files may name only ids below it.</summary>
+    public int enemyKindCount = LevelFileReader.DefaultEnemyKindCount;
+
+    protected override void Awake() => player = GetComponent<PlayerController>();
+
+    public static string LevelPath(int dataLevel) => string.Format(CultureInfo.InvariantCulture, LevelPathFormat, dataLevel);
+
+    public int GetWrappedLevelForData(int level)
+    {
+        if (level <= 0) return 0;
+        if (level <= LastDesignedLevel) return level;
+        return World.Random.Range(FirstRepeatedLevel, LastDesignedLevel + 1);
+    }
+
+    public void LoadLevel(int level)
+    {
+        var data = ReadLevelData(LevelPath(GetWrappedLevelForData(level)));
+        if (player is not null) player.AllowedBuildings = TurretsForLevel(level);
+        LoadEnemyWaves(data.Waves);
+    }
+
+    /// <summary>
+    /// The level at the path; a missing or broken file gives the first level instead. A broken file is
+    /// reported in one error line. Without a usable first level the level has no waves.
+    /// </summary>
+    private LevelDataSO ReadLevelData(string path)
+    {
+        if (TryReadLevel(path) is { } level) return level;
+        if (path != FallbackLevelPath && TryReadLevel(FallbackLevelPath) is { } fallback) return fallback;
+        return new LevelDataSO();
+    }
+
+    private LevelDataSO? TryReadLevel(string path)
+    {
+        var text = World.Assets.ReadText(path);
+        if (text is null) return null;
+        if (LevelFileReader.TryRead(text, enemyKindCount, out var level, out var problem)) return level;
+        var instead = path == FallbackLevelPath ? "the level has no waves" : $"playing \"{FallbackLevelPath}\" instead";
+        World.Log.Error($"Level file \"{path}\" is broken: {problem}; {instead}.");
+        return null;
+    }
+
+    private List<int> TurretsForLevel(int level)
+    {
+        if (level == 1) return [.. FirstLevelTurrets];
+        var selection = World.Settings.GetAllowedBuildings();
+        if (selection.Count > 0) return selection;
+        World.Settings.SetAllowedBuildings(FirstRunSelection);
+        return [.. FirstRunSelection];
+    }
+
+    public void LoadEnemyWaves(List<Wave> waves) => World.Instance<EnemyController>()?.LoadWaves(waves);
+
+    public void LoadAllowedBuildings()
+    {
+        if (player is null) return;
+        player.allowedBuildingTemplates = new List<Template?>();
+        foreach (var i in player.AllowedBuildings)
+            if (i >= 0 && i < player.buildingTemplateList.Count) player.allowedBuildingTemplates.Add(player.buildingTemplateList[i]);
+    }
+
+    public void InitializeTowerArea()
+    {
+        if (player is null || player.towerArea is null) return;
+        var ids = player.AllowedBuildings;
+        var templates = player.allowedBuildingTemplates;
+        player.TowerBuildings = new List<Building>();
+        var area = player.towerArea;
+        for (var i = area.ChildCount - 1; i >= 0; i--) World.Destroy(area.GetChild(i).GameObject);
+
+        for (var k = 0; k < ids.Count && k < templates.Count; k++)
+        {
+            var template = templates[k];
+            if (template is null) continue;
+            var go = World.InstantiateUnder(template, area);
+            go.Transform.LocalPosition = new Vector3(k * TurretSpacing + FirstTurretOffset, 0f, 0f);
+            if (go.GetComponent<Building>() is not { } turret) continue;
+            turret.buildingID = ids[k];
+            turret.resourceType = ids[k];
+            player.TowerBuildings.Add(turret);
+        }
+    }
+}
