@@ -64,7 +64,7 @@ public sealed class LevelGenerator(int seed)
     /// <summary>Threat points of a wave: more with the level, a little more with each wave, a push every fifth level.</summary>
     public static float Budget(int level, int wave, int waveCount)
     {
-        var budget = (2.6f + 0.11f * level) * (1f + 0.22f * wave);
+        var budget = (3.4f + 0.09f * level) * (1f + 0.18f * wave);
         if (level % 5 == 0 && wave == waveCount - 1) budget *= 1.35f;
         return budget;
     }
