@@ -9,7 +9,8 @@ namespace Cogwall.Platform.Tweening;
 /// play (kill, pause, play, restart, rewind, complete) or set delay, loops and real time do nothing
 /// on it; control the sequence instead. Its easing, id and completion can still be set. Its delay, as
 /// set before it is placed, shifts its start within the sequence; a tween that loops forever plays
-/// once inside a sequence.
+/// once inside a sequence. A sequence's own easing is ignored: its timeline runs linearly. A yoyo
+/// sequence runs the callbacks and completions inside it only on its forward passes.
 /// </summary>
 public readonly partial struct Tween
 {

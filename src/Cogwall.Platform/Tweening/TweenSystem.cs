@@ -223,7 +223,11 @@ public sealed class TweenSystem
         return new TweenNode(this, sequence) { Pooled = true };
     }
 
-    /// <summary>Drops finished and placed tweens from the running list and returns finished ones to the pools.</summary>
+    /// <summary>
+    /// Drops finished and placed tweens from the running list and returns finished ones to the pools.
+    /// Tweens made during this frame and already recycled with their sequence are dropped from the
+    /// waiting list too, so that no list still names a node the pool may hand out again.
+    /// </summary>
     private void Compact()
     {
         var kept = 0;
@@ -239,6 +243,10 @@ public sealed class TweenSystem
             running[kept++] = n;
         }
         running.RemoveRange(kept, running.Count - kept);
+        kept = 0;
+        for (var i = 0; i < added.Count; i++)
+            if (!added[i].Pooled) added[kept++] = added[i];
+        added.RemoveRange(kept, added.Count - kept);
     }
 
     private void Recycle(TweenNode n)

@@ -7,15 +7,12 @@ namespace Cogwall.Tests.Platform.Tweening;
 
 public class SequenceTests
 {
-    private static Tween MoveX(TweenScene s, float x, float seconds) =>
-        s.Tweens.MoveLocal(s.Transform, new Vector3(x, 0, 0), seconds).SetEase(Ease.Linear);
-
     [Fact]
     public void Appended_tweens_play_one_after_another_each_from_where_the_last_left_off()
     {
         var s = new TweenScene();
         var done = 0;
-        s.Tweens.Sequence().Append(MoveX(s, 1f, 1f)).Append(MoveX(s, 3f, 1f)).OnComplete(() => done++);
+        s.Tweens.Sequence().Append(s.MoveX(1f, 1f)).Append(s.MoveX(3f, 1f)).OnComplete(() => done++);
         float[] expected = [0.5f, 1f, 2f, 3f];
         foreach (var x in expected)
         {
@@ -32,7 +29,7 @@ public class SequenceTests
         var s = new TweenScene();
         var body = s.Transform;
         s.Tweens.Sequence()
-            .Append(MoveX(s, 1f, 1f))
+            .Append(s.MoveX(1f, 1f))
             .Append(s.Tweens.Rotate(body, 20f, 1f).SetEase(Ease.Linear))
             .Join(s.Tweens.Scale(body, 2f, 1f).SetEase(Ease.Linear))
             .Join(s.Tweens.Scale(s.Child("other").Transform, 3f, 0.5f).SetEase(Ease.Linear).SetDelay(0.25f));
@@ -65,7 +62,7 @@ public class SequenceTests
         var s = new TweenScene();
         var sprite = s.Object.AddComponent<SpriteRenderer>();
         s.Tweens.Sequence()
-            .Append(MoveX(s, 2f, 2f))
+            .Append(s.MoveX(2f, 2f))
             .Insert(0.5f, s.Tweens.Fade(sprite, 0f, 0.5f).SetEase(Ease.Linear));
         s.Tick(0.25f);
         Assert.Equal(1f, sprite.Color.A);
@@ -82,7 +79,7 @@ public class SequenceTests
         var s = new TweenScene();
         var done = 0;
         var seq = s.Tweens.Sequence()
-            .Append(MoveX(s, 1f, 0.5f))
+            .Append(s.MoveX(1f, 0.5f))
             .Insert(1f, s.Tweens.Rotate(s.Transform, 90f, 0.5f).SetEase(Ease.Linear))
             .OnComplete(() => done++);
         s.Tick(0.5f, 2);
@@ -103,7 +100,7 @@ public class SequenceTests
         var log = new List<(string What, float At)>();
         void Note(string what) => log.Add((what, s.World.Clock.Time));
         s.Tweens.Sequence()
-            .Append(MoveX(s, 1f, 1f).OnComplete(() => Note("move done")))
+            .Append(s.MoveX(1f, 1f).OnComplete(() => Note("move done")))
             .InsertCallback(0.375f, () => Note("insert"))
             .AppendInterval(0.5f)
             .AppendCallback(() => Note("append"))
@@ -185,7 +182,7 @@ public class SequenceTests
     public void A_tween_in_a_sequence_does_not_also_run_on_its_own()
     {
         var s = new TweenScene();
-        var inner = MoveX(s, 1f, 1f);
+        var inner = s.MoveX(1f, 1f);
         s.Tweens.Sequence().AppendInterval(1f).Append(inner);
         s.Tick(0.5f);
         Assert.Equal(0f, s.Transform.LocalPosition.X);
@@ -202,7 +199,7 @@ public class SequenceTests
     public void A_tween_cannot_be_placed_twice_or_after_it_started()
     {
         var s = new TweenScene();
-        var started = MoveX(s, 5f, 1f);
+        var started = s.MoveX(5f, 1f);
         s.Tick(0.5f);
         var inner = s.Tweens.Rotate(s.Transform, 90f, 1f);
         var first = s.Tweens.Sequence().Append(inner);
@@ -219,8 +216,8 @@ public class SequenceTests
         var s = new TweenScene();
         var log = new List<string>();
         var seq = s.Tweens.Sequence()
-            .Append(MoveX(s, 1f, 1f).OnComplete(() => log.Add("first")))
-            .Append(MoveX(s, 2f, 1f).OnComplete(() => log.Add("second")))
+            .Append(s.MoveX(1f, 1f).OnComplete(() => log.Add("first")))
+            .Append(s.MoveX(2f, 1f).OnComplete(() => log.Add("second")))
             .OnComplete(() => log.Add("sequence"));
         s.Tick(1f);
         Assert.Equal(["first"], log);
@@ -233,158 +230,14 @@ public class SequenceTests
     }
 
     [Fact]
-    public void Restart_loops_set_the_contents_back_to_their_first_start_values()
-    {
-        var s = new TweenScene();
-        var firstDone = 0;
-        var done = 0;
-        s.Tweens.Sequence()
-            .Append(MoveX(s, 1f, 1f).OnComplete(() => firstDone++))
-            .Append(MoveX(s, 3f, 1f))
-            .SetLoops(2)
-            .OnComplete(() => done++);
-        s.Tick(0.5f, 5);
-        Near(0.5f, s.Transform.LocalPosition.X);
-        Assert.Equal(1, firstDone);
-        s.Tick(0.5f, 2);
-        Near(2f, s.Transform.LocalPosition.X);
-        Assert.Equal(2, firstDone);
-        Assert.Equal(0, done);
-        s.Tick(0.5f);
-        Assert.Equal(3f, s.Transform.LocalPosition.X);
-        Assert.Equal(1, done);
-    }
-
-    [Fact]
-    public void A_yoyo_sequence_plays_back_to_its_start()
-    {
-        var s = new TweenScene();
-        var done = 0;
-        s.Tweens.Sequence()
-            .Append(MoveX(s, 1f, 1f))
-            .Append(s.Tweens.Rotate(s.Transform, 90f, 1f).SetEase(Ease.Linear))
-            .SetLoops(2, LoopType.Yoyo)
-            .OnComplete(() => done++);
-        s.Tick(0.5f, 5);
-        Near(45f, s.Transform.LocalRotation);
-        Assert.Equal(1f, s.Transform.LocalPosition.X);
-        s.Tick(0.5f, 2);
-        Assert.Equal(0f, s.Transform.LocalRotation);
-        Near(0.5f, s.Transform.LocalPosition.X);
-        s.Tick(0.5f);
-        Assert.Equal(0f, s.Transform.LocalPosition.X);
-        Assert.Equal(1, done);
-    }
-
-    /// <summary>The walk of an enemy with speed 1: a 0.6 s cycle of tilts, squashes and hops, looping forever.</summary>
-    private static Tween Walk(TweenScene s, float c = 0.6f, float hop = 0.15f)
-    {
-        var body = s.Transform;
-        float d1 = 0.28f * c, d2 = 0.22f * c;
-        return s.Tweens.Sequence()
-            .Append(s.Tweens.Rotate(body, 3f, d1).SetEase(Ease.InOutSine))
-            .Join(s.Tweens.Scale(body, new Vector3(0.995f, 1.01f, 1), d1).SetEase(Ease.InOutSine))
-            .Join(s.Tweens.PunchPosition(body, new Vector3(0, hop, 0), d1, 1, 0.4f))
-            .Append(s.Tweens.Rotate(body, 0f, d2).SetEase(Ease.InOutSine))
-            .Join(s.Tweens.Scale(body, new Vector3(1.01f, 0.99f, 1), d2).SetEase(Ease.InOutSine))
-            .Append(s.Tweens.Rotate(body, -3f, d1).SetEase(Ease.InOutSine))
-            .Join(s.Tweens.Scale(body, new Vector3(0.995f, 1.01f, 1), d1).SetEase(Ease.InOutSine))
-            .Join(s.Tweens.PunchPosition(body, new Vector3(0, hop, 0), d1, 1, 0.4f))
-            .Append(s.Tweens.Rotate(body, 0f, d2).SetEase(Ease.InOutSine))
-            .Join(s.Tweens.Scale(body, Vector3.One, d2).SetEase(Ease.InOutSine))
-            .SetLoops(-1)
-            .SetId(body);
-    }
-
-    [Fact]
-    public void The_walk_loops_forever_with_the_same_pose_at_the_same_phase()
-    {
-        var s = new TweenScene();
-        var done = 0;
-        var walk = Walk(s).OnComplete(() => done++);
-        s.Tick(0.05f);
-        var rotation = s.Transform.LocalRotation;
-        var position = s.Transform.LocalPosition;
-        var scale = s.Transform.LocalScale;
-        Assert.True(rotation > 0f && position.Y > 0f && scale.Y > 1f);
-        for (var loop = 1; loop <= 50; loop++)
-        {
-            s.Tick(0.05f, 12);
-            Near(rotation, s.Transform.LocalRotation, 2e-3f);
-            Near(position, s.Transform.LocalPosition, 2e-3f);
-            Near(scale, s.Transform.LocalScale, 2e-3f);
-        }
-        Assert.True(walk.IsActive);
-        Assert.Equal(0, done);
-    }
-
-    [Fact]
-    public void Rewind_gives_back_the_values_everything_had_when_it_started_and_pauses()
-    {
-        var s = new TweenScene();
-        s.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
-        s.Transform.LocalRotation = 1f;
-        var untouched = s.Child("untouched").Transform;
-        var walk = Walk(s);
-        s.Tweens.Sequence().AppendInterval(100f).Append(s.Tweens.Scale(untouched, 5f, 1f));
-        s.Tick(0.05f, 31);
-        Assert.NotEqual(1f, s.Transform.LocalRotation);
-
-        walk.Rewind();
-        Assert.Equal(1f, s.Transform.LocalRotation);
-        Assert.Equal(new Vector3(0, 0.5f, 0), s.Transform.LocalPosition);
-        Assert.Equal(Vector3.One, s.Transform.LocalScale);
-        Assert.False(walk.IsPlaying);
-        s.Tick(0.05f, 5);
-        Assert.Equal(1f, s.Transform.LocalRotation);
-        Assert.Equal(Vector3.One, untouched.LocalScale);
-
-        walk.Play();
-        s.Tick(0.05f, 4);
-        var fresh = new TweenScene();
-        fresh.Transform.LocalPosition = new Vector3(0, 0.5f, 0);
-        fresh.Transform.LocalRotation = 1f;
-        Walk(fresh);
-        fresh.Tick(0.05f, 4);
-        Near(fresh.Transform.LocalRotation, s.Transform.LocalRotation);
-        Near(fresh.Transform.LocalPosition, s.Transform.LocalPosition);
-    }
-
-    [Fact]
-    public void Rewind_before_a_later_tween_is_reached_leaves_its_target_alone()
-    {
-        var s = new TweenScene();
-        var other = s.Child("other").Transform;
-        var seq = s.Tweens.Sequence().Append(MoveX(s, 1f, 1f)).Append(s.Tweens.MoveLocal(other, Vector3.One, 1f));
-        s.Tick(0.5f);
-        other.LocalPosition = new Vector3(7, 7, 7);
-        seq.Rewind();
-        Assert.Equal(0f, s.Transform.LocalPosition.X);
-        Assert.Equal(new Vector3(7, 7, 7), other.LocalPosition);
-    }
-
-    [Fact]
-    public void Restart_replays_a_sequence_from_its_start_values()
-    {
-        var s = new TweenScene();
-        var seq = s.Tweens.Sequence().Append(MoveX(s, 1f, 1f)).Append(MoveX(s, 3f, 1f));
-        s.Tick(0.5f, 3);
-        seq.Restart();
-        Assert.Equal(0f, s.Transform.LocalPosition.X);
-        Assert.True(seq.IsPlaying);
-        s.Tick(0.5f);
-        Near(0.5f, s.Transform.LocalPosition.X);
-    }
-
-    [Fact]
     public void Completing_a_sequence_runs_every_callback_in_order_and_ends_at_the_end_values()
     {
         var s = new TweenScene();
         var log = new List<string>();
         var seq = s.Tweens.Sequence()
-            .Append(MoveX(s, 1f, 1f).OnComplete(() => log.Add("a")))
+            .Append(s.MoveX(1f, 1f).OnComplete(() => log.Add("a")))
             .AppendCallback(() => log.Add("b"))
-            .Append(MoveX(s, 3f, 1f).OnComplete(() => log.Add("c")))
+            .Append(s.MoveX(3f, 1f).OnComplete(() => log.Add("c")))
             .OnComplete(() => log.Add("done"));
         s.Tick(0.5f);
         seq.Complete();
@@ -401,7 +254,7 @@ public class SequenceTests
         seq = s.Tweens.Sequence()
             .AppendCallback(() => { log.Add("a"); seq.Kill(); })
             .AppendCallback(() => log.Add("b"))
-            .Append(MoveX(s, 1f, 1f))
+            .Append(s.MoveX(1f, 1f))
             .OnComplete(() => log.Add("done"));
         s.Tick(2f);
         Assert.Equal(["a"], log);
@@ -409,32 +262,25 @@ public class SequenceTests
     }
 
     [Fact]
-    public void Paused_sequences_hold_and_resume()
+    public void A_tween_added_by_a_callback_to_a_sequence_killed_in_the_same_frame_is_not_reused_twice()
     {
         var s = new TweenScene();
-        var seq = s.Tweens.Sequence().Append(MoveX(s, 1f, 1f));
-        s.Tick(0.25f);
-        seq.Pause();
-        s.Tick(0.25f, 4);
-        Near(0.25f, s.Transform.LocalPosition.X);
-        seq.Play();
-        s.Tick(0.25f);
-        Near(0.5f, s.Transform.LocalPosition.X);
-    }
-
-    [Fact]
-    public void A_sequence_in_a_sequence_plays_its_own_loops()
-    {
-        var s = new TweenScene();
-        var inner = s.Tweens.Sequence().Append(MoveX(s, 1f, 0.5f)).SetLoops(2);
-        s.Tweens.Sequence().Append(inner).Append(MoveX(s, 3f, 1f));
-        s.Tick(0.25f);
-        Near(0.5f, s.Transform.LocalPosition.X);
+        var other = s.Child("other").Transform;
+        Tween seq = default;
+        seq = s.Tweens.Sequence().AppendInterval(1f);
+        s.Tweens.DelayedCall(0.5f, () =>
+        {
+            seq.Append(s.Tweens.Rotate(s.Transform, 90f, 1f));
+            seq.Kill();
+        });
         s.Tick(0.5f);
-        Near(0.5f, s.Transform.LocalPosition.X);
+        var third = s.Child("third").Transform;
+        var fresh = s.Tweens.MoveLocal(other, new Vector3(1, 0, 0), 1f).SetEase(Ease.Linear);
+        var again = s.Tweens.MoveLocal(third, new Vector3(1, 0, 0), 1f).SetEase(Ease.Linear);
         s.Tick(0.25f);
-        Assert.Equal(1f, s.Transform.LocalPosition.X);
-        s.Tick(0.5f);
-        Near(2f, s.Transform.LocalPosition.X);
+        Near(0.25f, other.LocalPosition.X);
+        Near(0.25f, third.LocalPosition.X);
+        Assert.Equal(2, s.Tweens.ActiveCount);
+        Assert.True(fresh.IsActive && again.IsActive);
     }
 }

@@ -22,6 +22,10 @@ internal sealed class TweenScene
         return go;
     }
 
+    /// <summary>A linear move of the subject's local x.</summary>
+    public Tween MoveX(float x, float seconds) =>
+        Tweens.MoveLocal(Transform, new Vector3(x, 0, 0), seconds).SetEase(Ease.Linear);
+
     public void Tick(float dt, int frames = 1)
     {
         for (var i = 0; i < frames; i++) World.Tick(dt);
