@@ -1,1 +1,10 @@
-﻿Console.WriteLine("Hello, World!");
+using Cogwall.Desktop;
+using Cogwall.Desktop.Host;
+
+var parsed = CommandLine.Parse(args);
+if (parsed.Options is null)
+{
+    (parsed.ExitCode == 0 ? Console.Out : Console.Error).Write(parsed.Message.EndsWith('\n') ? parsed.Message : parsed.Message + "\n");
+    return parsed.ExitCode;
+}
+return DesktopHost.Run(parsed.Options);

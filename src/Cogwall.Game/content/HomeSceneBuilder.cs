@@ -45,7 +45,7 @@ internal static class HomeSceneBuilder
     {
         var go = world.CreateObject("Backdrop");
         var sprite = go.AddComponent<SpriteRenderer>();
-        sprite.Sprite = new Sprite("background_0", 8f, 16f);
+        sprite.Sprite = new Sprite("background_0", 9.4f, 16.4f);
         sprite.SortingLayerName = "Background";
     }
 }

@@ -1,0 +1,157 @@
+using System.Globalization;
+using System.Text;
+
+namespace Cogwall.Desktop;
+
+/// <summary>How the desktop game was asked to run.</summary>
+public sealed record DesktopOptions
+{
+    /// <summary>Frames rendered before a requested screenshot when no frame count is given.</summary>
+    public const int DefaultScreenshotFrames = 120;
+
+    public string Scene { get; init; } = "HomeScene";
+    public int? Level { get; init; }
+    public string? DataDir { get; init; }
+    public int? Seed { get; init; }
+    public int? Frames { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public bool NoVsync { get; init; }
+    public int WindowWidth { get; init; } = 540;
+    public int WindowHeight { get; init; } = 960;
+
+    /// <summary>Frames to run before quitting, or null to run until the window closes.</summary>
+    public int? FrameLimit => Frames ?? (ScreenshotPath is null ? null : DefaultScreenshotFrames);
+}
+
+/// <summary>The outcome of parsing: options to run with, or an exit code and the text to print.</summary>
+public sealed record CommandLineResult(DesktopOptions? Options, int ExitCode, string Message)
+{
+    public const int UsageError = 2;
+
+    public static CommandLineResult Run(DesktopOptions options) => new(options, 0, "");
+    public static CommandLineResult Exit(int code, string message) => new(null, code, message);
+}
+
+/// <summary>
+/// Parses the command line. Each option is one row of <see cref="Options"/>; values come as the next
+/// argument or after '=' ("--level 3", "--level=3").
+/// </summary>
+public static class CommandLine
+{
+    /// <summary>Applies an option's value; returns an error message, or null when the value is good.</summary>
+    private delegate string? Apply(ref DesktopOptions options, string value);
+
+    private sealed record Option(string Name, string? ValueName, string Help, Apply Set);
+
+    private static readonly Option[] Options =
+    [
+        new("--scene", "NAME", "first scene to open (default HomeScene; Gallery shows the art)",
+            static (ref DesktopOptions o, string v) => Set(ref o, o with { Scene = v })),
+        new("--level", "N", "play level N in this run (N >= 1)",
+            static (ref DesktopOptions o, string v) => Number("--level", v, 1, out var n) ?? Set(ref o, o with { Level = n })),
+        new("--data-dir", "DIR", "folder for progress, logs and screenshots",
+            static (ref DesktopOptions o, string v) => Set(ref o, o with { DataDir = v })),
+        new("--seed", "N", "seed of the random source (default: from the clock)",
+            static (ref DesktopOptions o, string v) => Number("--seed", v, int.MinValue, out var n) ?? Set(ref o, o with { Seed = n })),
+        new("--frames", "N", "quit after N frames (N >= 1)",
+            static (ref DesktopOptions o, string v) => Number("--frames", v, 1, out var n) ?? Set(ref o, o with { Frames = n })),
+        new("--screenshot", "FILE", $"save the last frame as PNG (after {DesktopOptions.DefaultScreenshotFrames} frames unless --frames)",
+            static (ref DesktopOptions o, string v) => Set(ref o, o with { ScreenshotPath = v })),
+        new("--window", "WxH", "window size in pixels (default 540x960)", WindowSize),
+        new("--no-vsync", null, "draw as fast as possible (benchmarks)",
+            static (ref DesktopOptions o, string _) => Set(ref o, o with { NoVsync = true })),
+    ];
+
+    public static CommandLineResult Parse(IReadOnlyList<string> args)
+    {
+        var options = new DesktopOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (arg is "--help" or "-h") return CommandLineResult.Exit(0, Usage());
+            var (name, inline) = Split(arg);
+            var option = Find(name);
+            if (option is null)
+                return UsageError(arg.StartsWith('-') ? $"Unknown option '{name}'." : $"Unexpected argument '{arg}'.");
+            string value;
+            if (option.ValueName is null)
+            {
+                if (inline is not null) return UsageError($"{option.Name} takes no value.");
+                value = "";
+            }
+            else if (inline is not null)
+            {
+                value = inline;
+            }
+            else if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal))
+            {
+                value = args[++i];
+            }
+            else
+            {
+                return UsageError($"{option.Name} needs a value ({option.ValueName}).");
+            }
+            if (option.ValueName is not null && value.Length == 0)
+                return UsageError($"{option.Name} needs a value ({option.ValueName}).");
+            if (option.Set(ref options, value) is { } error) return UsageError(error);
+        }
+        return CommandLineResult.Run(options);
+    }
+
+    public static string Usage()
+    {
+        var text = new StringBuilder();
+        text.AppendLine("Usage: cogwall [options]");
+        text.AppendLine();
+        text.AppendLine("Options:");
+        foreach (var o in Options)
+        {
+            var left = o.ValueName is null ? o.Name : $"{o.Name} {o.ValueName}";
+            text.AppendLine($"  {left,-20} {o.Help}");
+        }
+        text.AppendLine($"  {"--help",-20} show this text");
+        text.AppendLine();
+        text.AppendLine("Keys: F11 or Alt+Enter fullscreen, Esc pause, M mute, F12 screenshot.");
+        return text.ToString();
+    }
+
+    private static CommandLineResult UsageError(string message) =>
+        CommandLineResult.Exit(CommandLineResult.UsageError, $"{message} Try --help.");
+
+    private static (string Name, string? Inline) Split(string arg)
+    {
+        var eq = arg.IndexOf('=');
+        return arg.StartsWith("--", StringComparison.Ordinal) && eq > 2 ? (arg[..eq], arg[(eq + 1)..]) : (arg, null);
+    }
+
+    private static Option? Find(string name)
+    {
+        foreach (var o in Options)
+            if (o.Name == name) return o;
+        return null;
+    }
+
+    private static string? Set(ref DesktopOptions options, DesktopOptions changed)
+    {
+        options = changed;
+        return null;
+    }
+
+    private static string? Number(string option, string value, int minimum, out int n)
+    {
+        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out n))
+            return $"{option} expects a whole number, not '{value}'.";
+        return n < minimum ? $"{option} must be at least {minimum}, not {n}." : null;
+    }
+
+    private static string? WindowSize(ref DesktopOptions options, string value)
+    {
+        var x = value.IndexOfAny(['x', 'X']);
+        if (x > 0
+            && int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var w)
+            && int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var h)
+            && w is >= 90 and <= 16384 && h is >= 160 and <= 16384)
+            return Set(ref options, options with { WindowWidth = w, WindowHeight = h });
+        return $"--window expects WIDTHxHEIGHT (at least 90x160), not '{value}'.";
+    }
+}

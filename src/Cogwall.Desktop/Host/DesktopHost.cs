@@ -1,0 +1,137 @@
+using Cogwall.Desktop.Audio;
+using Cogwall.Desktop.Gallery;
+using Cogwall.Desktop.Input;
+using Cogwall.Desktop.Rendering;
+using Cogwall.Game;
+using Cogwall.Platform.Assets;
+using Cogwall.Platform.Audio;
+using Cogwall.Platform.Core;
+using Cogwall.Platform.Logging;
+using Cogwall.Platform.Settings;
+using Raylib_cs;
+
+namespace Cogwall.Desktop.Host;
+
+/// <summary>
+/// The desktop game: a resizable portrait window letterboxed at 9:16, the world ticked once a frame with the
+/// frame time (at most 0.1 s), drawn by the renderer, and the host's own keys: F11 or Alt+Enter fullscreen,
+/// Esc pause, M mute, F12 screenshot.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    /// <summary>Longest frame the game is told about, so a stall does not turn into a jump.</summary>
+    public const float MaxFrameSeconds = 0.1f;
+
+    private readonly DesktopOptions options;
+    private readonly string dataDir;
+    private readonly Log log;
+    private readonly FileLogSink fileLog;
+    private readonly RaylibAudioBackend? audio;
+    private readonly World world;
+    private readonly IPauseHook pause;
+    private readonly PauseOverlay overlay = new();
+    private WindowGraphics? graphics;
+
+    private DesktopHost(DesktopOptions options, string dataDir)
+    {
+        this.options = options;
+        this.dataDir = dataDir;
+        Directory.CreateDirectory(dataDir);
+        log = new Log();
+        log.AddSink(new TextLogSink(Console.Error));
+        fileLog = new FileLogSink(Path.Combine(dataDir, "cogwall.log"));
+        log.AddSink(fileLog);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        audio = RaylibAudioBackend.TryCreate(log);
+        world = new World(new WorldOptions
+        {
+            Seed = options.Seed ?? Environment.TickCount,
+            Log = log,
+            Settings = CreateSettingsStore(dataDir, log),
+            Assets = new DirectoryAssetSource(Path.Combine(AppContext.BaseDirectory, "content")),
+            Input = new RaylibInputSource(),
+            Audio = audio is null ? new SilentAudioBackend() : audio,
+        });
+        pause = CreatePauseHook(world);
+        GameScenes.Register(world, new LaunchOptions { FirstScene = options.Scene, Level = options.Level });
+        GalleryScenes.Register(world);
+    }
+
+    /// <summary>Runs the game until the window closes or the frame count is reached; returns the exit code.</summary>
+    public static int Run(DesktopOptions options)
+    {
+        var cwd = Directory.GetCurrentDirectory();
+        var dataDir = DataFolder.ForThisUser(options.DataDir);
+        var screenshot = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath, cwd);
+        using var host = new DesktopHost(options with { ScreenshotPath = screenshot }, dataDir);
+        return host.Loop();
+    }
+
+    /// <summary>The progress store of this run.</summary>
+    private static ISettingsStore CreateSettingsStore(string dataDir, Log log) => new MemorySettingsStore();
+
+    /// <summary>How Esc pauses and resumes the game.</summary>
+    private static IPauseHook CreatePauseHook(World world) => new ClockPauseHook(world.Clock);
+
+    private int Loop()
+    {
+        if (!world.Scenes.IsRegistered(options.Scene))
+        {
+            Console.Error.WriteLine($"Unknown scene '{options.Scene}'. Scenes: {string.Join(", ", KnownScenes())}.");
+            return CommandLineResult.UsageError;
+        }
+        // Raylib's own F12 capture writes into the working directory: run in the data folder and tidy its copies.
+        Directory.SetCurrentDirectory(dataDir);
+        graphics = WindowGraphics.Open(options, log);
+        world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        world.Scenes.LoadScene(options.Scene);
+        log.Info($"Cogwall started: scene {options.Scene}, data in {dataDir}.");
+
+        var limit = options.FrameLimit;
+        for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
+        {
+            var last = limit is { } n && frame >= n;
+            var capture = HandleHostKeys();
+            world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            world.Tick(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+            audio?.Update();
+            graphics.BeginFrame(world);
+            if (pause.IsPaused) overlay.Draw(graphics.Renderer, world.Screen);
+            if (capture) graphics.SaveScreenshot(Screenshots.NewPath(dataDir));
+            if (last && options.ScreenshotPath is { } path && !graphics.SaveScreenshot(path)) return 1;
+            graphics.EndFrame();
+            if (capture) Screenshots.RemoveRaylibCopies(dataDir);
+            if (last) break;
+        }
+        return 0;
+    }
+
+    private IEnumerable<string> KnownScenes() =>
+        new[] { GameScenes.Home, GameScenes.Game, GameScenes.Upgrade }.Concat(GalleryScenes.Names);
+
+    /// <summary>The host's keys; returns whether a screenshot was asked for this frame.</summary>
+    private bool HandleHostKeys()
+    {
+        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        {
+            if (pause.IsPaused) pause.Resume();
+            else pause.Pause();
+        }
+        if (Raylib.IsKeyPressed(KeyboardKey.M))
+        {
+            world.Audio.Muted = !world.Audio.Muted;
+            if (audio is not null) audio.Muted = world.Audio.Muted;
+            log.Info(world.Audio.Muted ? "Sound off." : "Sound on.");
+        }
+        return Raylib.IsKeyPressed(KeyboardKey.F12);
+    }
+
+    public void Dispose()
+    {
+        graphics?.Dispose();
+        audio?.Dispose();
+        fileLog.Dispose();
+    }
+}

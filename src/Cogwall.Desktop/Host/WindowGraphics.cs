@@ -1,0 +1,100 @@
+using System.Diagnostics;
+using Cogwall.Desktop.Rendering;
+using Cogwall.Desktop.Rendering.Atlas;
+using Cogwall.Desktop.Rendering.Text;
+using Cogwall.Platform.Core;
+using Cogwall.Platform.Logging;
+using Raylib_cs;
+
+namespace Cogwall.Desktop.Host;
+
+/// <summary>The window, the atlas texture and the renderer that draws into them.</summary>
+internal sealed class WindowGraphics : IDisposable
+{
+    private readonly Texture2D texture;
+
+    private WindowGraphics(Texture2D texture, SceneRenderer renderer)
+    {
+        this.texture = texture;
+        Renderer = renderer;
+    }
+
+    public SceneRenderer Renderer { get; }
+
+    public static WindowGraphics Open(DesktopOptions options, Log log)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        if (!options.NoVsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Cogwall");
+        Raylib.SetWindowMinSize(180, 320);
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetTargetFPS(options.NoVsync ? 0 : 60);
+        var clock = Stopwatch.StartNew();
+        var atlas = BuildAtlas(log);
+        var texture = Upload(atlas.Image);
+        log.Info($"Atlas of {atlas.SpriteCount} sprites, {atlas.Image.Width}x{atlas.Image.Height}, made in {clock.ElapsedMilliseconds} ms; font: {atlas.Regular!.Name}.");
+        return new WindowGraphics(texture, new SceneRenderer(atlas, texture));
+    }
+
+    /// <summary>Paints the sprites and loads a system font (the built-in one when there is none).</summary>
+    public static SpriteAtlas BuildAtlas(Log log)
+    {
+        var (regularFile, boldFile) = FontLoader.FindFontFiles();
+        var regular = regularFile is null ? null : FontLoader.LoadTrueType(regularFile);
+        var bold = boldFile is null ? null : FontLoader.LoadTrueType(boldFile);
+        if (regular is null)
+        {
+            log.Info("No TrueType font found: text uses the built-in font.");
+            regular = FontLoader.LoadBuiltIn();
+        }
+        return SpriteAtlas.Build(SpriteCatalog.All, regular, bold, log);
+    }
+
+    /// <summary>Uploads the atlas with mipmaps and trilinear filtering, so scaled-down art stays smooth.</summary>
+    public static unsafe Texture2D Upload(AtlasImage atlas)
+    {
+        Texture2D texture;
+        fixed (byte* pixels = atlas.Pixels)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = atlas.Width,
+                Height = atlas.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            texture = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.GenTextureMipmaps(ref texture);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
+    public void BeginFrame(World world)
+    {
+        Raylib.BeginDrawing();
+        Renderer.BeginFrame(world);
+        Renderer.Draw(world);
+    }
+
+    public bool SaveScreenshot(string path)
+    {
+        Renderer.Flush();
+        return Screenshots.Save(path);
+    }
+
+    public void EndFrame()
+    {
+        Renderer.EndFrame();
+        Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadTexture(texture);
+        Raylib.CloseWindow();
+    }
+}

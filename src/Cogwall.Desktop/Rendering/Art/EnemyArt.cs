@@ -1,0 +1,166 @@
+using static Cogwall.Desktop.Rendering.Art.Shapes;
+
+namespace Cogwall.Desktop.Rendering.Art;
+
+/// <summary>
+/// The demons that march on the wall, seen from the front as they come down the screen. Each kind has its
+/// own silhouette; the feet are near the bottom of the cell so the shadow sprite sits under them.
+/// </summary>
+internal static class EnemyArt
+{
+    private static readonly Rgba GruntRed = Rgba.Hex("#D8443C");
+    private static readonly Rgba RunnerGreen = Rgba.Hex("#79C23A");
+    private static readonly Rgba BruteMaroon = Rgba.Hex("#9A2F52");
+    private static readonly Rgba ThrowerOrange = Rgba.Hex("#D0742E");
+    private static readonly Rgba BomberSlate = Rgba.Hex("#5E6FB0");
+    private static readonly Rgba EliteViolet = Rgba.Hex("#7A42D0");
+    private static readonly Rgba Horn = Rgba.Hex("#F1E3C6");
+    private static readonly Rgba Wood = Rgba.Hex("#8A5A32");
+
+    public static void Grunt(SpriteCanvas c)
+    {
+        var color = GruntRed;
+        Feet(c, 14, -50, 10, color);
+        var club = Taper(30, -14, 46, 34, 5, 10);
+        var body = Ellipse(0, -12, 36, 34);
+        var horns = Taper(-18, 16, -30, 40, 8, 1.5f).Or(Taper(18, 16, 30, 40, 8, 1.5f));
+        ArtKit.Solid(c, horns, Horn, rim: 2, gloss: false);
+        ArtKit.Solid(c, club, Wood, rim: 2, gloss: false);
+        ArtKit.Solid(c, body, color);
+        Belly(c, Ellipse(0, -24, 22, 17), color);
+        Arm(c, -32, -8, -40, -26, color);
+        Arm(c, 30, -12, 34, -2, color);
+        Face(c, 0, -4, 1f, Rgba.White, fangs: true);
+    }
+
+    public static void Runner(SpriteCanvas c)
+    {
+        var color = RunnerGreen;
+        ArtKit.Solid(c, Capsule(-10, -30, -16, -52, 5.5f), color.Darker(0.2f), rim: 0, gloss: false);
+        ArtKit.Solid(c, Capsule(10, -30, 16, -52, 5.5f), color.Darker(0.2f), rim: 0, gloss: false);
+        var ears = Taper(-16, 4, -44, 26, 8, 1.5f).Or(Taper(16, 4, 44, 26, 8, 1.5f));
+        ArtKit.Solid(c, ears, color.Darker(0.1f), rim: 2, gloss: false);
+        var body = Taper(0, -20, 0, 4, 16, 22);
+        ArtKit.Solid(c, body, color);
+        Belly(c, Ellipse(0, -18, 10, 10), color);
+        Arm(c, -16, -10, -28, -28, color);
+        Arm(c, 16, -10, 28, -28, color);
+        Face(c, 0, 6, 0.8f, Rgba.Hex("#FFF36B"), fangs: false);
+    }
+
+    public static void Brute(SpriteCanvas c)
+    {
+        var color = BruteMaroon;
+        Feet(c, 22, -52, 13, color);
+        var horns = Taper(-30, 12, -52, 44, 11, 2).Or(Taper(30, 12, 52, 44, 11, 2));
+        ArtKit.Solid(c, horns, Horn, rim: 3, gloss: false);
+        var body = Box(0, -12, 44, 36, 26);
+        ArtKit.Solid(c, body, color);
+        Belly(c, Box(0, -24, 24, 16, 12), color);
+        ArtKit.Solid(c, Circle(-50, -22, 14), color.Darker(0.1f));
+        ArtKit.Solid(c, Circle(50, -22, 14), color.Darker(0.1f));
+        Face(c, 0, 2, 1.05f, Rgba.Hex("#FFB347"), fangs: true, underbite: true);
+    }
+
+    public static void Thrower(SpriteCanvas c)
+    {
+        var color = ThrowerOrange;
+        Feet(c, 14, -52, 10, color);
+        var body = Ellipse(0, -20, 32, 30);
+        ArtKit.Solid(c, Capsule(-22, -6, -22, 32, 7), color.Darker(0.1f), rim: 0, gloss: false);
+        ArtKit.Solid(c, Capsule(22, -6, 22, 32, 7), color.Darker(0.1f), rim: 0, gloss: false);
+        var rock = Polygon(-26, 36, -12, 54, 14, 56, 28, 40, 22, 24, -16, 24).Grow(3);
+        ArtKit.Solid(c, rock, Palette.Stone, rim: 3);
+        c.Stroke(Polygon(-6, 44, 4, 36, 12, 46), 2, Palette.StoneDark, 0.8f);
+        ArtKit.Solid(c, body, color);
+        Belly(c, Ellipse(0, -30, 18, 14), color);
+        ArtKit.Solid(c, Taper(-10, 4, -16, 16, 5, 1).Or(Taper(10, 4, 16, 16, 5, 1)), Horn, rim: 0, gloss: false);
+        Face(c, 0, -12, 0.9f, Rgba.White, fangs: true);
+    }
+
+    public static void Bomber(SpriteCanvas c)
+    {
+        var color = BomberSlate;
+        Feet(c, 16, -52, 11, color);
+        var bomb = Circle(18, 30, 20);
+        ArtKit.Solid(c, bomb, Rgba.Hex("#2E2A3A"), rim: 3);
+        c.Stroke(Capsule(26, 48, 34, 58, 0.1f), 3, Wood, 1);
+        ArtKit.Glow(c, 35, 59, 12, Palette.Gold, 1);
+        c.Fill(Star(35, 59, 7, 2.5f, 4, 45), Rgba.White);
+        var body = Circle(0, -14, 38);
+        ArtKit.Solid(c, body, color);
+        Belly(c, Ellipse(0, -28, 24, 16), color);
+        var strap = Box(0, 0, 40, 4, 2).Turn(-30).And(body);
+        c.Fill(strap, Wood.Darker(0.2f));
+        var goggles = Circle(-12, 2, 10).Or(Circle(12, 2, 10));
+        c.Fill(Box(0, 2, 36, 3.5f), Palette.Ink);
+        c.Fill(goggles.Grow(3.5f), Palette.Ink);
+        c.Fill(goggles, Paint.Radial(Rgba.Hex("#C8F4FF"), Rgba.Hex("#4A8DB8"), -4, 6, 18));
+        c.Fill(Circle(-15, 5, 3), Rgba.White, 0.9f);
+        c.Fill(Circle(9, 5, 3), Rgba.White, 0.9f);
+        var grin = Ellipse(0, -16, 12, 6).Minus(Ellipse(0, -12, 13, 5));
+        c.Fill(grin.Grow(1), Palette.Ink);
+    }
+
+    public static void Elite(SpriteCanvas c)
+    {
+        var color = EliteViolet;
+        var cape = Polygon(-34, 6, 34, 6, 44, -54, -44, -54).Grow(3);
+        ArtKit.Solid(c, cape, Rgba.Hex("#3A1F5C"), rim: 3, gloss: false);
+        Feet(c, 14, -54, 10, color.Darker(0.2f));
+        var body = Box(0, -16, 26, 34, 14);
+        ArtKit.Solid(c, body, color);
+        var plate = Polygon(-24, 6, 24, 6, 16, -30, 0, -40, -16, -30).Grow(2);
+        ArtKit.Solid(c, plate, Palette.Gold, rim: 3);
+        c.Fill(Regular(0, -14, 7, 4, 90), Palette.Fire.Lighter(0.2f));
+        var head = Circle(0, 26, 22);
+        var crown = Taper(-14, 40, -26, 62, 6, 1).Or(Taper(0, 44, 0, 64, 6, 1)).Or(Taper(14, 40, 26, 62, 6, 1));
+        ArtKit.Solid(c, crown, Palette.Gold, rim: 2, gloss: false);
+        ArtKit.Solid(c, head, color);
+        ArtKit.Solid(c, Circle(-32, 2, 11).Or(Circle(32, 2, 11)), Palette.Gold, rim: 2);
+        ArtKit.Glow(c, -8, 28, 10, Palette.Gold, 0.8f);
+        ArtKit.Glow(c, 8, 28, 10, Palette.Gold, 0.8f);
+        var eyes = Polygon(-15, 32, -3, 27, -5, 24, -14, 27).Or(Polygon(15, 32, 3, 27, 5, 24, 14, 27));
+        c.Fill(eyes.Grow(1.5f), Palette.Ink);
+        c.Fill(eyes, Rgba.Hex("#FFF6A0"));
+        c.Fill(Box(0, 15, 7, 2, 1), Palette.Ink);
+    }
+
+    private static void Feet(SpriteCanvas c, float spread, float y, float r, Rgba color)
+    {
+        ArtKit.Solid(c, Ellipse(-spread, y, r * 1.2f, r * 0.75f), color.Darker(0.3f), rim: 2, gloss: false);
+        ArtKit.Solid(c, Ellipse(spread, y, r * 1.2f, r * 0.75f), color.Darker(0.3f), rim: 2, gloss: false);
+    }
+
+    private static void Belly(SpriteCanvas c, Shape belly, Rgba color) =>
+        c.Fill(belly, Paint.Vertical(color.Lighter(0.35f), color.Lighter(0.15f), belly.Bounds.Top, belly.Bounds.Bottom), 0.8f);
+
+    private static void Arm(SpriteCanvas c, float x0, float y0, float x1, float y1, Rgba color)
+    {
+        ArtKit.Solid(c, Capsule(x0, y0, x1, y1, 6.5f), color.Darker(0.08f), rim: 0, gloss: false);
+        ArtKit.Solid(c, Circle(x1, y1, 7.5f), color, rim: 0, gloss: false);
+    }
+
+    /// <summary>Angry eyes looking down at the wall, brows and a mouth.</summary>
+    private static void Face(SpriteCanvas c, float x, float y, float s, Rgba eye, bool fangs, bool underbite = false)
+    {
+        var left = Ellipse(x - 12 * s, y + 4 * s, 8.5f * s, 9.5f * s);
+        var right = Ellipse(x + 12 * s, y + 4 * s, 8.5f * s, 9.5f * s);
+        c.Fill(left.Or(right).Grow(2.5f * s), Palette.Ink);
+        c.Fill(left.Or(right), eye);
+        c.Fill(Circle(x - 10 * s, y + 1 * s, 4 * s).Or(Circle(x + 10 * s, y + 1 * s, 4 * s)), Palette.Ink);
+        c.Fill(Circle(x - 11.5f * s, y + 2.5f * s, 1.3f * s).Or(Circle(x + 8.5f * s, y + 2.5f * s, 1.3f * s)), Rgba.White);
+        var brows = Polygon(x - 22 * s, y + 16 * s, x - 3 * s, y + 10 * s, x - 3 * s, y + 13.5f * s, x - 21 * s, y + 20 * s)
+            .Or(Polygon(x + 22 * s, y + 16 * s, x + 3 * s, y + 10 * s, x + 3 * s, y + 13.5f * s, x + 21 * s, y + 20 * s));
+        c.Fill(brows.Grow(0.8f), Palette.Ink);
+        var mouth = Ellipse(x, y - 12 * s, 12 * s, 6 * s).Minus(Ellipse(x, y - 7 * s, 14 * s, 5 * s));
+        c.Fill(mouth.Grow(1.5f * s), Palette.Ink);
+        if (!fangs) return;
+        var dir = underbite ? 1f : -1f;
+        var baseY = underbite ? y - 15 * s : y - 9.5f * s;
+        var teeth = Polygon(x - 8 * s, baseY, x - 3 * s, baseY, x - 5.5f * s, baseY + dir * 6 * s)
+            .Or(Polygon(x + 8 * s, baseY, x + 3 * s, baseY, x + 5.5f * s, baseY + dir * 6 * s));
+        c.Fill(teeth.Grow(1f), Palette.Ink);
+        c.Fill(teeth, Rgba.White);
+    }
+}

@@ -1,0 +1,82 @@
+namespace Cogwall.Desktop.Rendering.Atlas;
+
+/// <summary>A rectangle of pixels in the atlas.</summary>
+internal readonly record struct PixelBox(int X, int Y, int Width, int Height);
+
+/// <summary>A picture waiting to be packed: premultiplied RGBA bytes, row 0 at the top.</summary>
+internal sealed class AtlasItem(int width, int height, byte[] pixels)
+{
+    public int Width { get; } = width;
+    public int Height { get; } = height;
+    public byte[] Pixels { get; } = pixels;
+    /// <summary>Where the packer put it (without its padding).</summary>
+    public PixelBox Placed { get; set; }
+}
+
+/// <summary>
+/// The atlas picture: items packed on shelves, each with a border of padding into which its edge pixels
+/// are repeated, so that filtering and mipmaps never pull in a neighbour's colours.
+/// </summary>
+internal sealed class AtlasImage
+{
+    public const int Padding = 8;
+
+    private AtlasImage(int width, int height)
+    {
+        Width = width;
+        Height = height;
+        Pixels = new byte[width * height * 4];
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public byte[] Pixels { get; }
+
+    /// <summary>Packs the items (setting each one's place) and draws them into a new atlas image.</summary>
+    public static AtlasImage Pack(IReadOnlyList<AtlasItem> items, int width)
+    {
+        var order = new int[items.Count];
+        for (var i = 0; i < order.Length; i++) order[i] = i;
+        Array.Sort(order, (a, b) => items[b].Height != items[a].Height ? items[b].Height.CompareTo(items[a].Height) : a.CompareTo(b));
+        int x = 0, y = 0, shelf = 0;
+        foreach (var i in order)
+        {
+            var w = items[i].Width + 2 * Padding;
+            var h = items[i].Height + 2 * Padding;
+            if (w > width) throw new InvalidOperationException($"An atlas item of {items[i].Width} pixels is wider than the atlas.");
+            if (x + w > width)
+            {
+                y += shelf;
+                x = 0;
+                shelf = 0;
+            }
+            items[i].Placed = new PixelBox(x + Padding, y + Padding, items[i].Width, items[i].Height);
+            x += w;
+            shelf = Math.Max(shelf, h);
+        }
+        var height = 1;
+        while (height < y + shelf) height *= 2;
+        var image = new AtlasImage(width, height);
+        foreach (var item in items) image.Draw(item);
+        return image;
+    }
+
+    private void Draw(AtlasItem item)
+    {
+        var p = item.Placed;
+        for (var yy = -Padding; yy < p.Height + Padding; yy++)
+        {
+            var sy = Math.Clamp(yy, 0, p.Height - 1);
+            for (var xx = -Padding; xx < p.Width + Padding; xx++)
+            {
+                var sx = Math.Clamp(xx, 0, p.Width - 1);
+                var src = (sy * item.Width + sx) * 4;
+                var dst = ((p.Y + yy) * Width + p.X + xx) * 4;
+                Pixels[dst] = item.Pixels[src];
+                Pixels[dst + 1] = item.Pixels[src + 1];
+                Pixels[dst + 2] = item.Pixels[src + 2];
+                Pixels[dst + 3] = item.Pixels[src + 3];
+            }
+        }
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Cogwall.Desktop.Rendering.Atlas;
+using Raylib_cs;
+using PColor = Cogwall.Platform.Rendering.Color;
+
+namespace Cogwall.Desktop.Rendering;
+
+/// <summary>A premultiplied colour as the vertex bytes take it.</summary>
+internal readonly record struct QuadColor(byte R, byte G, byte B, byte A)
+{
+    public static QuadColor From(PColor c, float alpha = 1f)
+    {
+        var a = Math.Clamp(c.A * alpha, 0f, 1f);
+        return new QuadColor(ToByte(c.R * a), ToByte(c.G * a), ToByte(c.B * a), ToByte(a));
+    }
+
+    private static byte ToByte(float v) => (byte)(Math.Clamp(v, 0f, 1f) * 255f + 0.5f);
+
+    public bool IsInvisible => A == 0 && R == 0 && G == 0 && B == 0;
+}
+
+/// <summary>
+/// Emits textured quads from the atlas into Raylib's vertex batch. Everything in a frame uses the one atlas
+/// texture and premultiplied alpha, so the whole frame goes out in a few draw calls. Corners are given in
+/// a local space and mapped to window pixels by a 2D affine matrix, so rotation, scale, skew from parents
+/// and mirroring all come for free.
+/// </summary>
+internal sealed class QuadBatch
+{
+    private uint texture;
+    private bool open;
+
+    public int QuadCount { get; private set; }
+
+    public void BeginFrame(Texture2D atlas)
+    {
+        texture = atlas.Id;
+        QuadCount = 0;
+        // Mirrored sprites have their corners in the other winding; nothing here is 3D, so no culling.
+        Rlgl.DisableBackfaceCulling();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+    }
+
+    public void EndFrame()
+    {
+        Flush();
+        Raylib.EndBlendMode();
+    }
+
+    /// <summary>Closes the open batch before a state change (scissor, screenshot).</summary>
+    public void Flush()
+    {
+        if (!open) return;
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        open = false;
+    }
+
+    /// <summary>
+    /// A rectangle [x0, x1] x [y0, y1] of local space (y up) showing the part of a region between the
+    /// fractions fx0..fx1 (left to right) and fy0..fy1 (bottom to top) of the picture.
+    /// </summary>
+    public void Rect(in Matrix3x2 m, float x0, float y0, float x1, float y1, in AtlasRegion r,
+        float fx0, float fy0, float fx1, float fy1, QuadColor color)
+    {
+        if (color.IsInvisible) return;
+        if (!open)
+        {
+            Rlgl.SetTexture(texture);
+            Rlgl.Begin(DrawMode.Quads);
+            open = true;
+        }
+        Rlgl.CheckRenderBatchLimit(4);
+        var tl = Vector2.Transform(new Vector2(x0, y1), m);
+        var bl = Vector2.Transform(new Vector2(x0, y0), m);
+        var br = Vector2.Transform(new Vector2(x1, y0), m);
+        var tr = Vector2.Transform(new Vector2(x1, y1), m);
+        float u0 = r.U(fx0), u1 = r.U(fx1), vTop = r.V(1f - fy1), vBottom = r.V(1f - fy0);
+        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+        Rlgl.TexCoord2f(u0, vTop);
+        Rlgl.Vertex2f(tl.X, tl.Y);
+        Rlgl.TexCoord2f(u0, vBottom);
+        Rlgl.Vertex2f(bl.X, bl.Y);
+        Rlgl.TexCoord2f(u1, vBottom);
+        Rlgl.Vertex2f(br.X, br.Y);
+        Rlgl.TexCoord2f(u1, vTop);
+        Rlgl.Vertex2f(tr.X, tr.Y);
+        QuadCount++;
+    }
+
+    /// <summary>A whole region over a local rectangle.</summary>
+    public void Rect(in Matrix3x2 m, float x0, float y0, float x1, float y1, in AtlasRegion r, QuadColor color) =>
+        Rect(m, x0, y0, x1, y1, r, 0f, 0f, 1f, 1f, color);
+}
