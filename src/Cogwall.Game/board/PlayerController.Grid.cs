@@ -46,7 +46,7 @@ public sealed partial class PlayerController
 
     public bool IsGearAtCell(Cell cell) => IsWithinGrid(cell) && gridGears.ContainsKey(cell);
 
-    public Gear? GetGearAtPosition(int gridX, int gridY) => gridGears.GetValueOrDefault(new Cell(gridX, gridY));
+    public Gear? GetGearAtPosition(int gridX, int gridY) => gridGears.TryGetValue(new Cell(gridX, gridY), out var gear) ? gear : null;
 
     /// <summary>Takes a gear out of its cell; it stays among the board's gears.</summary>
     public void RemoveGearFromGrid(Gear? gear)

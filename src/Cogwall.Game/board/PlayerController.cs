@@ -40,7 +40,7 @@ public sealed partial class PlayerController : Component
     private Vector3 draggingPointerOffset;
     private bool isDraggingResource;
     public readonly List<Gear> allGears = new();
-    public readonly OrderedDictionary<Cell, Gear> gridGears = new();
+    public readonly CellMap<Gear> gridGears = new();
 
     private readonly CollectiblePool collectibles = new();
 

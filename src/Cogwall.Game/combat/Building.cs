@@ -47,8 +47,8 @@ public sealed partial class Building : Component
 
     private readonly Action addOneResource;
     private readonly Action recoilBack;
-    /// <summary>The ammunition label's texts by amount, made once each, so refreshing the label allocates nothing.</summary>
-    private readonly string?[] resourceTexts = new string?[MaxResources + 1];
+    /// <summary>The ammunition label's texts by amount, made at first activation, so refreshing the label allocates nothing.</summary>
+    private readonly string[] resourceTexts = new string[MaxResources + 1];
 
     public Building()
     {
@@ -65,6 +65,7 @@ public sealed partial class Building : Component
         buildingMaterial = buildingRenderer?.Material;
         baseDamage = upgradeConfig.baseDamage;
         lastFireTime = Time.Time - firingInterval;
+        PrepareResourceTexts();
         InitializeBuildingLevel();
         UpdateVisuals();
     }
@@ -196,10 +197,16 @@ public sealed partial class Building : Component
     private void UpdateVisuals() =>
         buildingMaterial?.SetFloat(Material.FillAmount, Math.Clamp((float)currentResources / resourcesPerShot, 0f, 1f));
 
+    private void PrepareResourceTexts()
+    {
+        for (var amount = 0; amount <= MaxResources; amount++)
+            resourceTexts[amount] = string.Create(CultureInfo.InvariantCulture, $"{amount}/{resourcesPerShot}");
+    }
+
     private void UpdateResourceText()
     {
         if (resourceRushText is null) return;
-        resourceRushText.Text = resourceTexts[currentResources] ??= string.Create(CultureInfo.InvariantCulture, $"{currentResources}/{resourcesPerShot}");
+        resourceRushText.Text = resourceTexts[currentResources] ?? string.Create(CultureInfo.InvariantCulture, $"{currentResources}/{resourcesPerShot}");
         resourceRushText.Color = Color.FromHsv(0.33333334f, 0.6f, 1f);
         resourceRushText.Enabled = true;
     }

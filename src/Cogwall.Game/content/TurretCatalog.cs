@@ -34,6 +34,19 @@ public static class TurretCatalog
 {
     public const string AssetPath = "turrets";
 
+    /// <summary>
+    /// Read by reflection rather than a generated reader: the generated one gives every init-only field
+    /// the file leaves out its type's zero instead of the field's own default, and a turret file names
+    /// only the values that differ from the defaults.
+    /// </summary>
+    private static readonly JsonSerializerOptions ReadOptions = new()
+    {
+        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+        ReadCommentHandling = JsonCommentHandling.Skip,
+        AllowTrailingCommas = true,
+        Converters = { new JsonStringEnumConverter() },
+    };
+
     public static IReadOnlyList<TurretData> Load(World world)
     {
         var text = world.Assets.ReadText(AssetPath);
@@ -53,7 +66,7 @@ public static class TurretCatalog
         TurretFile? file;
         try
         {
-            file = JsonSerializer.Deserialize(text, TurretJsonContext.Default.TurretFile);
+            file = JsonSerializer.Deserialize<TurretFile>(text, ReadOptions);
         }
         catch (JsonException e)
         {
@@ -93,11 +106,3 @@ internal sealed record TurretFile
 {
     public List<TurretData?>? turrets { get; init; }
 }
-
-[JsonSourceGenerationOptions(
-    UseStringEnumConverter = true,
-    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    ReadCommentHandling = JsonCommentHandling.Skip,
-    AllowTrailingCommas = true)]
-[JsonSerializable(typeof(TurretFile))]
-internal sealed partial class TurretJsonContext : JsonSerializerContext;

@@ -5,6 +5,7 @@ using Cogwall.Game.Combat;
 using Cogwall.Game.Content;
 using Cogwall.Game.Services;
 using Cogwall.Platform.Core;
+using Cogwall.Platform.Services;
 using Cogwall.Platform.Settings;
 
 namespace Cogwall.Tests.Board;
@@ -21,6 +22,10 @@ internal sealed record BoardSetup
     /// <summary>Without a boot object the board plays its stand-alone level.</summary>
     public bool BootObject { get; init; } = true;
     public MemorySettingsStore? Store { get; init; }
+    /// <summary>The advert network; by default one whose adverts load at once and always reward.</summary>
+    public ScriptedAdService? AdService { get; init; }
+    /// <summary>Runs on the new world before the scene is built (to subscribe to events early, say).</summary>
+    public Action<World>? BeforeScene { get; init; }
 }
 
 /// <summary>
@@ -43,7 +48,9 @@ internal sealed class BoardKit
 
     public static BoardKit Boot(BoardSetup setup)
     {
-        var game = HeadlessGame.Create(setup.Seed, setup.Store, level: setup.Level);
+        var services = new ServiceSet { Ads = setup.AdService ?? new ScriptedAdService() };
+        var game = HeadlessGame.Create(setup.Seed, setup.Store, services: services, level: setup.Level);
+        setup.BeforeScene?.Invoke(game.World);
         game.World.Scenes.Register(SceneName, world => BuildScene(world, setup));
         game.World.Scenes.LoadScene(SceneName);
         game.Step();
@@ -92,6 +99,33 @@ internal sealed class BoardKit
         var tile = Board.CreateResourceGeneratorAtPosition(x, y, type, level)!;
         Game.RunFor(0.4f);
         return tile;
+    }
+
+    /// <summary>The first seed from which the setup's board gets the number of gears asked for.</summary>
+    public static BoardKit BootWithGears(BoardSetup setup, int gears)
+    {
+        for (var seed = setup.Seed; seed < setup.Seed + 200; seed++)
+        {
+            var kit = Boot(setup with { Seed = seed });
+            if (kit.Board.gridGears.Count == gears) return kit;
+        }
+        throw new InvalidOperationException($"no seed gives {gears} gears");
+    }
+
+    public Gear GearAt(int x, int y) => Board.GetGearAtPosition(x, y)!;
+
+    public Cogwall.Game.Combat.Building Turret(int type) => Board.FindTurretForType(type)!;
+
+    /// <summary>The number of times a sound was played.</summary>
+    public int Played(string clip) => Game.Audio.Played.Count(c => c == clip);
+
+    /// <summary>Goes to combat and back to the puzzle at a wave index, as a cleared wave does.</summary>
+    public void ClearWave(int newWaveIndex)
+    {
+        Spawner!.currentWaveIndex = newWaveIndex;
+        State.SetPhase(GamePhase.Combat);
+        State.SetPhase(GamePhase.Puzzle);
+        Game.RunFor(0.4f);
     }
 
     /// <summary>A free cell of the board (neither tile nor gear), searching from the left column.</summary>

@@ -87,3 +87,22 @@ public class GridTests
         Assert.False(board.HasUnclaimedRewardedResource);
     }
 }
+
+public class CellMapTests
+{
+    [Fact]
+    public void Cells_are_visited_in_the_order_they_were_added_also_after_a_removal()
+    {
+        var map = new CellMap<string>();
+        map[new Cell(0, 0)] = "a";
+        map[new Cell(1, 0)] = "b";
+        map.Remove(new Cell(0, 0));
+        map[new Cell(2, 0)] = "c";
+        map[new Cell(0, 0)] = "d";
+        map[new Cell(1, 0)] = "e";
+
+        Assert.Equal([new Cell(1, 0), new Cell(2, 0), new Cell(0, 0)], map.Keys);
+        Assert.Equal("e", map[new Cell(1, 0)]);
+        Assert.False(map.Remove(new Cell(4, 4)));
+    }
+}
