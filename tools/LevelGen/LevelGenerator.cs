@@ -9,6 +9,10 @@ namespace Cogwall.Tools.LevelGen;
 /// </summary>
 public sealed class LevelGenerator(int seed)
 {
+    /// <summary>The seed of the committed level files.</summary>
+    public const int DefaultSeed = 20261229;
+    public const int LevelCount = 100;
+
     public const int Grunt = 0, Runner = 1, Brute = 2, Thrower = 3, Bomber = 4, Elite = 5;
 
     /// <summary>What the spawner lets through of the first two waves.</summary>

@@ -2,8 +2,8 @@ using Cogwall.Tools.LevelGen;
 
 // Writes Level1.json .. Level100.json into the given folder (default: content/levels of the repository).
 // Usage: dotnet run --project tools/LevelGen -- [--seed N] [--out DIR] [--count N]
-var seed = 20261229;
-var count = 100;
+var seed = LevelGenerator.DefaultSeed;
+var count = LevelGenerator.LevelCount;
 string? output = null;
 for (var i = 0; i < args.Length; i++)
 {

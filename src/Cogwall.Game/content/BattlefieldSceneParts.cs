@@ -35,8 +35,8 @@ public static class BattlefieldSceneParts
     private static List<GameObject> CreateBackgrounds(World world)
     {
         var sky = world.CreateObject("Sky");
-        sky.Transform.Position = SceneLayout.BattlefieldCentre + new Vector3(0f, 1f, 0f);
-        CombatTemplates.AddSprite(sky, new Sprite("sky", 9f, 18f), "Background", 0);
+        sky.Transform.Position = new Vector3(0f, 2f, 0f);
+        CombatTemplates.AddSprite(sky, new Sprite("sky", 9f, 22f), "Background", 0);
         var holder = world.CreateObject("Backgrounds");
         holder.Transform.Position = SceneLayout.BattlefieldCentre;
         var list = new List<GameObject>();
