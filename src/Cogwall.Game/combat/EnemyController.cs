@@ -1,13 +1,45 @@
+using System.Numerics;
+using Cogwall.Game.Board;
+using Cogwall.Game.Hud;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Events;
+using Cogwall.Platform.Rendering;
+using Cogwall.Platform.Tweening;
 
 namespace Cogwall.Game.Combat;
 
-/// <summary>The wave spawner of the game scene.</summary>
-public sealed class EnemyController : Component
+/// <summary>
+/// The wave spawner of the game scene: holds the level's waves, spawns one wave per combat phase,
+/// counts the dead, hands the level back to the puzzle phase when a wave is destroyed and declares
+/// victory when the last enemy of the level dies. The registry queries the turrets use are in
+/// EnemyRegistry.
+/// </summary>
+public sealed partial class EnemyController : Component
 {
+    /// <summary>The first wave fights at most this many enemies, the second at most <see cref="SecondWaveLimit"/>.</summary>
+    public const int FirstWaveLimit = 6;
+    public const int SecondWaveLimit = 9;
+    public const float SpawnInterval = 0.1f;
+    public const string RemainingFormat = "Asuras Remaining: {0}/{1}";
+
+    public List<Template> enemyTemplates = new();
+    public List<GameObject> bgnaraka = new();
+    public List<Wave> waves = new();
+    public TextLabel? enemyRemainingText;
+    public UIController? uiController;
+    public Transform enemyArea = null!;
     public int currentWaveIndex;
+    private int totalEnemiesDead;
+    private int totalEnemiesInLevel;
+    private bool isSpawningWave;
+    private int currentWaveEnemyCount;
+    private int currentWaveEnemiesDead;
     private bool shouldStartNextWave;
+
+    private GameEvents? gameEvents;
+    private Action startGame = null!;
+    private Action onEnemyDied = null!;
+    private Action allowNextWave = null!;
 
     /// <summary>The spawner's class-wide events.</summary>
     public sealed class WaveEvents
@@ -24,12 +56,161 @@ public sealed class EnemyController : Component
         set => shouldStartNextWave = value;
     }
 
+    public bool IsSpawningWave => isSpawningWave;
+    public int CurrentWaveEnemyCount => currentWaveEnemyCount;
+    public int CurrentWaveEnemiesDead => currentWaveEnemiesDead;
+
     protected override void Awake()
     {
-        if (!World.ClaimInstance(this)) World.Destroy(GameObject);
+        if (!World.ClaimInstance(this))
+        {
+            World.Destroy(GameObject);
+            return;
+        }
+        enemyArea = Transform;
+        startGame = StartGame;
+        onEnemyDied = OnEnemyDied;
+        allowNextWave = AllowNextWave;
     }
 
-    public void StartEnemyWaves() { }
+    protected override void Start()
+    {
+        gameEvents = GameController.Events(World);
+        gameEvents.OnGameStart.Subscribe(startGame);
+        ShowRandomBackground();
+    }
 
-    public void LoadWaves(List<Wave> levelWaves) { }
+    private void ShowRandomBackground()
+    {
+        var k = World.Random.Range(0, bgnaraka.Count);
+        for (var i = 0; i < bgnaraka.Count; i++)
+            if (Scene.Alive(bgnaraka[i])) bgnaraka[i].SetActive(i == k);
+    }
+
+    protected override void OnDestroy()
+    {
+        gameEvents?.OnGameStart.Unsubscribe(startGame);
+        World.ReleaseInstance(this);
+    }
+
+    /// <summary>Takes the level's waves; the first is cut to 6 entries and the second to 9.</summary>
+    public void LoadWaves(List<Wave> levelWaves)
+    {
+        waves = new List<Wave>(levelWaves);
+        if (waves.Count > 0) TrimWave(waves[0], FirstWaveLimit);
+        if (waves.Count > 1) TrimWave(waves[1], SecondWaveLimit);
+        totalEnemiesInLevel = CountEntries();
+    }
+
+    private static void TrimWave(Wave wave, int limit)
+    {
+        while (wave.Enemies.Count > limit) wave.RemoveEnemyAt(wave.Enemies.Count - 1);
+    }
+
+    private int CountEntries()
+    {
+        var total = 0;
+        foreach (var wave in waves) total += wave.Enemies.Count;
+        return total;
+    }
+
+    public void StartGame()
+    {
+        isSpawningWave = false;
+        currentWaveIndex = 0;
+        totalEnemiesDead = 0;
+        currentWaveEnemyCount = 0;
+        currentWaveEnemiesDead = 0;
+        totalEnemiesInLevel = CountEntries();
+        shouldStartNextWave = true;
+    }
+
+    public void StartEnemyWaves()
+    {
+        if (waves.Count == 0 || currentWaveIndex >= waves.Count || isSpawningWave) return;
+        Events(World).OnWaveStart.Raise();
+        WaveUIUpdate();
+        StartRoutine(SpawnWave(waves[currentWaveIndex]));
+    }
+
+    private IEnumerator<Wait> SpawnWave(Wave wave)
+    {
+        isSpawningWave = true;
+        currentWaveEnemyCount = wave.Enemies.Count;
+        currentWaveEnemiesDead = 0;
+        var spawnIndex = 0;
+        foreach (var entry in wave.Enemies)
+        {
+            if (GetEnemyTemplate(entry.EnemyID) is { } template)
+            {
+                var offsetX = World.Random.Range(-0.3f, 0.3f);
+                var offsetY = World.Random.Range(-0.5f, 0.5f);
+                var spawned = World.Instantiate(template, entry.StartingPosition + new Vector3(offsetX, offsetY, 0f), 0f, enemyArea);
+                if (spawned.GetComponent<Enemy>() is { } enemy)
+                {
+                    enemy.Initialize(spawnIndex++);
+                    enemy.OnDie.Subscribe(onEnemyDied);
+                }
+            }
+            yield return Wait.Seconds(SpawnInterval);
+        }
+        isSpawningWave = false;
+        Events(World).OnWaveSpawnComplete.Raise();
+    }
+
+    private Template? GetEnemyTemplate(int enemyId) =>
+        enemyId >= 0 && enemyId < enemyTemplates.Count ? enemyTemplates[enemyId] : null;
+
+    public void OnEnemyDied()
+    {
+        totalEnemiesDead++;
+        currentWaveEnemiesDead++;
+        WaveUIUpdate();
+        if (totalEnemiesDead >= totalEnemiesInLevel)
+        {
+            PlayerWon();
+            return;
+        }
+        if (currentWaveEnemiesDead < currentWaveEnemyCount) return;
+        if (currentWaveIndex + 1 >= waves.Count) return;
+        currentWaveIndex++;
+        World.Instance<GameController>()?.SetPhase(GamePhase.Puzzle);
+        World.Instance<CameraController>()?.MoveCameraDown(2f, 1.5f, allowNextWave);
+    }
+
+    private void AllowNextWave()
+    {
+        shouldStartNextWave = true;
+        World.Instance<PlayerController>()?.ResetPuzzlePhase();
+        if (Scene.Alive(uiController) && World.Instance<GameController>() is { } game)
+            uiController!.UpdateCombatButtonVisibility(game.CurrentPhase);
+    }
+
+    private void PlayerWon()
+    {
+        var game = World.Instance<GameController>();
+        if (game is null || game.GameEnded) return;
+        game.SetPhase(GamePhase.Victory);
+        game.SetWin(true);
+        World.Instance<GameManager>()?.IncrementLevel();
+        game.EndGame();
+    }
+
+    private void WaveUIUpdate()
+    {
+        if (!Scene.Alive(enemyRemainingText)) return;
+        var label = enemyRemainingText!;
+        label.Text = string.Format(RemainingFormat, totalEnemiesInLevel - totalEnemiesDead, totalEnemiesInLevel);
+        var t = label.Transform;
+        var tweens = World.Tweens;
+        tweens.Kill(t);
+        t.LocalScale = Vector3.One;
+        tweens.Scale(t, 1.03f, 0.1f).SetEase(Ease.OutQuad)
+            .OnComplete(() => tweens.Scale(t, 1f, 0.1f).SetEase(Ease.InQuad));
+    }
+
+    public int GetCurrentWaveIndex() => currentWaveIndex;
+    public int GetTotalEnemiesDead() => totalEnemiesDead;
+    public int GetTotalEnemiesInLevel() => totalEnemiesInLevel;
+    public int GetTotalWaves() => waves.Count;
 }

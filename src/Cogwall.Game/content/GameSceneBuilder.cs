@@ -11,9 +11,9 @@ internal static class GameSceneBuilder
         camera.OrthographicSize = SceneLayout.CameraOrthographicSize;
         camera.Transform.Position = SceneLayout.CameraStart;
         world.CreateObject("GameController").AddComponent<GameController>();
-        SharedSounds.Build(world);
         // The board starts the game when first activated, so every part that must be activated before it
         // (the wave spawner, which opens the first wave on the game's start) is built above this line.
+        BattlefieldSceneParts.Build(world);
         BoardSceneParts.Build(world);
     }
 }

@@ -6,6 +6,7 @@ namespace Cogwall.Platform.Input;
 /// <summary>Input for headless hosts: a test or the autoplayer sets the pointer and keys it wants held.</summary>
 public sealed class ScriptedInput : IInputSource
 {
+    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
     private readonly HashSet<Key> keys = new();
 
     public Vector2 Pointer { get; set; }
@@ -17,6 +18,6 @@ public sealed class ScriptedInput : IInputSource
     public void Sample(InputState state, World world)
     {
         state.SetPointer(Pointer, PointerDown);
-        foreach (var key in Enum.GetValues<Key>()) state.SetKey(key, keys.Contains(key));
+        foreach (var key in AllKeys) state.SetKey(key, keys.Contains(key));
     }
 }

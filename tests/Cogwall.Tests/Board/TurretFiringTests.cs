@@ -45,7 +45,10 @@ public class TurretFiringTests
         healer.bullet = new Template("Probe", w =>
         {
             var go = w.CreateObject("Probe");
-            range.Shots.Add((go.AddComponent<Bullet>(), w.Clock.Time));
+            // A probe that stays where it was fired, so that the spawn point can be read after the frame.
+            var probe = go.AddComponent<Bullet>();
+            probe.speed = 0f;
+            range.Shots.Add((probe, w.Clock.Time));
             return go;
         });
         // At the kind's minimum interval the first shot needs no waiting.

@@ -1,0 +1,77 @@
+using Cogwall.Game.Board;
+
+namespace Cogwall.Game.Autoplay;
+
+/// <summary>What the player sees of a tile: where it is, its type and level, and whether it is locked behind an advert.</summary>
+public readonly record struct TileView(Cell Cell, int Type, int Level, bool Locked);
+
+/// <summary>A move of the player: tap a tile some times (each switches its type for one level), then drag it onto another.</summary>
+public readonly record struct BoardMove(Cell From, Cell To, int Taps, float Gain);
+
+/// <summary>
+/// The autoplayer's judgement of the board. Only tiles next to a gear ever send ammunition, as many units
+/// as their level each time a gear points at them, so a tile is worth its level times the number of gears
+/// beside its cell. A merge moves a tile's level to its target; it pays when the target has more gears
+/// beside it, or as many but frees a cell beside a gear for the next refill. Tapping first can turn a
+/// tile into the target's type, at a level per tap.
+/// </summary>
+public static class BoardPlanner
+{
+    public const int MaxLevel = 9;
+    /// <summary>The worth of freeing a cell beside a gear: the refill puts a new tile there.</summary>
+    private const float FreedCellWorth = 0.75f;
+
+    public static int GearsBeside(Cell cell, IReadOnlyCollection<Cell> gears)
+    {
+        var n = 0;
+        foreach (var gear in gears)
+            if (PlayerController.IsAdjacent(cell, gear)) n++;
+        return n;
+    }
+
+    /// <summary>The best move on the board, or none when no move pays.</summary>
+    public static BoardMove? BestMove(IReadOnlyList<TileView> tiles, IReadOnlyCollection<Cell> gears, IReadOnlyList<int> types)
+    {
+        BoardMove? best = null;
+        foreach (var source in tiles)
+        {
+            if (source.Locked) continue;
+            var sourceGears = GearsBeside(source.Cell, gears);
+            foreach (var target in tiles)
+            {
+                if (target.Cell == source.Cell || target.Locked) continue;
+                var targetGears = GearsBeside(target.Cell, gears);
+                if (targetGears == 0) continue;
+                var taps = TapsBetween(source.Type, target.Type, types);
+                if (taps < 0) continue;
+                var moved = source.Level - taps;
+                if (moved < 1 || moved + target.Level > MaxLevel) continue;
+                var gain = moved * targetGears - source.Level * sourceGears + (sourceGears > 0 ? FreedCellWorth : 0f);
+                if (gain <= 0f || (best is { } b && gain <= b.Gain)) continue;
+                best = new BoardMove(source.Cell, target.Cell, taps, gain);
+            }
+        }
+        return best;
+    }
+
+    /// <summary>Taps that switch a type to another along the cycle of allowed types; −1 when it cannot be reached.</summary>
+    public static int TapsBetween(int from, int to, IReadOnlyList<int> types)
+    {
+        if (from == to) return 0;
+        var count = types.Count;
+        var start = IndexOf(types, from);
+        for (var taps = 1; taps <= count; taps++)
+        {
+            var next = types[(start + taps) % count];
+            if (next == to) return taps;
+        }
+        return -1;
+    }
+
+    private static int IndexOf(IReadOnlyList<int> list, int value)
+    {
+        for (var i = 0; i < list.Count; i++)
+            if (list[i] == value) return i;
+        return -1;
+    }
+}

@@ -1,0 +1,47 @@
+using System.Diagnostics;
+using System.Globalization;
+using Cogwall.Game.Combat;
+using Cogwall.Platform.Settings;
+
+namespace Cogwall.Game.Autoplay;
+
+/// <summary>What a simulated level came to.</summary>
+public sealed record SimulationResult(int Level, int Seed, bool Finished, bool Won, int WavesCleared, int Waves,
+    float WallHealth, float WallMaxHealth, float GameSeconds, double WallMilliseconds, int Merges)
+{
+    /// <summary>"won" or "lost"; "unfinished" when the level did not end within the time limit.</summary>
+    public string Outcome => !Finished ? "unfinished" : Won ? "won" : "lost";
+
+    /// <summary>Game seconds played per second of the machine's time.</summary>
+    public double SpeedUp => WallMilliseconds > 0 ? GameSeconds / (WallMilliseconds / 1000.0) : double.PositiveInfinity;
+
+    /// <summary>One line of key=value fields, e.g. "level=1 seed=1 result=won waves=3/3 wall=87.5/100 game_s=95.2 wall_ms=310".</summary>
+    public string ToLine() => string.Create(CultureInfo.InvariantCulture,
+        $"level={Level} seed={Seed} result={Outcome} waves={WavesCleared}/{Waves} wall={WallHealth:0.#}/{WallMaxHealth:0.#} game_s={GameSeconds:0.0} wall_ms={WallMilliseconds:0}");
+}
+
+/// <summary>Plays a level headless with the autoplayer, as fast as the machine allows.</summary>
+public static class Simulation
+{
+    /// <summary>Game seconds after which a level that has not ended is given up.</summary>
+    public const float TimeLimit = 3600f;
+
+    public static SimulationResult Run(int level, int seed = 1, AutoplayStrategy strategy = AutoplayStrategy.Merger,
+        MemorySettingsStore? store = null)
+    {
+        var clock = Stopwatch.StartNew();
+        var game = HeadlessGame.Boot(GameScenes.Game, seed, store, level: level);
+        var player = new Autoplayer(game, strategy);
+        while (game.World.Clock.Time < TimeLimit && player.Step()) { }
+        clock.Stop();
+
+        var state = game.Instance<GameController>();
+        var spawner = game.Instance<EnemyController>();
+        var wall = game.Instance<Wall>();
+        var won = state?.GetWin() ?? false;
+        var waves = spawner?.GetTotalWaves() ?? 0;
+        return new SimulationResult(level, seed, state?.GameEnded ?? false, won,
+            won ? waves : spawner?.currentWaveIndex ?? 0, waves,
+            wall?.currentHealth ?? 0f, wall?.maxHealth ?? 0f, game.World.Clock.Time, clock.Elapsed.TotalMilliseconds, player.Merges);
+    }
+}

@@ -1,0 +1,85 @@
+using System.Numerics;
+using Cogwall.Game.Hud;
+using Cogwall.Platform.Audio;
+using Cogwall.Platform.Core;
+using Cogwall.Platform.Rendering;
+using Cogwall.Platform.UI;
+
+namespace Cogwall.Game.Content;
+
+/// <summary>
+/// The game scene's interface on the 540 x 960 canvas: the enemy count and the combat button during
+/// play, the end panel with its reward lines and buttons, and the loading cover on top of everything.
+/// </summary>
+public static class HudSceneParts
+{
+    public const string CombatButtonText = "FIGHT!";
+    public const string ClaimButtonText = "CLAIM";
+    public const string ContinueButtonText = "Continue (5 gems)";
+    public const string VictoryTitle = "Victory!";
+    public const string DefeatTitle = "Defeat";
+
+    /// <summary>Where the combat button stands, under the board's hint row.</summary>
+    public static readonly Vector2 CombatButtonPosition = new(0f, -425f);
+    public static readonly Vector2 CombatButtonSize = new(260f, 84f);
+
+    private static readonly Color TitleColor = new(1f, 0.86f, 0.18f);
+
+    public static UIController Build(World world)
+    {
+        var canvas = SceneBasics.CreateCanvas(world).Transform;
+        var common = canvas.GameObject.CreateChild("CommonInGameUI").Transform;
+        var hud = common.GameObject.CreateChild("HUD").Transform;
+        UiFactory.Label(hud, "EnemyCount", "", new Vector2(0f, 445f), 30f, bold: true);
+        var combat = UiFactory.Button(hud, "CombatButton", CombatButtonText, CombatButtonPosition, CombatButtonSize, null, textSize: 40f);
+
+        var end = common.GameObject.CreateChild("EndGameMenu").Transform;
+        UiFactory.Image(end, "Shade", "square", Vector2.Zero, new Vector2(560f, 980f), UiFactory.Shadow, raycastTarget: true);
+        UiFactory.Panel(end, "Panel", new Vector2(0f, 10f), new Vector2(460f, 520f));
+        var win = end.GameObject.CreateChild("WinUI").Transform;
+        UiFactory.Label(win, "Title", VictoryTitle, new Vector2(0f, 200f), 60f, TitleColor, bold: true);
+        var lose = end.GameObject.CreateChild("LoseUI").Transform;
+        UiFactory.Label(lose, "Title", DefeatTitle, new Vector2(0f, 200f), 60f, new Color(1f, 0.45f, 0.4f), bold: true);
+        var wavesDefeated = UiFactory.Label(lose, "WavesDefeated", "", new Vector2(0f, 135f), 26f);
+        var rewards = UiFactory.Label(end, "Rewards", "", new Vector2(0f, 70f), 36f);
+        var stars = UiFactory.Label(end, "Stars", "", new Vector2(0f, 20f), 36f);
+        var claim = UiFactory.Button(end, "ClaimButton", ClaimButtonText, new Vector2(0f, -75f), new Vector2(260f, 84f), null, textSize: 38f);
+        var resume = UiFactory.Button(lose, "ContinueButton", ContinueButtonText, new Vector2(0f, -180f), new Vector2(320f, 72f), null,
+            "button", 28f);
+
+        var cover = UiFactory.LoadingCover(canvas);
+
+        var ui = canvas.GameObject.AddComponent<UIController>();
+        ui.commonInGameUI = common.GameObject;
+        ui.hUD = hud.GameObject;
+        ui.endGameMenu = end.GameObject;
+        ui.winUI = win.GameObject;
+        ui.loseUI = lose.GameObject;
+        ui.rewardsText = rewards;
+        ui.starsRewardText = stars;
+        ui.WavesDefeatedText = wavesDefeated;
+        ui.combatButton = combat;
+        ui.continueButton = resume;
+        ui.loadingScreen = cover.Cover;
+        ui.spinnerImage = cover.Spinner;
+        var sounds = canvas.GameObject.CreateChild("Sounds");
+        ui.clickSFX = Sound(sounds, "click");
+        ui.winSFX = Sound(sounds, "win");
+        ui.loseSFX = Sound(sounds, "lose");
+        claim.AddListener(ui.OnClaimButtonClicked);
+        resume.AddListener(ui.OnContinue);
+        end.GameObject.SetActive(false);
+        return ui;
+    }
+
+    /// <summary>The label of the enemies left, inside the heads-up display.</summary>
+    public static TextLabel? FindEnemyCountLabel(UIController ui) =>
+        ui.hUD?.Transform.Find("EnemyCount")?.GameObject.GetComponent<TextLabel>();
+
+    private static AudioSource Sound(GameObject holder, string clip)
+    {
+        var source = holder.CreateChild(clip).AddComponent<AudioSource>();
+        source.Clip = new AudioClip(clip);
+        return source;
+    }
+}

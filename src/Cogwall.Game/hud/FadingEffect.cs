@@ -1,0 +1,21 @@
+using System.Numerics;
+using Cogwall.Platform.Core;
+using Cogwall.Platform.Rendering;
+using Cogwall.Platform.Tweening;
+
+namespace Cogwall.Game.Hud;
+
+/// <summary>A short burst effect: it pops to full size and fades out; its creator removes it.</summary>
+public sealed class FadingEffect : Component
+{
+    public float lifetime = 0.5f;
+
+    protected override void Start()
+    {
+        var tweens = World.Tweens;
+        var rest = Transform.LocalScale;
+        Transform.LocalScale = rest * 0.4f;
+        tweens.Scale(Transform, rest, lifetime * 0.4f).SetEase(Ease.OutBack);
+        if (GetComponent<SpriteRenderer>() is { } sprite) tweens.Fade(sprite, 0f, lifetime).SetEase(Ease.InQuad);
+    }
+}

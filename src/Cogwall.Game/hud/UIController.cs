@@ -1,0 +1,246 @@
+using Cogwall.Game.Board;
+using Cogwall.Game.Combat;
+using Cogwall.Game.Progression;
+using Cogwall.Platform.Audio;
+using Cogwall.Platform.Core;
+using Cogwall.Platform.Rendering;
+using Cogwall.Platform.Tweening;
+using Cogwall.Platform.UI;
+
+namespace Cogwall.Game.Hud;
+
+/// <summary>
+/// The level's interface: the heads-up display and the combat button during play, and at the end of a
+/// level the end panel with what it pays, the claim that pays it and, after a defeat, the continue.
+/// Every way off the end panel but continue changes scene behind the loading cover.
+/// </summary>
+public sealed class UIController : Component
+{
+    public const int ContinueCost = 5;
+    public const string WinRewardFormat = "Victory : {0}";
+    public const string LossRewardFormat = "Waves : {0}";
+    public const string StarsFormat = "Efficiency : {0}";
+    public const string WavesDefeatedFormat = "WavesDefeated:{0}";
+
+    public GameObject? commonInGameUI;
+    public GameObject? hUD;
+    public GameObject? endGameMenu;
+    public GameObject? winUI;
+    public GameObject? loseUI;
+    public TextLabel? rewardsText;
+    public TextLabel? starsRewardText;
+    public TextLabel? WavesDefeatedText;
+    public Slider? wavesSlider;
+    public TextLabel? maxWavesText;
+    public AudioSource? clickSFX;
+    public AudioSource? winSFX;
+    public AudioSource? loseSFX;
+    public Button? combatButton;
+    public Button? continueButton;
+    public Button? upgradeButton;
+    public readonly int continueCost = ContinueCost;
+    private bool hasCollect2XRewardBeenClaimed;
+    public GameObject? loadingScreen;
+    private Image? loadingScreenImage;
+    public Image? spinnerImage;
+
+    private GameEvents? events;
+    private Action combatClicked = null!;
+    private Action startGame = null!;
+    private Action endGame = null!;
+    private Action<GamePhase> phaseChanged = null!;
+
+    protected override void Awake()
+    {
+        events = GameController.Events(World);
+        startGame = StartGame;
+        endGame = EndGame;
+        phaseChanged = OnPhaseChanged;
+        combatClicked = OnCombatButtonClicked;
+        events.OnGameStart.Subscribe(startGame);
+        events.OnGameExtend.Subscribe(startGame);
+        events.OnGameEnded.Subscribe(endGame);
+        events.OnPhaseChanged.Subscribe(phaseChanged);
+        combatButton?.AddListener(combatClicked);
+        loadingScreenImage = loadingScreen?.GetComponent<Image>();
+        loadingScreen?.SetActive(false);
+        upgradeButton?.GameObject.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (rewardsText is not null) World.Tweens.Kill(rewardsText.Transform);
+        if (spinnerImage is not null) World.Tweens.Kill(spinnerImage.Transform);
+        if (upgradeButton is not null) World.Tweens.Kill(upgradeButton.Transform);
+        if (events is not null)
+        {
+            events.OnGameStart.Unsubscribe(startGame);
+            events.OnGameExtend.Unsubscribe(startGame);
+            events.OnGameEnded.Unsubscribe(endGame);
+            events.OnPhaseChanged.Unsubscribe(phaseChanged);
+        }
+        combatButton?.RemoveListener(combatClicked);
+    }
+
+    /// <summary>Called by the board at the end of its initialisation.</summary>
+    public void UIInitialize() { }
+
+    /// <summary>The play layout, at the level's start and after every continue.</summary>
+    public void StartGame()
+    {
+        ResetFailCountForNewLevel();
+        hasCollect2XRewardBeenClaimed = false;
+        commonInGameUI?.SetActive(true);
+        hUD?.SetActive(true);
+        endGameMenu?.SetActive(false);
+        winUI?.SetActive(false);
+        loseUI?.SetActive(false);
+        if (World.Instance<GameController>() is { } game) UpdateCombatButtonVisibility(game.CurrentPhase);
+    }
+
+    private void ResetFailCountForNewLevel()
+    {
+        var level = World.Instance<GameManager>()?.level ?? 1;
+        var store = World.Settings;
+        if (level == store.GetInt(StoreKeys.FailCountLastLevel, -1)) return;
+        store.SetInt(StoreKeys.CurrentLevelFailCount, 0);
+        store.SetInt(StoreKeys.FailCountLastLevel, level);
+        store.Save();
+    }
+
+    public void OnPhaseChanged(GamePhase newPhase) => UpdateCombatButtonVisibility(newPhase);
+
+    /// <summary>The combat button shows exactly in the puzzle phase while the spawner allows the next wave.</summary>
+    public void UpdateCombatButtonVisibility(GamePhase phase)
+    {
+        if (combatButton is null) return;
+        var spawner = World.Instance<EnemyController>();
+        combatButton.GameObject.SetActive(phase == GamePhase.Puzzle && (spawner is null || spawner.ShouldStartNextWave));
+    }
+
+    public void OnCombatButtonClicked()
+    {
+        clickSFX?.Play();
+        World.Instance<PlayerController>()?.RequestCombatPhaseStart();
+    }
+
+    /// <summary>The end panel: what the level pays and, after a defeat, how far it went.</summary>
+    public void EndGame()
+    {
+        FillRewardLines();
+        endGameMenu?.SetActive(true);
+        commonInGameUI?.SetActive(true);
+        hUD?.SetActive(false);
+        var won = World.Instance<GameController>()?.GetWin() ?? false;
+        winUI?.SetActive(won);
+        loseUI?.SetActive(!won);
+        if (won)
+        {
+            winSFX?.Play();
+            HideUpgradeButton();
+            return;
+        }
+        loseSFX?.Play();
+        FillWavesDisplay();
+        if (continueButton is not null) continueButton.Interactable = World.Settings.GetGems() >= continueCost;
+        CountDefeat();
+    }
+
+    private void FillRewardLines()
+    {
+        if (World.Instance<GameController>() is not { } game) return;
+        var gems = game.CalculateReward() * (hasCollect2XRewardBeenClaimed ? 2 : 1);
+        if (rewardsText is not null) rewardsText.Text = string.Format(game.GetWin() ? WinRewardFormat : LossRewardFormat, gems);
+        if (starsRewardText is not null) starsRewardText.Text = string.Format(StarsFormat, game.CalculateStarReward());
+    }
+
+    private void FillWavesDisplay()
+    {
+        if (World.Instance<EnemyController>() is not { } spawner) return;
+        var total = spawner.GetTotalWaves();
+        var defeated = Math.Max(0, spawner.currentWaveIndex);
+        if (wavesSlider is not null)
+        {
+            wavesSlider.MaxValue = total < 2 ? 1 : total;
+            wavesSlider.Value = 0;
+            wavesSlider.Interactable = false;
+            World.Tweens.Kill(wavesSlider);
+            World.Tweens.Value(wavesSlider, defeated, 3f).SetEase(Ease.Linear);
+        }
+        if (maxWavesText is not null) maxWavesText.Text = total.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (WavesDefeatedText is not null) WavesDefeatedText.Text = string.Format(WavesDefeatedFormat, defeated);
+    }
+
+    private void CountDefeat()
+    {
+        var store = World.Settings;
+        var count = store.GetInt(StoreKeys.CurrentLevelFailCount, 0) + 1;
+        store.SetInt(StoreKeys.CurrentLevelFailCount, count);
+        store.Save();
+        if (count >= 2) ShowUpgradeButton();
+        else HideUpgradeButton();
+    }
+
+    private void ShowUpgradeButton()
+    {
+        if (upgradeButton is null) return;
+        var t = upgradeButton.Transform;
+        upgradeButton.GameObject.SetActive(true);
+        World.Tweens.Kill(t);
+        t.LocalScale = System.Numerics.Vector3.One;
+        World.Tweens.Scale(t, 1.1f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
+    }
+
+    private void HideUpgradeButton()
+    {
+        if (upgradeButton is null) return;
+        World.Tweens.Kill(upgradeButton.Transform);
+        upgradeButton.Transform.LocalScale = System.Numerics.Vector3.One;
+        upgradeButton.GameObject.SetActive(false);
+    }
+
+    /// <summary>After a defeat: 5 gems refill the wall and the wave goes on.</summary>
+    public void OnContinue()
+    {
+        var store = World.Settings;
+        if (store.GetGems() < continueCost) return;
+        store.UseGems(continueCost);
+        if (World.Instance<Wall>() is { } wall)
+        {
+            wall.currentHealth = wall.maxHealth;
+            wall.UpdateWallHealthShader();
+        }
+        clickSFX?.Play();
+        loseSFX?.Stop();
+        World.Instance<GameController>()?.ExtendGame();
+    }
+
+    /// <summary>Pays the level's gems and stars and plays on: the next level after a victory, the same after a defeat.</summary>
+    public void OnClaimButtonClicked()
+    {
+        if (World.Instance<GameController>() is not { } game) return;
+        World.Settings.GiveGems(game.CalculateReward());
+        World.Settings.GiveStars(game.CalculateStarReward());
+        LoadNextLevel();
+    }
+
+    public void LoadNextLevel() => LoadScene(GameScenes.Game);
+
+    public void ResetGame() => LoadNextLevel();
+
+    private void LoadScene(string sceneName)
+    {
+        clickSFX?.Play();
+        loadingScreen?.SetActive(true);
+        StartRoutine(SceneLoading.Load(World, sceneName, FadeInCover()));
+    }
+
+    private IEnumerator<Wait> FadeInCover()
+    {
+        if (loadingScreenImage is null) yield break;
+        var fade = World.Tweens.Fade(loadingScreenImage, 1f, 0.25f);
+        while (fade.IsActive) yield return Wait.NextFrame;
+        if (spinnerImage is not null)
+            World.Tweens.RotateBy(spinnerImage.Transform, -360f, 1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
+    }
+}

@@ -1,0 +1,160 @@
+namespace Cogwall.Tools.LevelGen;
+
+/// <summary>
+/// The level design as rules. Each level has a number of waves; each wave spends a budget of threat
+/// points on enemy kinds that have been introduced by then, and places them in a formation at the top
+/// of the battlefield. Budgets grow with the level and within a level with the wave; kinds arrive one
+/// by one so that each new enemy is met first in small numbers. Deterministic for a seed: level n always
+/// draws from its own stream, so changing one level's rules does not reshuffle the others.
+/// </summary>
+public sealed class LevelGenerator(int seed)
+{
+    /// <summary>The seed of the committed level files.</summary>
+    public const int DefaultSeed = 20261229;
+    public const int LevelCount = 100;
+
+    public const int Grunt = 0, Runner = 1, Brute = 2, Thrower = 3, Bomber = 4, Elite = 5;
+
+    /// <summary>What the spawner lets through of the first two waves.</summary>
+    public const int FirstWaveLimit = 6, SecondWaveLimit = 9;
+    public const int WaveLimit = 36;
+
+    public const float SpawnY = 9.6f;
+    public const float HalfWidth = 3f;
+    public const float RowSpacing = 0.9f;
+
+    private static readonly EnemyKind[] Kinds =
+    [
+        new(Grunt, Cost: 1f, FirstLevel: 1),
+        new(Runner, Cost: 1f, FirstLevel: 1),
+        new(Thrower, Cost: 1.5f, FirstLevel: 3),
+        new(Bomber, Cost: 1.5f, FirstLevel: 5),
+        new(Brute, Cost: 3.5f, FirstLevel: 7),
+        new(Elite, Cost: 5f, FirstLevel: 12),
+    ];
+
+    public IReadOnlyList<IReadOnlyList<Spawn>> Generate(int level)
+    {
+        if (level == 1) return TutorialLevel();
+        var random = new SplitMix(seed ^ (level * 7919));
+        var waves = new List<IReadOnlyList<Spawn>>();
+        var count = WaveCount(level);
+        for (var w = 0; w < count; w++)
+        {
+            var kinds = PickKinds(level, w, count, random);
+            waves.Add(Formations.Place(kinds, random));
+        }
+        return waves;
+    }
+
+    /// <summary>The first level: three small waves of the two first kinds, for the two first turrets.</summary>
+    private static List<IReadOnlyList<Spawn>> TutorialLevel() =>
+    [
+        [new(Grunt, -1f, SpawnY), new(Grunt, 1f, SpawnY), new(Runner, 0f, SpawnY + 1.8f)],
+        [new(Grunt, -1.5f, SpawnY), new(Runner, 0f, SpawnY), new(Grunt, 1.5f, SpawnY), new(Runner, 0f, SpawnY + 1.5f)],
+        [new(Grunt, -2f, SpawnY), new(Grunt, 0f, SpawnY), new(Grunt, 2f, SpawnY),
+         new(Runner, -1f, SpawnY + 1.8f), new(Runner, 1f, SpawnY + 1.8f)],
+    ];
+
+    public static int WaveCount(int level) => level switch
+    {
+        < 5 => 3,
+        < 10 => 4,
+        < 25 => 5,
+        < 50 => 6,
+        _ => 7,
+    };
+
+    /// <summary>Threat points of a wave: more with the level, a little more with each wave, a push every fifth level.</summary>
+    public static float Budget(int level, int wave, int waveCount)
+    {
+        var budget = (3.4f + 0.09f * level) * (1f + 0.18f * wave);
+        if (level % 5 == 0 && wave == waveCount - 1) budget *= 1.35f;
+        return budget;
+    }
+
+    private static List<int> PickKinds(int level, int wave, int waveCount, SplitMix random)
+    {
+        var limit = wave == 0 ? FirstWaveLimit : wave == 1 ? SecondWaveLimit : WaveLimit;
+        var budget = Budget(level, wave, waveCount);
+        var picked = new List<int>();
+        if (level % 10 == 0 && wave == waveCount - 1)
+        {
+            var boss = level >= Kind(Elite).FirstLevel ? Elite : Brute;
+            picked.Add(boss);
+            budget -= Kind(boss).Cost;
+        }
+        while (budget >= 1f && picked.Count < limit)
+        {
+            var kind = Choose(level, wave, budget, random);
+            picked.Add(kind.Id);
+            budget -= kind.Cost;
+        }
+        return picked;
+    }
+
+    private static EnemyKind Choose(int level, int wave, float budget, SplitMix random)
+    {
+        Span<float> weights = stackalloc float[Kinds.Length];
+        var total = 0f;
+        for (var i = 0; i < Kinds.Length; i++)
+        {
+            var kind = Kinds[i];
+            weights[i] = kind.FirstLevel <= level && kind.Cost <= budget ? Weight(kind, level, wave) : 0f;
+            total += weights[i];
+        }
+        var roll = random.NextFloat() * total;
+        for (var i = 0; i < Kinds.Length; i++)
+        {
+            roll -= weights[i];
+            if (roll < 0f && weights[i] > 0f) return Kinds[i];
+        }
+        return Kinds[0];
+    }
+
+    /// <summary>
+    /// How often a kind is picked: a new kind starts rare and becomes common over the next levels; the
+    /// first two kinds thin out as the others take over; the heavy kinds favour later waves.
+    /// </summary>
+    private static float Weight(EnemyKind kind, int level, int wave)
+    {
+        var age = level - kind.FirstLevel;
+        var grown = Math.Min(1f, 0.25f + age / 8f);
+        return kind.Id switch
+        {
+            Grunt => Math.Max(1.2f, 4f - level * 0.05f),
+            Runner => Math.Max(1f, 2.5f - level * 0.02f),
+            Thrower => 1.6f * grown,
+            Bomber => 1.2f * grown,
+            Brute => (0.8f + 0.15f * wave) * grown,
+            Elite => (0.4f + 0.1f * wave) * grown,
+            _ => 0f,
+        };
+    }
+
+    private static EnemyKind Kind(int id) => Array.Find(Kinds, k => k.Id == id);
+
+    private readonly record struct EnemyKind(int Id, float Cost, int FirstLevel);
+}
+
+/// <summary>A small deterministic random source (SplitMix64), the same on every machine and runtime.</summary>
+public sealed class SplitMix(long seed)
+{
+    private ulong state = (ulong)seed;
+
+    public ulong Next()
+    {
+        var z = state += 0x9E3779B97F4A7C15UL;
+        z = (z ^ (z >> 30)) * 0xBF58476D1CE4E5B9UL;
+        z = (z ^ (z >> 27)) * 0x94D049BB133111EBUL;
+        return z ^ (z >> 31);
+    }
+
+    /// <summary>A real in [0, 1).</summary>
+    public float NextFloat() => (Next() >> 40) / (float)(1UL << 24);
+
+    /// <summary>An integer with min &lt;= n &lt; max.</summary>
+    public int Range(int min, int max) => min + (int)(Next() % (ulong)(max - min));
+
+    public float Range(float min, float max) => min + (max - min) * NextFloat();
+}
