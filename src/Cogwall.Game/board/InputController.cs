@@ -23,13 +23,6 @@ public sealed class InputController : Component
     private Vector3 pointerDownWorldPosition;
     private Cell pointerDownCell;
 
-    /// <summary>
-    /// Developer key, Left Alt + C: starts the combat phase and every placed gear at once, so that the
-    /// gears and the ammunition can be watched without a wave.
-    /// </summary>
-    public const Key DeveloperCombatModifier = Key.LeftAlt;
-    public const Key DeveloperCombatKey = Key.C;
-
     public bool IsPointerDown => isPointerDown;
     public bool IsDragging => isDraggingResource;
 
@@ -38,7 +31,6 @@ public sealed class InputController : Component
     protected override void Update()
     {
         var input = World.Input;
-        HandleDeveloperKeys(input);
         if (ftue && Scene.Alive(handCursor) && Scene.Alive(mainCamera))
             handCursor!.Transform.Position = mainCamera!.ScreenToWorld(input.PointerPosition) with { Z = 0f };
 
@@ -93,13 +85,4 @@ public sealed class InputController : Component
     }
 
     private Vector3 WorldPoint(Vector2 screen) => mainCamera!.ScreenToWorld(screen) with { Z = 0f };
-
-    private void HandleDeveloperKeys(InputState input)
-    {
-        if (!input.KeyHeld(DeveloperCombatModifier) || !input.KeyPressed(DeveloperCombatKey)) return;
-        var board = World.Instance<PlayerController>();
-        if (board is null) return;
-        board.RequestCombatPhaseStart();
-        board.StartAllPlacedGears();
-    }
 }

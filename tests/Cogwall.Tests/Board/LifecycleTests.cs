@@ -2,7 +2,6 @@ using Cogwall.Game;
 using Cogwall.Game.Board;
 using Cogwall.Game.Combat;
 using Cogwall.Game.Content;
-using Cogwall.Platform.Input;
 
 namespace Cogwall.Tests.Board;
 
@@ -147,26 +146,5 @@ public class LifecycleTests
 
         Assert.Same(first, kit.Board);
         Assert.False(Cogwall.Platform.Core.Scene.Alive(second));
-    }
-
-    [Fact]
-    public void The_developer_key_starts_combat_and_every_placed_gear()
-    {
-        var kit = BoardKit.Boot(new BoardSetup());
-
-        kit.Game.PressKey(InputController.DeveloperCombatKey, InputController.DeveloperCombatModifier);
-
-        Assert.Equal(GamePhase.Combat, kit.State.CurrentPhase);
-        Assert.All(kit.Board.allGears, g => Assert.True(g.isRotating));
-    }
-
-    [Fact]
-    public void The_developer_key_needs_its_modifier()
-    {
-        var kit = BoardKit.Boot(new BoardSetup());
-
-        kit.Game.PressKey(Key.C);
-
-        Assert.Equal(GamePhase.Puzzle, kit.State.CurrentPhase);
     }
 }
