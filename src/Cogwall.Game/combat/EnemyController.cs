@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cogwall.Game.Board;
 using Cogwall.Game.Hud;
+using Cogwall.Game.Services;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Events;
 using Cogwall.Platform.Rendering;
@@ -168,11 +169,13 @@ public sealed partial class EnemyController : Component
         WaveUIUpdate();
         if (totalEnemiesDead >= totalEnemiesInLevel)
         {
+            World.Instance<AnalyticsController>()?.SendWaveCleared();
             PlayerWon();
             return;
         }
         if (currentWaveEnemiesDead < currentWaveEnemyCount) return;
         if (currentWaveIndex + 1 >= waves.Count) return;
+        World.Instance<AnalyticsController>()?.SendWaveCleared();
         currentWaveIndex++;
         World.Instance<GameController>()?.SetPhase(GamePhase.Puzzle);
         World.Instance<CameraController>()?.MoveCameraDown(2f, 1.5f, allowNextWave);

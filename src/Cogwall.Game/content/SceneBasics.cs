@@ -18,6 +18,7 @@ internal static class SceneBasics
     public static void CreateBootObject(World world)
     {
         world.CreateObject("GameManager").AddComponent<GameManager>();
+        world.CreateObject("AnalyticsController").AddComponent<AnalyticsController>();
         world.CreateObject("AdController").AddComponent<AdController>();
     }
 

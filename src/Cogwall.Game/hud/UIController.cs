@@ -2,6 +2,7 @@ using Cogwall.Game.Board;
 using Cogwall.Game.Combat;
 using Cogwall.Game.Progression;
 using Cogwall.Platform.Audio;
+using Cogwall.Game.Services;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.Tweening;
@@ -219,8 +220,11 @@ public sealed class UIController : Component
     public void OnClaimButtonClicked()
     {
         if (World.Instance<GameController>() is not { } game) return;
-        World.Settings.GiveGems(game.CalculateReward());
-        World.Settings.GiveStars(game.CalculateStarReward());
+        var gems = game.CalculateReward();
+        var stars = game.CalculateStarReward();
+        World.Settings.GiveGems(gems);
+        World.Settings.GiveStars(stars);
+        World.Instance<AnalyticsController>()?.SendRewardCollected(gems, stars, false);
         LoadNextLevel();
     }
 

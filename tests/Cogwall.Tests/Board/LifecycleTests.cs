@@ -130,8 +130,8 @@ public class LifecycleTests
         kit.Game.Step();
 
         Assert.Null(kit.World.Instance<PlayerController>());
-        // The board and the shared sounds were the only subscribers of this world.
-        Assert.Equal((0, 0, 0), (events.OnPhaseChanged.Count, events.OnGameEnded.Count, events.OnGameExtend.Count));
+        // What is left is the persistent analytics object's one subscription to each game event.
+        Assert.Equal((0, 1, 1), (events.OnPhaseChanged.Count, events.OnGameEnded.Count, events.OnGameExtend.Count));
         Assert.Equal(0, WaveCompleteSubscribers(kit));
     }
 
