@@ -101,19 +101,8 @@ public sealed partial class Building
     /// <summary>None for no enemy; the nearest to the turret otherwise, the first in list order on equal distance.</summary>
     private Transform? FindNearestFromList(List<Enemy> enemies)
     {
-        if (enemies.Count == 0) return null;
         if (enemies.Count == 1) return enemies[0].Transform;
-        var here = Transform.Position;
-        Enemy? best = null;
-        var bestDistance = float.MaxValue;
-        foreach (var enemy in enemies)
-        {
-            var distance = Vector3.Distance(enemy.Transform.Position, here);
-            if (distance >= bestDistance) continue;
-            bestDistance = distance;
-            best = enemy;
-        }
-        return best!.Transform;
+        return EnemyController.NearestIn(enemies, Transform.Position)?.Transform;
     }
 
     /// <summary>The sum of the calculation over every living enemy but the excluded one within the radius of the centre.</summary>

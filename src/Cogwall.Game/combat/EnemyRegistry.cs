@@ -41,16 +41,23 @@ public sealed partial class EnemyController
     public Enemy? FindNearestEnemyToPosition(Vector3 position)
     {
         GetActiveEnemies(nearestScratch);
+        var best = NearestIn(nearestScratch, position);
+        nearestScratch.Clear();
+        return best;
+    }
+
+    /// <summary>The enemy of the list nearest to the position, the first in list order on a tie; none for an empty list.</summary>
+    public static Enemy? NearestIn(List<Enemy> enemies, Vector3 position)
+    {
         Enemy? best = null;
         var bestDistance = float.MaxValue;
-        foreach (var enemy in nearestScratch)
+        foreach (var enemy in enemies)
         {
             var distance = Vector3.Distance(enemy.Transform.Position, position);
             if (distance >= bestDistance) continue;
             bestDistance = distance;
             best = enemy;
         }
-        nearestScratch.Clear();
         return best;
     }
 }
