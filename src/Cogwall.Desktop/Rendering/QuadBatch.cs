@@ -19,13 +19,31 @@ internal readonly record struct QuadColor(byte R, byte G, byte B, byte A)
     public bool IsInvisible => A == 0 && R == 0 && G == 0 && B == 0;
 }
 
+/// <summary>Where the drawers send their quads: the window's batch, or a test's recorder.</summary>
+internal interface IQuadSink
+{
+    /// <summary>
+    /// A rectangle [x0, x1] x [y0, y1] of local space (y up) showing the part of a region between the
+    /// fractions fx0..fx1 (left to right) and fy0..fy1 (bottom to top) of the picture.
+    /// </summary>
+    void Rect(in Matrix3x2 m, float x0, float y0, float x1, float y1, in AtlasRegion r,
+        float fx0, float fy0, float fx1, float fy1, QuadColor color);
+}
+
+internal static class QuadSinkExtensions
+{
+    /// <summary>A whole region over a local rectangle.</summary>
+    public static void Rect(this IQuadSink sink, in Matrix3x2 m, float x0, float y0, float x1, float y1, in AtlasRegion r, QuadColor color) =>
+        sink.Rect(m, x0, y0, x1, y1, r, 0f, 0f, 1f, 1f, color);
+}
+
 /// <summary>
 /// Emits textured quads from the atlas into Raylib's vertex batch. Everything in a frame uses the one atlas
 /// texture and premultiplied alpha, so the whole frame goes out in a few draw calls. Corners are given in
 /// a local space and mapped to window pixels by a 2D affine matrix, so rotation, scale, skew from parents
 /// and mirroring all come for free.
 /// </summary>
-internal sealed class QuadBatch
+internal sealed class QuadBatch : IQuadSink
 {
     private uint texture;
     private bool open;
@@ -56,10 +74,6 @@ internal sealed class QuadBatch
         open = false;
     }
 
-    /// <summary>
-    /// A rectangle [x0, x1] x [y0, y1] of local space (y up) showing the part of a region between the
-    /// fractions fx0..fx1 (left to right) and fy0..fy1 (bottom to top) of the picture.
-    /// </summary>
     public void Rect(in Matrix3x2 m, float x0, float y0, float x1, float y1, in AtlasRegion r,
         float fx0, float fy0, float fx1, float fy1, QuadColor color)
     {
@@ -87,8 +101,4 @@ internal sealed class QuadBatch
         Rlgl.Vertex2f(tr.X, tr.Y);
         QuadCount++;
     }
-
-    /// <summary>A whole region over a local rectangle.</summary>
-    public void Rect(in Matrix3x2 m, float x0, float y0, float x1, float y1, in AtlasRegion r, QuadColor color) =>
-        Rect(m, x0, y0, x1, y1, r, 0f, 0f, 1f, 1f, color);
 }

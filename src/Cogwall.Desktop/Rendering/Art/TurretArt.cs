@@ -29,11 +29,11 @@ internal static class TurretArt
     public static void RapidGun(SpriteCanvas c)
     {
         var color = Palette.Bullet;
-        var barrels = Box(-9, 36, 5, 24, 2).Or(Box(9, 36, 5, 24, 2));
+        var barrels = Box(-9, 33, 5, 21, 2).Or(Box(9, 33, 5, 21, 2));
         var housing = Circle(0, -2, 29);
         ArtKit.Halo(c, housing.Or(barrels), 4);
         ArtKit.Metal(c, barrels, Palette.Steel);
-        ArtKit.Metal(c, Box(-9, 58, 6.5f, 4, 1.5f).Or(Box(9, 58, 6.5f, 4, 1.5f)), Palette.SteelDark);
+        ArtKit.Metal(c, Box(-9, 53, 6.5f, 4, 1.5f).Or(Box(9, 53, 6.5f, 4, 1.5f)), Palette.SteelDark);
         ArtKit.Metal(c, Box(0, 20, 17, 5, 2), Palette.SteelDark);
         ArtKit.Solid(c, housing, color);
         c.Fill(Box(0, -22, 14, 5, 2.5f), color.Darker(0.35f));
@@ -82,15 +82,15 @@ internal static class TurretArt
     public static void FrostGun(SpriteCanvas c)
     {
         var color = Palette.Frost;
-        var barrel = Box(0, 30, 7, 22, 3);
+        var barrel = Box(0, 27, 7, 19, 3);
         var housing = Regular(0, -4, 31, 6, 0).Grow(2.5f);
-        var tip = Polygon(0, 62, 9, 52, 0, 42, -9, 52);
+        var tip = Polygon(0, 58, 9, 49, 0, 40, -9, 49);
         ArtKit.Halo(c, housing.Or(barrel).Or(tip), 4);
         ArtKit.Metal(c, barrel, Palette.Steel);
-        for (var i = 0; i < 3; i++) ArtKit.Metal(c, Box(0, 18 + i * 9, 10, 2.6f, 1.2f), color.Darker(0.25f), 2f);
-        ArtKit.Glow(c, 0, 52, 20, color.Lighter(0.5f), 0.8f);
+        for (var i = 0; i < 3; i++) ArtKit.Metal(c, Box(0, 16 + i * 8, 10, 2.6f, 1.2f), color.Darker(0.25f), 2f);
+        ArtKit.Glow(c, 0, 49, 14, color.Lighter(0.5f), 0.8f);
         c.Fill(tip.Grow(3), Palette.Ink);
-        c.Fill(tip, Paint.Vertical(Rgba.White, color, 62, 42));
+        c.Fill(tip, Paint.Vertical(Rgba.White, color, 58, 40));
         ArtKit.Solid(c, housing, color);
         c.Fill(Box(0, -4, 14, 14, 4).Turn(45), color.Lighter(0.55f), 0.9f);
         c.Stroke(Box(0, -4, 14, 14, 4).Turn(45), 2.5f, color.Darker(0.35f), 0.9f);
@@ -99,15 +99,15 @@ internal static class TurretArt
     public static void FlameThrower(SpriteCanvas c)
     {
         var color = Palette.Fire;
-        var nozzle = Taper(0, 12, 0, 48, 7, 11).Or(Box(0, 50, 14, 5, 2));
-        var tank = Circle(0, -34, 14);
+        var nozzle = Taper(0, 10, 0, 44, 7, 11).Or(Box(0, 46, 14, 5, 2));
+        var tank = Circle(0, -29, 13);
         var housing = Box(0, -2, 27, 24, 10);
         ArtKit.Halo(c, housing.Or(nozzle).Or(tank), 4);
         ArtKit.Metal(c, tank, Palette.Bronze);
-        c.Fill(Box(0, -34, 14, 2, 1), Palette.Ink, 0.4f);
+        c.Fill(Box(0, -33, 13, 2, 1), Palette.Ink, 0.4f);
         ArtKit.Metal(c, nozzle, Palette.SteelDark.Lighter(0.15f));
-        c.Fill(Box(0, 53, 9, 2.5f, 1), Palette.Ink);
-        ArtKit.Glow(c, 0, 58, 12, Palette.Shell.Lighter(0.3f), 0.9f);
+        c.Fill(Box(0, 49, 9, 2.5f, 1), Palette.Ink);
+        ArtKit.Glow(c, 0, 54, 10, Palette.Shell.Lighter(0.3f), 0.9f);
         ArtKit.Solid(c, housing, color);
         TileArt.Glyph(c, 4, 0, -2, 15, Palette.Gold.Lighter(0.4f), shadow: true);
     }
