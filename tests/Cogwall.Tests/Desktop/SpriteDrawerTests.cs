@@ -110,6 +110,6 @@ public class SpriteDrawerTests(AtlasFixture fixture)
     public void An_invisible_colour_draws_nothing()
     {
         Drawer.Draw(Matrix3x2.Identity, Sprite("star"), 1f, 1f, 1f, QuadColor.From(Color.White, 0f));
-        Assert.Empty(sink.Quads.Where(q => !q.Color.IsInvisible));
+        Assert.DoesNotContain(sink.Quads, q => !q.Color.IsInvisible);
     }
 }

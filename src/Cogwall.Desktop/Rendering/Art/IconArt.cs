@@ -62,13 +62,15 @@ internal static class IconArt
 
     public static void Spinner(SpriteCanvas c)
     {
-        const int steps = 14;
-        for (var i = 0; i < steps; i++)
+        // The ring fades from the head (at the top) back round to nothing: it reads as turning clockwise.
+        var ring = Shapes.Circle(0, 0, 26.5f).Minus(Shapes.Circle(0, 0, 17.5f));
+        c.Texture(ring, p =>
         {
-            var from = 90f + i * 300f / steps;
-            c.Fill(Arc(0, 0, 22, 9, from, from + 300f / steps + 1f), Rgba.White, 0.15f + 0.85f * (1f - i / (float)steps));
-        }
-        c.Fill(Circle(0, 22, 4.5f), Rgba.White);
+            var angle = MathF.Atan2(p.Y, p.X) * 180f / MathF.PI;
+            var behind = ((angle - 90f) % 360f + 360f) % 360f / 360f;
+            return Rgba.White.WithAlpha(MathF.Pow(1f - behind, 1.4f));
+        });
+        c.Fill(Shapes.Circle(0, 22, 4.5f), Rgba.White);
     }
 
     public static void Lock(SpriteCanvas c)
