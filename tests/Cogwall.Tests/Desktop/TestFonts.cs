@@ -27,6 +27,6 @@ internal static class TestFonts
                 Outline = new AtlasItem(10 + 2 * pad, 14 + 2 * pad, new byte[(10 + 2 * pad) * (14 + 2 * pad) * 4]),
             });
         }
-        return new FontFace("test", Size, glyphs, smooth: true);
+        return new FontFace("test", Size, glyphs);
     }
 }
