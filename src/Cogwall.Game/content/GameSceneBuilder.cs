@@ -1,8 +1,12 @@
 using Cogwall.Platform.Core;
 
-namespace Cogwall.Game;
+namespace Cogwall.Game.Content;
 
 internal static class GameSceneBuilder
 {
-    public static void Build(World world) => SceneBasics.CreateCamera(world);
+    public static void Build(World world)
+    {
+        SceneBasics.CreateBootObject(world);
+        SceneBasics.CreateCamera(world);
+    }
 }

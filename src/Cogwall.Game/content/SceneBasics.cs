@@ -1,8 +1,9 @@
+using Cogwall.Game.Services;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.UI;
 
-namespace Cogwall.Game;
+namespace Cogwall.Game.Content;
 
 /// <summary>What every scene has: the main camera and the interface canvas.</summary>
 internal static class SceneBasics
@@ -11,6 +12,13 @@ internal static class SceneBasics
     {
         var go = world.CreateObject("Main Camera");
         return go.AddComponent<Camera>();
+    }
+
+    /// <summary>The persistent objects; every scene carries them so that any scene can open first (later copies remove themselves).</summary>
+    public static void CreateBootObject(World world)
+    {
+        world.CreateObject("GameManager").AddComponent<GameManager>();
+        world.CreateObject("AdController").AddComponent<AdController>();
     }
 
     public static Canvas CreateCanvas(World world, string name = "Canvas", int order = 0)

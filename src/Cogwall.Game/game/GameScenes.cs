@@ -1,3 +1,4 @@
+using Cogwall.Game.Content;
 using Cogwall.Platform.Core;
 
 namespace Cogwall.Game;
@@ -19,6 +20,7 @@ public static class GameScenes
 
     public static void Register(World world, LaunchOptions options)
     {
+        world.ClassState<LaunchState>().LevelOverride = options.Level;
         world.Scenes.Register(Home, HomeSceneBuilder.Build);
         world.Scenes.Register(Game, GameSceneBuilder.Build);
         world.Scenes.Register(Upgrade, UpgradeSceneBuilder.Build);

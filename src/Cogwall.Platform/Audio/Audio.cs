@@ -71,7 +71,7 @@ public sealed class AudioSource : Component
 
     public bool IsPlaying => voice != 0 && World.Audio.Backend.IsPlaying(voice);
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (PlayOnAwake) Play();
     }
@@ -89,5 +89,5 @@ public sealed class AudioSource : Component
         voice = 0;
     }
 
-    protected internal override void OnDestroy() => Stop();
+    protected override void OnDestroy() => Stop();
 }

@@ -34,6 +34,7 @@ namespace Cogwall.Platform.Core;
 public sealed class World
 {
     private static readonly ConcurrentDictionary<Type, bool> HasUpdate = new();
+    private static readonly ConcurrentDictionary<Type, bool> HasStart = new();
 
     private readonly List<Transform> roots = new();
     private readonly List<Component> updating = new();
@@ -160,20 +161,22 @@ public sealed class World
         if (go.IsDestroyed) throw new InvalidOperationException($"'{go.Name}' is destroyed");
         c.GameObject = go;
         go.Components.Add(c);
-        unstarted.Add(c);
-        if (HasUpdate.GetOrAdd(c.GetType(), static t =>
-                t.GetMethod(nameof(Component.Update), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!
-                    .DeclaringType != typeof(Component)))
-            pendingUpdate.Add(c);
+        var type = c.GetType();
+        var updates = HasUpdate.GetOrAdd(type, static t => Overrides(t, "Update"));
+        if (updates) pendingUpdate.Add(c);
+        if (updates || HasStart.GetOrAdd(type, static t => Overrides(t, "Start"))) unstarted.Add(c);
         if (buildDepth > 0) pendingAwake.Add(c);
         else Awaken(c);
     }
+
+    private static bool Overrides(Type type, string method) =>
+        type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!.DeclaringType != typeof(Component);
 
     private void Awaken(Component c)
     {
         if (c.Destroyed || c.Awoken) return;
         c.Awoken = true;
-        c.Awake();
+        c.CallAwake();
         RefreshActivation(c);
     }
 
@@ -189,8 +192,8 @@ public sealed class World
         var active = c.IsActiveAndEnabled;
         if (active == c.WasActive) return;
         c.WasActive = active;
-        if (active) c.OnEnable();
-        else c.OnDisable();
+        if (active) c.CallOnEnable();
+        else c.CallOnDisable();
     }
 
     internal void Reparented(Transform t, bool wasRoot)
@@ -246,9 +249,9 @@ public sealed class World
         if (wasActive)
         {
             c.WasActive = false;
-            c.OnDisable();
+            c.CallOnDisable();
         }
-        c.OnDestroy();
+        c.CallOnDestroy();
     }
 
     private static void Collect(GameObject go, List<GameObject> into)
@@ -334,7 +337,7 @@ public sealed class World
             {
                 if (c.Destroyed || !c.IsActiveAndEnabled) continue;
                 c.Started = true;
-                c.Start();
+                c.CallStart();
             }
             CommitPending();
         }
@@ -346,7 +349,7 @@ public sealed class World
         for (var i = 0; i < count; i++)
         {
             var c = updating[i];
-            if (c.Started && c.IsActiveAndEnabled) c.Update();
+            if (c.Started && c.IsActiveAndEnabled) c.CallUpdate();
         }
     }
 

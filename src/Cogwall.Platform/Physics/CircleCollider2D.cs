@@ -20,6 +20,6 @@ public sealed class CircleCollider2D : Component
 
     public string Tag => GameObject.Tag;
 
-    protected internal override void OnEnable() => World.Physics.Register(this);
-    protected internal override void OnDisable() => World.Physics.Unregister(this);
+    protected override void OnEnable() => World.Physics.Register(this);
+    protected override void OnDisable() => World.Physics.Unregister(this);
 }

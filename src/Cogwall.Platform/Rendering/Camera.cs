@@ -13,12 +13,12 @@ public sealed class Camera : Component
     public Color Background { get; set; } = new(0.1f, 0.1f, 0.15f);
     public bool IsMain { get; set; } = true;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (IsMain) World.MainCamera = this;
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         if (World.MainCamera == this) World.MainCamera = null;
     }

@@ -13,6 +13,7 @@ public sealed class Routine
     internal IEnumerator<Wait> Body { get; }
     internal Wait Waiting;
     internal float WaitStart;
+    internal long SteppedFrame;
 
     public bool IsRunning { get; private set; } = true;
 
@@ -33,6 +34,7 @@ public sealed class Routine
             return false;
         }
         Waiting = Body.Current;
+        SteppedFrame = clock.FrameCount;
         WaitStart = Waiting.Kind == Wait.WaitKind.RealSeconds ? clock.RealTime : clock.Time;
         return true;
     }
@@ -75,17 +77,18 @@ public sealed class RoutineRunner
 
     internal void Resume()
     {
-        // Routines started during this frame wait for the next one, like any "next frame" yield.
+        running.AddRange(started);
+        started.Clear();
+        // A routine that ran during this frame (started, or resumed by another routine's start) waits for the next.
+        var frame = world.Clock.FrameCount;
         var count = running.Count;
         for (var i = 0; i < count; i++)
         {
             var r = running[i];
-            if (!r.IsRunning) continue;
+            if (!r.IsRunning || r.SteppedFrame == frame) continue;
             if (r.Owner.IsDestroyed || !r.Owner.ActiveInHierarchy) { r.Stop(); continue; }
             if (r.Ready(world.Clock)) r.Step(world.Clock);
         }
         running.RemoveAll(static r => !r.IsRunning);
-        running.AddRange(started);
-        started.Clear();
     }
 }

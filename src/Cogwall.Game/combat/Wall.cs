@@ -1,0 +1,65 @@
+using Cogwall.Game.Progression;
+using Cogwall.Platform.Core;
+using Cogwall.Platform.Rendering;
+
+namespace Cogwall.Game.Combat;
+
+/// <summary>
+/// The defended wall. Its maximum health follows the stored wall level; at zero health the level is lost.
+/// </summary>
+public sealed class Wall : Component
+{
+    public float currentHealth;
+    public float maxHealth;
+    public Transform? wallTransform;
+    public SpriteRenderer? wallHpSprite;
+    private Material? wallHpMaterial;
+    public WallUpgradeData wallUpgradeData = new();
+    private int currentWallLevel = 1;
+
+    public int CurrentWallLevel => currentWallLevel;
+
+    protected override void Awake()
+    {
+        if (!World.ClaimInstance(this)) World.Destroy(GameObject);
+    }
+
+    protected override void Start()
+    {
+        LoadWallLevel();
+        wallHpMaterial = wallHpSprite?.Material;
+        UpdateWallHealthShader();
+    }
+
+    public void LoadWallLevel()
+    {
+        currentWallLevel = World.Settings.GetWallLevel();
+        ApplyUpgradeValues();
+    }
+
+    private void ApplyUpgradeValues() =>
+        maxHealth = currentHealth = wallUpgradeData.GetHealthForLevel(currentWallLevel);
+
+    public void TakeDamage(float damageAmount)
+    {
+        currentHealth = MathF.Max(currentHealth - MathF.Max(damageAmount, 0f), 0f);
+        UpdateWallHealthShader();
+        if (currentHealth > 0f) return;
+        var game = World.Instance<GameController>();
+        if (game is null || game.GameEnded) return;
+        game.SetWin(false);
+        game.EndGame();
+    }
+
+    public void Heal(float amount)
+    {
+        currentHealth = MathF.Min(currentHealth + amount, maxHealth);
+        UpdateWallHealthShader();
+    }
+
+    public void UpdateWallHealthShader()
+    {
+        if (wallHpMaterial is null || maxHealth <= 0f) return;
+        wallHpMaterial.SetFloat(Material.HpPercent, Math.Clamp(currentHealth / maxHealth, 0f, 1f));
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Cogwall.Platform.Assets;
+using Cogwall.Platform.Audio;
+using Cogwall.Platform.Core;
+using Cogwall.Platform.Input;
+using Cogwall.Platform.Logging;
+using Cogwall.Platform.Services;
+using Cogwall.Platform.Settings;
+
+namespace Cogwall.Game;
+
+/// <summary>
+/// The game without a window: the same scenes and frame code, a manual clock, a seeded random source,
+/// an in-memory store, a captured log, recorded sounds and scripted input. Tests and the headless
+/// tools drive it frame by frame.
+/// </summary>
+public sealed class HeadlessGame
+{
+    public const float DefaultStep = 1f / 60f;
+
+    private HeadlessGame(World world, ScriptedInput input, CapturedLog log, MemorySettingsStore store, RecordingAudioBackend audio)
+    {
+        World = world;
+        Input = input;
+        Log = log;
+        Store = store;
+        Audio = audio;
+    }
+
+    public World World { get; }
+    public ScriptedInput Input { get; }
+    public CapturedLog Log { get; }
+    public MemorySettingsStore Store { get; }
+    public RecordingAudioBackend Audio { get; }
+
+    /// <summary>The content folder shipped next to the game's assemblies.</summary>
+    public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
+
+    public static HeadlessGame Create(int seed = 1, MemorySettingsStore? store = null, IAssetSource? assets = null,
+        ServiceSet? services = null, int? level = null)
+    {
+        var log = new CapturedLog();
+        var worldLog = new Log();
+        worldLog.AddSink(log);
+        var input = new ScriptedInput();
+        var audio = new RecordingAudioBackend();
+        store ??= new MemorySettingsStore();
+        var world = new World(new WorldOptions
+        {
+            Seed = seed,
+            Log = worldLog,
+            Settings = store,
+            Assets = assets ?? new DirectoryAssetSource(ContentFolder),
+            Input = input,
+            Audio = audio,
+            Services = services ?? new ServiceSet { Ads = new ScriptedAdService() },
+        });
+        GameScenes.Register(world, new LaunchOptions { Level = level });
+        return new HeadlessGame(world, input, log, store, audio);
+    }
+
+    /// <summary>Creates the game and opens a scene by name; its objects get their first frame.</summary>
+    public static HeadlessGame Boot(string scene = GameScenes.Home, int seed = 1, MemorySettingsStore? store = null,
+        IAssetSource? assets = null, ServiceSet? services = null, int? level = null)
+    {
+        var game = Create(seed, store, assets, services, level);
+        game.World.Scenes.LoadScene(scene);
+        game.Step();
+        return game;
+    }
+
+    public void Step(float dt = DefaultStep) => World.Tick(dt);
+
+    public void RunFor(float seconds, float dt = DefaultStep)
+    {
+        var frames = (int)MathF.Ceiling(seconds / dt - 1e-4f);
+        for (var i = 0; i < frames; i++) World.Tick(dt);
+    }
+
+    /// <summary>Steps until the condition holds; false if it did not within the time.</summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds, float dt = DefaultStep)
+    {
+        for (var t = 0f; t < maxSeconds; t += dt)
+        {
+            if (condition()) return true;
+            World.Tick(dt);
+        }
+        return condition();
+    }
+
+    /// <summary>Moves the pointer to a window position with the button up or down and steps one frame.</summary>
+    public void Pointer(Vector2 screen, bool down)
+    {
+        Input.Pointer = screen;
+        Input.PointerDown = down;
+        Step();
+    }
+
+    /// <summary>Presses and holds a key for one frame, then releases it on the next.</summary>
+    public void PressKey(Key key, params Key[] held)
+    {
+        foreach (var h in held) Input.Hold(h);
+        Input.Hold(key);
+        Step();
+        Input.Release(key);
+        foreach (var h in held) Input.Release(h);
+        Step();
+    }
+
+    public T? Instance<T>() where T : Component => World.Instance<T>();
+}

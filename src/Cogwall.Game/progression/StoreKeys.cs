@@ -1,0 +1,17 @@
+namespace Cogwall.Game.Progression;
+
+/// <summary>Every key of the progress store; the whole persistent format stands in <see cref="UpgradeHelper"/>.</summary>
+public static class StoreKeys
+{
+    public const string Level = "Level";
+    public const string AppVersion = "AppVersion";
+    public const string Gems = "Gems";
+    public const string Stars = "Stars";
+    public const string WallLevel = "WallLevel";
+    public const string AllowedBuildings = "AllowedBuildings";
+    public const string CurrentLevelFailCount = "CurrentLevel_FailCount";
+    public const string FailCountLastLevel = "FailCount_LastLevel";
+
+    public static string BuildingLevel(int buildingId) =>
+        "Building_" + buildingId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_Level";
+}

@@ -1,0 +1,52 @@
+using Cogwall.Platform.Logging;
+
+namespace Cogwall.Platform.Settings;
+
+/// <summary>Where the platform keeps a user's files for an app: the inputs <see cref="DataFolder.Choose"/> needs.</summary>
+/// <param name="XdgDataHome">The value of XDG_DATA_HOME, if any.</param>
+/// <param name="UserProfile">The user's home folder.</param>
+/// <param name="AppDataFolder">The platform's own per-user app-data folder where it has one (Windows, macOS);
+/// null on Linux and the other systems that follow the XDG layout.</param>
+public readonly record struct DataFolderEnvironment(string? XdgDataHome, string UserProfile, string? AppDataFolder)
+{
+    public static DataFolderEnvironment Current() => new(
+        Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
+        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
+        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
+            ? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData)
+            : null);
+}
+
+/// <summary>The folder that holds the player's progress and the game's other files.</summary>
+public static class DataFolder
+{
+    public const string AppFolderName = "cogwall";
+
+    /// <summary>Picks the folder for this machine and creates it. A folder that cannot be created is still
+    /// returned (and reported): the store then reports each save it cannot write, and the game plays on.</summary>
+    public static string Resolve(string? overrideDir, Log? log = null)
+    {
+        var path = Path.GetFullPath(Choose(overrideDir, DataFolderEnvironment.Current()));
+        try
+        {
+            Directory.CreateDirectory(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.Error($"Could not create the data folder {path}: {e.Message}");
+        }
+        return path;
+    }
+
+    /// <summary>
+    /// The folder, from the command line's override, else the XDG data home, else the platform's default.
+    /// A relative XDG_DATA_HOME is ignored, as the XDG layout requires of every reader.
+    /// </summary>
+    public static string Choose(string? overrideDir, DataFolderEnvironment environment)
+    {
+        if (!string.IsNullOrEmpty(overrideDir)) return overrideDir;
+        if (environment.AppDataFolder is { Length: > 0 } appData) return Path.Combine(appData, AppFolderName);
+        if (environment.XdgDataHome is { Length: > 0 } xdg && Path.IsPathRooted(xdg)) return Path.Combine(xdg, AppFolderName);
+        return Path.Combine(environment.UserProfile, ".local", "share", AppFolderName);
+    }
+}

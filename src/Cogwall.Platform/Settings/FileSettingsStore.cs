@@ -1,0 +1,165 @@
+using System.Globalization;
+using Cogwall.Platform.Logging;
+
+namespace Cogwall.Platform.Settings;
+
+/// <summary>
+/// The desktop store: values live in memory as in <see cref="MemorySettingsStore"/>, and <see cref="Save"/> writes
+/// them to settings.json in the data folder without ever leaving the folder short of a complete file:
+///   1. the new contents go to settings.json.tmp and are flushed to disk;
+///   2. the current settings.json is renamed to settings.json.bak (the previous generation);
+///   3. the temp file is renamed over settings.json, and on Linux the folder itself is flushed.
+/// Between steps 2 and 3 settings.json is briefly absent while the backup is complete, which is why loading
+/// falls back to the backup. Renames within one folder are atomic, so each file is always either whole or absent.
+///
+/// Loading never throws: a missing, unreadable or damaged settings.json is reported and the backup tried, and
+/// failing both the store starts empty. A damaged file is renamed aside (settings.json.corrupt-&lt;time&gt;) so that
+/// neither this load nor a later save can rotate it over the last good copy.
+/// </summary>
+public sealed class FileSettingsStore : MemorySettingsStore
+{
+    public const string FileName = "settings.json";
+
+    private readonly Log log;
+    private readonly TimeProvider time;
+
+    // True while settings.json holds a generation this store read or wrote itself. Only such a file may be
+    // rotated into the backup's place; anything else there could be damage, and the backup the last good copy.
+    private bool mainIsTrusted;
+
+    public FileSettingsStore(string folder, Log log, TimeProvider? time = null)
+    {
+        Folder = folder;
+        FilePath = Path.Combine(folder, FileName);
+        BackupPath = FilePath + ".bak";
+        TempPath = FilePath + ".tmp";
+        this.log = log;
+        this.time = time ?? TimeProvider.System;
+        Load();
+    }
+
+    public string Folder { get; }
+    public string FilePath { get; }
+    public string BackupPath { get; }
+    public string TempPath { get; }
+
+    /// <summary>Writes every value to disk. A failure is logged and leaves the values in memory for the next save.</summary>
+    public override void Save()
+    {
+        base.Save();
+        var contents = SettingsJson.Write(Values);
+        try
+        {
+            Directory.CreateDirectory(Folder);
+            WriteToDisk(TempPath, contents);
+            SetAsideCurrentFile();
+            File.Move(TempPath, FilePath, overwrite: true);
+            mainIsTrusted = true;
+            DirectorySync.Flush(Folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Error($"Could not save settings to {FilePath}: {e.Message}");
+            TryDelete(TempPath);
+        }
+    }
+
+    private static void WriteToDisk(string path, byte[] contents)
+    {
+        using var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None, bufferSize: 1);
+        stream.Write(contents);
+        stream.Flush(flushToDisk: true);
+    }
+
+    private void SetAsideCurrentFile()
+    {
+        if (!File.Exists(FilePath)) return;
+        if (mainIsTrusted) File.Move(FilePath, BackupPath, overwrite: true);
+        else KeepAside(FilePath);
+    }
+
+    private void Load()
+    {
+        TryDelete(TempPath);
+        var main = Read(FilePath, out var mainProblem);
+        if (main == ReadOutcome.Loaded)
+        {
+            mainIsTrusted = true;
+            log.Info($"Loaded the settings from {FilePath}.");
+            return;
+        }
+
+        var backup = Read(BackupPath, out var backupProblem);
+        if (main == ReadOutcome.Missing && backup == ReadOutcome.Missing)
+        {
+            log.Info($"No settings in {Folder} yet; starting with the defaults.");
+            return;
+        }
+
+        ReportProblem(FilePath, main, mainProblem);
+        if (backup == ReadOutcome.Loaded)
+        {
+            log.Warning($"Loaded the settings from the backup {BackupPath}.");
+            return;
+        }
+        ReportProblem(BackupPath, backup, backupProblem);
+        log.Warning($"No usable settings in {Folder}; starting with the defaults.");
+    }
+
+    private enum ReadOutcome { Loaded, Missing, Unreadable, Damaged }
+
+    private ReadOutcome Read(string path, out string problem)
+    {
+        byte[] contents;
+        try
+        {
+            contents = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            problem = "it does not exist";
+            return ReadOutcome.Missing;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"it cannot be read ({e.Message})";
+            return ReadOutcome.Unreadable;
+        }
+        return SettingsJson.TryRead(contents, Values, out problem) ? ReadOutcome.Loaded : ReadOutcome.Damaged;
+    }
+
+    private void ReportProblem(string path, ReadOutcome outcome, string problem)
+    {
+        log.Warning($"Settings file {path} is unusable: {problem}.");
+        if (outcome == ReadOutcome.Damaged) KeepAside(path);
+    }
+
+    /// <summary>Renames a damaged file out of the way, keeping it for whoever wants to look at it.</summary>
+    private void KeepAside(string path)
+    {
+        var stamp = time.GetUtcNow().UtcDateTime.ToString("yyyyMMdd-HHmmss-fff", CultureInfo.InvariantCulture);
+        var aside = $"{path}.corrupt-{stamp}";
+        try
+        {
+            for (var n = 1; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
+            File.Move(path, aside);
+            log.Warning($"Kept the unusable settings file {path} as {aside}.");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"Could not move the unusable settings file {path} aside: {e.Message}");
+        }
+    }
+
+    private static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A leftover temp file is never the only copy of anything; if it stays, the next save truncates it.
+        }
+    }
+}

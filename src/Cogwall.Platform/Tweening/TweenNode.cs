@@ -1,0 +1,221 @@
+using System.Numerics;
+
+namespace Cogwall.Platform.Tweening;
+
+/// <summary>What a tween drives; stored as a tag so that a frame never boxes or calls generic code.</summary>
+internal enum TweenKind : byte
+{
+    /// <summary>No value: delayed calls and the callbacks of a sequence.</summary>
+    Empty,
+    Position,
+    LocalPosition,
+    LocalScale,
+    Rotation,
+    Color,
+    Alpha,
+    CanvasAlpha,
+    SliderValue,
+    Float,
+    PunchPosition,
+    PunchScale,
+    PunchRotation,
+    Sequence,
+}
+
+/// <summary>
+/// The pooled storage of one tween or sequence. Handles (<see cref="Tween"/>) remember the
+/// <see cref="Version"/> they were given; returning the node to the pool bumps it, so old handles
+/// go inactive instead of reaching the node's next tween.
+/// </summary>
+internal sealed partial class TweenNode
+{
+    /// <summary>Float slack for reaching an end, a loop boundary or a start time in a sequence.</summary>
+    internal const float Epsilon = 1e-5f;
+
+    internal readonly TweenSystem System;
+    internal int Version;
+    internal TweenKind Kind;
+    /// <summary>Created and neither killed nor completed; a tween in a sequence lives as long as the sequence.</summary>
+    internal bool Alive;
+    internal bool Pooled;
+    internal bool Playing;
+    /// <summary>Start values captured (a sequence: its timeline has begun).</summary>
+    internal bool Started;
+    internal bool Unscaled;
+    internal bool Relative;
+    internal long BornFrame;
+    /// <summary>Bumped when the tween is rewound from outside, so a timeline walk interrupted by a callback stops.</summary>
+    internal int Generation;
+
+    internal object? Target;
+    internal object? Id;
+    internal Action? Completed;
+    internal Action<float>? Setter;
+
+    internal Ease Ease;
+    internal float Duration;
+    internal float Delay;
+    internal float DelayLeft;
+    /// <summary>Number of loops, at least 1, or -1 for forever.</summary>
+    internal int Loops;
+    internal LoopType LoopType;
+    internal int LoopIndex;
+    internal float LoopPos;
+
+    /// <summary>The target as given at creation (an angle or alpha in X).</summary>
+    internal Vector4 To;
+    internal Vector4 Start;
+    internal Vector4 End;
+    internal int Vibrato;
+    internal float Elasticity;
+
+    // Place inside a sequence.
+    internal TweenNode? Parent;
+    internal float StartInParent;
+    /// <summary>Reached its end in the current pass of its sequence (its completion has run).</summary>
+    internal bool Done;
+    /// <summary>Set back to its start values and not moved since.</summary>
+    internal bool AtStart;
+
+    // A sequence's own timeline.
+    internal readonly List<TweenNode>? Children;
+    internal float JoinPoint;
+    internal float LastTime;
+
+    internal TweenNode(TweenSystem system, bool sequence)
+    {
+        System = system;
+        if (sequence) Children = new List<TweenNode>(8);
+    }
+
+    internal bool IsSequence => Kind == TweenKind.Sequence;
+
+    internal int LoopCount => Loops < 0 ? 1 : Loops;
+
+    /// <summary>Length of the whole play; one loop for a tween that loops forever (as a sequence plays it).</summary>
+    internal float FullDuration => Duration * LoopCount;
+
+    internal TweenNode Root
+    {
+        get
+        {
+            var n = this;
+            while (n.Parent is not null) n = n.Parent;
+            return n;
+        }
+    }
+
+    internal void Init(TweenKind kind, object? target, Vector4 to, float duration, long frame)
+    {
+        Kind = kind;
+        Target = target;
+        To = to;
+        Duration = float.IsFinite(duration) && duration > 0f ? duration : 0f;
+        BornFrame = frame;
+        Alive = true;
+        Pooled = false;
+        Playing = true;
+        Ease = kind is TweenKind.Sequence or TweenKind.PunchPosition or TweenKind.PunchScale or TweenKind.PunchRotation
+            ? Ease.Linear
+            : Ease.OutQuad;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+    }
+
+    /// <summary>Clears everything for the pool; the version bump retires every handle to this node.</summary>
+    internal void Reset()
+    {
+        Version++;
+        Pooled = true;
+        Alive = Playing = Started = Unscaled = Relative = Done = AtStart = false;
+        Target = Id = null;
+        Completed = null;
+        Setter = null;
+        Parent = null;
+        Delay = DelayLeft = Duration = StartInParent = JoinPoint = LastTime = LoopPos = 0f;
+        LoopIndex = 0;
+        Vibrato = 0;
+        Elasticity = 0f;
+        To = Start = End = default;
+        Generation++;
+        Children?.Clear();
+    }
+
+    /// <summary>Stops without completing; everything inside a sequence stops with it.</summary>
+    internal void Kill()
+    {
+        Alive = false;
+        Playing = false;
+        if (Children is null) return;
+        for (var i = 0; i < Children.Count; i++) Children[i].Kill();
+    }
+
+    private void Interrupt()
+    {
+        Generation++;
+        if (Children is null) return;
+        for (var i = 0; i < Children.Count; i++) Children[i].Interrupt();
+    }
+
+    private void Finish()
+    {
+        Kill();
+        Completed?.Invoke();
+    }
+
+    /// <summary>One frame of a tween that runs on its own.</summary>
+    internal void Tick(float dt)
+    {
+        if (DelayLeft > 0f)
+        {
+            DelayLeft -= dt;
+            if (DelayLeft > Epsilon) return;
+            dt = MathF.Max(0f, -DelayLeft);
+            DelayLeft = 0f;
+        }
+        if (!Started) Begin();
+        AdvanceBy(dt);
+    }
+
+    internal void SetLoops(int loops, LoopType type)
+    {
+        Loops = loops < 0 ? -1 : Math.Max(1, loops);
+        LoopType = type;
+    }
+
+    internal void SetDelay(float seconds)
+    {
+        Delay = float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
+        if (!Started) DelayLeft = Delay;
+    }
+
+    /// <summary>Back to the start values of everything that started, at the beginning (delay included), paused.</summary>
+    internal void Rewind()
+    {
+        Interrupt();
+        if (Started) ResetToStart();
+        LoopIndex = 0;
+        LoopPos = 0f;
+        DelayLeft = Delay;
+        Playing = false;
+    }
+
+    /// <summary>
+    /// Jumps to the end values and completes. A tween that loops forever has no last loop: it ends at
+    /// the end of its current loop and is stopped without its completion.
+    /// </summary>
+    internal void Complete()
+    {
+        if (!Started)
+        {
+            DelayLeft = 0f;
+            Begin();
+        }
+        var generation = Generation;
+        var lastLoop = Loops < 0 ? LoopIndex : Loops - 1;
+        SeekForward(lastLoop, Duration);
+        if (!Alive || generation != Generation) return;
+        if (Loops < 0) Kill();
+        else Finish();
+    }
+}
