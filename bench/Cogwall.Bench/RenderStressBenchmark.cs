@@ -20,16 +20,17 @@ namespace Cogwall.Bench;
 ///   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Cogwall.Bench -- render-stress
 ///
 /// The scene has 2,000 sprites (random catalogue pictures, sizes, turns, tints, layers and orders) and 200
-/// text labels. Rounds of each loop alternate; the figures are the medians of the rounds' mean frame times,
-/// their ratio, and the bytes the renderer's frames allocate in steady state.
+/// text labels. Short rounds of each loop alternate, so that drift in the machine's load hits both alike; the
+/// figures are the medians of the rounds' mean frame times, the median of the ratios of neighbouring rounds,
+/// and the bytes the renderer's frames allocate in steady state (also for an interface page).
 /// </summary>
 internal static unsafe class RenderStressBenchmark
 {
     private const int Sprites = 2000;
     private const int Labels = 200;
     private const int WarmupFrames = 120;
-    private const int FramesPerRound = 300;
-    private const int Rounds = 7;
+    private const int FramesPerRound = 120;
+    private const int Rounds = 15;
     private const float PixelsPerUnit = 60f;
 
     private static readonly string[] Texts = ["Level 12", "+5", "3/5", "680/1000", "FIGHT!", "-3", "Wave 2/5", "125"];
@@ -83,20 +84,35 @@ internal static unsafe class RenderStressBenchmark
         }
         var gcs = GC.CollectionCount(0) - gcBefore;
         var quads = renderer.LastQuadCount;
+        var interfaceBytes = InterfaceAllocations(renderer, log);
         Raylib.CloseWindow();
 
         var oursMs = Median(ours);
         var bareMs = Median(bare);
+        var ratio = Median(ours.Zip(bare, (o, b) => o / b).ToList());
         var perFrame = allocated / (double)(Rounds * FramesPerRound);
         var report = new StringBuilder()
             .AppendLine($"Render stress: {Sprites} sprites, {Labels} labels, {quads} quads a frame, 540x960, vsync off")
             .AppendLine($"  renderer    {oursMs:0.000} ms/frame  (rounds: {string.Join(", ", ours.Select(v => v.ToString("0.000")))})")
             .AppendLine($"  bare raylib {bareMs:0.000} ms/frame  (rounds: {string.Join(", ", bare.Select(v => v.ToString("0.000")))})")
-            .AppendLine($"  ratio       {oursMs / bareMs:0.000}  (target <= 1.25)")
+            .AppendLine($"  ratio       {ratio:0.000}  (median of the rounds' ratios; target <= 1.25)")
             .AppendLine($"  CPU part    renderer {Median(oursSubmit):0.000} ms, bare {Median(bareSubmit):0.000} ms (building the frame, before the driver presents it)")
-            .AppendLine($"  allocated   {perFrame:0.##} bytes/frame in steady state, {gcs} gen-0 collections");
+            .AppendLine($"  allocated   {perFrame:0.##} bytes/frame in steady state, {gcs} gen-0 collections")
+            .AppendLine($"  interface   {interfaceBytes:0.##} bytes/frame for the gallery's widgets page (canvas groups, buttons, sliders, scroll view, rich text)");
         Console.WriteLine(report.ToString());
-        return oursMs / bareMs <= 1.25 && perFrame == 0 ? 0 : 1;
+        return ratio <= 1.25 && perFrame == 0 && interfaceBytes == 0 ? 0 : 1;
+    }
+
+    /// <summary>Bytes a steady frame of the interface pass allocates: the widgets page of the gallery, drawn and ticked.</summary>
+    private static double InterfaceAllocations(SceneRenderer renderer, Log log)
+    {
+        var world = new World(new WorldOptions { Seed = 3, Log = log });
+        world.Screen.Resize(540, 960);
+        Cogwall.Desktop.Gallery.GalleryScenes.Register(world);
+        world.Scenes.LoadScene(Cogwall.Desktop.Gallery.GalleryScenes.Names[2]);
+        Action frame = () => OurFrame(world, renderer);
+        for (var i = 0; i < WarmupFrames; i++) frame();
+        return Time(frame).Bytes / (double)FramesPerRound;
     }
 
     /// <summary>Mean milliseconds per frame over a round, of which building it on the CPU, and the bytes its frames allocated.</summary>

@@ -101,13 +101,21 @@ public sealed class DesktopHost : IDisposable
             audio?.Update();
             graphics.BeginFrame(world);
             if (pause.IsPaused) overlay.Draw(graphics.Renderer, world.Screen);
-            if (capture) graphics.SaveScreenshot(Screenshots.NewPath(dataDir));
-            if (last && options.ScreenshotPath is { } path && !graphics.SaveScreenshot(path)) return 1;
+            if (capture) SaveScreenshot(Screenshots.NewPath(dataDir));
+            var failed = last && options.ScreenshotPath is { } path && !SaveScreenshot(path);
             graphics.EndFrame();
             if (capture) Screenshots.RemoveRaylibCopies(dataDir);
-            if (last) break;
+            if (last) return failed ? 1 : 0;
         }
         return 0;
+    }
+
+    private bool SaveScreenshot(string path)
+    {
+        var saved = graphics!.SaveScreenshot(path);
+        if (saved) log.Info($"Screenshot saved to {path}.");
+        else log.Error($"Could not save the screenshot to {path}.");
+        return saved;
     }
 
     private IEnumerable<string> KnownScenes() =>

@@ -13,7 +13,7 @@ namespace Cogwall.Desktop.Rendering;
 /// </summary>
 internal sealed class DrawList
 {
-    public struct Item
+    public struct DrawItem
     {
         public Renderable Renderable;
         public Matrix3x2 Matrix;
@@ -26,8 +26,9 @@ internal sealed class DrawList
         public Matrix3x2 Parent;
     }
 
-    private Item[] items = new Item[256];
+    private DrawItem[] items = new DrawItem[256];
     private long[] keys = new long[256];
+    private int[] order = new int[256];
     private CanvasRoot[] canvases = new CanvasRoot[8];
     private int sequence;
     private Matrix3x2 worldToScreen;
@@ -35,7 +36,8 @@ internal sealed class DrawList
 
     public int Count { get; private set; }
     public int CanvasCount { get; private set; }
-    public Span<Item> Items => items.AsSpan(0, Count);
+    /// <summary>The item at a place in drawing order.</summary>
+    public ref DrawItem this[int index] => ref items[order[index]];
     public Span<CanvasRoot> Canvases => canvases.AsSpan(0, CanvasCount);
 
     /// <summary>Gathers the scene; the world's renderables only when there is a camera to see them.</summary>
@@ -49,7 +51,9 @@ internal sealed class DrawList
         worldToScreen = collectWorld ? WorldToScreen(camera!, world.Screen) : Matrix3x2.Identity;
         var roots = world.Roots;
         for (var i = 0; i < roots.Count; i++) Collect(roots[i], Matrix3x2.Identity);
-        if (Count > 1) Array.Sort(keys, items, 0, Count);
+        for (var i = 0; i < Count; i++) order[i] = i;
+        // Sorting small indices moves less memory than sorting the items themselves.
+        if (Count > 1) Array.Sort(keys, order, 0, Count);
     }
 
     /// <summary>Drops the references of the last frame so destroyed objects are not kept alive.</summary>
@@ -83,7 +87,9 @@ internal sealed class DrawList
     {
         var s = t.LocalScale;
         var p = t.LocalPosition;
-        return Matrix3x2.CreateScale(s.X, s.Y) * Matrix3x2.CreateRotation(t.LocalRotation * MathF.PI / 180f)
+        var degrees = t.LocalRotation;
+        if (degrees == 0f) return new Matrix3x2(s.X, 0f, 0f, s.Y, p.X, p.Y);
+        return Matrix3x2.CreateScale(s.X, s.Y) * Matrix3x2.CreateRotation(degrees * MathF.PI / 180f)
                * Matrix3x2.CreateTranslation(p.X, p.Y);
     }
 
@@ -111,9 +117,10 @@ internal sealed class DrawList
         {
             Array.Resize(ref items, items.Length * 2);
             Array.Resize(ref keys, keys.Length * 2);
+            Array.Resize(ref order, order.Length * 2);
         }
         keys[Count] = SortKey(r.SortingLayer, r.SortingOrder, sequence++);
-        items[Count] = new Item { Renderable = r, Matrix = m * worldToScreen };
+        items[Count] = new DrawItem { Renderable = r, Matrix = m * worldToScreen };
         Count++;
     }
 

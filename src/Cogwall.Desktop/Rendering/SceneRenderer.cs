@@ -50,7 +50,6 @@ internal sealed partial class SceneRenderer
 
     public void EndFrame()
     {
-        batch.Flush();
         Raylib.EndScissorMode();
         batch.EndFrame();
     }
@@ -59,8 +58,9 @@ internal sealed partial class SceneRenderer
     public void Draw(World world)
     {
         list.Collect(world);
-        foreach (ref var item in list.Items)
+        for (var i = 0; i < list.Count; i++)
         {
+            ref var item = ref list[i];
             switch (item.Renderable)
             {
                 case SpriteRenderer sr:
@@ -76,11 +76,7 @@ internal sealed partial class SceneRenderer
     }
 
     /// <summary>Closes the batch so that the frame's pixels are all drawn (before reading them back).</summary>
-    public void Flush()
-    {
-        batch.Flush();
-        Rlgl.DrawRenderBatchActive();
-    }
+    public void Flush() => Rlgl.DrawRenderBatchActive();
 
     private void DrawSprite(SpriteRenderer sr, in Matrix3x2 m, float borderScale, float alpha, PColor tint)
     {

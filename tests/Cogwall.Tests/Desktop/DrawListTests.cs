@@ -31,7 +31,7 @@ public class DrawListTests
     {
         var list = new DrawList();
         list.Collect(world);
-        return list.Items.ToArray().Select(i => i.Renderable.GameObject.Name).ToArray();
+        return Enumerable.Range(0, list.Count).Select(i => list[i].Renderable.GameObject.Name).ToArray();
     }
 
     [Fact]
@@ -107,7 +107,7 @@ public class DrawListTests
         var child = Add(world, "child", "Default", 0, parent.Transform, x: 1);
         var list = new DrawList();
         list.Collect(world);
-        var m = list.Items[0].Matrix;
+        var m = list[0].Matrix;
         var expected = world.MainCamera.WorldToScreen(child.Transform.Position);
         var actual = Vector2.Transform(Vector2.Zero, m);
         Assert.Equal(expected.X, actual.X, 2);

@@ -16,6 +16,19 @@ public class WindowTests
     }
 }
 
+public class ScreenshotFailureTests
+{
+    [XvfbFact]
+    public void A_screenshot_that_cannot_be_written_is_reported_and_the_exit_code_is_1()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File("taken"), "a file where a folder should be");
+        var (code, output) = GameProcess.Run(true, "--frames", "3", "--screenshot", temp.File("taken/shot.png"), "--data-dir", temp.Path);
+        Assert.Equal(1, code);
+        Assert.Contains("Could not save the screenshot", output);
+    }
+}
+
 public class GalleryWindowTests
 {
     [XvfbFact]
