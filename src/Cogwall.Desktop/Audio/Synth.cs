@@ -22,7 +22,6 @@ internal sealed class Synth
     public float[] Samples { get; }
     /// <summary>Sound past the end continues at the start (loops).</summary>
     public bool Wrap { get; }
-    public float Seconds => Samples.Length / (float)SampleRate;
 
     /// <summary>
     /// A tone from <paramref name="f0"/> to <paramref name="f1"/> Hz (exponential glide) starting at

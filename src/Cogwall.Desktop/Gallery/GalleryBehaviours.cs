@@ -1,3 +1,5 @@
+using Cogwall.Desktop.Audio;
+using Cogwall.Platform.Audio;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.UI;
@@ -55,5 +57,39 @@ internal sealed class ClickCounter : Component
     {
         clicks++;
         if (Label is not null) Label.Text = clicks == 1 ? "Clicked once" : $"Clicked {clicks} times";
+    }
+}
+
+/// <summary>Plays the game's sounds one after another, and starts and stops the music.</summary>
+internal sealed class Jukebox : Component
+{
+    private static readonly string[] Effects = SoundCatalog.All.Keys.Where(k => k != SoundCatalog.Music).ToArray();
+    private AudioSource? music;
+    private int next;
+
+    public TextLabel? Label { get; set; }
+
+    protected override void Awake()
+    {
+        music = GameObject.AddComponent<AudioSource>();
+        music.Clip = new AudioClip(SoundCatalog.Music);
+        music.Loop = true;
+        music.Volume = 0.6f;
+    }
+
+    public void PlayNext()
+    {
+        var name = Effects[next];
+        next = (next + 1) % Effects.Length;
+        World.Audio.PlayClipAtPoint(new AudioClip(name), Transform.Position);
+        if (Label is not null) Label.Text = $"played {name}";
+    }
+
+    public void ToggleMusic()
+    {
+        if (music is null) return;
+        if (music.IsPlaying) music.Stop();
+        else music.Play();
+        if (Label is not null) Label.Text = music.IsPlaying ? "music on" : "music off";
     }
 }

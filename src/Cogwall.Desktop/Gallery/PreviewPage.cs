@@ -32,7 +32,7 @@ internal static class PreviewPage
     {
         (int Kind, float X, float Y, float Size, float Hp, int Weak)[] enemies =
         [
-            (2, 0.4f, 4.5f, 1.6f, 0.9f, 1), (0, -2.5f, 4.3f, 1.2f, 0.55f, 0), (1, 2.9f, 4.1f, 1.05f, 0.3f, 3),
+            (2, 0.4f, 4.15f, 1.6f, 0.9f, 1), (0, -2.5f, 4.3f, 1.2f, 0.55f, 0), (1, 2.9f, 4.1f, 1.05f, 0.3f, 3),
             (3, -1.0f, 3.3f, 1.2f, 0.75f, 4), (4, 1.5f, 2.9f, 1.25f, 1f, 1), (5, -3.1f, 2.6f, 1.35f, 0.15f, 3),
         ];
         foreach (var e in enemies)

@@ -35,9 +35,11 @@ internal static class WidgetsPage
         pressed.Transform.LocalScale = new Vector3(0.95f, 0.95f, 1f);
         pressed.GetComponent<Image>()!.Color = new Color(0.8f, 0.8f, 0.82f);
         Button(world, root, "button_green", "Disabled", 170, 320, 150, 62).Interactable = false;
-        Button(world, root, "button_red", "Red", -170, 248, 150, 62, counter.Count);
-        Button(world, root, "button_blue", "Blue", 0, 248, 150, 62, counter.Count);
-        counter.Label = UiLabel(world, root, "Click me", 170, 248, 22, Pale);
+        var jukebox = root.GameObject.AddComponent<Jukebox>();
+        Button(world, root, "button_red", "Sound", -170, 248, 150, 62, jukebox.PlayNext);
+        Button(world, root, "button_blue", "Music", 0, 248, 150, 62, jukebox.ToggleMusic);
+        counter.Label = UiLabel(world, root, "Click me", 170, 268, 22, Pale);
+        jukebox.Label = UiLabel(world, root, "", 170, 232, 20, Gold);
     }
 
     private static void Sliders(World world, Transform root)

@@ -10,7 +10,7 @@ public static class DataFolder
     public static string Resolve(string? commandLine, string? xdgDataHome, string home, string workingDirectory)
     {
         if (!string.IsNullOrWhiteSpace(commandLine)) return Path.GetFullPath(commandLine, workingDirectory);
-        // The base directory specification ignores a relative $XDG_DATA_HOME.
+        // A relative $XDG_DATA_HOME is invalid under the XDG base directory rules and is ignored.
         if (!string.IsNullOrWhiteSpace(xdgDataHome) && Path.IsPathRooted(xdgDataHome)) return Path.Combine(xdgDataHome, "cogwall");
         return Path.Combine(home, ".local", "share", "cogwall");
     }

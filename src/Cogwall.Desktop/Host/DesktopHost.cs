@@ -28,6 +28,7 @@ public sealed class DesktopHost : IDisposable
     private readonly FileLogSink fileLog;
     private readonly RaylibAudioBackend? audio;
     private readonly World world;
+    private readonly RaylibInputSource input = new();
     private readonly IPauseHook pause;
     private readonly PauseOverlay overlay = new();
     private WindowGraphics? graphics;
@@ -41,15 +42,17 @@ public sealed class DesktopHost : IDisposable
         log.AddSink(new TextLogSink(Console.Error));
         fileLog = new FileLogSink(Path.Combine(dataDir, "cogwall.log"));
         log.AddSink(fileLog);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Raylib's own note about a missing sound device is left to the one line of ours.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         audio = RaylibAudioBackend.TryCreate(log);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         world = new World(new WorldOptions
         {
             Seed = options.Seed ?? Environment.TickCount,
             Log = log,
             Settings = CreateSettingsStore(dataDir, log),
             Assets = new DirectoryAssetSource(Path.Combine(AppContext.BaseDirectory, "content")),
-            Input = new RaylibInputSource(),
+            Input = input,
             Audio = audio is null ? new SilentAudioBackend() : audio,
         });
         pause = CreatePauseHook(world);
@@ -92,18 +95,27 @@ public sealed class DesktopHost : IDisposable
         {
             var last = limit is { } n && frame >= n;
             var capture = HandleHostKeys();
+            input.PointerBlocked = pause.IsPaused;
             world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             world.Tick(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
             audio?.Update();
             graphics.BeginFrame(world);
             if (pause.IsPaused) overlay.Draw(graphics.Renderer, world.Screen);
-            if (capture) graphics.SaveScreenshot(Screenshots.NewPath(dataDir));
-            if (last && options.ScreenshotPath is { } path && !graphics.SaveScreenshot(path)) return 1;
+            if (capture) SaveScreenshot(Screenshots.NewPath(dataDir));
+            var failed = last && options.ScreenshotPath is { } path && !SaveScreenshot(path);
             graphics.EndFrame();
             if (capture) Screenshots.RemoveRaylibCopies(dataDir);
-            if (last) break;
+            if (last) return failed ? 1 : 0;
         }
         return 0;
+    }
+
+    private bool SaveScreenshot(string path)
+    {
+        var saved = graphics!.SaveScreenshot(path);
+        if (saved) log.Info($"Screenshot saved to {path}.");
+        else log.Error($"Could not save the screenshot to {path}.");
+        return saved;
     }
 
     private IEnumerable<string> KnownScenes() =>

@@ -22,9 +22,12 @@ internal sealed class RaylibInputSource : IInputSource
         (Key.F12, KeyboardKey.F12),
     ];
 
+    /// <summary>While set (the game is paused under the host's overlay) the button reads as up.</summary>
+    public bool PointerBlocked { get; set; }
+
     public void Sample(InputState state, World world)
     {
-        state.SetPointer(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        state.SetPointer(Raylib.GetMousePosition(), !PointerBlocked && Raylib.IsMouseButtonDown(MouseButton.Left));
         foreach (var (key, raylib) in Keys) state.SetKey(key, Raylib.IsKeyDown(raylib));
     }
 

@@ -5,8 +5,6 @@ using Cogwall.Platform.Input;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.UI;
 using Raylib = Raylib_cs.Raylib;
-using Rlgl = Raylib_cs.Rlgl;
-using Texture2D = Raylib_cs.Texture2D;
 using PColor = Cogwall.Platform.Rendering.Color;
 
 namespace Cogwall.Desktop.Rendering;
@@ -26,54 +24,20 @@ internal sealed partial class SceneRenderer
     private const float PressedScale = 0.95f;
     private const float HoveredScale = 1.03f;
 
-    private CanvasEntry[] canvases = new CanvasEntry[8];
-    private int canvasCount;
-    private Matrix3x2 canvasToScreen;
     private readonly Stack<PixelRect> clips = new();
-
-    private struct CanvasEntry
-    {
-        public Canvas Canvas;
-        public Matrix3x2 Parent;
-    }
-
-    /// <summary>Window pixels per canvas unit with the canvas origin at the viewport's centre, y up.</summary>
-    public static Matrix3x2 CanvasToScreen(ScreenInfo screen)
-    {
-        var vp = screen.Viewport;
-        var s = screen.CanvasScale;
-        return Matrix3x2.CreateScale(s, -s) * Matrix3x2.CreateTranslation(vp.X + vp.Width / 2f, vp.Y + vp.Height / 2f);
-    }
-
-    private void AddCanvas(Canvas canvas, in Matrix3x2 parent)
-    {
-        if (canvasCount == canvases.Length) Array.Resize(ref canvases, canvases.Length * 2);
-        // Insertion keeps the list ordered by sorting order and, for equal orders, by hierarchy.
-        var i = canvasCount++;
-        while (i > 0 && canvases[i - 1].Canvas.SortingOrder > canvas.SortingOrder)
-        {
-            canvases[i] = canvases[i - 1];
-            i--;
-        }
-        canvases[i] = new CanvasEntry { Canvas = canvas, Parent = parent };
-    }
 
     private void DrawCanvases(ScreenInfo screen)
     {
-        canvasToScreen = CanvasToScreen(screen);
-        for (var i = 0; i < canvasCount; i++)
-        {
-            ref var entry = ref canvases[i];
-            DrawElement(entry.Canvas.Transform, entry.Parent * canvasToScreen, 1f, PColor.White);
-            entry.Canvas = null!;
-        }
+        var canvasToScreen = DrawList.CanvasToScreen(screen);
+        foreach (ref var root in list.Canvases)
+            DrawElement(root.Canvas.Transform, root.Parent * canvasToScreen, 1f, PColor.White);
     }
 
     private void DrawElement(Transform t, in Matrix3x2 parent, float alpha, PColor tint)
     {
         var go = t.GameObject;
         if (!go.ActiveSelf || go.IsDestroyed) return;
-        var local = Local(t);
+        var local = DrawList.Local(t);
         if (go.GetComponent<CanvasGroup>() is { Enabled: true } group) alpha *= Math.Clamp(group.Alpha, 0f, 1f);
         if (alpha <= 0f) return;
         if (go.GetComponent<Button>() is { Enabled: true } button) ApplyButtonLook(button, ref local, ref tint);
@@ -167,23 +131,20 @@ internal sealed partial class SceneRenderer
         ApplyClip(viewport);
     }
 
-    private void ApplyClip(PixelRect r)
-    {
-        batch.Flush();
+    private void ApplyClip(PixelRect r) =>
         Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
-    }
 
     /// <summary>A plain rectangle in canvas units (host overlays).</summary>
     public void FillCanvasRect(ScreenInfo screen, float x, float y, float w, float h, PColor color)
     {
-        var m = CanvasToScreen(screen);
+        var m = DrawList.CanvasToScreen(screen);
         batch.Rect(m, x - w / 2f, y - h / 2f, x + w / 2f, y + h / 2f, atlas.White.Region, QuadColor.From(color));
     }
 
     /// <summary>A sprite in canvas units (host overlays).</summary>
     public void DrawCanvasSprite(ScreenInfo screen, string name, float x, float y, float w, float h, PColor color)
     {
-        var m = Matrix3x2.CreateTranslation(x, y) * CanvasToScreen(screen);
+        var m = Matrix3x2.CreateTranslation(x, y) * DrawList.CanvasToScreen(screen);
         sprites.Draw(m, atlas.Find(name), w, h, CanvasBorderScale, QuadColor.From(color));
     }
 
@@ -191,7 +152,7 @@ internal sealed partial class SceneRenderer
     public void DrawCanvasText(ScreenInfo screen, TextLayout layout, string text, float x, float y, float size, PColor color,
         PColor? outline = null, bool bold = true)
     {
-        var m = Matrix3x2.CreateTranslation(x, y) * CanvasToScreen(screen);
+        var m = Matrix3x2.CreateTranslation(x, y) * DrawList.CanvasToScreen(screen);
         texts.Draw(layout, text, size, TextAlign.Center, bold, m, color, outline, 1f);
     }
 }

@@ -8,7 +8,7 @@ namespace Cogwall.Desktop.Rendering;
 /// Draws atlas sprites centred on a transform at a given size: whole, nine-sliced or repeated along x,
 /// optionally clipped to a part of their rectangle (the fills of "_FillAmount" and "_hp_percent").
 /// </summary>
-internal sealed class SpriteDrawer(QuadBatch batch)
+internal sealed class SpriteDrawer(IQuadSink batch)
 {
     /// <summary>Brightness of the empty part of a turret's ammunition fill.</summary>
     public const float EmptyFillShade = 0.38f;

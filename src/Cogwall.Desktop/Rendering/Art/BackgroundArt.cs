@@ -21,8 +21,9 @@ internal static class BackgroundArt
             var (f1, f2) = Noise.Cells(p, 70, 0, 0, 9);
             var baseColor = n < 0.5f ? Rgba.Mix(dark, mid, n * 2f) : Rgba.Mix(mid, light, (n - 0.5f) * 1.6f);
             baseColor = Rgba.Mix(baseColor, dark, fine * 0.35f);
-            var crack = Math.Clamp(1f - (f2 - f1) / 0.05f, 0f, 1f) * Math.Clamp(n * 2.2f - 0.5f, 0f, 1f);
-            return Rgba.Mix(baseColor, dark.Darker(0.45f), crack * 0.7f);
+            // Dry cracks only where the ground is lighter, fading out elsewhere.
+            var crack = Math.Clamp(1f - (f2 - f1) / 0.04f, 0f, 1f) * Math.Clamp(n * 3f - 1.3f, 0f, 1f);
+            return Rgba.Mix(baseColor, dark.Darker(0.4f), crack * 0.55f);
         });
         Scatter(c, 70, 17, (x, y, r, k) => Pebble(c, x, y, r, Rgba.Mix(Palette.Stone, light, k).Darker(0.25f)));
         Scatter(c, 40, 23, (x, y, r, _) => Tuft(c, x, y, r * 1.2f, Rgba.Hex("#5F6B34")));

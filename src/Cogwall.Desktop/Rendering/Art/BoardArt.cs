@@ -46,22 +46,22 @@ internal static class BoardArt
 
     public static void Gear(SpriteCanvas c)
     {
-        const float body = 42f;
+        const float body = 37f;
         const int teeth = 8;
         Shape gear = Circle(0, 0, body);
         for (var i = 1; i < teeth; i++)
-            gear = gear.Or(Box(body + 4, 0, 10, 8.5f, 3).Turn(360f * i / teeth));
-        var pointer = Polygon(36, 13, 52, 11, 62, 0, 52, -11, 36, -13).Grow(1.5f);
+            gear = gear.Or(Box(body + 3, 0, 9, 8, 3).Turn(360f * i / teeth));
+        var pointer = Polygon(31, 12, 47, 10, 57, 0, 47, -10, 31, -12).Grow(1.5f);
         var holes = Circle(0, 0, 11);
-        for (var i = 0; i < 4; i++) holes = holes.Or(Circle(24, 0, 7.5f).Turn(45 + 90 * i));
+        for (var i = 0; i < 4; i++) holes = holes.Or(Circle(21, 0, 6.5f).Turn(45 + 90 * i));
         var solid = gear.Or(pointer);
         ArtKit.Halo(c, solid, 4, 0.7f);
         c.Fill(solid.Grow(4).Minus(holes.Grow(-4)), Palette.Ink);
         c.Fill(gear.Minus(holes), Paint.Radial(Palette.Bronze.Lighter(0.35f), Palette.Bronze.Darker(0.3f), -14, 14, 70));
-        c.Stroke(Circle(0, 0, 33), 3, Palette.Bronze.Darker(0.45f), 0.8f);
-        c.Stroke(Circle(0, 0, 16), 2.5f, Palette.Bronze.Darker(0.45f), 0.8f);
-        c.Fill(pointer, Paint.Vertical(Palette.Gold.Lighter(0.3f), Palette.Shell.Darker(0.1f), 13, -13));
-        c.Fill(Polygon(42, 5, 54, 0, 42, -5), Rgba.White, 0.55f);
+        c.Stroke(Circle(0, 0, 29), 3, Palette.Bronze.Darker(0.45f), 0.8f);
+        c.Stroke(Circle(0, 0, 14), 2.5f, Palette.Bronze.Darker(0.45f), 0.8f);
+        c.Fill(pointer, Paint.Vertical(Palette.Gold.Lighter(0.3f), Palette.Shell.Darker(0.1f), 12, -12));
+        c.Fill(Polygon(37, 5, 50, 0, 37, -5), Rgba.White, 0.55f);
     }
 
     public static void GearHub(SpriteCanvas c)

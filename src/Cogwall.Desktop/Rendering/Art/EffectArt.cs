@@ -65,16 +65,31 @@ internal static class EffectArt
 
     public static void BurnZone(SpriteCanvas c)
     {
-        c.Fill(Circle(0, 0, 52), Paint.Radial(Palette.Fire.WithAlpha(0.15f), Palette.Fire.WithAlpha(0.6f), 0, 0, 52));
-        c.Soft(Circle(0, 0, 46).Ring(10), Palette.Shell.WithAlpha(0.9f), 6);
-        for (var i = 0; i < 10; i++)
+        ArtKit.Glow(c, 0, 0, 62, Palette.Fire, 0.55f);
+        c.Fill(Circle(0, 0, 44), Paint.Radial(Rgba.Hex("#3A0E08").WithAlpha(0.5f), Rgba.Hex("#A8261A").WithAlpha(0.85f), 0, 0, 44));
+        c.Soft(Circle(0, 0, 40).Ring(6), Palette.Shell.WithAlpha(0.9f), 5);
+        // Flames stand around the rim, leaning outwards, with a few in the middle.
+        for (var i = 0; i < 9; i++)
         {
-            var tongue = Taper(0, 40, 0, 60, 7, 1).Turn(36 * i + (i % 2) * 9);
-            c.Fill(tongue.Grow(1.5f), Palette.Fire.Darker(0.2f));
-            c.Fill(tongue, Paint.Radial(Palette.Gold, Palette.Shell, 0, 0, 60));
+            var angle = 40f * i;
+            var a = angle * MathF.PI / 180f;
+            Flame(c, 40 * MathF.Cos(a), 40 * MathF.Sin(a), 13, angle - 90);
         }
-        for (var i = 0; i < 6; i++)
-            ArtKit.Glow(c, 26 * MathF.Cos(i * 1.3f), 26 * MathF.Sin(i * 1.7f), 10, Palette.Gold, 0.6f);
+        Flame(c, -12, -4, 11, 0);
+        Flame(c, 13, 6, 10, 0);
+        Flame(c, 0, 16, 9, 0);
+    }
+
+    private static void Flame(SpriteCanvas c, float x, float y, float s, float turn)
+    {
+        var shape = Taper(0, -s * 0.4f, s * 0.08f, s * 1.05f, s * 0.52f, s * 0.03f)
+            .Or(Taper(-s * 0.3f, -s * 0.35f, -s * 0.55f, s * 0.45f, s * 0.26f, s * 0.02f))
+            .Or(Taper(s * 0.3f, -s * 0.38f, s * 0.55f, s * 0.3f, s * 0.24f, s * 0.02f))
+            .Turn(turn).Move(x, y);
+        var core = Taper(0, -s * 0.45f, 0, s * 0.35f, s * 0.26f, s * 0.03f).Turn(turn).Move(x, y);
+        c.Fill(shape.Grow(1.5f), Palette.Fire.Darker(0.35f), 0.9f);
+        c.Fill(shape, Paint.Radial(Palette.Gold, Palette.Shell, x, y, s * 1.1f));
+        c.Fill(core, Rgba.Hex("#FFF3B0"), 0.9f);
     }
 
     public static void FreezeBurst(SpriteCanvas c)

@@ -51,27 +51,27 @@ internal static class EnemyArt
     public static void Brute(SpriteCanvas c)
     {
         var color = BruteMaroon;
-        Feet(c, 22, -52, 13, color);
-        var horns = Taper(-30, 12, -52, 44, 11, 2).Or(Taper(30, 12, 52, 44, 11, 2));
+        Feet(c, 22, -48, 12, color);
+        var horns = Taper(-28, 10, -48, 40, 10, 2).Or(Taper(28, 10, 48, 40, 10, 2));
         ArtKit.Solid(c, horns, Horn, rim: 3, gloss: false);
-        var body = Box(0, -12, 44, 36, 26);
+        var body = Box(0, -12, 42, 34, 26);
         ArtKit.Solid(c, body, color);
         Belly(c, Box(0, -24, 24, 16, 12), color);
-        ArtKit.Solid(c, Circle(-50, -22, 14), color.Darker(0.1f));
-        ArtKit.Solid(c, Circle(50, -22, 14), color.Darker(0.1f));
+        ArtKit.Solid(c, Circle(-46, -22, 12), color.Darker(0.1f));
+        ArtKit.Solid(c, Circle(46, -22, 12), color.Darker(0.1f));
         Face(c, 0, 2, 1.05f, Rgba.Hex("#FFB347"), fangs: true, underbite: true);
     }
 
     public static void Thrower(SpriteCanvas c)
     {
         var color = ThrowerOrange;
-        Feet(c, 14, -52, 10, color);
+        Feet(c, 14, -50, 10, color);
         var body = Ellipse(0, -20, 32, 30);
-        ArtKit.Solid(c, Capsule(-22, -6, -22, 32, 7), color.Darker(0.1f), rim: 0, gloss: false);
-        ArtKit.Solid(c, Capsule(22, -6, 22, 32, 7), color.Darker(0.1f), rim: 0, gloss: false);
-        var rock = Polygon(-26, 36, -12, 54, 14, 56, 28, 40, 22, 24, -16, 24).Grow(3);
+        ArtKit.Solid(c, Capsule(-22, -6, -22, 28, 7), color.Darker(0.1f), rim: 0, gloss: false);
+        ArtKit.Solid(c, Capsule(22, -6, 22, 28, 7), color.Darker(0.1f), rim: 0, gloss: false);
+        var rock = Polygon(-26, 32, -12, 49, 14, 51, 28, 36, 22, 22, -16, 22).Grow(3);
         ArtKit.Solid(c, rock, Palette.Stone, rim: 3);
-        c.Stroke(Polygon(-6, 44, 4, 36, 12, 46), 2, Palette.StoneDark, 0.8f);
+        c.Stroke(Polygon(-6, 40, 4, 32, 12, 42), 2, Palette.StoneDark, 0.8f);
         ArtKit.Solid(c, body, color);
         Belly(c, Ellipse(0, -30, 18, 14), color);
         ArtKit.Solid(c, Taper(-10, 4, -16, 16, 5, 1).Or(Taper(10, 4, 16, 16, 5, 1)), Horn, rim: 0, gloss: false);
@@ -81,12 +81,12 @@ internal static class EnemyArt
     public static void Bomber(SpriteCanvas c)
     {
         var color = BomberSlate;
-        Feet(c, 16, -52, 11, color);
-        var bomb = Circle(18, 30, 20);
+        Feet(c, 16, -50, 11, color);
+        var bomb = Circle(20, 26, 18);
         ArtKit.Solid(c, bomb, Rgba.Hex("#2E2A3A"), rim: 3);
-        c.Stroke(Capsule(26, 48, 34, 58, 0.1f), 3, Wood, 1);
-        ArtKit.Glow(c, 35, 59, 12, Palette.Gold, 1);
-        c.Fill(Star(35, 59, 7, 2.5f, 4, 45), Rgba.White);
+        c.Stroke(Capsule(28, 42, 34, 51, 0.1f), 3, Wood, 1);
+        ArtKit.Glow(c, 35, 52, 10, Palette.Gold, 1);
+        c.Fill(Star(35, 52, 6.5f, 2.5f, 4, 45), Rgba.White);
         var body = Circle(0, -14, 38);
         ArtKit.Solid(c, body, color);
         Belly(c, Ellipse(0, -28, 24, 16), color);
@@ -105,16 +105,16 @@ internal static class EnemyArt
     public static void Elite(SpriteCanvas c)
     {
         var color = EliteViolet;
-        var cape = Polygon(-34, 6, 34, 6, 44, -54, -44, -54).Grow(3);
+        var cape = Polygon(-34, 6, 34, 6, 44, -50, -44, -50).Grow(3);
         ArtKit.Solid(c, cape, Rgba.Hex("#3A1F5C"), rim: 3, gloss: false);
-        Feet(c, 14, -54, 10, color.Darker(0.2f));
+        Feet(c, 14, -50, 10, color.Darker(0.2f));
         var body = Box(0, -16, 26, 34, 14);
         ArtKit.Solid(c, body, color);
         var plate = Polygon(-24, 6, 24, 6, 16, -30, 0, -40, -16, -30).Grow(2);
         ArtKit.Solid(c, plate, Palette.Gold, rim: 3);
         c.Fill(Regular(0, -14, 7, 4, 90), Palette.Fire.Lighter(0.2f));
         var head = Circle(0, 26, 22);
-        var crown = Taper(-14, 40, -26, 62, 6, 1).Or(Taper(0, 44, 0, 64, 6, 1)).Or(Taper(14, 40, 26, 62, 6, 1));
+        var crown = Taper(-14, 40, -24, 55, 6, 1).Or(Taper(0, 44, 0, 57, 6, 1)).Or(Taper(14, 40, 24, 55, 6, 1));
         ArtKit.Solid(c, crown, Palette.Gold, rim: 2, gloss: false);
         ArtKit.Solid(c, head, color);
         ArtKit.Solid(c, Circle(-32, 2, 11).Or(Circle(32, 2, 11)), Palette.Gold, rim: 2);

@@ -45,30 +45,32 @@ internal static class IconArt
 
     public static void Hand(SpriteCanvas c)
     {
-        var finger = Capsule(-6, 0, -6, 50, 10);
-        var palm = Box(2, -18, 24, 22, 12);
+        var finger = Capsule(-6, 0, -6, 42, 10);
+        var palm = Box(2, -16, 24, 20, 12);
         var knuckles = Capsule(8, -2, 8, 8, 8).Or(Capsule(22, -6, 22, 2, 7.5f));
         var thumb = Capsule(-22, -18, -30, -2, 8.5f);
-        var cuff = Box(4, -50, 24, 10, 4);
+        var cuff = Box(4, -45, 24, 8, 4);
         var hand = finger.Or(palm).Or(knuckles).Or(thumb);
         ArtKit.DropShadow(c, hand.Or(cuff), 6, 5);
         c.Fill(hand.Or(cuff).Grow(4.5f), Palette.Ink);
         c.Fill(hand, Paint.Vertical(Palette.Skin.Lighter(0.2f), Palette.Skin.Darker(0.15f), 60, -40));
         c.Stroke(Capsule(8, -2, 8, 8, 8), 2.2f, Palette.Skin.Darker(0.35f), 0.8f);
         c.Stroke(Capsule(22, -6, 22, 2, 7.5f), 2.2f, Palette.Skin.Darker(0.35f), 0.8f);
-        c.Fill(Box(-6, 46, 6, 4, 3), Rgba.White, 0.7f);
+        c.Fill(Box(-6, 40, 6, 4, 3), Rgba.White, 0.7f);
         ArtKit.Solid(c, cuff, Palette.ButtonBlue, outline: 0, rim: 3, gloss: false);
     }
 
     public static void Spinner(SpriteCanvas c)
     {
-        const int steps = 14;
-        for (var i = 0; i < steps; i++)
+        // The ring fades from the head (at the top) back round to nothing: it reads as turning clockwise.
+        var ring = Shapes.Circle(0, 0, 26.5f).Minus(Shapes.Circle(0, 0, 17.5f));
+        c.Texture(ring, p =>
         {
-            var from = 90f + i * 300f / steps;
-            c.Fill(Arc(0, 0, 22, 9, from, from + 300f / steps + 1f), Rgba.White, 0.15f + 0.85f * (1f - i / (float)steps));
-        }
-        c.Fill(Circle(0, 22, 4.5f), Rgba.White);
+            var angle = MathF.Atan2(p.Y, p.X) * 180f / MathF.PI;
+            var behind = ((angle - 90f) % 360f + 360f) % 360f / 360f;
+            return Rgba.White.WithAlpha(MathF.Pow(1f - behind, 1.4f));
+        });
+        c.Fill(Shapes.Circle(0, 22, 4.5f), Rgba.White);
     }
 
     public static void Lock(SpriteCanvas c)

@@ -8,7 +8,6 @@ internal readonly record struct Rgba(float R, float G, float B, float A = 1f)
 {
     public static readonly Rgba White = new(1, 1, 1);
     public static readonly Rgba Black = new(0, 0, 0);
-    public static readonly Rgba Clear = new(0, 0, 0, 0);
 
     /// <summary>"#RRGGBB" or "#RRGGBBAA".</summary>
     public static Rgba Hex(string hex)
@@ -33,7 +32,7 @@ internal readonly record struct Rgba(float R, float G, float B, float A = 1f)
     public Vector4 Premultiplied => new(R * A, G * A, B * A, A);
 }
 
-/// <summary>How a shape is filled: one colour, a linear gradient between two points, or a radial gradient.</summary>
+/// <summary>How a shape is filled: one colour, a vertical gradient, or a radial gradient.</summary>
 internal readonly struct Paint
 {
     private readonly int kind;
@@ -56,8 +55,6 @@ internal readonly struct Paint
     /// <summary>From <paramref name="top"/> at y = <paramref name="y0"/> to <paramref name="bottom"/> at y = <paramref name="y1"/>.</summary>
     public static Paint Vertical(Rgba top, Rgba bottom, float y0, float y1) =>
         new(1, top, bottom, new Vector2(0, y0), new Vector2(0, y1), 0);
-
-    public static Paint Linear(Rgba from, Rgba to, Vector2 start, Vector2 end) => new(1, from, to, start, end, 0);
 
     public static Paint Radial(Rgba centre, Rgba edge, float x, float y, float r) =>
         new(2, centre, edge, new Vector2(x, y), default, r);

@@ -5,8 +5,6 @@ namespace Cogwall.Desktop.Rendering.Art;
 /// <summary>An axis-aligned box in art units (pixels of a cell, origin at its centre, y up).</summary>
 internal readonly record struct Box(float MinX, float MinY, float MaxX, float MaxY)
 {
-    public static readonly Box Everything = new(-1e6f, -1e6f, 1e6f, 1e6f);
-
     public Box Grow(float by) => new(MinX - by, MinY - by, MaxX + by, MaxY + by);
     public Box Union(Box o) => new(MathF.Min(MinX, o.MinX), MathF.Min(MinY, o.MinY), MathF.Max(MaxX, o.MaxX), MathF.Max(MaxY, o.MaxY));
     public Box Intersect(Box o) => new(MathF.Max(MinX, o.MinX), MathF.Max(MinY, o.MinY), MathF.Min(MaxX, o.MaxX), MathF.Min(MaxY, o.MaxY));
@@ -32,7 +30,6 @@ internal abstract class Shape
     public Shape Minus(Shape other) => new Difference(this, other);
     public Shape And(Shape other) => new Intersection(this, other);
     public Shape Or(Shape other) => new Union(this, other);
-    public Shape Scale(float sx, float sy) => new Scaled(this, sx, sy);
     /// <summary>A band of the given width along the outline, half inside and half outside.</summary>
     public Shape Ring(float width) => new Band(this, width);
 
@@ -65,19 +62,6 @@ internal abstract class Shape
 
         public override float Distance(Vector2 p) => inner.Distance(new Vector2(p.X * cos + p.Y * sin, -p.X * sin + p.Y * cos));
         public override Box Bounds { get; }
-    }
-
-    private sealed class Scaled(Shape inner, float sx, float sy) : Shape
-    {
-        public override float Distance(Vector2 p) => inner.Distance(new Vector2(p.X / sx, p.Y / sy)) * MathF.Min(sx, sy);
-        public override Box Bounds
-        {
-            get
-            {
-                var b = inner.Bounds;
-                return new Box(b.MinX * sx, b.MinY * sy, b.MaxX * sx, b.MaxY * sy);
-            }
-        }
     }
 
     private sealed class Rounded(Shape inner, float by) : Shape

@@ -61,14 +61,6 @@ internal sealed class SpriteCanvas
         });
     }
 
-    /// <summary>Multiplies the alpha of every pixel by a factor from its position (fading edges of backgrounds).</summary>
-    public void Fade(Func<Vector2, float> factor)
-    {
-        for (var y = 0; y < Height; y++)
-        for (var x = 0; x < Width; x++)
-            pixels[y * Width + x] *= Math.Clamp(factor(Point(x, y)), 0f, 1f);
-    }
-
     public Vector2 Point(int x, int y) => new(x + 0.5f - HalfW, HalfH - (y + 0.5f));
 
     private void Composite(Shape shape, Paint paint, float opacity, float blur, Vector2 offset)

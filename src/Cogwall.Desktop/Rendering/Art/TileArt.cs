@@ -11,8 +11,8 @@ internal static class TileArt
     /// <summary>The tile's outline shape for a type, at a nominal radius.</summary>
     public static Shape Outline(int type, float r) => type switch
     {
-        0 => Circle(0, 0, r * 0.98f),
-        1 => Regular(0, 0, r * 1.02f, 6, 0).Grow(r * 0.08f),
+        0 => Circle(0, 0, r * 0.92f),
+        1 => Regular(0, 0, r * 1.06f, 6, 90).Grow(r * 0.04f),
         2 => Box(0, 0, r * 0.84f, r * 0.84f, r * 0.26f),
         3 => Box(0, 0, r * 0.76f, r * 0.76f, r * 0.14f).Turn(45),
         _ => Regular(0, -r * 0.16f, r * 1.12f, 3, 90).Grow(r * 0.1f),

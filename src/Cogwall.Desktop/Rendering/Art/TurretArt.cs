@@ -29,50 +29,55 @@ internal static class TurretArt
     public static void RapidGun(SpriteCanvas c)
     {
         var color = Palette.Bullet;
-        var barrels = Box(-9, 36, 5, 24, 2).Or(Box(9, 36, 5, 24, 2));
-        var housing = Circle(0, -2, 29);
-        ArtKit.Halo(c, housing.Or(barrels), 4);
+        var barrels = Box(-10, 34, 5.5f, 22, 2).Or(Box(10, 34, 5.5f, 22, 2));
+        var housing = Circle(0, -4, 33);
+        var drums = Box(-31, -8, 8, 14, 4).Or(Box(31, -8, 8, 14, 4));
+        ArtKit.Halo(c, housing.Or(barrels).Or(drums), 4);
         ArtKit.Metal(c, barrels, Palette.Steel);
-        ArtKit.Metal(c, Box(-9, 58, 6.5f, 4, 1.5f).Or(Box(9, 58, 6.5f, 4, 1.5f)), Palette.SteelDark);
-        ArtKit.Metal(c, Box(0, 20, 17, 5, 2), Palette.SteelDark);
+        c.Fill(Box(-10, 40, 2, 14, 1).Or(Box(10, 40, 2, 14, 1)), Palette.Ink, 0.35f);
+        ArtKit.Metal(c, Box(-10, 55, 7, 4, 1.5f).Or(Box(10, 55, 7, 4, 1.5f)), Palette.SteelDark);
+        ArtKit.Metal(c, drums, Palette.SteelDark.Lighter(0.15f));
         ArtKit.Solid(c, housing, color);
-        c.Fill(Box(0, -22, 14, 5, 2.5f), color.Darker(0.35f));
-        for (var i = -1; i <= 1; i++) c.Fill(Box(i * 9, -22, 3, 3.5f, 1), Palette.Bronze.Lighter(0.3f));
-        ArtKit.Rivet(c, 0, 2, 6, Palette.Steel);
+        ArtKit.Metal(c, Box(0, 22, 20, 6, 2.5f), Palette.SteelDark);
+        c.Fill(Box(0, -24, 15, 5, 2.5f), color.Darker(0.35f));
+        for (var i = -1; i <= 1; i++) c.Fill(Box(i * 9, -24, 3, 3.5f, 1), Palette.Bronze.Lighter(0.3f));
+        ArtKit.Rivet(c, 0, 0, 7, Palette.Steel);
     }
 
     public static void Cannon(SpriteCanvas c)
     {
         var color = Palette.Shell;
-        var barrel = Taper(0, 8, 0, 50, 11, 9.5f);
-        var muzzle = Box(0, 52, 13, 7, 3);
-        var housing = Regular(0, -4, 33, 8, 22.5f).Grow(2);
+        var barrel = Taper(0, 6, 0, 48, 13, 10.5f);
+        var muzzle = Box(0, 51, 14.5f, 6, 3);
+        var housing = Regular(0, -6, 35, 8, 22.5f).Grow(2);
         ArtKit.Halo(c, housing.Or(barrel).Or(muzzle), 4);
         ArtKit.Metal(c, barrel, Palette.SteelDark.Lighter(0.1f));
-        c.Fill(Box(0, 30, 10, 1.5f), Palette.Ink, 0.5f);
+        c.Fill(Box(0, 30, 11, 1.6f), Palette.Ink, 0.5f);
+        c.Fill(Box(-4, 28, 2.5f, 16, 1), Rgba.White, 0.2f);
         ArtKit.Metal(c, muzzle, Palette.SteelDark);
-        c.Fill(Box(0, 56, 7, 2.5f, 1), Palette.Ink);
+        c.Fill(Box(0, 55, 8, 2.5f, 1), Palette.Ink);
         ArtKit.Solid(c, housing, color);
-        c.Stroke(Regular(0, -4, 22, 8, 22.5f), 2.5f, color.Darker(0.4f), 0.8f);
+        c.Stroke(Regular(0, -6, 24, 8, 22.5f), 2.5f, color.Darker(0.4f), 0.8f);
         for (var i = 0; i < 8; i++)
         {
             var a = (22.5f + 45f * i) * MathF.PI / 180f;
-            ArtKit.Rivet(c, 27 * MathF.Cos(a), -4 + 27 * MathF.Sin(a), 2.4f, Palette.Steel);
+            ArtKit.Rivet(c, 29 * MathF.Cos(a), -6 + 29 * MathF.Sin(a), 2.5f, Palette.Steel);
         }
-        ArtKit.Rivet(c, 0, -4, 8, Palette.SteelDark.Lighter(0.2f));
+        ArtKit.Rivet(c, 0, -6, 9, Palette.SteelDark.Lighter(0.2f));
     }
 
     public static void Healer(SpriteCanvas c)
     {
         var color = Palette.Heal;
-        var prong = Taper(0, 4, 0, 36, 14, 6);
-        var housing = Circle(0, -6, 30);
-        ArtKit.Halo(c, housing.Or(prong).Or(Circle(0, 42, 13)), 4);
-        ArtKit.Metal(c, prong, Palette.Steel);
-        ArtKit.Metal(c, Box(-18, 12, 4, 16, 2).Turn(-20).Or(Box(18, 12, 4, 16, 2).Turn(20)), Palette.SteelDark);
+        var tower = Taper(0, 2, 0, 34, 15, 7);
+        var housing = Circle(0, -8, 34);
+        ArtKit.Halo(c, housing.Or(tower).Or(Circle(0, 42, 13)), 4);
+        ArtKit.Metal(c, Box(-22, 14, 4.5f, 17, 2).Turn(-22).Or(Box(22, 14, 4.5f, 17, 2).Turn(22)), Palette.SteelDark);
+        ArtKit.Metal(c, tower, Palette.Steel);
         ArtKit.Solid(c, housing, color);
-        c.Fill(Box(0, -6, 13, 4.2f, 1.5f).Or(Box(0, -6, 4.2f, 13, 1.5f)), Rgba.White, 0.9f);
-        ArtKit.Glow(c, 0, 42, 24, color.Lighter(0.4f), 0.8f);
+        c.Stroke(Circle(0, -8, 24), 2.5f, color.Darker(0.35f), 0.8f);
+        c.Fill(Box(0, -8, 14, 4.5f, 1.5f).Or(Box(0, -8, 4.5f, 14, 1.5f)), Rgba.White, 0.95f);
+        ArtKit.Glow(c, 0, 42, 20, color.Lighter(0.4f), 0.85f);
         var crystal = Polygon(0, 56, 10, 42, 0, 28, -10, 42);
         c.Fill(crystal.Grow(3), Palette.Ink);
         c.Fill(crystal, Paint.Vertical(color.Lighter(0.7f), color.Darker(0.1f), 56, 28));
@@ -82,33 +87,35 @@ internal static class TurretArt
     public static void FrostGun(SpriteCanvas c)
     {
         var color = Palette.Frost;
-        var barrel = Box(0, 30, 7, 22, 3);
-        var housing = Regular(0, -4, 31, 6, 0).Grow(2.5f);
-        var tip = Polygon(0, 62, 9, 52, 0, 42, -9, 52);
+        var barrel = Box(0, 26, 8, 20, 3);
+        var housing = Regular(0, -6, 34, 6, 0).Grow(2.5f);
+        var tip = Polygon(0, 58, 10, 48, 0, 38, -10, 48);
         ArtKit.Halo(c, housing.Or(barrel).Or(tip), 4);
         ArtKit.Metal(c, barrel, Palette.Steel);
-        for (var i = 0; i < 3; i++) ArtKit.Metal(c, Box(0, 18 + i * 9, 10, 2.6f, 1.2f), color.Darker(0.25f), 2f);
-        ArtKit.Glow(c, 0, 52, 20, color.Lighter(0.5f), 0.8f);
+        for (var i = 0; i < 3; i++) ArtKit.Metal(c, Box(0, 14 + i * 9, 11.5f, 2.8f, 1.2f), color.Darker(0.25f), 2f);
+        ArtKit.Glow(c, 0, 48, 16, color.Lighter(0.5f), 0.85f);
         c.Fill(tip.Grow(3), Palette.Ink);
-        c.Fill(tip, Paint.Vertical(Rgba.White, color, 62, 42));
+        c.Fill(tip, Paint.Vertical(Rgba.White, color, 58, 38));
         ArtKit.Solid(c, housing, color);
-        c.Fill(Box(0, -4, 14, 14, 4).Turn(45), color.Lighter(0.55f), 0.9f);
-        c.Stroke(Box(0, -4, 14, 14, 4).Turn(45), 2.5f, color.Darker(0.35f), 0.9f);
+        var core = Box(0, -6, 15, 15, 4).Turn(45);
+        c.Fill(core, color.Lighter(0.55f), 0.9f);
+        c.Stroke(core, 2.5f, color.Darker(0.35f), 0.9f);
+        TileArt.Glyph(c, 3, 0, -6, 11, Rgba.White, shadow: false);
     }
 
     public static void FlameThrower(SpriteCanvas c)
     {
         var color = Palette.Fire;
-        var nozzle = Taper(0, 12, 0, 48, 7, 11).Or(Box(0, 50, 14, 5, 2));
-        var tank = Circle(0, -34, 14);
-        var housing = Box(0, -2, 27, 24, 10);
-        ArtKit.Halo(c, housing.Or(nozzle).Or(tank), 4);
-        ArtKit.Metal(c, tank, Palette.Bronze);
-        c.Fill(Box(0, -34, 14, 2, 1), Palette.Ink, 0.4f);
+        var nozzle = Taper(0, 8, 0, 44, 8, 12.5f).Or(Box(0, 46, 15, 5, 2));
+        var tanks = Circle(-17, -34, 12).Or(Circle(17, -34, 12));
+        var housing = Box(0, -4, 30, 26, 11);
+        ArtKit.Halo(c, housing.Or(nozzle).Or(tanks), 4);
+        ArtKit.Metal(c, tanks, Palette.Bronze);
         ArtKit.Metal(c, nozzle, Palette.SteelDark.Lighter(0.15f));
-        c.Fill(Box(0, 53, 9, 2.5f, 1), Palette.Ink);
-        ArtKit.Glow(c, 0, 58, 12, Palette.Shell.Lighter(0.3f), 0.9f);
+        c.Fill(Box(0, 49, 10, 2.5f, 1), Palette.Ink);
+        ArtKit.Glow(c, 0, 54, 10, Palette.Shell.Lighter(0.3f), 0.9f);
         ArtKit.Solid(c, housing, color);
-        TileArt.Glyph(c, 4, 0, -2, 15, Palette.Gold.Lighter(0.4f), shadow: true);
+        c.Stroke(Box(0, -4, 21, 17, 7), 2.5f, color.Darker(0.35f), 0.8f);
+        TileArt.Glyph(c, 4, 0, -6, 16, Palette.Gold.Lighter(0.4f), shadow: true);
     }
 }

@@ -98,8 +98,6 @@ internal sealed class SpriteAtlas
         return new AtlasItem(def.Width, def.Height, pixels);
     }
 
-    public bool Contains(string name) => sprites.ContainsKey(name);
-
     /// <summary>The sprite of a name; an unknown name gets the magenta placeholder and one warning.</summary>
     public AtlasSprite Find(string name)
     {

@@ -27,11 +27,10 @@ internal sealed class FontFace
     private readonly Glyph?[] ascii = new Glyph?[256];
     private readonly Dictionary<int, Glyph> others = new();
 
-    public FontFace(string name, int baseSize, IEnumerable<Glyph> glyphs, bool smooth)
+    public FontFace(string name, int baseSize, IEnumerable<Glyph> glyphs)
     {
         Name = name;
         BaseSize = baseSize;
-        Smooth = smooth;
         foreach (var g in glyphs)
         {
             if (g.Codepoint is >= 0 and < 256) ascii[g.Codepoint] = g;
@@ -43,8 +42,6 @@ internal sealed class FontFace
     public string Name { get; }
     /// <summary>The size the glyphs were made at, in pixels; also the height of a line before spacing.</summary>
     public int BaseSize { get; }
-    /// <summary>False for the small built-in bitmap font.</summary>
-    public bool Smooth { get; }
     public Glyph Fallback { get; }
 
     /// <summary>Outline thickness in the face's pixels.</summary>

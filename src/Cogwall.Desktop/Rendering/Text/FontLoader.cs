@@ -105,7 +105,7 @@ internal static class FontLoader
                     new ReadOnlySpan<byte>(image.Data, image.Width * image.Height).CopyTo(alpha);
                 glyphs[i] = MakeGlyph(info.Value, info.OffsetX, info.OffsetY, info.AdvanceX, w, h, alpha, BaseSize);
             });
-            return new FontFace(Path.GetFileNameWithoutExtension(path), BaseSize, glyphs, smooth: true);
+            return new FontFace(Path.GetFileNameWithoutExtension(path), BaseSize, glyphs);
         }
         finally
         {
@@ -130,10 +130,10 @@ internal static class FontLoader
             for (var y = 0; y < (int)rec.Height; y++)
             for (var x = 0; x < (int)rec.Width; x++)
                 alpha[y * w + x] = pixels[(((int)rec.Y + y) * image.Width + (int)rec.X + x) * 4 + 3];
-            glyphs.Add(MakeGlyph(info.Value, info.OffsetX, info.OffsetY, info.AdvanceX == 0 ? rec.Width : info.AdvanceX, w, h, alpha, font.BaseSize));
+            glyphs.Add(MakeGlyph(info.Value, info.OffsetX, info.OffsetY, info.AdvanceX == 0 ? rec.Width + 1 : info.AdvanceX, w, h, alpha, font.BaseSize));
         }
         Raylib.UnloadImage(image);
-        return new FontFace("built-in", font.BaseSize, glyphs, smooth: false);
+        return new FontFace("built-in", font.BaseSize, glyphs);
     }
 
     private static Glyph MakeGlyph(int codepoint, float offsetX, float offsetY, float advance, int w, int h, byte[] alpha, int baseSize)

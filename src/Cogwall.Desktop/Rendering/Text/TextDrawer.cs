@@ -9,7 +9,7 @@ namespace Cogwall.Desktop.Rendering.Text;
 /// Draws text labels from their cached layouts: the outline pictures first (when the label has an
 /// outline), then the glyphs in their run colours and the inline icons in their own colours.
 /// </summary>
-internal sealed class TextDrawer(QuadBatch batch, SpriteAtlas atlas)
+internal sealed class TextDrawer(IQuadSink batch, SpriteAtlas atlas)
 {
     private readonly ConditionalWeakTable<TextLabel, TextLayout> layouts = new();
 

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Cogwall.Desktop.Rendering;
+using Cogwall.Platform.Core;
+using Cogwall.Platform.Rendering;
+using Cogwall.Platform.UI;
+
+namespace Cogwall.Tests.Desktop;
+
+public class DrawListTests
+{
+    private static SpriteRenderer Add(World world, string name, string layer, int order, Transform? parent = null, float x = 0)
+    {
+        var go = world.CreateObject(name);
+        go.Transform.SetParent(parent);
+        go.Transform.LocalPosition = new Vector3(x, 0, 0);
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.Sprite = new Sprite("circle");
+        sr.SortingLayerName = layer;
+        sr.SortingOrder = order;
+        return sr;
+    }
+
+    private static World WorldWithCamera()
+    {
+        var world = new World();
+        world.CreateObject("Main Camera").AddComponent<Camera>();
+        return world;
+    }
+
+    private static string[] Order(World world)
+    {
+        var list = new DrawList();
+        list.Collect(world);
+        return Enumerable.Range(0, list.Count).Select(i => list[i].Renderable.GameObject.Name).ToArray();
+    }
+
+    [Fact]
+    public void Renderables_sort_by_layer_then_order_then_hierarchy()
+    {
+        var world = WorldWithCamera();
+        Add(world, "units-5", "Units", 5);
+        Add(world, "background", "Background", 100);
+        var parent = Add(world, "board-0", "Board", 0);
+        Add(world, "board-0-child", "Board", 0, parent.Transform);
+        Add(world, "board-minus", "Board", -3);
+        Add(world, "units-2", "Units", 2);
+        Add(world, "ui", "UI", -1000);
+        Add(world, "board-0-later", "Board", 0);
+        Assert.Equal(["background", "board-minus", "board-0", "board-0-child", "board-0-later", "units-2", "units-5", "ui"], Order(world));
+    }
+
+    [Fact]
+    public void Inactive_disabled_spriteless_and_interface_objects_stay_out_of_the_world_pass()
+    {
+        var world = WorldWithCamera();
+        Add(world, "shown", "Default", 0);
+        Add(world, "inactive", "Default", 0).GameObject.SetActive(false);
+        var parent = Add(world, "hidden-parent", "Default", 0);
+        parent.GameObject.SetActive(false);
+        Add(world, "under-hidden", "Default", 0, parent.Transform);
+        Add(world, "disabled", "Default", 0).Enabled = false;
+        Add(world, "no-sprite", "Default", 0).Sprite = null;
+        var canvas = world.CreateObject("Canvas");
+        canvas.AddComponent<Canvas>();
+        Add(world, "in-canvas", "Default", 0, canvas.Transform);
+        var label = world.CreateObject("empty-label").AddComponent<TextLabel>();
+        label.Text = "";
+        Assert.Equal(["shown"], Order(world));
+    }
+
+    [Fact]
+    public void Without_a_camera_only_the_canvases_are_gathered()
+    {
+        var world = new World();
+        Add(world, "sprite", "Default", 0);
+        world.CreateObject("Canvas").AddComponent<Canvas>();
+        var list = new DrawList();
+        list.Collect(world);
+        Assert.Equal(0, list.Count);
+        Assert.Equal(1, list.CanvasCount);
+    }
+
+    [Fact]
+    public void Canvases_draw_by_sorting_order_and_in_hierarchy_order_when_equal()
+    {
+        var world = WorldWithCamera();
+        foreach (var (name, order) in new[] { ("top", 5), ("first", 0), ("back", -1), ("second", 0) })
+            world.CreateObject(name).AddComponent<Canvas>().SortingOrder = order;
+        var list = new DrawList();
+        list.Collect(world);
+        Assert.Equal(["back", "first", "second", "top"], list.Canvases.ToArray().Select(c => c.Canvas.GameObject.Name));
+    }
+
+    [Theory]
+    [InlineData(540, 960, 0f, 0f)]
+    [InlineData(1920, 1080, 2.5f, -1f)]
+    [InlineData(500, 1200, -3f, 6f)]
+    public void World_matrices_agree_with_the_camera_and_include_parents(int w, int h, float camX, float camY)
+    {
+        var world = WorldWithCamera();
+        world.Screen.Resize(w, h);
+        world.MainCamera!.Transform.Position = new Vector3(camX, camY, -10);
+        var parent = world.CreateObject("parent");
+        parent.Transform.LocalPosition = new Vector3(1, 2, 0);
+        parent.Transform.LocalRotation = 90;
+        parent.Transform.LocalScale = new Vector3(2, 2, 1);
+        var child = Add(world, "child", "Default", 0, parent.Transform, x: 1);
+        var list = new DrawList();
+        list.Collect(world);
+        var m = list[0].Matrix;
+        var expected = world.MainCamera.WorldToScreen(child.Transform.Position);
+        var actual = Vector2.Transform(Vector2.Zero, m);
+        Assert.Equal(expected.X, actual.X, 2);
+        Assert.Equal(expected.Y, actual.Y, 2);
+        var up = Vector2.Transform(new Vector2(0, 1), m) - actual;
+        Assert.True(up.X < 0 && MathF.Abs(up.Y) < 0.01f, $"local up should point left on screen after a quarter turn counter-clockwise, was {up}");
+    }
+
+    [Fact]
+    public void Gathering_a_steady_scene_allocates_nothing()
+    {
+        var world = WorldWithCamera();
+        for (var i = 0; i < 500; i++) Add(world, $"s{i}", i % 2 == 0 ? "Units" : "Board", i % 7);
+        world.CreateObject("Canvas").AddComponent<Canvas>();
+        var list = new DrawList();
+        list.Collect(world);
+        list.Release();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 10; frame++)
+        {
+            list.Collect(world);
+            list.Release();
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+}

@@ -1,0 +1,64 @@
+using System.Diagnostics;
+
+namespace Cogwall.Tests.Desktop;
+
+/// <summary>Runs the built game (cogwall.dll beside the tests), optionally under a virtual X screen.</summary>
+internal static class GameProcess
+{
+    public static string Dll => Path.Combine(AppContext.BaseDirectory, "cogwall.dll");
+
+    public static bool HasXvfb => FindOnPath("xvfb-run") is not null;
+
+    public static string? FindOnPath(string program) =>
+        (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
+        .Select(dir => Path.Combine(dir, program)).FirstOrDefault(File.Exists);
+
+    public static (int ExitCode, string Output) Run(bool virtualScreen, params string[] args)
+    {
+        var start = virtualScreen
+            ? new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 1800x1200x24", "dotnet", Dll, .. args])
+            : new ProcessStartInfo("dotnet", [Dll, .. args]);
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        start.UseShellExecute = false;
+        using var process = Process.Start(start)!;
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(120_000))
+        {
+            process.Kill(entireProcessTree: true);
+            Assert.Fail("the game did not quit within two minutes");
+        }
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+
+}
+
+/// <summary>A fresh folder for one test, removed afterwards.</summary>
+internal sealed class TempFolder : IDisposable
+{
+    public TempFolder()
+    {
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "cogwall-tests-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path);
+    }
+
+    public string Path { get; }
+
+    public string File(string name) => System.IO.Path.Combine(Path, name);
+
+    public void Dispose()
+    {
+        try { Directory.Delete(Path, recursive: true); }
+        catch (IOException) { }
+    }
+}
+
+/// <summary>A test that needs a virtual X screen; skipped with a reason when xvfb-run is not installed.</summary>
+public sealed class XvfbFactAttribute : FactAttribute
+{
+    public XvfbFactAttribute()
+    {
+        if (!GameProcess.HasXvfb) Skip = "xvfb-run is not installed (apt-get install xvfb): the window tests need a virtual screen.";
+    }
+}

@@ -1,0 +1,91 @@
+namespace Cogwall.Tests.Desktop;
+
+public class WindowTests
+{
+    [XvfbFact]
+    public void The_game_opens_its_window_and_saves_the_last_frame()
+    {
+        using var temp = new TempFolder();
+        var dir = temp.Path;
+        var shot = temp.File("shot.png");
+        var (code, output) = GameProcess.Run(true, "--frames", "30", "--screenshot", shot, "--data-dir", dir);
+        Assert.True(code == 0, output);
+        Assert.True(File.Exists(shot), output);
+        Assert.Equal((540, 960), Png.Size(shot));
+        Assert.True(File.Exists(temp.File("cogwall.log")));
+    }
+}
+
+public class ScreenshotFailureTests
+{
+    [XvfbFact]
+    public void A_screenshot_that_cannot_be_written_is_reported_and_the_exit_code_is_1()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File("taken"), "a file where a folder should be");
+        var (code, output) = GameProcess.Run(true, "--frames", "3", "--screenshot", temp.File("taken/shot.png"), "--data-dir", temp.Path);
+        Assert.Equal(1, code);
+        Assert.Contains("Could not save the screenshot", output);
+    }
+}
+
+public class GalleryWindowTests
+{
+    [XvfbFact]
+    public void The_gallery_draws_sprites_and_text()
+    {
+        using var temp = new TempFolder();
+        var dir = temp.Path;
+        var shot = temp.File("gallery.png");
+        var (code, output) = GameProcess.Run(true, "--scene", "Gallery", "--frames", "5", "--screenshot", shot, "--data-dir", dir);
+        Assert.True(code == 0, output);
+        var png = Png.Read(shot);
+        Assert.Equal((540, 960), (png.Width, png.Height));
+        Assert.True(png.DistinctColours() > 2000, $"only {png.DistinctColours()} colours");
+        Assert.DoesNotContain("Unknown sprite", output);
+    }
+}
+
+public class WideWindowTests
+{
+    [XvfbFact]
+    public void A_wide_window_letterboxes_the_game_between_black_bars()
+    {
+        using var temp = new TempFolder();
+        var dir = temp.Path;
+        var shot = temp.File("wide.png");
+        var (code, output) = GameProcess.Run(true, "--scene", "Gallery4", "--window", "1600x900", "--frames", "5", "--screenshot", shot, "--data-dir", dir);
+        Assert.True(code == 0, output);
+        var png = Png.Read(shot);
+        Assert.Equal((1600, 900), (png.Width, png.Height));
+        // The 9:16 viewport is 506 pixels wide in the middle: x from 546 to 1052.
+        foreach (var (x, y) in new[] { (10, 450), (540, 100), (1060, 800), (1590, 20) })
+            Assert.Equal(((byte)0, (byte)0, (byte)0), png.Pixel(x, y));
+        var inside = Enumerable.Range(0, 50).Select(i => png.Pixel(560 + i * 9, 450)).Distinct().Count();
+        Assert.True(inside > 10, "the viewport looks empty");
+    }
+}
+
+public class ProcessExitTests
+{
+    [Theory]
+    [InlineData(new[] { "--bogus" }, 2, "Unknown option '--bogus'")]
+    [InlineData(new[] { "--level", "x" }, 2, "--level expects a whole number")]
+    [InlineData(new[] { "--help" }, 0, "Usage: cogwall")]
+    public void The_command_line_decides_the_exit_code(string[] args, int expected, string text)
+    {
+        var (code, output) = GameProcess.Run(false, args);
+        Assert.Equal(expected, code);
+        Assert.Contains(text, output);
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_refused_before_a_window_opens()
+    {
+        using var temp = new TempFolder();
+        var (code, output) = GameProcess.Run(false, "--scene", "Nowhere", "--data-dir", temp.Path);
+        Assert.Equal(2, code);
+        Assert.Contains("Unknown scene 'Nowhere'", output);
+        Assert.Contains("Gallery", output);
+    }
+}
