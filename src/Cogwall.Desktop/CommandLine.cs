@@ -18,6 +18,8 @@ public sealed record DesktopOptions
     public bool NoVsync { get; init; }
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
+    /// <summary>A level to play headless with the autoplayer instead of opening the window.</summary>
+    public int? Simulate { get; init; }
 
     /// <summary>Frames to run before quitting, or null to run until the window closes.</summary>
     public int? FrameLimit => Frames ?? (ScreenshotPath is null ? null : DefaultScreenshotFrames);
@@ -58,6 +60,8 @@ public static class CommandLine
         new("--screenshot", "FILE", $"save the last frame as PNG (after {DesktopOptions.DefaultScreenshotFrames} frames unless --frames)",
             static (ref DesktopOptions o, string v) => Set(ref o, o with { ScreenshotPath = v })),
         new("--window", "WxH", "window size in pixels (default 540x960)", WindowSize),
+        new("--simulate", "LEVEL", "play LEVEL headless with the autoplayer and print one key=value line",
+            static (ref DesktopOptions o, string v) => Number("--simulate", v, 1, out var n) ?? Set(ref o, o with { Simulate = n })),
         new("--no-vsync", null, "draw as fast as possible (benchmarks)",
             static (ref DesktopOptions o, string _) => Set(ref o, o with { NoVsync = true })),
     ];

@@ -3,10 +3,12 @@ using Cogwall.Desktop.Gallery;
 using Cogwall.Desktop.Input;
 using Cogwall.Desktop.Rendering;
 using Cogwall.Game;
+using Cogwall.Game.Services;
 using Cogwall.Platform.Assets;
 using Cogwall.Platform.Audio;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Logging;
+using Cogwall.Platform.Services;
 using Cogwall.Platform.Settings;
 using Raylib_cs;
 
@@ -31,6 +33,8 @@ public sealed class DesktopHost : IDisposable
     private readonly RaylibInputSource input = new();
     private readonly IPauseHook pause;
     private readonly PauseOverlay overlay = new();
+    private readonly SimulatedAdNetwork adNetwork = new();
+    private readonly AdOverlay adOverlay;
     private WindowGraphics? graphics;
 
     private DesktopHost(DesktopOptions options, string dataDir)
@@ -46,14 +50,16 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         audio = RaylibAudioBackend.TryCreate(log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        adOverlay = new AdOverlay(adNetwork);
         world = new World(new WorldOptions
         {
             Seed = options.Seed ?? Environment.TickCount,
             Log = log,
-            Settings = CreateSettingsStore(dataDir, log),
+            Settings = new FileSettingsStore(dataDir, log),
             Assets = new DirectoryAssetSource(Path.Combine(AppContext.BaseDirectory, "content")),
             Input = input,
             Audio = audio is null ? new SilentAudioBackend() : audio,
+            Services = CreateServices(dataDir, log),
         });
         pause = CreatePauseHook(world);
         GameScenes.Register(world, new LaunchOptions { FirstScene = options.Scene, Level = options.Level });
@@ -64,17 +70,26 @@ public sealed class DesktopHost : IDisposable
     public static int Run(DesktopOptions options)
     {
         var cwd = Directory.GetCurrentDirectory();
-        var dataDir = DataFolder.ForThisUser(options.DataDir);
+        var dataDir = DataFolder.Resolve(options.DataDir);
         var screenshot = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath, cwd);
         using var host = new DesktopHost(options with { ScreenshotPath = screenshot }, dataDir);
         return host.Loop();
     }
 
-    /// <summary>The progress store of this run.</summary>
-    private static ISettingsStore CreateSettingsStore(string dataDir, Log log) => new MemorySettingsStore();
+    /// <summary>The services on this machine: the local advert network, and events written to files in the data folder.</summary>
+    private ServiceSet CreateServices(string folder, Log log) => new()
+    {
+        Ads = adNetwork,
+        Analytics = new JsonLinesAnalytics(new JsonLinesWriter(Path.Combine(folder, "analytics.jsonl"), log)),
+        AppEvents = new JsonLinesAppEvents(new JsonLinesWriter(Path.Combine(folder, "app_events.jsonl"), log)),
+        Platform = new PlatformInfo(AppVersion),
+    };
+
+    /// <summary>The app's version as major.minor.patch.</summary>
+    private static string AppVersion => typeof(DesktopHost).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
 
     /// <summary>How Esc pauses and resumes the game.</summary>
-    private static IPauseHook CreatePauseHook(World world) => new ClockPauseHook(world.Clock);
+    private static IPauseHook CreatePauseHook(World world) => new GamePauseHook(world);
 
     private int Loop()
     {
@@ -95,12 +110,15 @@ public sealed class DesktopHost : IDisposable
         {
             var last = limit is { } n && frame >= n;
             var capture = HandleHostKeys();
-            input.PointerBlocked = pause.IsPaused;
+            var dt = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
             world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            world.Tick(MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds));
+            adOverlay.Update(dt, world.Screen, Raylib.GetMousePosition(), Raylib.IsMouseButtonReleased(MouseButton.Left), world.Clock);
+            input.PointerBlocked = pause.IsPaused || adOverlay.IsShowing;
+            world.Tick(dt);
             audio?.Update();
             graphics.BeginFrame(world);
             if (pause.IsPaused) overlay.Draw(graphics.Renderer, world.Screen);
+            adOverlay.Draw(graphics.Renderer, world.Screen);
             if (capture) SaveScreenshot(Screenshots.NewPath(dataDir));
             var failed = last && options.ScreenshotPath is { } path && !SaveScreenshot(path);
             graphics.EndFrame();
@@ -126,7 +144,7 @@ public sealed class DesktopHost : IDisposable
     {
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape))
+        if (Raylib.IsKeyPressed(KeyboardKey.Escape) && !adOverlay.IsShowing)
         {
             if (pause.IsPaused) pause.Resume();
             else pause.Pause();
@@ -142,6 +160,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        world.Instance<AnalyticsController>()?.OnApplicationPause(true);
         graphics?.Dispose();
         audio?.Dispose();
         fileLog.Dispose();
