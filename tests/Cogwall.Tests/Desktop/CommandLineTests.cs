@@ -33,6 +33,7 @@ public class CommandLineTests
         { ["--no-vsync"], o => o.NoVsync, true },
         { ["--window", "1600x900"], o => (o.WindowWidth, o.WindowHeight), (1600, 900) },
         { ["--level", "3", "--level", "4"], o => o.Level, 4 },
+        { ["--simulate", "10"], o => o.Simulate, 10 },
     };
 
     [Theory]
@@ -61,6 +62,7 @@ public class CommandLineTests
     [InlineData(new[] { "--no-vsync=yes" }, "--no-vsync takes no value")]
     [InlineData(new[] { "--window", "1600" }, "--window expects WIDTHxHEIGHT")]
     [InlineData(new[] { "--window", "10x10" }, "--window expects WIDTHxHEIGHT")]
+    [InlineData(new[] { "--simulate", "0" }, "--simulate must be at least 1, not 0")]
     public void Bad_arguments_print_a_message_and_exit_with_code_2(string[] args, string message)
     {
         var result = CommandLine.Parse(args);
