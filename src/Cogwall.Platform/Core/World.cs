@@ -31,7 +31,7 @@ namespace Cogwall.Platform.Core;
 ///   7. advance tweens (their callbacks run here);
 ///   8. run delayed destroys, then a pending scene activation.
 /// </summary>
-public sealed class World
+public sealed partial class World
 {
     private static readonly ConcurrentDictionary<Type, bool> HasUpdate = new();
     private static readonly ConcurrentDictionary<Type, bool> HasStart = new();
@@ -297,105 +297,6 @@ public sealed class World
         return (T)s;
     }
 
-    // ---- the frame ---------------------------------------------------------------------------
-
-    public void Tick(float realSeconds)
-    {
-        Clock.Advance(realSeconds);
-        InputSource?.Sample(Input, this);
-        Ui.Process();
-        CommitPending();
-        RunStarts();
-        UpdateComponents();
-        Routines.Resume();
-        Tweens.Update(Clock.DeltaTime, Clock.RealDeltaTime);
-        RunDelayedDestroys();
-        Scenes.ProcessActivation();
-        if (compactPending) Compact();
-    }
-
-    private void CommitPending()
-    {
-        if (pendingUpdate.Count == 0) return;
-        updating.AddRange(pendingUpdate);
-        pendingUpdate.Clear();
-    }
-
-    private void RunStarts()
-    {
-        while (unstarted.Count > 0)
-        {
-            startBatch.Clear();
-            for (var i = 0; i < unstarted.Count; i++)
-            {
-                var c = unstarted[i];
-                if (c.Destroyed || (c.Awoken && c.IsActiveAndEnabled)) startBatch.Add(c);
-            }
-            if (startBatch.Count == 0) return;
-            foreach (var c in startBatch) unstarted.Remove(c);
-            foreach (var c in startBatch)
-            {
-                if (c.Destroyed || !c.IsActiveAndEnabled) continue;
-                c.Started = true;
-                c.CallStart();
-            }
-            CommitPending();
-        }
-    }
-
-    private void UpdateComponents()
-    {
-        var count = updating.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var c = updating[i];
-            if (c.Started && c.IsActiveAndEnabled) c.CallUpdate();
-        }
-    }
-
-    private void RunDelayedDestroys()
-    {
-        if (delayedDestroys.Count == 0) return;
-        for (var i = 0; i < delayedDestroys.Count; i++)
-        {
-            var (due, target) = delayedDestroys[i];
-            if (due > Clock.Time + 1e-6f && !target.IsDestroyed) continue;
-            delayedDestroys.RemoveAt(i--);
-            Destroy(target);
-        }
-    }
-
-    private void Compact()
-    {
-        compactPending = false;
-        updating.RemoveAll(static c => c.Destroyed);
-        pendingUpdate.RemoveAll(static c => c.Destroyed);
-        unstarted.RemoveAll(static c => c.Destroyed);
-    }
-
-    /// <summary>Destroys every root object that does not persist (a scene change).</summary>
-    internal void ClearScene()
-    {
-        for (var i = roots.Count - 1; i >= 0; i--)
-            if (!roots[i].GameObject.Persistent) Destroy(roots[i].GameObject);
-        delayedDestroys.RemoveAll(static d => d.Target.IsDestroyed);
-    }
-
-    /// <summary>Visits every object in hierarchy order (roots in creation order, depth first).</summary>
-    public void VisitHierarchy<TState>(ref TState state, VisitFn<TState> visit, bool includeInactive = false)
-    {
-        for (var i = 0; i < roots.Count; i++) Visit(roots[i], ref state, visit, includeInactive);
-    }
-
-    public delegate void VisitFn<TState>(GameObject go, ref TState state);
-
-    private static void Visit<TState>(Transform t, ref TState state, VisitFn<TState> visit, bool includeInactive)
-    {
-        var go = t.GameObject;
-        if (!includeInactive && !go.ActiveSelf) return;
-        visit(go, ref state);
-        for (var i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i), ref state, visit, includeInactive);
-    }
 }
 
 /// <summary>What a world is made with; everything has a headless default.</summary>
