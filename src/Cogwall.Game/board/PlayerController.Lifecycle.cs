@@ -80,6 +80,7 @@ public sealed partial class PlayerController
         InitializeFixedGears();
         if (Level == 1) InitializeLevel1TutorialResources();
         else FillEmptyResourceSlots();
+        if (Scene.Alive(uiController)) uiController!.UIInitialize();
     }
 
     /// <summary>Back to the puzzle: the gears stop and the board is topped up. Other phases leave the board alone.</summary>

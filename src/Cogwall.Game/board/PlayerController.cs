@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cogwall.Game.Combat;
+using Cogwall.Game.Hud;
 using Cogwall.Platform.Core;
 
 namespace Cogwall.Game.Board;
@@ -16,6 +17,7 @@ public sealed partial class PlayerController : Component
     public const int DefaultGridHeight = 3;
 
     public int Level { get; private set; }
+    public UIController? uiController;
     public LoaderHelper? loaderHelper;
     private int resourceMerges;
     private int resourceChanges;

@@ -13,7 +13,7 @@ internal static class GameSceneBuilder
         world.CreateObject("GameController").AddComponent<GameController>();
         // The board starts the game when first activated, so every part that must be activated before it
         // (the wave spawner, which opens the first wave on the game's start) is built above this line.
-        BattlefieldSceneParts.Build(world);
-        BoardSceneParts.Build(world);
+        var battlefield = BattlefieldSceneParts.Build(world);
+        BoardSceneParts.Build(world).uiController = battlefield.Ui;
     }
 }
