@@ -1,4 +1,5 @@
 using Cogwall.Desktop.Rendering;
+using Cogwall.Game.Content;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 using static Cogwall.Desktop.Gallery.GalleryKit;
@@ -28,7 +29,7 @@ internal static class GalleryScenes
 
     private static void SpritePage(World world, int page)
     {
-        Camera(world, new Color(0.13f, 0.12f, 0.18f));
+        SceneBasics.CreateCamera(world).Background = new Color(0.13f, 0.12f, 0.18f);
         Tabs(world, Names[page]);
         var all = SpriteCatalog.All;
         var first = page * PerPage;
@@ -46,7 +47,7 @@ internal static class GalleryScenes
             var w = MathF.Min(1.7f, 1.2f * aspect);
             var h = w / aspect;
             Sprite(world, null, def.Name, x, y + 0.17f, w, h);
-            Label(world, null, def.Name, x, y - rowHeight / 2f + 0.2f, 0.24f, Pale);
+            WorldLabel(world, null, def.Name, x, y - rowHeight / 2f + 0.2f, 0.24f, Pale);
         }
     }
 }

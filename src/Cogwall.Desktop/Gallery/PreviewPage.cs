@@ -1,8 +1,9 @@
 using System.Numerics;
+using Cogwall.Game.Content;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
-using Cogwall.Platform.UI;
 using static Cogwall.Desktop.Gallery.GalleryKit;
+using static Cogwall.Game.Content.UiFactory;
 
 namespace Cogwall.Desktop.Gallery;
 
@@ -17,7 +18,7 @@ internal static class PreviewPage
 
     public static void Build(World world)
     {
-        Camera(world, new Color(0.1f, 0.08f, 0.1f));
+        SceneBasics.CreateCamera(world).Background = new Color(0.1f, 0.08f, 0.1f);
         Tabs(world, GalleryScenes.Names[3]);
         Sprite(world, null, "background_1", 0, 0, 9.2f, 16.4f, "Background");
         Enemies(world);
@@ -44,8 +45,8 @@ internal static class PreviewPage
             Sprite(world, null, "hp_bar", e.X - 0.08f, barY, 0.84f, 0.17f, "Effects", 2).Material.SetFloat(Material.HpPercent, e.Hp);
             Sprite(world, null, $"weak_{e.Weak}", e.X + 0.5f, barY, 0.36f, 0.36f, "Effects", 3);
         }
-        Label(world, null, "-3", -1.8f, 4.9f, 0.42f, LightRed, bold: true, outline: Ink);
-        Label(world, null, "+5", 2.6f, 1.75f, 0.42f, LightGreen, bold: true, outline: Ink);
+        WorldLabel(world, null, "-3", -1.8f, 4.9f, 0.42f, LightRed, bold: true, outline: Ink);
+        WorldLabel(world, null, "+5", 2.6f, 1.75f, 0.42f, LightGreen, bold: true, outline: Ink);
     }
 
     private static void Shots(World world)
@@ -70,7 +71,7 @@ internal static class PreviewPage
         Sprite(world, null, "wall", 0, 1.0f, 9.4f, 1.3f, "Units", -100);
         Sprite(world, null, "hp_bar_back", 0, 0.22f, 5.2f, 0.34f, "Effects", 1);
         Sprite(world, null, "wall_hp_bar", 0, 0.22f, 5.0f, 0.24f, "Effects", 2).Material.SetFloat(Material.HpPercent, 0.68f);
-        Label(world, null, "680/1000", 0, 0.22f, 0.22f, Color.White, bold: true, outline: Ink);
+        WorldLabel(world, null, "680/1000", 0, 0.22f, 0.22f, Color.White, bold: true, outline: Ink);
     }
 
     private static void Turrets(World world)
@@ -87,7 +88,7 @@ internal static class PreviewPage
             var sway = body.GameObject.AddComponent<Sway>();
             sway.Degrees = 6;
             sway.Phase = i * 0.7f;
-            Label(world, null, $"{(int)(fill[i] * 5)}/5", x, -1.72f, 0.3f, new Color(0.4f, 1f, 0.52f), bold: true, outline: Ink);
+            WorldLabel(world, null, $"{(int)(fill[i] * 5)}/5", x, -1.72f, 0.3f, new Color(0.4f, 1f, 0.52f), bold: true, outline: Ink);
         }
         Sprite(world, null, "muzzle", -3.27f, -0.22f, 0.4f, 0.4f, "Effects", 4).Transform.LocalRotation = 12;
     }
@@ -106,14 +107,14 @@ internal static class PreviewPage
             var type = tiles[2 - y, x];
             if (type < 0) continue;
             Sprite(world, grid, $"tile_{type}", x, y, 0.92f, 0.92f, "Board", 2);
-            Label(world, grid, levels[2 - y, x].ToString(), x + 0.27f, y - 0.26f, 0.34f, Color.White, bold: true, outline: Ink, "Board", 3);
+            WorldLabel(world, grid, levels[2 - y, x].ToString(), x + 0.27f, y - 0.26f, 0.34f, Color.White, bold: true, outline: Ink, "Board", 3);
         }
         foreach (var (x, y, speed) in new[] { (1, 1, -30f), (3, 0, -45f) })
         {
             var gear = Sprite(world, grid, "gear", x, y, 0.98f, 0.98f, "Board", 2);
             gear.GameObject.AddComponent<Spin>().Speed = speed;
             Sprite(world, grid, "gear_hub", x, y, 0.36f, 0.36f, "Board", 4);
-            Label(world, grid, "2", x, y, 0.22f, Color.White, bold: true, outline: Ink, "Board", 5);
+            WorldLabel(world, grid, "2", x, y, 0.22f, Color.White, bold: true, outline: Ink, "Board", 5);
         }
         Sprite(world, grid, "cell_highlight", 2, 1, 1.05f, 1.05f, "Board", 6);
         var hand = Sprite(world, grid, "hand", 2.45f, 0.45f, 0.9f, 0.9f, "UI", 20);
@@ -122,20 +123,23 @@ internal static class PreviewPage
 
     private static void Hud(World world)
     {
-        var root = Canvas(world).Transform;
-        var level = Image(world, root, "panel", 0, 366, 180, 52);
-        UiLabel(world, level.Transform, "Level 12", 0, 0, 26, Color.White, bold: true, outline: Ink);
-        var gems = Image(world, root, "slider_track", -180, 366, 150, 44, new Color(0.55f, 0.55f, 0.65f));
-        Image(world, gems.Transform, "gem", -58, 0, 46, 46);
-        UiLabel(world, gems.Transform, "125", 12, 0, 26, Color.White, bold: true, outline: Ink);
-        var stars = Image(world, root, "slider_track", 180, 366, 150, 44, new Color(0.55f, 0.55f, 0.65f));
-        Image(world, stars.Transform, "star", -58, 0, 46, 46);
-        UiLabel(world, stars.Transform, "48", 12, 0, 26, Color.White, bold: true, outline: Ink);
-        var wave = Element(world, root, "Wave", 0, 318, 300, 20).AddComponent<Slider>();
-        wave.MaxValue = 5;
+        var root = SceneBasics.CreateCanvas(world, "Hud").Transform;
+        var level = Image(root, "Level", "panel", new Vector2(0, 366), new Vector2(180, 52));
+        Label(level.Transform, "Text", "Level 12", Vector2.Zero, 26, Color.White, bold: true);
+        Counter(root, "Gems", "gem", "125", -180);
+        Counter(root, "Stars", "star", "48", 180);
+        var wave = Slider(root, "Wave", new Vector2(0, 318), new Vector2(300, 20), 5);
         wave.Value = 2;
         wave.FillColor = new Color(0.94f, 0.32f, 0.29f);
-        UiLabel(world, root, "Wave 2/5", 0, 318, 17, Color.White, bold: true, outline: Ink);
-        Button(world, root, "button_green", "FIGHT!", 0, -438, 230, 66, textSize: 32);
+        Label(root, "WaveText", "Wave 2/5", new Vector2(0, 318), 17, Color.White, bold: true);
+        Button(root, "Fight", "FIGHT!", new Vector2(0, -438), new Vector2(230, 66), null, textSize: 32);
+    }
+
+    /// <summary>A currency counter of the top bar: its icon and amount on a dark track.</summary>
+    private static void Counter(Transform root, string name, string icon, string amount, float x)
+    {
+        var track = Image(root, name, "slider_track", new Vector2(x, 366), new Vector2(150, 44), new Color(0.55f, 0.55f, 0.65f));
+        Image(track.Transform, "Icon", icon, new Vector2(-58, 0), new Vector2(46, 46));
+        Label(track.Transform, "Amount", amount, new Vector2(12, 0), 26, Color.White, bold: true);
     }
 }

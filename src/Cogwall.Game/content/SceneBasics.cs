@@ -6,7 +6,7 @@ using Cogwall.Platform.UI;
 namespace Cogwall.Game.Content;
 
 /// <summary>What every scene has: the main camera and the interface canvas.</summary>
-internal static class SceneBasics
+public static class SceneBasics
 {
     public static Camera CreateCamera(World world)
     {
@@ -15,7 +15,7 @@ internal static class SceneBasics
     }
 
     /// <summary>The persistent objects; every scene carries them so that any scene can open first (later copies remove themselves).</summary>
-    public static void CreateBootObject(World world)
+    internal static void CreateBootObject(World world)
     {
         world.CreateObject("GameManager").AddComponent<GameManager>();
         world.CreateObject("AnalyticsController").AddComponent<AnalyticsController>();
