@@ -58,7 +58,8 @@ public static class UiFactory
         var image = Image(parent, name, sprite, position, size, raycastTarget: true);
         var button = image.GameObject.AddComponent<Button>();
         if (onClick is not null) button.AddListener(onClick);
-        Label(image.Transform, "Label", text, Vector2.Zero, textSize, bold: true);
+        // The button art has a lip along its bottom edge; the caption sits on the face above it.
+        Label(image.Transform, "Label", text, new Vector2(0f, size.Y * 0.04f), textSize, bold: true);
         return button;
     }
 
