@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Cogwall.Game.Board;
 using Cogwall.Game.Hud;
@@ -203,13 +204,20 @@ public sealed partial class EnemyController : Component
     {
         if (!Scene.Alive(enemyRemainingText)) return;
         var label = enemyRemainingText!;
-        label.Text = string.Format(RemainingFormat, totalEnemiesInLevel - totalEnemiesDead, totalEnemiesInLevel);
+        label.Text = string.Format(CultureInfo.InvariantCulture, RemainingFormat,
+            (totalEnemiesInLevel - totalEnemiesDead).ToString(CultureInfo.InvariantCulture),
+            totalEnemiesInLevel.ToString(CultureInfo.InvariantCulture));
         var t = label.Transform;
-        var tweens = World.Tweens;
-        tweens.Kill(t);
+        World.Tweens.Kill(t);
         t.LocalScale = Vector3.One;
-        tweens.Scale(t, 1.03f, 0.1f).SetEase(Ease.OutQuad)
-            .OnComplete(() => tweens.Scale(t, 1f, 0.1f).SetEase(Ease.InQuad));
+        World.Tweens.Scale(t, 1.03f, 0.1f).SetEase(Ease.OutQuad).OnComplete(scaleLabelBack ??= ScaleLabelBack);
+    }
+
+    private Action? scaleLabelBack;
+
+    private void ScaleLabelBack()
+    {
+        if (Scene.Alive(enemyRemainingText)) World.Tweens.Scale(enemyRemainingText!.Transform, 1f, 0.1f).SetEase(Ease.InQuad);
     }
 
     public int GetCurrentWaveIndex() => currentWaveIndex;

@@ -64,7 +64,7 @@ public sealed class GameManager : Component
     {
         var text = World.Services.Platform.AppVersion;
         var number = VersionNumber.Parse(text, out var shortened);
-        if (shortened) World.Log.Info("version number set incorrectly value should be 0-9");
+        for (var i = 0; i < shortened; i++) World.Log.Info("version number set incorrectly value should be 0-9");
         if (number is null) World.Log.Warning($"The app version '{text}' is not a number; it is not recorded.");
         return number;
     }

@@ -58,11 +58,15 @@ public sealed class LoaderHelper : Component
         return new LevelDataSO();
     }
 
+    /// <summary>The enemy ids a level may name: the spawner's templates when it has them, else the designed count.</summary>
+    private int EnemyKindCount() =>
+        World.Instance<EnemyController>() is { enemyTemplates.Count: > 0 } spawner ? spawner.enemyTemplates.Count : enemyKindCount;
+
     private LevelDataSO? TryReadLevel(string path)
     {
         var text = World.Assets.ReadText(path);
         if (text is null) return null;
-        if (LevelFileReader.TryRead(text, enemyKindCount, out var level, out var problem)) return level;
+        if (LevelFileReader.TryRead(text, EnemyKindCount(), out var level, out var problem)) return level;
         var instead = path == FallbackLevelPath ? "the level has no waves" : $"playing \"{FallbackLevelPath}\" instead";
         World.Log.Error($"Level file \"{path}\" is broken: {problem}; {instead}.");
         return null;

@@ -7,12 +7,12 @@ public static class VersionNumber
 {
     /// <summary>
     /// Takes the first three dot-separated parts (an empty part counts), replaces a part of three or
-    /// more characters by "9" (setting <paramref name="shortened"/>), pads with "0" to three parts and
-    /// reads the joined text as a decimal integer; null when that is not a number.
+    /// more characters by "9" (counting them in <paramref name="shortened"/>), pads with "0" to three parts
+    /// and reads the joined text as a decimal integer; null when that is not a number.
     /// </summary>
-    public static int? Parse(string version, out bool shortened)
+    public static int? Parse(string version, out int shortened)
     {
-        shortened = false;
+        shortened = 0;
         var parts = version.Split('.');
         var used = new string[3];
         for (var i = 0; i < 3; i++)
@@ -21,7 +21,7 @@ public static class VersionNumber
             if (parts[i].Length >= 3)
             {
                 used[i] = "9";
-                shortened = true;
+                shortened++;
             }
             else used[i] = parts[i];
         }

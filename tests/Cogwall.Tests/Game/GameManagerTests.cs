@@ -10,14 +10,16 @@ namespace Cogwall.Tests.Game;
 public class GameManagerTests
 {
     [Theory]
-    [InlineData("1.2.3", 123, false)]
-    [InlineData("1.2", 120, false)]
-    [InlineData("2", 200, false)]
-    [InlineData("1.10.2", 1102, false)]
-    [InlineData("1.100.2", 192, true)]
-    [InlineData("1.2.3.4", 123, false)]
-    [InlineData("1..3", 13, false)]
-    public void The_version_text_becomes_one_number(string version, int number, bool shortened)
+    [InlineData("1.2.3", 123, 0)]
+    [InlineData("1.2", 120, 0)]
+    [InlineData("2", 200, 0)]
+    [InlineData("1.10.2", 1102, 0)]
+    [InlineData("1.100.2", 192, 1)]
+    [InlineData("100.200.3", 993, 2)]
+    [InlineData("1.2.3.4", 123, 0)]
+    [InlineData("1.2.3.4567", 123, 0)]
+    [InlineData("1..3", 13, 0)]
+    public void The_version_text_becomes_one_number(string version, int number, int shortened)
     {
         Assert.Equal(number, VersionNumber.Parse(version, out var wasShortened));
         Assert.Equal(shortened, wasShortened);
@@ -45,6 +47,15 @@ public class GameManagerTests
 
         Assert.Equal(192, game.Store.GetInt(StoreKeys.AppVersion));
         Assert.True(game.Log.Contains(LogLevel.Info, "version number set incorrectly value should be 0-9"));
+    }
+
+    [Fact]
+    public void Each_long_version_part_logs_its_own_line()
+    {
+        var game = Boot("100.200.3");
+
+        Assert.Equal(993, game.Store.GetInt(StoreKeys.AppVersion));
+        Assert.Equal(2, game.Log.Entries.Count(e => e.Message == "version number set incorrectly value should be 0-9"));
     }
 
     [Fact]
