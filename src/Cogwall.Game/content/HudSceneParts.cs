@@ -25,9 +25,9 @@ public static class HudSceneParts
 
     private static readonly Color TitleColor = new(1f, 0.86f, 0.18f);
 
-    /// <summary>The puzzle prompt stands over the empty battlefield above the wall; the combat prompt near the top of the battle view.</summary>
+    /// <summary>The puzzle prompt stands over the empty battlefield above the wall; the combat prompt mid-field, below where the enemies enter.</summary>
     public static readonly Vector2 PuzzlePromptPosition = new(0f, 200f);
-    public static readonly Vector2 WallPromptPosition = new(0f, 330f);
+    public static readonly Vector2 WallPromptPosition = new(0f, 150f);
     private const float PromptTextSize = 40f;
     private static readonly Color PromptColor = new(1f, 0.93f, 0.55f);
     private static readonly Color PromptOutline = new(0.08f, 0.05f, 0.12f, 0.92f);
