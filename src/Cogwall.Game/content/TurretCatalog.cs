@@ -6,24 +6,28 @@ using Cogwall.Platform.Core;
 
 namespace Cogwall.Game.Content;
 
-/// <summary>The designer values of one turret kind, as content/turrets.json holds them.</summary>
+/// <summary>
+/// The designer values of one turret kind, as content/turrets.json holds them. The members have setters, as
+/// do those of the bullet and upgrade records inside, so that the generated reader fills in only the fields a
+/// file names and the others keep their defaults (it would set every init-only member, zeroing the left-out ones).
+/// </summary>
 public sealed record TurretData
 {
     /// <summary>The turret identifier: its index in the list, the ammunition type it takes and the key of its stored level.</summary>
-    public int id { get; init; }
-    public string name { get; init; } = "Turret";
+    public int id { get; set; }
+    public string name { get; set; } = "Turret";
     /// <summary>The sprite of the turret's body, which also shows its ammunition fill.</summary>
-    public string sprite { get; init; } = "turret_0";
-    public BuildingUpgradeConfig upgrade { get; init; } = new();
-    public float firingInterval { get; init; } = 0.5f;
-    public EnemyPriority enemyPriority { get; init; } = EnemyPriority.Nearest;
-    public float firingRange { get; init; } = 6f;
-    public int resourcesPerShot { get; init; } = 1;
-    public float bulletYOffset { get; init; } = 1f;
-    public float bulletSize { get; init; } = 1f;
-    public BulletData bullet { get; init; } = new();
-    public BuildingVariables modifiers { get; init; } = new();
-    public string? fireSound { get; init; }
+    public string sprite { get; set; } = "turret_0";
+    public BuildingUpgradeConfig upgrade { get; set; } = new();
+    public float firingInterval { get; set; } = 0.5f;
+    public EnemyPriority enemyPriority { get; set; } = EnemyPriority.Nearest;
+    public float firingRange { get; set; } = 6f;
+    public int resourcesPerShot { get; set; } = 1;
+    public float bulletYOffset { get; set; } = 1f;
+    public float bulletSize { get; set; } = 1f;
+    public BulletData bullet { get; set; } = new();
+    public BuildingVariables modifiers { get; set; } = new();
+    public string? fireSound { get; set; }
 }
 
 /// <summary>
@@ -33,19 +37,6 @@ public sealed record TurretData
 public static class TurretCatalog
 {
     public const string AssetPath = "turrets";
-
-    /// <summary>
-    /// Read by reflection rather than a generated reader: the generated one gives every init-only field
-    /// the file leaves out its type's zero instead of the field's own default, and a turret file names
-    /// only the values that differ from the defaults.
-    /// </summary>
-    private static readonly JsonSerializerOptions ReadOptions = new()
-    {
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        ReadCommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-        Converters = { new JsonStringEnumConverter() },
-    };
 
     public static IReadOnlyList<TurretData> Load(World world)
     {
@@ -66,7 +57,7 @@ public static class TurretCatalog
         TurretFile? file;
         try
         {
-            file = JsonSerializer.Deserialize<TurretFile>(text, ReadOptions);
+            file = JsonSerializer.Deserialize(text, TurretJson.Default.TurretFile);
         }
         catch (JsonException e)
         {
@@ -104,5 +95,14 @@ public static class TurretCatalog
 
 internal sealed record TurretFile
 {
-    public List<TurretData?>? turrets { get; init; }
+    public List<TurretData?>? turrets { get; set; }
 }
+
+/// <summary>The turret file's generated reader: nothing is looked up by reflection when the game starts.</summary>
+[JsonSourceGenerationOptions(
+    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+    ReadCommentHandling = JsonCommentHandling.Skip,
+    AllowTrailingCommas = true,
+    UseStringEnumConverter = true)]
+[JsonSerializable(typeof(TurretFile))]
+internal sealed partial class TurretJson : JsonSerializerContext;

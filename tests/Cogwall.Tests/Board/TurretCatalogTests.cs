@@ -57,6 +57,16 @@ public class TurretCatalogTests
     }
 
     [Theory]
+    [InlineData("""{ "turrets": [ { "id": 0 } ] }""")]
+    [InlineData("""{ "turrets": [ { "id": 0, "upgrade": {}, "bullet": {}, "modifiers": {} } ] }""")]
+    public void A_turret_that_names_only_its_id_is_the_default_turret(string text)
+    {
+        Assert.True(TurretCatalog.TryRead(text, out var turrets, out var problem), problem);
+
+        Assert.Equal(new TurretData(), Assert.Single(turrets));
+    }
+
+    [Theory]
     [InlineData("{ \"turrets\": [ ", "")]
     [InlineData("""{ "turrets": [] }""", "empty")]
     [InlineData("""{ "turrets": [ { "id": 1 } ] }""", "ids must be 0, 1, 2")]
