@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cogwall.Game.Combat;
 using Cogwall.Game.Hud;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Tweening;
@@ -34,6 +35,9 @@ public sealed partial class PlayerController
         tile.UpdateLevelDisplay();
         resourceChanges++;
         World.Instance<AudioController>()?.mergedSFX?.Play();
+        if (Scene.Alive(tutorialHelper) && Level == TutorialHelper.TutorialLevel
+            && World.Instance<EnemyController>() is { currentWaveIndex: 1 })
+            tutorialHelper!.OnResourceTapped();
     }
 
     public bool TryBeginResourceDrag(Cell cell, Vector3 pointerWorldPosition)
@@ -97,10 +101,11 @@ public sealed partial class PlayerController
         World.Instance<AudioController>()?.mergedSFX?.Play();
     }
 
-    /// <summary>The merged tile has arrived: it leaves the board, and only now does the merge count.</summary>
+    /// <summary>The merged tile has arrived: it leaves the board, the tutorial hears of it, and only now does the merge count.</summary>
     private void FinishMerge(Resource source)
     {
         if (Scene.Alive(source)) World.Destroy(source.GameObject);
+        if (Scene.Alive(tutorialHelper)) tutorialHelper!.OnResourceMerged();
         resourceMerges++;
     }
 

@@ -19,6 +19,7 @@ public sealed partial class PlayerController : Component
     public int Level { get; private set; }
     public UIController? uiController;
     public LoaderHelper? loaderHelper;
+    public TutorialHelper? tutorialHelper;
     private int resourceMerges;
     private int resourceChanges;
     private int rewardedResourcesPlaced;
@@ -61,6 +62,7 @@ public sealed partial class PlayerController : Component
             return;
         }
         loaderHelper = GetComponent<LoaderHelper>();
+        tutorialHelper = GetComponent<TutorialHelper>();
         CreateCallbacks();
     }
 

@@ -1,13 +1,16 @@
 using System.Numerics;
 using Cogwall.Game.Board;
+using Cogwall.Game.Hud;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 
 namespace Cogwall.Game.Content;
 
 /// <summary>
-/// The board's part of the game scene: the board object (board and level loader together) with its grid,
-/// tower area and hint row nodes, the board panel with its cell backgrounds, and the input reader.
+/// The board's part of the game scene: the board object (board, level loader and first-level tutorial
+/// together) with its grid, tower area and hint row nodes, the tutorial's hand and cell highlight, the
+/// board panel with its cell backgrounds, and the input reader. The tutorial's prompts and its hand on the
+/// combat button belong to the interface (<see cref="HudSceneParts.AddTutorial"/>).
 /// Build it after every part whose components must be activated before the board (the wave spawner):
 /// components are first activated in the order they were created.
 /// </summary>
@@ -15,6 +18,11 @@ public static class BoardSceneParts
 {
     private const float CellSize = 0.94f;
     private const float PanelMargin = 0.3f;
+    private const float HighlightSize = 1.05f;
+    private const float HandSize = 0.9f;
+    private const float HandTilt = -20f;
+    /// <summary>Where the hand picture sits from the point it shows, so that its fingertip rests on the tile and leaves the level label in sight.</summary>
+    private static readonly Vector3 HandPictureOffset = new(-0.12f, -0.37f, 0f);
 
     public static PlayerController Build(World world)
     {
@@ -32,6 +40,9 @@ public static class BoardSceneParts
 
         var board = root.AddComponent<PlayerController>();
         root.AddComponent<LoaderHelper>();
+        var tutorial = root.AddComponent<TutorialHelper>();
+        tutorial.ftueHand = BuildHand(root);
+        tutorial.gridPlacementHighlighter = BuildHighlighter(root, gridNode);
         board.grid = gridNode;
         board.towerArea = towerArea;
         board.changeHint = changeHint;
@@ -42,6 +53,37 @@ public static class BoardSceneParts
         BuildPanel(root, board.gridWidth, board.gridHeight);
         world.CreateObject("InputController").AddComponent<InputController>();
         return board;
+    }
+
+    /// <summary>The pointing hand over the board: its object's position is where the fingertip points.</summary>
+    private static GameObject BuildHand(GameObject root)
+    {
+        var hand = root.CreateChild("TutorialHand");
+        var picture = hand.CreateChild("Picture", HandPictureOffset);
+        picture.Transform.LocalRotation = HandTilt;
+        var sprite = picture.AddComponent<SpriteRenderer>();
+        sprite.Sprite = new Sprite("hand", HandSize, HandSize);
+        sprite.SortingLayerName = "UI";
+        sprite.SortingOrder = 20;
+        hand.SetActive(false);
+        return hand;
+    }
+
+    /// <summary>A glowing frame on each of the two cells the first prompt asks to merge, over their tiles.</summary>
+    private static GameObject BuildHighlighter(GameObject root, Transform gridNode)
+    {
+        var highlighter = root.CreateChild("GridPlacementHighlighter", gridNode.Position);
+        var frame = new Sprite("cell_highlight", HighlightSize, HighlightSize);
+        Cell[] cells = [TutorialHelper.MergeFrom, TutorialHelper.MergeInto];
+        foreach (var cell in cells)
+        {
+            var picture = highlighter.CreateChild($"Cell {cell.X},{cell.Y}", new Vector3(cell.X, cell.Y, 0f)).AddComponent<SpriteRenderer>();
+            picture.Sprite = frame;
+            picture.SortingLayerName = BoardTemplates.BoardLayer;
+            picture.SortingOrder = 5;
+        }
+        highlighter.SetActive(false);
+        return highlighter;
     }
 
     /// <summary>The panel under the grid and one background square per cell.</summary>

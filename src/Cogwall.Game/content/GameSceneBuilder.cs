@@ -1,3 +1,4 @@
+using Cogwall.Game.Hud;
 using Cogwall.Platform.Core;
 
 namespace Cogwall.Game.Content;
@@ -14,6 +15,8 @@ internal static class GameSceneBuilder
         // The board starts the game when first activated, so every part that must be activated before it
         // (the wave spawner, which opens the first wave on the game's start) is built above this line.
         var battlefield = BattlefieldSceneParts.Build(world);
-        BoardSceneParts.Build(world).uiController = battlefield.Ui;
+        var board = BoardSceneParts.Build(world);
+        board.uiController = battlefield.Ui;
+        if (board.GameObject.GetComponent<TutorialHelper>() is { } tutorial) HudSceneParts.AddTutorial(battlefield.Ui, tutorial);
     }
 }

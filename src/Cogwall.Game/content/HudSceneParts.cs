@@ -25,6 +25,17 @@ public static class HudSceneParts
 
     private static readonly Color TitleColor = new(1f, 0.86f, 0.18f);
 
+    /// <summary>The puzzle prompt stands over the empty battlefield above the wall; the combat prompt mid-field, below where the enemies enter.</summary>
+    public static readonly Vector2 PuzzlePromptPosition = new(0f, 200f);
+    public static readonly Vector2 WallPromptPosition = new(0f, 150f);
+    private const float PromptTextSize = 40f;
+    private static readonly Color PromptColor = new(1f, 0.93f, 0.55f);
+    private static readonly Color PromptOutline = new(0.08f, 0.05f, 0.12f, 0.92f);
+    private const float ButtonHandSize = 96f;
+    private const float ButtonHandTilt = 60f;
+    /// <summary>The hand comes in from the button's lower right, its fingertip on the right of the button's face.</summary>
+    private static readonly Vector2 ButtonHandPictureOffset = new(123f, -17f);
+
     public static UIController Build(World world)
     {
         var canvas = SceneBasics.CreateCanvas(world).Transform;
@@ -70,6 +81,34 @@ public static class HudSceneParts
         resume.AddListener(ui.OnContinue);
         end.GameObject.SetActive(false);
         return ui;
+    }
+
+    /// <summary>
+    /// The first level's prompts and the hand that points at the combat button, in the heads-up display
+    /// (so the end panel and the loading cover stay over them). The hand is the button's child: it is
+    /// drawn over the button and shows only while the button does.
+    /// </summary>
+    public static void AddTutorial(UIController ui, TutorialHelper tutorial)
+    {
+        if (ui.hUD is null) return;
+        var hud = ui.hUD.Transform;
+        tutorial.puzzleText = Prompt(hud, "PuzzlePrompt", PuzzlePromptPosition);
+        tutorial.wallText = Prompt(hud, "WallPrompt", WallPromptPosition);
+        tutorial.combatButton = ui.combatButton;
+        if (ui.combatButton is null) return;
+        var hand = ui.combatButton.GameObject.CreateChild("TutorialHand");
+        var picture = UiFactory.Image(hand.Transform, "Picture", "hand", ButtonHandPictureOffset, new Vector2(ButtonHandSize, ButtonHandSize));
+        picture.Transform.LocalRotation = ButtonHandTilt;
+        hand.SetActive(false);
+        tutorial.combatButtonHand = hand;
+    }
+
+    private static TextLabel Prompt(Transform hud, string name, Vector2 position)
+    {
+        var label = UiFactory.Label(hud, name, "", position, PromptTextSize, PromptColor, bold: true);
+        label.Outline = PromptOutline;
+        label.GameObject.SetActive(false);
+        return label;
     }
 
     /// <summary>The label of the enemies left, inside the heads-up display.</summary>

@@ -124,7 +124,8 @@ public class LifecycleTests
         var kit = WithSpawner(nextWaveAllowed: true);
         kit.Board.RequestCombatPhaseStart();
         var events = GameController.Events(kit.World);
-        Assert.Equal(1, events.OnPhaseChanged.Count);
+        // The board's object listens to phase changes twice: the board and its tutorial.
+        Assert.Equal(2, events.OnPhaseChanged.Count);
 
         kit.World.Scenes.LoadScene(GameScenes.Upgrade);
         kit.Game.Step();
