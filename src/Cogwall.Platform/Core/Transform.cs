@@ -98,23 +98,10 @@ public sealed class Transform
     /// <summary>Turns the transform about its own z axis.</summary>
     public void Rotate(float degrees) => LocalRotation += degrees;
 
-    /// <summary>The local up axis (0, 1) in world space.</summary>
-    public Vector2 Up
-    {
-        get
-        {
-            var r = Rotation * MathF.PI / 180f;
-            return new Vector2(-MathF.Sin(r), MathF.Cos(r));
-        }
-    }
-
     public Transform? Find(string name)
     {
         foreach (var c in children)
             if (c.GameObject.Name == name) return c;
         return null;
     }
-
-    /// <summary>Index path from the root, used to order objects by the scene hierarchy.</summary>
-    public int SiblingIndex => parent is null ? GameObject.World.RootIndex(this) : parent.children.IndexOf(this);
 }

@@ -84,20 +84,4 @@ public sealed partial class World
             if (!roots[i].GameObject.Persistent) Destroy(roots[i].GameObject);
         delayedDestroys.RemoveAll(static d => d.Target.IsDestroyed);
     }
-
-    /// <summary>Visits every object in hierarchy order (roots in creation order, depth first).</summary>
-    public void VisitHierarchy<TState>(ref TState state, VisitFn<TState> visit, bool includeInactive = false)
-    {
-        for (var i = 0; i < roots.Count; i++) Visit(roots[i], ref state, visit, includeInactive);
-    }
-
-    public delegate void VisitFn<TState>(GameObject go, ref TState state);
-
-    private static void Visit<TState>(Transform t, ref TState state, VisitFn<TState> visit, bool includeInactive)
-    {
-        var go = t.GameObject;
-        if (!includeInactive && !go.ActiveSelf) return;
-        visit(go, ref state);
-        for (var i = 0; i < t.ChildCount; i++) Visit(t.GetChild(i), ref state, visit, includeInactive);
-    }
 }

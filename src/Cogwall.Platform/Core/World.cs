@@ -203,7 +203,6 @@ public sealed partial class World
         else if (!wasRoot && isRoot) roots.Add(t);
     }
 
-    internal int RootIndex(Transform t) => roots.IndexOf(t);
 
     /// <summary>Destroys the object and everything below it at once; it counts as absent from here on.</summary>
     public void Destroy(GameObject? go)

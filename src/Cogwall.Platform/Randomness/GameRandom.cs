@@ -10,9 +10,7 @@ public sealed class GameRandom
 {
     private uint s0, s1, s2, s3;
 
-    public GameRandom(int seed) => Reseed(seed);
-
-    public void Reseed(int seed)
+    public GameRandom(int seed)
     {
         var x = (ulong)(uint)seed + 0x9E3779B97F4A7C15UL;
         s0 = (uint)SplitMix(ref x);
