@@ -44,6 +44,7 @@ public sealed partial class World
     private readonly List<Component> pendingAwake = new();
     private readonly List<(float Due, GameObject Target)> delayedDestroys = new();
     private readonly List<GameObject> destroyScratch = new();
+    private int destroyDepth;
     private readonly Dictionary<Type, Component> instances = new();
     private readonly Dictionary<Type, object> classState = new();
     private int buildDepth;
@@ -208,15 +209,18 @@ public sealed partial class World
     public void Destroy(GameObject? go)
     {
         if (go is null || go.IsDestroyed) return;
-        destroyScratch.Clear();
-        Collect(go, destroyScratch);
-        foreach (var o in destroyScratch) o.IsDestroyed = true;
-        foreach (var o in destroyScratch)
+        // A destroy call made by a destroyed component's clean-up gets a list of its own.
+        var doomed = destroyDepth++ == 0 ? destroyScratch : new List<GameObject>();
+        doomed.Clear();
+        Collect(go, doomed);
+        foreach (var o in doomed) o.IsDestroyed = true;
+        foreach (var o in doomed)
         {
-            foreach (var c in o.Components) Retire(c);
+            for (var i = 0; i < o.Components.Count; i++) Retire(o.Components[i]);
             Tweens.KillOwner(o);
             Routines.StopAll(o);
         }
+        destroyDepth--;
         var wasRoot = go.Transform.Parent is null;
         go.Transform.DetachFromParent();
         if (wasRoot) roots.Remove(go.Transform);

@@ -141,6 +141,32 @@ public class WorldTests
     }
 
     [Fact]
+    public void A_clean_up_that_destroys_another_object_finishes_both_destroys()
+    {
+        var world = new World();
+        var journal = new List<string>();
+        var other = AddProbe(world, journal, "other");
+        var first = world.CreateObject("first");
+        first.CreateChild("child-a");
+        first.CreateChild("child-b");
+        world.CreateObject("cleaner").Transform.SetParent(first.Transform);
+        var cleaner = first.Transform.GetChild(2).GameObject.AddComponent<DestroysOnDestroy>();
+        cleaner.Target = other.GameObject;
+
+        world.Destroy(first);
+
+        Assert.All(first.Transform.Children, c => Assert.True(c.GameObject.IsDestroyed));
+        Assert.True(other.GameObject.IsDestroyed);
+        Assert.Contains("other.destroy", journal);
+    }
+
+    private sealed class DestroysOnDestroy : Component
+    {
+        public GameObject? Target { get; set; }
+        protected override void OnDestroy() => World.Destroy(Target);
+    }
+
+    [Fact]
     public void A_delayed_destroy_happens_after_its_game_seconds()
     {
         var world = new World();
