@@ -122,7 +122,7 @@ internal static class UpgradeSceneBuilder
         var item = root.AddComponent<UIBuildingItem>();
 
         var highlight = UiFactory.Image(card, "Highlight", "glow", Vector2.Zero, new Vector2(CardWidth + 40f, CardHeight + 40f), Gold);
-        UiFactory.Image(highlight.Transform, "Frame", "panel", Vector2.Zero, new Vector2(CardWidth + 10f, CardHeight + 10f), Gold);
+        UiFactory.Image(highlight.Transform, "Frame", "panel", Vector2.Zero, new Vector2(CardWidth + 16f, CardHeight + 16f), Gold);
         item.highlight = highlight.GameObject;
         UiFactory.Image(card, "Background", "panel", Vector2.Zero, new Vector2(CardWidth, CardHeight), CardColor);
 
@@ -145,7 +145,7 @@ internal static class UpgradeSceneBuilder
         item.selectedTick = UiFactory.Image(card, "Tick", "tick", new Vector2(64f, 130f), new Vector2(46f, 46f)).GameObject;
 
         var lockGroup = UiFactory.Image(card, "LockGroup", "panel", new Vector2(0f, 60f), new Vector2(CardWidth, CardHeight - 118f),
-            new Color(0.04f, 0.04f, 0.08f, 0.93f));
+            new Color(0.04f, 0.04f, 0.08f, 0.97f));
         UiFactory.Image(lockGroup.Transform, "Lock", "lock", new Vector2(0f, 30f), new Vector2(70f, 70f));
         item.lockText = UiFactory.Label(lockGroup.Transform, "LockText", "Unlocks at Wall Lv.1", new Vector2(0f, -44f), 19f,
             bold: true, maxWidth: CardWidth - 20f);
