@@ -1,0 +1,148 @@
+using System.Globalization;
+using Cogwall.Game.Combat;
+using Cogwall.Platform.Core;
+using Cogwall.Platform.Rendering;
+using Cogwall.Platform.UI;
+
+namespace Cogwall.Game.Progression;
+
+/// <summary>
+/// One turret kind on the upgrade screen: its picture, name, level, the gem price of the next level,
+/// its damage (or healing) line, the lock until the wall is high enough, and its selected look.
+/// </summary>
+public sealed class UIBuildingItem : Component
+{
+    public const int HealingTurretId = 2;
+    /// <summary>Below this many gems every row's price shows red, whatever the row's own price.</summary>
+    public const int LowGemsThreshold = 10;
+    public const float HighlightFadeSeconds = 0.15f;
+
+    public Image? icon;
+    public TextLabel? nameText;
+    public TextLabel? levelText;
+    public TextLabel? costText;
+    public TextLabel? infoText;
+    public TextLabel? lockText;
+    public GameObject? selectedTick;
+    public GameObject? highlight;
+    public GameObject? lockGroup;
+    public Button? clickArea;
+    public Button? upgradeButton;
+
+    public BuildingUpgradeConfig upgradeConfig = new();
+    public int id;
+    public bool isSelected;
+
+    public void Bind(BuildingUpgradeConfig config, int configId, int wallLevel)
+    {
+        upgradeConfig = config;
+        id = configId;
+        if (icon is not null && config.icon is { } sprite)
+            icon.Sprite = icon.Sprite is null ? new Sprite(sprite) : icon.Sprite with { Name = sprite };
+        if (nameText is not null) nameText.Text = config.displayName;
+
+        RefreshLock(wallLevel);
+        RefreshLevelAndCost();
+        SetSelected(false, instant: true);
+        UpdateBuildingInfo();
+
+        if (clickArea is not null)
+        {
+            clickArea.RemoveAllListeners();
+            clickArea.AddListener(OnClickArea);
+        }
+        if (upgradeButton is not null)
+        {
+            upgradeButton.RemoveAllListeners();
+            upgradeButton.AddListener(OnUpgradeClicked);
+        }
+    }
+
+    /// <summary>A row below its unlock level cannot be taken into battle; the tap is ignored.</summary>
+    private void OnClickArea()
+    {
+        if (World.Settings.GetWallLevel() < upgradeConfig.unlockLevel) return;
+        World.Instance<UIUpgradeScreen>()?.OnToggleBuilding(this);
+    }
+
+    private void OnUpgradeClicked() => World.Instance<UIUpgradeScreen>()?.OnUpgradeBuilding(this);
+
+    public void RefreshLevelAndCost()
+    {
+        var level = World.Settings.GetBuildingLevel(id);
+        if (levelText is not null) levelText.Text = level.ToString(CultureInfo.InvariantCulture);
+        if (level >= UpgradeHelper.MaxLevel)
+        {
+            if (costText is not null)
+            {
+                costText.Text = "Maxed";
+                costText.Color = Color.White;
+            }
+            if (upgradeButton is not null) upgradeButton.Interactable = false;
+        }
+        else
+        {
+            if (costText is not null)
+            {
+                costText.Text = string.Format(CultureInfo.InvariantCulture, "Upgrade {0}<sprite=\"gem\" name=\"gem\">",
+                    upgradeConfig.GetUpgradeCost(level));
+                costText.Color = World.Settings.GetGems() < LowGemsThreshold ? Color.Red : Color.White;
+            }
+            if (upgradeButton is not null) upgradeButton.Interactable = true;
+        }
+        UpdateBuildingInfo();
+    }
+
+    public void RefreshLock(int wallLevel)
+    {
+        lockGroup?.SetActive(wallLevel < upgradeConfig.unlockLevel);
+        if (lockText is not null)
+            lockText.Text = string.Format(CultureInfo.InvariantCulture, "Unlocks at Wall Lv.{0}", upgradeConfig.unlockLevel);
+    }
+
+    public void SetSelected(bool selected, bool instant)
+    {
+        isSelected = selected;
+        selectedTick?.SetActive(selected);
+        if (highlight is null) return;
+        if (instant)
+        {
+            // A fade still running from an earlier tap would otherwise finish over this state.
+            if (highlight.GetComponent<CanvasGroup>() is { } shown)
+            {
+                World.Tweens.Kill(shown);
+                shown.Alpha = 1f;
+            }
+            highlight.SetActive(selected);
+            return;
+        }
+
+        highlight.SetActive(true);
+        var group = HighlightGroup();
+        World.Tweens.Kill(group);
+        group.Alpha = selected ? 0f : 1f;
+        var fade = World.Tweens.Fade(group, selected ? 1f : 0f, HighlightFadeSeconds);
+        if (!selected) fade.OnComplete(HideHighlight);
+    }
+
+    private CanvasGroup HighlightGroup() => highlight!.GetComponent<CanvasGroup>() ?? highlight.AddComponent<CanvasGroup>();
+
+    private void HideHighlight() => highlight?.SetActive(false);
+
+    public void UpdateBuildingInfo()
+    {
+        if (infoText is null) return;
+        var level = World.Settings.GetBuildingLevel(id);
+        var value = upgradeConfig.baseDamage * (upgradeConfig.damageIncreasePercentage * (level - 1) + 1f);
+        var step = upgradeConfig.baseDamage * upgradeConfig.damageIncreasePercentage;
+        var label = id == HealingTurretId ? "Heal" : "Damage";
+        infoText.Text = step > 0f
+            ? string.Format(CultureInfo.InvariantCulture, "{0}: {1:0.#} <color=#FEDC2F>+{2:0.#}</color>", label, value, step)
+            : string.Format(CultureInfo.InvariantCulture, "{0}: {1:0.#}", label, value);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (highlight?.GetComponent<CanvasGroup>() is { } group) World.Tweens.Kill(group);
+    }
+}

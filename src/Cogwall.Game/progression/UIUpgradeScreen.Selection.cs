@@ -1,0 +1,58 @@
+using System.Globalization;
+using Cogwall.Platform.Rendering;
+
+namespace Cogwall.Game.Progression;
+
+/// <summary>The turrets taken into battle: a fixed-size pick that is stored only once it is full.</summary>
+public sealed partial class UIUpgradeScreen
+{
+    public int maxSelectable = 4;
+
+    private readonly List<int> _selected = [];
+
+    public IReadOnlyList<int> Selected => _selected;
+
+    public void LoadSelection()
+    {
+        _selected.Clear();
+        _selected.AddRange(World.Settings.GetAllowedBuildings());
+        foreach (var item in _items) item.SetSelected(_selected.Contains(item.id), instant: true);
+    }
+
+    public void OnToggleBuilding(UIBuildingItem item)
+    {
+        item.UpdateBuildingInfo();
+        uiPopSFX?.Play();
+
+        bool selected;
+        if (_selected.Remove(item.id)) selected = false;
+        else if (_selected.Count < maxSelectable)
+        {
+            _selected.Add(item.id);
+            selected = true;
+        }
+        else
+        {
+            toast?.Show(string.Format(CultureInfo.InvariantCulture, "Select up to {0}", maxSelectable));
+            return;
+        }
+
+        item.SetSelected(selected, instant: false);
+        SaveSelection();
+        RefreshBuildingSelectionTitle();
+    }
+
+    /// <summary>A partial pick is not stored: the store keeps the last full one.</summary>
+    public void SaveSelection()
+    {
+        if (_selected.Count == maxSelectable) World.Settings.SetAllowedBuildings(_selected);
+    }
+
+    public void RefreshBuildingSelectionTitle()
+    {
+        if (buildingSelectionTitleText is null) return;
+        buildingSelectionTitleText.Text = string.Format(CultureInfo.InvariantCulture, "Turrets Selected {0}/{1}",
+            _selected.Count, maxSelectable);
+        buildingSelectionTitleText.Color = _selected.Count == maxSelectable ? Color.White : Color.Red;
+    }
+}

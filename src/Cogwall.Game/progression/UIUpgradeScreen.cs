@@ -1,0 +1,231 @@
+using System.Globalization;
+using Cogwall.Game.Combat;
+using Cogwall.Game.Services;
+using Cogwall.Platform.Audio;
+using Cogwall.Platform.Core;
+using Cogwall.Platform.Rendering;
+using Cogwall.Platform.Tweening;
+using Cogwall.Platform.UI;
+
+namespace Cogwall.Game.Progression;
+
+/// <summary>
+/// The screen between levels: stars buy wall levels, gems buy turret levels, and the player picks the
+/// turrets taken into battle. Everything shown is read from the stored progress at each refresh.
+/// </summary>
+public sealed partial class UIUpgradeScreen : Component
+{
+    /// <summary>Levels stop here; the wall asset's own maximum is not consulted.</summary>
+    public const int MaxLevel = 99;
+    public const float HandStartX = 340f;
+    public const float HandSweepSeconds = 2f;
+    public const float CoverFadeSeconds = 0.25f;
+
+    public TextLabel? gemsText;
+    public TextLabel? starText;
+    public TextLabel? wallLevelText;
+    public TextLabel? hpText;
+    public TextLabel? wallUpgradeCostText;
+    public TextLabel? buildingSelectionTitleText;
+    public Button? wallUpgradeButton;
+    public WallUpgradeData wallUpgradeData = new();
+    public Transform? buildingListContainer;
+    public Template? buildingItemTemplate;
+    public ScrollView? scroll;
+    public List<BuildingUpgradeConfig> buildingDefs = [];
+    public UIToast? toast;
+    public GameObject? ftuehand;
+    public AudioSource? upgradeSFX;
+    public AudioSource? uiPopSFX;
+    public Image? loadingScreenImage;
+    public Image? spinnerImage;
+
+    private readonly List<UIBuildingItem> _items = [];
+    private Tween spinnerTween;
+    private Tween loadingFadeTween;
+
+    public IReadOnlyList<UIBuildingItem> Items => _items;
+
+    protected override void Start()
+    {
+        if (World.Instance<UIUpgradeScreen>() is null) World.ClaimInstance(this);
+        else if (World.Instance<UIUpgradeScreen>() != this) World.Destroy(GameObject);
+
+        BuildBuildingList();
+        RefreshAll();
+        CheckAndAnimateFTUEHand();
+    }
+
+    public void BuildBuildingList()
+    {
+        if (buildingListContainer is not null)
+            for (var i = buildingListContainer.ChildCount - 1; i >= 0; i--) World.Destroy(buildingListContainer.GetChild(i).GameObject);
+        _items.Clear();
+
+        var wallLevel = World.Settings.GetWallLevel();
+        if (buildingListContainer is not null && buildingItemTemplate is not null)
+        {
+            for (var index = 0; index < buildingDefs.Count; index++)
+            {
+                var row = World.InstantiateUnder(buildingItemTemplate, buildingListContainer).GetComponent<UIBuildingItem>();
+                if (row is null) continue;
+                row.Bind(buildingDefs[index], index, wallLevel);
+                _items.Add(row);
+            }
+        }
+
+        LoadSelection();
+        if (scroll is not null) scroll.HorizontalPosition = 0f;
+    }
+
+    public void RefreshAll()
+    {
+        RefreshGems();
+        RefreshStars();
+        RefreshWallSection();
+        RefreshBuildingSelectionTitle();
+        var wallLevel = World.Settings.GetWallLevel();
+        foreach (var item in _items)
+        {
+            item.RefreshLevelAndCost();
+            item.RefreshLock(wallLevel);
+        }
+    }
+
+    public void RefreshGems()
+    {
+        if (gemsText is not null) gemsText.Text = World.Settings.GetGems().ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void RefreshStars()
+    {
+        if (starText is not null) starText.Text = World.Settings.GetStars().ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void RefreshWallSection()
+    {
+        var level = World.Settings.GetWallLevel();
+        if (wallLevelText is not null) wallLevelText.Text = string.Format(CultureInfo.InvariantCulture, "Lv.{0}", level);
+
+        var current = wallUpgradeData.baseHealth + wallUpgradeData.healthIncreasePerLevel * (level - 1);
+        var next = wallUpgradeData.baseHealth + wallUpgradeData.healthIncreasePerLevel * level;
+        var gain = MathF.Max(0f, next - current);
+        if (hpText is not null)
+            hpText.Text = string.Format(CultureInfo.InvariantCulture, "{0:0} <color=#FEDC2F>+{1:0}</color>", current, gain);
+
+        if (level >= MaxLevel)
+        {
+            if (wallUpgradeCostText is not null)
+            {
+                wallUpgradeCostText.Text = "Maxed";
+                wallUpgradeCostText.Color = Color.White;
+            }
+            if (wallUpgradeButton is not null) wallUpgradeButton.Interactable = false;
+            return;
+        }
+
+        var price = WallPrice;
+        if (wallUpgradeCostText is not null)
+        {
+            wallUpgradeCostText.Color = World.Settings.GetStars() < price ? Color.Red : Color.White;
+            wallUpgradeCostText.Text = string.Format(CultureInfo.InvariantCulture, "Upgrade {0}<sprite=\"star\" name=\"star\">", price);
+        }
+        if (wallUpgradeButton is not null) wallUpgradeButton.Interactable = true;
+    }
+
+    private int WallPrice => Math.Max(0, wallUpgradeData.costPerUpgrade);
+
+    public void OnUpgradeWall()
+    {
+        var level = World.Settings.GetWallLevel();
+        var price = WallPrice;
+        if (World.Settings.GetStars() < price)
+        {
+            toast?.Show("Not enough stars");
+            return;
+        }
+        World.Settings.UseStars(price);
+        World.Settings.SetWallLevel(level + 1);
+        World.Instance<AnalyticsController>()?.SendWallUpgraded(level + 1);
+        upgradeSFX?.Play();
+        RefreshAll();
+    }
+
+    public void OnUpgradeBuilding(UIBuildingItem item)
+    {
+        var level = World.Settings.GetBuildingLevel(item.id);
+        var price = item.upgradeConfig.GetUpgradeCost(level);
+        if (World.Settings.GetGems() < price)
+        {
+            toast?.Show("Not enough gems");
+            return;
+        }
+        World.Settings.UseGems(price);
+        World.Settings.SetBuildingLevel(item.id, level + 1);
+        World.Instance<AnalyticsController>()?.SendBuildingUpgraded(item.id, level + 1);
+
+        // Every row's price colour follows the gem balance, so all of them are redrawn.
+        foreach (var row in _items) row.RefreshLevelAndCost();
+        RefreshGems();
+        item.UpdateBuildingInfo();
+        upgradeSFX?.Play();
+    }
+
+    public void OnBackClicked()
+    {
+        uiPopSFX?.Play();
+        StartRoutine(LoadSceneAsync(GameScenes.Home));
+    }
+
+    /// <summary>Two sweeps of the pointing hand across the turret row for a player who has not upgraded yet.</summary>
+    public void CheckAndAnimateFTUEHand()
+    {
+        if (ftuehand is null) return;
+        if (World.Settings.AnyBuildingsUpgraded())
+        {
+            ftuehand.SetActive(false);
+            return;
+        }
+        ftuehand.SetActive(true);
+        if (ftuehand.GetComponent<UiRect>() is null) return;
+        SweepHand().OnComplete(SweepHandAgain);
+    }
+
+    private Tween SweepHand()
+    {
+        var hand = ftuehand!.Transform;
+        hand.LocalPosition = hand.LocalPosition with { X = HandStartX };
+        return World.Tweens.MoveLocal(hand, hand.LocalPosition with { X = 0f }, HandSweepSeconds);
+    }
+
+    private void SweepHandAgain()
+    {
+        if (ftuehand is null || ftuehand.IsDestroyed) return;
+        SweepHand().OnComplete(HideHand);
+    }
+
+    private void HideHand() => ftuehand?.SetActive(false);
+
+    /// <summary>Fades the cover in, sets the spinner turning, then loads the scene with activation held until it is ready.</summary>
+    public IEnumerator<Wait> LoadSceneAsync(string sceneName) => SceneLoading.Load(World, sceneName, ShowLoadingScreen());
+
+    private IEnumerator<Wait> ShowLoadingScreen()
+    {
+        if (loadingScreenImage is not null)
+        {
+            // The cover stays off until it is needed, since it takes the pointer over the whole screen.
+            loadingScreenImage.GameObject.SetActive(true);
+            loadingFadeTween = World.Tweens.Fade(loadingScreenImage, 1f, CoverFadeSeconds);
+            while (loadingFadeTween.IsActive) yield return Wait.NextFrame;
+        }
+        if (spinnerImage is not null)
+            spinnerTween = World.Tweens.RotateBy(spinnerImage.Transform, -360f, 1f).SetEase(Ease.Linear).SetLoops(-1);
+    }
+
+    protected override void OnDestroy()
+    {
+        spinnerTween.Kill();
+        loadingFadeTween.Kill();
+        if (ftuehand is not null) World.Tweens.Kill(ftuehand.Transform);
+    }
+}
