@@ -182,13 +182,13 @@ public class UpgradeScreenTests
     [Fact]
     public void A_locked_card_cannot_be_toggled_but_can_still_be_upgraded()
     {
-        var store = Store(gems: 40, wall: 4, selection: "0,1,2,4");
+        var store = Store(gems: 40, wall: 2, selection: "0,1,2,3");
         var (game, screen) = Open(store);
-        var row = screen.Items[3];
+        var row = screen.Items[4];
 
         Assert.True(row.lockGroup!.ActiveSelf);
-        Assert.Equal("Unlocks at Wall Lv.5", row.lockText!.Text);
-        Assert.False(screen.Items[2].lockGroup!.ActiveSelf);
+        Assert.Equal("Unlocks at Wall Lv.3", row.lockText!.Text);
+        Assert.False(screen.Items[3].lockGroup!.ActiveSelf);
 
         screen.Items[1].clickArea!.Click();
         var playedBefore = game.Audio.Played.Count;
@@ -196,24 +196,24 @@ public class UpgradeScreenTests
 
         Assert.Equal(playedBefore, game.Audio.Played.Count);
         Assert.False(row.isSelected);
-        Assert.Equal([0, 2, 4], screen.Selected);
+        Assert.Equal([0, 2, 3], screen.Selected);
         Assert.Equal("", screen.toast!.messageText!.Text);
 
         row.upgradeButton!.Click();
 
-        Assert.Equal(2, store.GetBuildingLevel(3));
-        Assert.Equal(25, store.GetGems());
+        Assert.Equal(2, store.GetBuildingLevel(4));
+        Assert.Equal(20, store.GetGems());
     }
 
     [Fact]
     public void Upgrading_the_wall_unlocks_the_card_that_waits_for_that_level()
     {
-        var (_, screen) = Open(Store(stars: 10, wall: 4));
+        var (_, screen) = Open(Store(stars: 10, wall: 2));
+        Assert.True(screen.Items[4].lockGroup!.ActiveSelf);
 
         screen.OnUpgradeWall();
 
-        Assert.False(screen.Items[3].lockGroup!.ActiveSelf);
-        Assert.True(screen.Items[4].lockGroup!.ActiveSelf);
+        Assert.False(screen.Items[4].lockGroup!.ActiveSelf);
     }
 
     [Fact]
