@@ -18,6 +18,19 @@ public static class HudSceneParts
     public const string ContinueButtonText = "Continue (5 gems)";
     public const string VictoryTitle = "Victory!";
     public const string DefeatTitle = "Defeat";
+    public const string Collect2XButtonText = "2X";
+    public const string HomeButtonText = "Home";
+    public const string UpgradeButtonText = "Upgrade";
+
+    /// <summary>
+    /// The end panel, one per outcome: the title, the lines of what the level paid, the claim and double-reward
+    /// row, then the home button (beside the upgrade button after a defeat, under the continue).
+    /// </summary>
+    private const float PanelWidth = 480f;
+    private const float TitleY = 245f;
+    private static readonly Vector2 RewardButtonSize = new(196f, 84f);
+    private static readonly Vector2 WideButtonSize = new(412f, 76f);
+    private static readonly Vector2 HalfButtonSize = new(196f, 76f);
 
     /// <summary>Where the combat button stands, under the board's hint row.</summary>
     public static readonly Vector2 CombatButtonPosition = new(0f, -425f);
@@ -46,17 +59,29 @@ public static class HudSceneParts
 
         var end = common.GameObject.CreateChild("EndGameMenu").Transform;
         UiFactory.Image(end, "Shade", "square", Vector2.Zero, new Vector2(560f, 980f), UiFactory.Shadow, raycastTarget: true);
-        UiFactory.Panel(end, "Panel", new Vector2(0f, 10f), new Vector2(460f, 520f));
         var win = end.GameObject.CreateChild("WinUI").Transform;
-        UiFactory.Label(win, "Title", VictoryTitle, new Vector2(0f, 200f), 60f, TitleColor, bold: true);
+        UiFactory.Panel(win, "Panel", new Vector2(0f, 52f), new Vector2(PanelWidth, 516f));
+        UiFactory.Label(win, "Title", VictoryTitle, new Vector2(0f, TitleY), 60f, TitleColor, bold: true);
+        for (var i = -1; i <= 1; i++)
+            UiFactory.Image(win, "Star", "star", new Vector2(i * 76f, i == 0 ? 172f : 162f), new Vector2(i == 0 ? 72f : 60f, i == 0 ? 72f : 60f));
         var lose = end.GameObject.CreateChild("LoseUI").Transform;
-        UiFactory.Label(lose, "Title", DefeatTitle, new Vector2(0f, 200f), 60f, new Color(1f, 0.45f, 0.4f), bold: true);
-        var wavesDefeated = UiFactory.Label(lose, "WavesDefeated", "", new Vector2(0f, 135f), 26f);
-        var rewards = UiFactory.Label(end, "Rewards", "", new Vector2(0f, 70f), 36f);
-        var stars = UiFactory.Label(end, "Stars", "", new Vector2(0f, 20f), 36f);
-        var claim = UiFactory.Button(end, "ClaimButton", ClaimButtonText, new Vector2(0f, -75f), new Vector2(260f, 84f), null, textSize: 38f);
-        var resume = UiFactory.Button(lose, "ContinueButton", ContinueButtonText, new Vector2(0f, -180f), new Vector2(320f, 72f), null,
-            "button", 28f);
+        UiFactory.Panel(lose, "Panel", Vector2.Zero, new Vector2(PanelWidth, 620f));
+        UiFactory.Label(lose, "Title", DefeatTitle, new Vector2(0f, TitleY), 60f, new Color(1f, 0.45f, 0.4f), bold: true);
+        var wavesDefeated = UiFactory.Label(lose, "WavesDefeated", "", new Vector2(0f, 185f), 26f);
+        var wavesSlider = UiFactory.Slider(lose, "WavesSlider", new Vector2(-20f, 148f), new Vector2(300f, 24f), 1f);
+        wavesSlider.Interactable = false;
+        var maxWaves = UiFactory.Label(lose, "MaxWaves", "", new Vector2(165f, 148f), 26f, bold: true);
+        var rewards = UiFactory.Label(end, "Rewards", "", new Vector2(0f, 95f), 36f);
+        var stars = UiFactory.Label(end, "Stars", "", new Vector2(0f, 45f), 36f);
+        var winHome = UiFactory.Button(win, "BackButton", HomeButtonText, new Vector2(0f, -125f), WideButtonSize, null, "button_red");
+        var loseHome = UiFactory.Button(lose, "BackButton", HomeButtonText, new Vector2(-108f, -220f), HalfButtonSize, null, "button_red");
+        var claim = UiFactory.Button(end, "ClaimButton", ClaimButtonText, new Vector2(-108f, -30f), RewardButtonSize, null,
+            textSize: 36f);
+        var collect2X = Collect2XButton(end);
+        var resume = UiFactory.Button(lose, "ContinueButton", ContinueButtonText, new Vector2(0f, -125f), WideButtonSize, null,
+            "button", 30f);
+        var upgrade = UiFactory.Button(lose, "UpgradeButton", UpgradeButtonText, new Vector2(108f, -220f), HalfButtonSize, null,
+            "button_blue", 30f);
 
         var cover = UiFactory.LoadingCover(canvas);
 
@@ -71,6 +96,9 @@ public static class HudSceneParts
         ui.WavesDefeatedText = wavesDefeated;
         ui.combatButton = combat;
         ui.continueButton = resume;
+        ui.upgradeButton = upgrade;
+        ui.wavesSlider = wavesSlider;
+        ui.maxWavesText = maxWaves;
         ui.loadingScreen = cover.Cover;
         ui.spinnerImage = cover.Spinner;
         var sounds = canvas.GameObject.CreateChild("Sounds");
@@ -79,6 +107,10 @@ public static class HudSceneParts
         ui.loseSFX = Sound(sounds, "lose");
         claim.AddListener(ui.OnClaimButtonClicked);
         resume.AddListener(ui.OnContinue);
+        collect2X.AddListener(ui.OnCollect2XButtonClicked);
+        winHome.AddListener(ui.OnBackButtonClicked);
+        loseHome.AddListener(ui.OnBackButtonClicked);
+        upgrade.AddListener(ui.onUpgradeButtonClicked);
         end.GameObject.SetActive(false);
         return ui;
     }
@@ -114,6 +146,17 @@ public static class HudSceneParts
     /// <summary>The label of the enemies left, inside the heads-up display.</summary>
     public static TextLabel? FindEnemyCountLabel(UIController ui) =>
         ui.hUD?.Transform.Find("EnemyCount")?.GameObject.GetComponent<TextLabel>();
+
+    /// <summary>The double-reward button, marked with the advert badge beside its caption.</summary>
+    private static Button Collect2XButton(Transform end)
+    {
+        var button = UiFactory.Button(end, "Collect2XButton", Collect2XButtonText, new Vector2(108f, -30f), RewardButtonSize, null,
+            "button", 40f);
+        var label = button.Transform.Find("Label")!;
+        label.LocalPosition = new Vector3(22f, label.LocalPosition.Y, 0f);
+        UiFactory.Image(button.Transform, "AdBadge", "ad_badge", new Vector2(-40f, 4f), new Vector2(54f, 54f));
+        return button;
+    }
 
     private static AudioSource Sound(GameObject holder, string clip)
     {

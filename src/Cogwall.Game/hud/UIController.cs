@@ -22,6 +22,8 @@ public sealed class UIController : Component
     public const string LossRewardFormat = "Waves : {0}";
     public const string StarsFormat = "Efficiency : {0}";
     public const string WavesDefeatedFormat = "WavesDefeated:{0}";
+    public const string Collect2XNotReadyMessage = "Collect2X rewarded ad is not ready. Please try again later.";
+    public const string Collect2XGrantedMessage = "User completed Collect2X rewarded ad. Granting 2X reward...";
 
     public GameObject? commonInGameUI;
     public GameObject? hUD;
@@ -50,6 +52,7 @@ public sealed class UIController : Component
     private Action startGame = null!;
     private Action endGame = null!;
     private Action<GamePhase> phaseChanged = null!;
+    private Action collect2XRewarded = null!;
 
     protected override void Awake()
     {
@@ -58,6 +61,7 @@ public sealed class UIController : Component
         endGame = EndGame;
         phaseChanged = OnPhaseChanged;
         combatClicked = OnCombatButtonClicked;
+        collect2XRewarded = OnCollect2XRewardComplete;
         events.OnGameStart.Subscribe(startGame);
         events.OnGameExtend.Subscribe(startGame);
         events.OnGameEnded.Subscribe(endGame);
@@ -73,6 +77,7 @@ public sealed class UIController : Component
         if (rewardsText is not null) World.Tweens.Kill(rewardsText.Transform);
         if (spinnerImage is not null) World.Tweens.Kill(spinnerImage.Transform);
         if (upgradeButton is not null) World.Tweens.Kill(upgradeButton.Transform);
+        if (wavesSlider is not null) World.Tweens.Kill(wavesSlider);
         if (events is not null)
         {
             events.OnGameStart.Unsubscribe(startGame);
@@ -227,6 +232,47 @@ public sealed class UIController : Component
         World.Instance<AnalyticsController>()?.SendRewardCollected(gems, stars, false);
         LoadNextLevel();
     }
+
+    /// <summary>Offers the advert that doubles the level's gems; without one ready the player may still claim.</summary>
+    public void OnCollect2XButtonClicked()
+    {
+        clickSFX?.Play();
+        var ads = World.Instance<AdController>();
+        if (ads is null || !ads.IsCollect2XRewardedAdReady())
+        {
+            World.Log.Warning(Collect2XNotReadyMessage);
+            return;
+        }
+        ads.ShowCollect2XRewardedAd(collect2XRewarded, null);
+    }
+
+    /// <summary>The advert was watched to its end: twice the gems, the stars as they are, and on to the next scene.</summary>
+    public void OnCollect2XRewardComplete()
+    {
+        World.Log.Info(Collect2XGrantedMessage);
+        hasCollect2XRewardBeenClaimed = true;
+        if (World.Instance<GameController>() is { } game)
+        {
+            var gems = 2 * game.CalculateReward();
+            var stars = game.CalculateStarReward();
+            World.Settings.GiveGems(gems);
+            World.Settings.GiveStars(stars);
+            World.Instance<AnalyticsController>()?.SendRewardCollected(gems, stars, true);
+        }
+        FillRewardLines();
+        LoadNextLevel();
+    }
+
+    /// <summary>Leaves the level for the home screen.</summary>
+    public void OnBackButtonClicked()
+    {
+        World.Instance<GameController>()?.ExitGame();
+        GotoHomeScreen();
+    }
+
+    public void GotoHomeScreen() => LoadScene(GameScenes.Home);
+
+    public void onUpgradeButtonClicked() => LoadScene(GameScenes.Upgrade);
 
     public void LoadNextLevel() => LoadScene(GameScenes.Game);
 
