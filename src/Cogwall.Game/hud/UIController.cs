@@ -287,9 +287,11 @@ public sealed class UIController : Component
 
     private IEnumerator<Wait> FadeInCover()
     {
-        if (loadingScreenImage is null) yield break;
-        var fade = World.Tweens.Fade(loadingScreenImage, 1f, 0.25f);
-        while (fade.IsActive) yield return Wait.NextFrame;
+        if (loadingScreenImage is not null)
+        {
+            var fade = World.Tweens.Fade(loadingScreenImage, 1f, 0.25f);
+            while (fade.IsActive) yield return Wait.NextFrame;
+        }
         if (spinnerImage is not null)
             World.Tweens.RotateBy(spinnerImage.Transform, -360f, 1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
     }
