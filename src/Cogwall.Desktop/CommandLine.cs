@@ -20,6 +20,8 @@ public sealed record DesktopOptions
     public int WindowHeight { get; init; } = 960;
     /// <summary>A level to play headless with the autoplayer instead of opening the window.</summary>
     public int? Simulate { get; init; }
+    /// <summary>The simulated advert network answers every load with "no fill".</summary>
+    public bool AdsFail { get; init; }
 
     /// <summary>Frames to run before quitting, or null to run until the window closes.</summary>
     public int? FrameLimit => Frames ?? (ScreenshotPath is null ? null : DefaultScreenshotFrames);
@@ -62,6 +64,8 @@ public static class CommandLine
         new("--window", "WxH", "window size in pixels (default 540x960)", WindowSize),
         new("--simulate", "LEVEL", "play LEVEL headless with the autoplayer and print one key=value line",
             static (ref DesktopOptions o, string v) => Number("--simulate", v, 1, out var n) ?? Set(ref o, o with { Simulate = n })),
+        new("--ads-fail", null, "the simulated advert network never fills a load (to try the game without adverts)",
+            static (ref DesktopOptions o, string _) => Set(ref o, o with { AdsFail = true })),
         new("--no-vsync", null, "draw as fast as possible (benchmarks)",
             static (ref DesktopOptions o, string _) => Set(ref o, o with { NoVsync = true })),
     ];

@@ -50,6 +50,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         audio = RaylibAudioBackend.TryCreate(log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        adNetwork.FailLoads = options.AdsFail;
         adOverlay = new AdOverlay(adNetwork);
         world = new World(new WorldOptions
         {

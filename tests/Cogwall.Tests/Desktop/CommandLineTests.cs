@@ -34,6 +34,7 @@ public class CommandLineTests
         { ["--window", "1600x900"], o => (o.WindowWidth, o.WindowHeight), (1600, 900) },
         { ["--level", "3", "--level", "4"], o => o.Level, 4 },
         { ["--simulate", "10"], o => o.Simulate, 10 },
+        { ["--ads-fail"], o => o.AdsFail, true },
     };
 
     [Theory]
