@@ -1,4 +1,6 @@
 using Cogwall.Platform.Core;
+using Cogwall.Platform.Tweening;
+using Cogwall.Platform.UI;
 
 namespace Cogwall.Game;
 
@@ -19,4 +21,18 @@ public static class SceneLoading
             yield return Wait.NextFrame;
         }
     }
+
+    public const float CoverFadeSeconds = 0.25f;
+
+    /// <summary>Fades a loading cover's image to opaque and ends when the fade has ended; nothing without an image.</summary>
+    public static IEnumerator<Wait> FadeInCover(World world, Image? cover)
+    {
+        if (cover is null) yield break;
+        var fade = world.Tweens.Fade(cover, 1f, CoverFadeSeconds);
+        while (fade.IsActive) yield return Wait.NextFrame;
+    }
+
+    /// <summary>Turns a loading spinner a full turn a second, linear, for ever; an inactive handle without a spinner.</summary>
+    public static Tween Spin(World world, Image? spinner) =>
+        spinner is null ? default : world.Tweens.RotateBy(spinner.Transform, -360f, 1f).SetEase(Ease.Linear).SetLoops(-1);
 }

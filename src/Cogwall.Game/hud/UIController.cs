@@ -287,12 +287,8 @@ public sealed class UIController : Component
 
     private IEnumerator<Wait> FadeInCover()
     {
-        if (loadingScreenImage is not null)
-        {
-            var fade = World.Tweens.Fade(loadingScreenImage, 1f, 0.25f);
-            while (fade.IsActive) yield return Wait.NextFrame;
-        }
-        if (spinnerImage is not null)
-            World.Tweens.RotateBy(spinnerImage.Transform, -360f, 1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Restart);
+        var fade = SceneLoading.FadeInCover(World, loadingScreenImage);
+        while (fade.MoveNext()) yield return fade.Current;
+        SceneLoading.Spin(World, spinnerImage);
     }
 }

@@ -82,16 +82,14 @@ public sealed class UIHomescreenController : Component
     private void ShowLoadingCover()
     {
         loadingScreen?.SetActive(true);
-        if (spinnerImage is not null) World.Tweens.RotateBy(spinnerImage.Transform, -360f, 1f).SetEase(Ease.Linear).SetLoops(-1);
+        SceneLoading.Spin(World, spinnerImage);
     }
 
     /// <summary>Shows the cover and fades its image to opaque; ends when the fade has ended.</summary>
     public IEnumerator<Wait> FadeInLoadingScreen()
     {
         loadingScreen?.SetActive(true);
-        if (loadingScreenImage is null) yield break;
-        var fade = World.Tweens.Fade(loadingScreenImage, 1f, 0.25f);
-        while (fade.IsActive) yield return Wait.NextFrame;
+        return SceneLoading.FadeInCover(World, loadingScreenImage);
     }
 
     protected override void OnDestroy()

@@ -19,7 +19,6 @@ public sealed partial class UIUpgradeScreen : Component
     public const int MaxLevel = 99;
     public const float HandStartX = 340f;
     public const float HandSweepSeconds = 2f;
-    public const float CoverFadeSeconds = 0.25f;
 
     public TextLabel? gemsText;
     public TextLabel? starText;
@@ -42,7 +41,6 @@ public sealed partial class UIUpgradeScreen : Component
 
     private readonly List<UIBuildingItem> _items = [];
     private Tween spinnerTween;
-    private Tween loadingFadeTween;
 
     public IReadOnlyList<UIBuildingItem> Items => _items;
 
@@ -211,21 +209,17 @@ public sealed partial class UIUpgradeScreen : Component
 
     private IEnumerator<Wait> ShowLoadingScreen()
     {
-        if (loadingScreenImage is not null)
-        {
-            // The cover stays off until it is needed, since it takes the pointer over the whole screen.
-            loadingScreenImage.GameObject.SetActive(true);
-            loadingFadeTween = World.Tweens.Fade(loadingScreenImage, 1f, CoverFadeSeconds);
-            while (loadingFadeTween.IsActive) yield return Wait.NextFrame;
-        }
-        if (spinnerImage is not null)
-            spinnerTween = World.Tweens.RotateBy(spinnerImage.Transform, -360f, 1f).SetEase(Ease.Linear).SetLoops(-1);
+        // The cover stays off until it is needed, since it takes the pointer over the whole screen.
+        loadingScreenImage?.GameObject.SetActive(true);
+        var fade = SceneLoading.FadeInCover(World, loadingScreenImage);
+        while (fade.MoveNext()) yield return fade.Current;
+        spinnerTween = SceneLoading.Spin(World, spinnerImage);
     }
 
     protected override void OnDestroy()
     {
         spinnerTween.Kill();
-        loadingFadeTween.Kill();
+        if (loadingScreenImage is not null) World.Tweens.Kill(loadingScreenImage);
         if (ftuehand is not null) World.Tweens.Kill(ftuehand.Transform);
     }
 }
