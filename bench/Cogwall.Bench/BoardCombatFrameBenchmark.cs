@@ -1,10 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Cogwall.Game;
-using Cogwall.Game.Board;
-using Cogwall.Platform.Assets;
+using Cogwall.Game.Autoplay;
 using Cogwall.Platform.Core;
-using Cogwall.Platform.Services;
-using Cogwall.Platform.Settings;
 
 namespace Cogwall.Bench;
 
@@ -22,49 +19,18 @@ namespace Cogwall.Bench;
 [SimpleJob(launchCount: 1, warmupCount: 3, iterationCount: 15, invocationCount: 32768)]
 public class BoardCombatFrameBenchmark
 {
-    private const float Frame = 1f / 60f;
+    private const float Frame = BusyBoard.Frame;
     private World world = null!;
 
     [GlobalSetup]
     public void Setup()
     {
-        world = BusyCombatBoard();
+        world = BusyBoard.Create(ContentFolder()).World;
         for (var i = 0; i < 60 * 30; i++) world.Tick(Frame);
     }
 
     [Benchmark]
     public void CombatFrame() => world.Tick(Frame);
-
-    private static World BusyCombatBoard()
-    {
-        var content = ContentFolder();
-        for (var seed = 1; ; seed++)
-        {
-            var w = new World(new WorldOptions
-            {
-                Seed = seed,
-                Settings = new MemorySettingsStore(),
-                Assets = new DirectoryAssetSource(content),
-                Services = new ServiceSet { Ads = new ScriptedAdService() },
-            });
-            GameScenes.Register(w, new LaunchOptions { Level = 2 });
-            w.Scenes.LoadScene(GameScenes.Game);
-            w.Tick(Frame);
-            var board = w.Instance<PlayerController>()!;
-            if (board.gridGears.Count != 3) continue;
-            for (var x = 0; x < board.gridWidth; x++)
-                for (var y = 0; y < board.gridHeight; y++)
-                    board.GetResourceAtCell(new Cell(x, y))?.SetLevel(3);
-            foreach (var gear in board.allGears)
-            {
-                gear.gearLevel = 3;
-                gear.UpdateRotationSpeed();
-            }
-            board.RequestCombatPhaseStart();
-            board.StartAllPlacedGears();
-            return w;
-        }
-    }
 
     /// <summary>The content folder beside the assemblies, or above them when the benchmark runs from a copy.</summary>
     private static string ContentFolder()
