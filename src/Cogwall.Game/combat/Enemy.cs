@@ -85,13 +85,21 @@ public partial class Enemy : Component
 
     public void Initialize(int id) => enemyID = id;
 
+    /// <summary>The order of creation among the world's enemies, which keeps the roster in hierarchy order.</summary>
+    internal long CreationNumber { get; private set; }
+
     protected override void Awake()
     {
+        CreationNumber = World.ClassState<EnemyRoster>().NextCreationNumber();
         meleeBlow = LandMeleeBlow;
         rangedThrow = ReleaseProjectile;
         destroySelf = DestroySelf;
         CreateAnimationCallbacks();
     }
+
+    protected override void OnEnable() => World.ClassState<EnemyRoster>().Add(this);
+
+    protected override void OnDisable() => World.ClassState<EnemyRoster>().Remove(this);
 
     protected override void Start()
     {
