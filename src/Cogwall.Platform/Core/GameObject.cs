@@ -7,6 +7,7 @@ public sealed class GameObject
 {
     internal readonly List<Component> Components = new();
     private bool activeSelf = true;
+    private string tag = "Untagged";
 
     internal GameObject(World world, string name)
     {
@@ -18,7 +19,16 @@ public sealed class GameObject
 
     public World World { get; }
     public string Name { get; set; }
-    public string Tag { get; set; } = "Untagged";
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            if (tag == value) return;
+            tag = value;
+            World.Physics.Retag(this);
+        }
+    }
     public Transform Transform { get; }
     internal long Id { get; }
 
