@@ -22,6 +22,8 @@ public sealed record DesktopOptions
     public int? Simulate { get; init; }
     /// <summary>The simulated advert network answers every load with "no fill".</summary>
     public bool AdsFail { get; init; }
+    /// <summary>Count the frames and what they allocate, and print the counts at exit.</summary>
+    public bool Stats { get; init; }
 
     /// <summary>Frames to run before quitting, or null to run until the window closes.</summary>
     public int? FrameLimit => Frames ?? (ScreenshotPath is null ? null : DefaultScreenshotFrames);
@@ -68,6 +70,8 @@ public static class CommandLine
             static (ref DesktopOptions o, string _) => Set(ref o, o with { AdsFail = true })),
         new("--no-vsync", null, "draw as fast as possible (benchmarks)",
             static (ref DesktopOptions o, string _) => Set(ref o, o with { NoVsync = true })),
+        new("--stats", null, "print at exit how many frames ran and what they allocated",
+            static (ref DesktopOptions o, string _) => Set(ref o, o with { Stats = true })),
     ];
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)

@@ -36,11 +36,13 @@ public sealed class DesktopHost : IDisposable
     private readonly SimulatedAdNetwork adNetwork = new();
     private readonly AdOverlay adOverlay;
     private WindowGraphics? graphics;
+    private readonly FrameStats? stats;
 
     private DesktopHost(DesktopOptions options, string dataDir)
     {
         this.options = options;
         this.dataDir = dataDir;
+        if (options.Stats) stats = new FrameStats();
         Directory.CreateDirectory(dataDir);
         log = new Log();
         log.AddSink(new TextLogSink(Console.Error));
@@ -109,6 +111,7 @@ public sealed class DesktopHost : IDisposable
         var limit = options.FrameLimit;
         for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
         {
+            stats?.BeginFrame();
             var last = limit is { } n && frame >= n;
             var capture = HandleHostKeys();
             var dt = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
@@ -123,6 +126,7 @@ public sealed class DesktopHost : IDisposable
             if (capture) SaveScreenshot(Screenshots.NewPath(dataDir));
             var failed = last && options.ScreenshotPath is { } path && !SaveScreenshot(path);
             graphics.EndFrame();
+            stats?.EndFrame(world);
             if (capture) Screenshots.RemoveRaylibCopies(dataDir);
             if (last) return failed ? 1 : 0;
         }
@@ -161,6 +165,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        if (stats is not null) Console.WriteLine(stats.ToLine());
         world.Instance<AnalyticsController>()?.OnApplicationPause(true);
         graphics?.Dispose();
         audio?.Dispose();
