@@ -6,6 +6,8 @@ namespace Cogwall.Platform.Core;
 public sealed class GameObject
 {
     internal readonly List<Component> Components = new();
+    /// <summary>The first of the tween nodes whose target or tag is this object, its transform or one of its components.</summary>
+    internal Tweening.TweenMention? FirstTweenMention;
     private bool activeSelf = true;
     private string tag = "Untagged";
 
