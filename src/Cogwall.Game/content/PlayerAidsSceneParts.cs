@@ -23,6 +23,7 @@ public static class PlayerAidsSceneParts
 
     public static void Build(World world, UIController ui)
     {
+        world.CreateObject("LevelStats").AddComponent<LevelStats>();
         if (ui.hUD is null) return;
         BuildWavePreview(world, ui.hUD.Transform);
     }
