@@ -17,7 +17,7 @@ namespace Cogwall.Desktop.Host;
 /// <summary>
 /// The desktop game: a resizable portrait window letterboxed at 9:16, the world ticked once a frame with the
 /// frame time (at most 0.1 s), drawn by the renderer, and the host's own keys: F11 or Alt+Enter fullscreen,
-/// Esc pause, M mute, F12 screenshot.
+/// Esc or P pause, M mute, F12 screenshot.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -145,7 +145,8 @@ public sealed class DesktopHost : IDisposable
     {
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) && !adOverlay.IsShowing)
+        var pauseKey = Raylib.IsKeyPressed(KeyboardKey.Escape) || Raylib.IsKeyPressed(KeyboardKey.P);
+        if (pauseKey && !adOverlay.IsShowing)
         {
             if (pause.IsPaused) pause.Resume();
             else pause.Pause();

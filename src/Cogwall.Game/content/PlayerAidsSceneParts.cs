@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cogwall.Game.Board;
 using Cogwall.Game.Combat;
 using Cogwall.Game.Hud;
 using Cogwall.Platform.Core;
@@ -18,12 +19,16 @@ public static class PlayerAidsSceneParts
     private const float SlotWidth = 92f;
     private const float PreviewHeight = 112f;
     private const int PreviewSlots = 5;
+    private const float CursorSize = 1.12f;
+    /// <summary>Over resting tiles, under a dragged one.</summary>
+    private const int CursorSortingOrder = 6;
     private static readonly Color FrameColor = new(1f, 0.84f, 0.2f);
     private static readonly Color MissingColor = new(0.95f, 0.25f, 0.22f);
 
     public static void Build(World world, UIController ui)
     {
         world.CreateObject("LevelStats").AddComponent<LevelStats>();
+        BuildKeyboardCursor(world);
         if (ui.hUD is null) return;
         BuildWavePreview(world, ui.hUD.Transform);
     }
@@ -43,6 +48,19 @@ public static class PlayerAidsSceneParts
         preview.strip = strip;
         preview.slotWidth = SlotWidth;
         strip.SetActive(false);
+    }
+
+    /// <summary>The keyboard's cell cursor: a gold frame over the board's cells, above the tiles.</summary>
+    private static void BuildKeyboardCursor(World world)
+    {
+        var keyboard = world.CreateObject("KeyboardController").AddComponent<KeyboardController>();
+        var cursor = keyboard.GameObject.CreateChild("Cursor");
+        var frame = cursor.AddComponent<SpriteRenderer>();
+        frame.Sprite = new Sprite("cell_highlight", CursorSize, CursorSize);
+        frame.SortingLayerName = BoardTemplates.BoardLayer;
+        frame.SortingOrder = CursorSortingOrder;
+        cursor.SetActive(false);
+        keyboard.cursor = cursor;
     }
 
     /// <summary>A place of the strip: the enemy left of centre, its count under it, the weakness badge at its right.</summary>
