@@ -8,7 +8,7 @@ namespace Cogwall.Game.Autoplay;
 
 /// <summary>One level played in a campaign: which attempt it was and what it came to.</summary>
 public sealed record CampaignAttempt(int Attempt, int Level, int Try, SimulationResult Result, int GemsPaid, int StarsPaid,
-    int WallLevel, string Selection, int TurretLevels)
+    int WallLevel, string Selection, int TurretLevels, IReadOnlyList<int> TurretLevelsById, int Gems, int Stars)
 {
     public string ToLine() => string.Create(CultureInfo.InvariantCulture,
         $"attempt={Attempt} level={Level} try={Try} result={Result.Outcome} waves={Result.WavesCleared}/{Result.Waves} wall={Result.WallHealth:0.#}/{Result.WallMaxHealth:0.#} gems=+{GemsPaid} stars=+{StarsPaid} wall_level={WallLevel} turrets={Selection} turret_levels={TurretLevels} game_s={Result.GameSeconds:0.0}");
@@ -44,6 +44,8 @@ public static class Campaign
     public const int WallLosses = 3;
     /// <summary>Losses in a row on one level after which the campaign gives up.</summary>
     public const int GiveUpLosses = 12;
+    /// <summary>Turret kinds whose levels an attempt records.</summary>
+    public const int TurretKinds = 5;
 
     public static CampaignResult Run(int levels, PlayerKind player, int seed, ISettingsStore? store = null,
         Action<CampaignAttempt>? onAttempt = null)
@@ -62,7 +64,8 @@ public static class Campaign
             SpendingPolicy.Spend(store, level, AttemptSeed(seed, attempts.Count));
             ledger.Settle();
             var attempt = new CampaignAttempt(attempts.Count + 1, level, TryOf(attempts, level), result,
-                gems, stars, store.GetWallLevel(), string.Join(",", store.GetAllowedBuildings()), SelectedLevels(store));
+                gems, stars, store.GetWallLevel(), string.Join(",", store.GetAllowedBuildings()), SelectedLevels(store),
+                TurretLevels(store), store.GetGems(), store.GetStars());
             attempts.Add(attempt);
             onAttempt?.Invoke(attempt);
         }
@@ -90,6 +93,14 @@ public static class Campaign
         var tries = 1;
         for (var i = attempts.Count - 1; i >= 0 && attempts[i].Level == level; i--) tries++;
         return tries;
+    }
+
+    /// <summary>The stored level of every turret kind, by id.</summary>
+    private static int[] TurretLevels(ISettingsStore store)
+    {
+        var levels = new int[TurretKinds];
+        for (var id = 0; id < levels.Length; id++) levels[id] = store.GetBuildingLevel(id);
+        return levels;
     }
 
     private static int SelectedLevels(ISettingsStore store) => store.TotalBuildingsUpgrades() + store.GetAllowedBuildings().Count;
