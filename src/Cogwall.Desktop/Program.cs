@@ -7,5 +7,6 @@ if (parsed.Options is null)
     (parsed.ExitCode == 0 ? Console.Out : Console.Error).Write(parsed.Message.EndsWith('\n') ? parsed.Message : parsed.Message + "\n");
     return parsed.ExitCode;
 }
+if (parsed.Options.IconPath is { } icon) return HeadlessTools.WriteIcon(icon, Console.Error);
 if (parsed.Options.Simulate is { } level) return HeadlessTools.Simulate(level, parsed.Options.Seed ?? 1, Console.Out);
 return DesktopHost.Run(parsed.Options);

@@ -1,4 +1,6 @@
+using Cogwall.Desktop.Rendering;
 using Cogwall.Game.Autoplay;
+using Cogwall.Platform.Logging;
 
 namespace Cogwall.Desktop.Host;
 
@@ -14,5 +16,16 @@ public static class HeadlessTools
         var result = Simulation.Run(level, seed);
         output.WriteLine(result.ToLine());
         return result.Finished ? 0 : 1;
+    }
+
+    /// <summary>Paints the game's icon into a PNG file (the release archives' desktop entry uses it).</summary>
+    public static int WriteIcon(string path, TextWriter errors)
+    {
+        var log = new Log();
+        log.AddSink(new TextLogSink(errors));
+        RaylibLog.Route(log, verbose: false);
+        if (GameIcon.Save(path)) return 0;
+        errors.WriteLine($"Could not write the icon to {path}.");
+        return 1;
     }
 }
