@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Cogwall.Desktop.Host;
+using Cogwall.Game.Autoplay;
 
 namespace Cogwall.Desktop;
 
@@ -21,6 +22,12 @@ public sealed record DesktopOptions
     public int WindowHeight { get; init; } = 960;
     /// <summary>A level to play headless with the autoplayer instead of opening the window.</summary>
     public int? Simulate { get; init; }
+    /// <summary>Plays levels 1..N in order headless, claiming and spending between levels.</summary>
+    public int? Campaign { get; init; }
+    /// <summary>The reference player of --simulate and --campaign.</summary>
+    public PlayerKind Player { get; init; } = PlayerKind.Attentive;
+    /// <summary>How many campaigns to run from the seed on (seed, seed + 1, ...), in parallel.</summary>
+    public int Seeds { get; init; } = 1;
     /// <summary>The simulated advert network answers every load with "no fill".</summary>
     public bool AdsFail { get; init; }
     /// <summary>Raylib's info lines go to the log too, and the sound library's own messages are left on.</summary>
@@ -67,8 +74,13 @@ public static class CommandLine
         new("--screenshot", "FILE", $"save the last frame as PNG (after {DesktopOptions.DefaultScreenshotFrames} frames unless --frames)",
             static (ref DesktopOptions o, string v) => FileName("--screenshot", v) ?? Set(ref o, o with { ScreenshotPath = v })),
         new("--window", "WxH", "window size in pixels (default 540x960)", WindowSize),
-        new("--simulate", "LEVEL", "play LEVEL headless with the autoplayer and print one key=value line",
+        new("--simulate", "LEVEL", "play LEVEL headless with a reference player (on the --data-dir store if given) and print one key=value line",
             static (ref DesktopOptions o, string v) => Number("--simulate", v, 1, out var n) ?? Set(ref o, o with { Simulate = n })),
+        new("--campaign", "N", "play levels 1..N headless in order on one store, claiming and upgrading; a line per attempt and a summary",
+            static (ref DesktopOptions o, string v) => Number("--campaign", v, 1, out var n) ?? Set(ref o, o with { Campaign = n })),
+        new("--player", "NAME", "who plays --simulate and --campaign: attentive (default), casual, tutorial, optimiser, passive", PlayerName),
+        new("--seeds", "K", "--campaign: run K campaigns from --seed on, in parallel",
+            static (ref DesktopOptions o, string v) => Number("--seeds", v, 1, out var n) ?? Set(ref o, o with { Seeds = n })),
         new("--ads-fail", null, "the simulated advert network never fills a load (to try the game without adverts)",
             static (ref DesktopOptions o, string _) => Set(ref o, o with { AdsFail = true })),
         new("--no-vsync", null, "draw as fast as possible (benchmarks)",
@@ -168,6 +180,11 @@ public static class CommandLine
             return $"{option} expects a whole number, not '{value}'.";
         return n < minimum ? $"{option} must be at least {minimum}, not {n}." : null;
     }
+
+    private static string? PlayerName(ref DesktopOptions options, string value) =>
+        ReferencePlayers.Parse(value) is { } kind
+            ? Set(ref options, options with { Player = kind })
+            : $"--player expects attentive, casual, tutorial, optimiser or passive, not '{value}'.";
 
     private static string? WindowSize(ref DesktopOptions options, string value)
     {

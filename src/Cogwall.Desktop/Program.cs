@@ -8,5 +8,6 @@ if (parsed.Options is null)
     return parsed.ExitCode;
 }
 if (parsed.Options.IconPath is { } icon) return HeadlessTools.WriteIcon(icon, Console.Error);
-if (parsed.Options.Simulate is { } level) return HeadlessTools.Simulate(level, parsed.Options.Seed ?? 1, Console.Out);
+if (parsed.Options.Simulate is { } level) return HeadlessTools.Simulate(level, parsed.Options, Console.Out, Console.Error);
+if (parsed.Options.Campaign is { } levels) return HeadlessTools.Campaign(levels, parsed.Options, Console.Out, Console.Error);
 return DesktopHost.Run(parsed.Options);

@@ -20,6 +20,18 @@ internal sealed class RaylibInputSource : IInputSource
         (Key.Space, KeyboardKey.Space),
         (Key.F11, KeyboardKey.F11),
         (Key.F12, KeyboardKey.F12),
+        (Key.Up, KeyboardKey.Up),
+        (Key.Down, KeyboardKey.Down),
+        (Key.Left, KeyboardKey.Left),
+        (Key.Right, KeyboardKey.Right),
+        (Key.LeftShift, KeyboardKey.LeftShift),
+        (Key.RightShift, KeyboardKey.RightShift),
+        (Key.Tab, KeyboardKey.Tab),
+        (Key.F, KeyboardKey.F),
+        (Key.P, KeyboardKey.P),
+        (Key.One, KeyboardKey.One),
+        (Key.Two, KeyboardKey.Two),
+        (Key.Three, KeyboardKey.Three),
     ];
 
     /// <summary>While set (the game is paused under the host's overlay) the button reads as up.</summary>

@@ -48,7 +48,9 @@ public sealed partial class PlayerController
             ShowRewardedResourceAd();
             return false;
         }
-        var start = tile.Transform.Position;
+        // A tile still flying back from the last drop is caught: its motion ends and it returns to its cell.
+        World.Tweens.Kill(tile.Transform, complete: true);
+        var start = GetWorldPositionForCell(cell) with { Z = tile.Transform.Position.Z };
         draggingResource = tile;
         draggingSourceCell = cell;
         draggingOriginalPosition = start;
@@ -70,7 +72,12 @@ public sealed partial class PlayerController
     /// <summary>Drops the dragged tile: a merge when the cell under the pointer takes it, else it flies back.</summary>
     public bool TryEndResourceDrag(Vector3 pointerWorldPosition)
     {
-        if (!isDraggingResource || !Scene.Alive(draggingResource)) return false;
+        if (!isDraggingResource) return false;
+        if (!Scene.Alive(draggingResource))
+        {
+            ResetResourceDragState();
+            return false;
+        }
         var source = draggingResource!;
         if (TryGetCellFromWorld(pointerWorldPosition, out var cell)
             && cell != draggingSourceCell
@@ -82,8 +89,18 @@ public sealed partial class PlayerController
             MergeDraggedResourceInto(target, cell);
             return true;
         }
-        ReturnDraggedResourceToOrigin();
+        ReturnDraggedResourceToOrigin(animate: true);
         return false;
+    }
+
+    /// <summary>
+    /// A refused drop: the dragged tile, if any, flies back to its cell; while the game is paused, game time
+    /// stands still, so it is put straight back instead.
+    /// </summary>
+    public void CancelResourceDrag()
+    {
+        if (!isDraggingResource) return;
+        ReturnDraggedResourceToOrigin(animate: World.Instance<GameController>() is not { GamePaused: true });
     }
 
     private void MergeDraggedResourceInto(Resource target, Cell targetCell)
@@ -109,7 +126,7 @@ public sealed partial class PlayerController
         resourceMerges++;
     }
 
-    private void ReturnDraggedResourceToOrigin()
+    private void ReturnDraggedResourceToOrigin(bool animate)
     {
         var tile = draggingResource;
         var start = draggingOriginalPosition;
@@ -117,7 +134,8 @@ public sealed partial class PlayerController
         if (!Scene.Alive(tile)) return;
         tile!.SetSortingOrder(0);
         World.Instance<AudioController>()?.notMergedSFX?.Play();
-        World.Tweens.Move(tile.Transform, start, DropMoveSeconds).SetEase(Ease.OutQuad);
+        if (animate) World.Tweens.Move(tile.Transform, start, DropMoveSeconds).SetEase(Ease.OutQuad);
+        else tile.Transform.Position = start;
     }
 
     private void ResetResourceDragState()

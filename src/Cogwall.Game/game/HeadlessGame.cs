@@ -18,7 +18,7 @@ public sealed class HeadlessGame
 {
     public const float DefaultStep = 1f / 60f;
 
-    private HeadlessGame(World world, ScriptedInput input, CapturedLog log, MemorySettingsStore store, RecordingAudioBackend audio)
+    private HeadlessGame(World world, ScriptedInput input, CapturedLog log, ISettingsStore store, RecordingAudioBackend audio)
     {
         World = world;
         Input = input;
@@ -30,13 +30,13 @@ public sealed class HeadlessGame
     public World World { get; }
     public ScriptedInput Input { get; }
     public CapturedLog Log { get; }
-    public MemorySettingsStore Store { get; }
+    public ISettingsStore Store { get; }
     public RecordingAudioBackend Audio { get; }
 
     /// <summary>The content folder shipped next to the game's assemblies.</summary>
     public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
 
-    public static HeadlessGame Create(int seed = 1, MemorySettingsStore? store = null, IAssetSource? assets = null,
+    public static HeadlessGame Create(int seed = 1, ISettingsStore? store = null, IAssetSource? assets = null,
         ServiceSet? services = null, int? level = null)
     {
         var log = new CapturedLog();
@@ -60,7 +60,7 @@ public sealed class HeadlessGame
     }
 
     /// <summary>Creates the game and opens a scene by name; its objects get their first frame.</summary>
-    public static HeadlessGame Boot(string scene = GameScenes.Home, int seed = 1, MemorySettingsStore? store = null,
+    public static HeadlessGame Boot(string scene = GameScenes.Home, int seed = 1, ISettingsStore? store = null,
         IAssetSource? assets = null, ServiceSet? services = null, int? level = null)
     {
         var game = Create(seed, store, assets, services, level);
@@ -108,4 +108,12 @@ public sealed class HeadlessGame
     }
 
     public T? Instance<T>() where T : Component => World.Instance<T>();
+
+    /// <summary>The first component of a kind on a root object of the scene, for components without a shared instance.</summary>
+    public T? FindOnRoot<T>() where T : Component
+    {
+        foreach (var root in World.Roots)
+            if (root.GameObject.GetComponent<T>() is { } found) return found;
+        return null;
+    }
 }
