@@ -7,6 +7,7 @@ using Cogwall.Game.Services;
 using Cogwall.Platform.Assets;
 using Cogwall.Platform.Audio;
 using Cogwall.Platform.Core;
+using Cogwall.Platform.Input;
 using Cogwall.Platform.Logging;
 using Cogwall.Platform.Services;
 using Cogwall.Platform.Settings;
@@ -15,26 +16,25 @@ using Raylib_cs;
 namespace Cogwall.Desktop.Host;
 
 /// <summary>
-/// The desktop game: a resizable portrait window letterboxed at 9:16, the world ticked once a frame with the
-/// frame time (at most 0.1 s), drawn by the renderer, and the host's own keys: F11 or Alt+Enter fullscreen,
-/// Esc pause, M mute, F12 screenshot.
+/// The desktop game: a resizable portrait window letterboxed at 9:16, the world moved in fixed steps as many
+/// as each frame's time asks (<see cref="HostSteps"/>), drawn by the renderer, and the host's own keys:
+/// F11 or Alt+Enter fullscreen, Esc pause, M mute, F12 screenshot.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
-    /// <summary>Longest frame the game is told about, so a stall does not turn into a jump.</summary>
-    public const float MaxFrameSeconds = 0.1f;
-
     private readonly DesktopOptions options;
     private readonly string dataDir;
     private readonly Log log;
     private readonly FileLogSink fileLog;
     private readonly RaylibAudioBackend? audio;
     private readonly World world;
-    private readonly RaylibInputSource input = new();
+    private readonly RaylibInputSource devices = new();
+    private readonly InputQueue input = new();
     private readonly IPauseHook pause;
     private readonly PauseOverlay overlay = new();
     private readonly SimulatedAdNetwork adNetwork = new();
     private readonly AdOverlay adOverlay;
+    private readonly HostSteps steps;
     private WindowGraphics? graphics;
 
     private DesktopHost(DesktopOptions options, string dataDir)
@@ -61,6 +61,7 @@ public sealed class DesktopHost : IDisposable
             Services = CreateServices(dataDir, log),
         });
         pause = CreatePauseHook(world);
+        steps = new HostSteps(world, input, pause, adOverlay);
         GameScenes.Register(world, new LaunchOptions { FirstScene = options.Scene, Level = options.Level });
         GalleryScenes.Register(world);
     }
@@ -122,11 +123,8 @@ public sealed class DesktopHost : IDisposable
         {
             var last = limit is { } n && frame >= n;
             var capture = HandleHostKeys();
-            var dt = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
-            world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            adOverlay.Update(dt, world.Screen, Raylib.GetMousePosition(), Raylib.IsMouseButtonReleased(MouseButton.Left), world.Clock);
-            input.PointerBlocked = pause.IsPaused || adOverlay.IsShowing;
-            world.Tick(dt);
+            devices.Read(input);
+            steps.RunFrame(Raylib.GetFrameTime());
             audio?.Update();
             graphics.BeginFrame(world);
             if (pause.IsPaused) overlay.Draw(graphics.Renderer, world.Screen);
@@ -151,16 +149,11 @@ public sealed class DesktopHost : IDisposable
     private IEnumerable<string> KnownScenes() =>
         new[] { GameScenes.Home, GameScenes.Game, GameScenes.Upgrade }.Concat(GalleryScenes.Names);
 
-    /// <summary>The host's keys; returns whether a screenshot was asked for this frame.</summary>
+    /// <summary>The host's keys that leave the game alone (Esc pauses within the steps); returns whether a screenshot was asked for this frame.</summary>
     private bool HandleHostKeys()
     {
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
         if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) && !adOverlay.IsShowing)
-        {
-            if (pause.IsPaused) pause.Resume();
-            else pause.Pause();
-        }
         if (Raylib.IsKeyPressed(KeyboardKey.M))
         {
             world.Audio.Muted = !world.Audio.Muted;
