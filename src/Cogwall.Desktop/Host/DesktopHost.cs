@@ -46,10 +46,8 @@ public sealed class DesktopHost : IDisposable
         log.AddSink(new TextLogSink(Console.Error));
         fileLog = new FileLogSink(Path.Combine(dataDir, "cogwall.log"));
         log.AddSink(fileLog);
-        // Raylib's own note about a missing sound device is left to the one line of ours.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        audio = RaylibAudioBackend.TryCreate(log);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Route(log, options.Verbose);
+        audio = OpenSound(options.Verbose);
         adNetwork.FailLoads = options.AdsFail;
         adOverlay = new AdOverlay(adNetwork);
         world = new World(new WorldOptions
@@ -78,17 +76,28 @@ public sealed class DesktopHost : IDisposable
         return host.Loop();
     }
 
+    /// <summary>
+    /// Without a sound device ALSA and Raylib would each say so at length; unless --verbose asks for them,
+    /// the game's one info line stands for both.
+    /// </summary>
+    private RaylibAudioBackend? OpenSound(bool verbose)
+    {
+        if (verbose) return RaylibAudioBackend.TryCreate(log);
+        AlsaQuiet.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var opened = RaylibAudioBackend.TryCreate(log);
+        Raylib.SetTraceLogLevel(RaylibLog.LevelFor(verbose: false));
+        return opened;
+    }
+
     /// <summary>The services on this machine: the local advert network, and events written to files in the data folder.</summary>
     private ServiceSet CreateServices(string folder, Log log) => new()
     {
         Ads = adNetwork,
         Analytics = new JsonLinesAnalytics(new JsonLinesWriter(Path.Combine(folder, "analytics.jsonl"), log)),
         AppEvents = new JsonLinesAppEvents(new JsonLinesWriter(Path.Combine(folder, "app_events.jsonl"), log)),
-        Platform = new PlatformInfo(AppVersion),
+        Platform = new PlatformInfo(GameVersion.Text),
     };
-
-    /// <summary>The app's version as major.minor.patch.</summary>
-    private static string AppVersion => typeof(DesktopHost).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
 
     /// <summary>How Esc pauses and resumes the game.</summary>
     private static IPauseHook CreatePauseHook(World world) => new GamePauseHook(world);
@@ -102,6 +111,8 @@ public sealed class DesktopHost : IDisposable
         }
         // Raylib's own F12 capture writes into the working directory: run in the data folder and tidy its copies.
         Directory.SetCurrentDirectory(dataDir);
+        if (options.ScreenshotPath is { } shot && !PngFile.HasPngName(shot))
+            log.Warning($"The screenshot name {shot} does not end in .png; the file gets PNG data all the same.");
         graphics = WindowGraphics.Open(options, log);
         world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         world.Scenes.LoadScene(options.Scene);
