@@ -3,6 +3,8 @@ using Cogwall.Desktop.Gallery;
 using Cogwall.Desktop.Input;
 using Cogwall.Desktop.Rendering;
 using Cogwall.Game;
+using Cogwall.Game.Hud;
+using Cogwall.Game.Progression;
 using Cogwall.Game.Services;
 using Cogwall.Platform.Assets;
 using Cogwall.Platform.Audio;
@@ -17,12 +19,13 @@ namespace Cogwall.Desktop.Host;
 /// <summary>
 /// The desktop game: a resizable portrait window letterboxed at 9:16, the world ticked once a frame with the
 /// frame time (at most 0.1 s), drawn by the renderer, and the host's own keys: F11 or Alt+Enter fullscreen,
-/// Esc pause, M mute, F12 screenshot.
+/// M mute, F12 screenshot (the game's pause menu reads Esc itself).
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
     /// <summary>Longest frame the game is told about, so a stall does not turn into a jump.</summary>
     public const float MaxFrameSeconds = 0.1f;
+    public const string ScreenshotNotice = "Screenshot saved (F12)";
 
     private readonly DesktopOptions options;
     private readonly string dataDir;
@@ -31,8 +34,7 @@ public sealed class DesktopHost : IDisposable
     private readonly RaylibAudioBackend? audio;
     private readonly World world;
     private readonly RaylibInputSource input = new();
-    private readonly IPauseHook pause;
-    private readonly PauseOverlay overlay = new();
+    private readonly RaylibWindow window = new();
     private readonly SimulatedAdNetwork adNetwork = new();
     private readonly AdOverlay adOverlay;
     private WindowGraphics? graphics;
@@ -62,7 +64,6 @@ public sealed class DesktopHost : IDisposable
             Audio = audio is null ? new SilentAudioBackend() : audio,
             Services = CreateServices(dataDir, log),
         });
-        pause = CreatePauseHook(world);
         GameScenes.Register(world, new LaunchOptions { FirstScene = options.Scene, Level = options.Level });
         GalleryScenes.Register(world);
     }
@@ -84,13 +85,11 @@ public sealed class DesktopHost : IDisposable
         Analytics = new JsonLinesAnalytics(new JsonLinesWriter(Path.Combine(folder, "analytics.jsonl"), log)),
         AppEvents = new JsonLinesAppEvents(new JsonLinesWriter(Path.Combine(folder, "app_events.jsonl"), log)),
         Platform = new PlatformInfo(AppVersion),
+        Window = window,
     };
 
     /// <summary>The app's version as major.minor.patch.</summary>
     private static string AppVersion => typeof(DesktopHost).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
-
-    /// <summary>How Esc pauses and resumes the game.</summary>
-    private static IPauseHook CreatePauseHook(World world) => new GamePauseHook(world);
 
     private int Loop()
     {
@@ -107,20 +106,19 @@ public sealed class DesktopHost : IDisposable
         log.Info($"Cogwall started: scene {options.Scene}, data in {dataDir}.");
 
         var limit = options.FrameLimit;
-        for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
+        for (var frame = 1; !Raylib.WindowShouldClose() && !window.QuitRequested; frame++)
         {
             var last = limit is { } n && frame >= n;
             var capture = HandleHostKeys();
             var dt = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
             world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             adOverlay.Update(dt, world.Screen, Raylib.GetMousePosition(), Raylib.IsMouseButtonReleased(MouseButton.Left), world.Clock);
-            input.PointerBlocked = pause.IsPaused || adOverlay.IsShowing;
+            input.Blocked = adOverlay.IsShowing;
             world.Tick(dt);
             audio?.Update();
             graphics.BeginFrame(world);
-            if (pause.IsPaused) overlay.Draw(graphics.Renderer, world.Screen);
             adOverlay.Draw(graphics.Renderer, world.Screen);
-            if (capture) SaveScreenshot(Screenshots.NewPath(dataDir));
+            if (capture && SaveScreenshot(Screenshots.NewPath(dataDir))) ScreenNotice.Show(world, ScreenshotNotice);
             var failed = last && options.ScreenshotPath is { } path && !SaveScreenshot(path);
             graphics.EndFrame();
             if (capture) Screenshots.RemoveRaylibCopies(dataDir);
@@ -144,18 +142,8 @@ public sealed class DesktopHost : IDisposable
     private bool HandleHostKeys()
     {
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) && !adOverlay.IsShowing)
-        {
-            if (pause.IsPaused) pause.Resume();
-            else pause.Pause();
-        }
-        if (Raylib.IsKeyPressed(KeyboardKey.M))
-        {
-            world.Audio.Muted = !world.Audio.Muted;
-            if (audio is not null) audio.Muted = world.Audio.Muted;
-            log.Info(world.Audio.Muted ? "Sound off." : "Sound on.");
-        }
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) PlayerSettings.ToggleFullscreen(world);
+        if (Raylib.IsKeyPressed(KeyboardKey.M)) PlayerSettings.ToggleMute(world);
         return Raylib.IsKeyPressed(KeyboardKey.F12);
     }
 

@@ -22,13 +22,13 @@ internal sealed class RaylibInputSource : IInputSource
         (Key.F12, KeyboardKey.F12),
     ];
 
-    /// <summary>While set (the game is paused under the host's overlay) the button reads as up.</summary>
-    public bool PointerBlocked { get; set; }
+    /// <summary>While set (an advert covers the game) the button and the keys read as up.</summary>
+    public bool Blocked { get; set; }
 
     public void Sample(InputState state, World world)
     {
-        state.SetPointer(Raylib.GetMousePosition(), !PointerBlocked && Raylib.IsMouseButtonDown(MouseButton.Left));
-        foreach (var (key, raylib) in Keys) state.SetKey(key, Raylib.IsKeyDown(raylib));
+        state.SetPointer(Raylib.GetMousePosition(), !Blocked && Raylib.IsMouseButtonDown(MouseButton.Left));
+        foreach (var (key, raylib) in Keys) state.SetKey(key, !Blocked && Raylib.IsKeyDown(raylib));
     }
 
     /// <summary>Every key the game reads has a mapping here (checked by the tests).</summary>

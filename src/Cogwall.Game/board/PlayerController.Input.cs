@@ -15,6 +15,9 @@ public sealed partial class PlayerController
     public const int MaxResourceLevel = 9;
     public const int DraggedSortingOrder = 20;
     public const float DropMoveSeconds = 0.15f;
+    public const string MaxLevelNotice = "Max level: a tile goes up to 9";
+    /// <summary>A refused drop shakes the tile sideways once it is back, by this much (world units).</summary>
+    private static readonly Vector3 RefusalShake = new(0.12f, 0f, 0f);
 
     public void GridAreaClicked(float worldX, float worldY)
     {
@@ -26,7 +29,7 @@ public sealed partial class PlayerController
         if (GetResourceAtCell(new Cell(x, y)) is not { } tile) return;
         if (!tile.CanInteract)
         {
-            ShowRewardedResourceAd();
+            OfferRewardedResourceAd();
             return;
         }
         if (tile.level < 2) return;
@@ -45,9 +48,11 @@ public sealed partial class PlayerController
         if (isDraggingResource || GetResourceAtCell(cell) is not { } tile) return false;
         if (!tile.CanInteract)
         {
-            ShowRewardedResourceAd();
+            OfferRewardedResourceAd();
             return false;
         }
+        // A tile still shaking from a refused drop is picked up from its place in the cell.
+        if (World.Tweens.Kill(tile) > 0) tile.Transform.Position = GetWorldPositionForCell(cell);
         var start = tile.Transform.Position;
         draggingResource = tile;
         draggingSourceCell = cell;
@@ -82,9 +87,17 @@ public sealed partial class PlayerController
             MergeDraggedResourceInto(target, cell);
             return true;
         }
+        if (IsMergePastMaxLevel(pointerWorldPosition, source)) ScreenNotice.Show(World, MaxLevelNotice);
         ReturnDraggedResourceToOrigin();
         return false;
     }
+
+    private bool IsMergePastMaxLevel(Vector3 pointerWorldPosition, Resource source) =>
+        TryGetCellFromWorld(pointerWorldPosition, out var cell)
+        && cell != draggingSourceCell
+        && GetResourceAtCell(cell) is { } target
+        && target.resourceType == source.resourceType
+        && target.level + source.level > MaxResourceLevel;
 
     private void MergeDraggedResourceInto(Resource target, Cell targetCell)
     {
@@ -117,7 +130,14 @@ public sealed partial class PlayerController
         if (!Scene.Alive(tile)) return;
         tile!.SetSortingOrder(0);
         World.Instance<AudioController>()?.notMergedSFX?.Play();
-        World.Tweens.Move(tile.Transform, start, DropMoveSeconds).SetEase(Ease.OutQuad);
+        World.Tweens.Move(tile.Transform, start, DropMoveSeconds).SetEase(Ease.OutQuad)
+            .OnComplete(() => ShakeRefusedTile(tile));
+    }
+
+    private void ShakeRefusedTile(Resource tile)
+    {
+        if (Scene.Alive(tile) && tile != draggingResource)
+            World.Tweens.PunchPosition(tile.Transform, RefusalShake, 0.3f, 8, 0.6f).SetId(tile);
     }
 
     private void ResetResourceDragState()
