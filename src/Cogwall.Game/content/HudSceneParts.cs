@@ -182,7 +182,7 @@ public static class HudSceneParts
     {
         var root = canvas.GameObject.CreateChild("ConfirmDialog").Transform;
         UiFactory.Image(root, "Shade", "square", Vector2.Zero, new Vector2(560f, 980f), UiFactory.Shadow, raycastTarget: true);
-        UiFactory.Panel(root, "Panel", new Vector2(0f, 20f), new Vector2(460f, 300f));
+        UiFactory.Panel(root, "Panel", new Vector2(0f, 20f), new Vector2(460f, 300f), UiFactory.DialogColor);
         var dialog = root.GameObject.AddComponent<ConfirmDialog>();
         dialog.dialog = root.GameObject;
         dialog.questionText = UiFactory.Label(root, "Question", "", new Vector2(0f, 90f), 30f, maxWidth: 410f);

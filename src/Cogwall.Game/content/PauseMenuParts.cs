@@ -48,14 +48,14 @@ public static class PauseMenuParts
     private static SettingsPanel Settings(Transform menu)
     {
         var page = menu.GameObject.CreateChild("Settings").Transform;
-        UiFactory.Image(page, "Shade", "square", Vector2.Zero, new Vector2(560f, 980f), new Color(0f, 0f, 0f, 0.3f), raycastTarget: true);
-        UiFactory.Panel(page, "Panel", Vector2.Zero, new Vector2(460f, 600f));
-        UiFactory.Label(page, "Title", SettingsTitle, new Vector2(0f, 240f), 50f, TitleColor, bold: true);
+        UiFactory.Image(page, "Shade", "square", Vector2.Zero, new Vector2(560f, 980f), UiFactory.Shadow, raycastTarget: true);
+        UiFactory.Panel(page, "Panel", Vector2.Zero, new Vector2(460f, 620f), UiFactory.DialogColor);
+        UiFactory.Label(page, "Title", SettingsTitle, new Vector2(0f, 255f), 50f, TitleColor, bold: true);
         var settings = page.GameObject.AddComponent<SettingsPanel>();
         settings.panel = page.GameObject;
-        (settings.musicDown, settings.musicSlider, settings.musicUp, settings.musicValue) = VolumeRow(page, "Music", "Music volume", 170f);
+        (settings.musicDown, settings.musicSlider, settings.musicUp, settings.musicValue) = VolumeRow(page, "Music", "Music volume", 140f);
         (settings.effectsDown, settings.effectsSlider, settings.effectsUp, settings.effectsValue) =
-            VolumeRow(page, "Effects", "Effects volume", 50f);
+            VolumeRow(page, "Effects", "Effects volume", 25f);
         settings.muteButton = UiFactory.Button(page, "MuteButton", "", new Vector2(0f, -75f), ToggleButtonSize, null, "button", 28f);
         settings.muteText = ButtonLabel(settings.muteButton);
         settings.fullscreenButton = UiFactory.Button(page, "FullscreenButton", "", new Vector2(0f, -155f), ToggleButtonSize, null, "button", 28f);
