@@ -51,9 +51,9 @@ public sealed partial class PlayerController
             OfferRewardedResourceAd();
             return false;
         }
-        // A tile still shaking from a refused drop is picked up from its place in the cell.
-        if (World.Tweens.Kill(tile) > 0) tile.Transform.Position = GetWorldPositionForCell(cell);
-        var start = tile.Transform.Position;
+        // A tile still flying back from the last drop is caught: its motion ends and it returns to its cell.
+        World.Tweens.Kill(tile.Transform, complete: true);
+        var start = GetWorldPositionForCell(cell) with { Z = tile.Transform.Position.Z };
         draggingResource = tile;
         draggingSourceCell = cell;
         draggingOriginalPosition = start;
@@ -75,7 +75,12 @@ public sealed partial class PlayerController
     /// <summary>Drops the dragged tile: a merge when the cell under the pointer takes it, else it flies back.</summary>
     public bool TryEndResourceDrag(Vector3 pointerWorldPosition)
     {
-        if (!isDraggingResource || !Scene.Alive(draggingResource)) return false;
+        if (!isDraggingResource) return false;
+        if (!Scene.Alive(draggingResource))
+        {
+            ResetResourceDragState();
+            return false;
+        }
         var source = draggingResource!;
         if (TryGetCellFromWorld(pointerWorldPosition, out var cell)
             && cell != draggingSourceCell
@@ -88,7 +93,9 @@ public sealed partial class PlayerController
             return true;
         }
         if (IsMergePastMaxLevel(pointerWorldPosition, source)) ScreenNotice.Show(World, MaxLevelNotice);
-        ReturnDraggedResourceToOrigin();
+        var refused = draggingResource!;
+        ReturnDraggedResourceToOrigin(animate: true);
+        World.Tweens.Sequence().AppendInterval(DropMoveSeconds).AppendCallback(() => ShakeRefusedTile(refused));
         return false;
     }
 
@@ -98,6 +105,16 @@ public sealed partial class PlayerController
         && GetResourceAtCell(cell) is { } target
         && target.resourceType == source.resourceType
         && target.level + source.level > MaxResourceLevel;
+
+    /// <summary>
+    /// A refused drop: the dragged tile, if any, flies back to its cell; while the game is paused, game time
+    /// stands still, so it is put straight back instead.
+    /// </summary>
+    public void CancelResourceDrag()
+    {
+        if (!isDraggingResource) return;
+        ReturnDraggedResourceToOrigin(animate: World.Instance<GameController>() is not { GamePaused: true });
+    }
 
     private void MergeDraggedResourceInto(Resource target, Cell targetCell)
     {
@@ -122,7 +139,7 @@ public sealed partial class PlayerController
         resourceMerges++;
     }
 
-    private void ReturnDraggedResourceToOrigin()
+    private void ReturnDraggedResourceToOrigin(bool animate)
     {
         var tile = draggingResource;
         var start = draggingOriginalPosition;
@@ -130,14 +147,14 @@ public sealed partial class PlayerController
         if (!Scene.Alive(tile)) return;
         tile!.SetSortingOrder(0);
         World.Instance<AudioController>()?.notMergedSFX?.Play();
-        World.Tweens.Move(tile.Transform, start, DropMoveSeconds).SetEase(Ease.OutQuad)
-            .OnComplete(() => ShakeRefusedTile(tile));
+        if (animate) World.Tweens.Move(tile.Transform, start, DropMoveSeconds).SetEase(Ease.OutQuad);
+        else tile.Transform.Position = start;
     }
 
+    /// <summary>A drop the board refused shakes the tile once it is back in its cell, unless it has been picked up again.</summary>
     private void ShakeRefusedTile(Resource tile)
     {
-        if (Scene.Alive(tile) && tile != draggingResource)
-            World.Tweens.PunchPosition(tile.Transform, RefusalShake, 0.3f, 8, 0.6f).SetId(tile);
+        if (Scene.Alive(tile) && tile != draggingResource) World.Tweens.PunchPosition(tile.Transform, RefusalShake, 0.3f, 8, 0.6f);
     }
 
     private void ResetResourceDragState()

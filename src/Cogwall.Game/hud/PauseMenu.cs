@@ -6,7 +6,7 @@ namespace Cogwall.Game.Hud;
 
 /// <summary>
 /// The pause menu of every screen: Resume, Restart level (in a level that is still being played), Settings,
-/// Home (away from the home screen) and Quit. Opened by the pause button or Esc, closed by Resume or Esc.
+/// Home (away from the home screen) and Quit. Opened by the pause button, Esc or P, closed by Resume, Esc or P.
 /// While it is open game time stands still and the level hears <c>PauseGame</c>; Quit saves the progress first.
 /// </summary>
 public sealed class PauseMenu : Component
@@ -43,7 +43,7 @@ public sealed class PauseMenu : Component
 
     protected override void Update()
     {
-        if (!World.Input.KeyPressed(Key.Escape)) return;
+        if (!World.Input.KeyPressed(Key.Escape) && !World.Input.KeyPressed(Key.P)) return;
         if (IsOpen) Resume();
         else Open();
     }

@@ -1,0 +1,91 @@
+using System.Numerics;
+using Cogwall.Game.Board;
+using Cogwall.Game.Combat;
+using Cogwall.Game.Hud;
+using Cogwall.Platform.Core;
+using Cogwall.Platform.Rendering;
+
+namespace Cogwall.Game.Content;
+
+/// <summary>
+/// The game scene's aids to the player, added over the interface the other parts built: the preview of the
+/// coming wave.
+/// </summary>
+public static class PlayerAidsSceneParts
+{
+    public const string PreviewTitle = "Next wave";
+    /// <summary>The strip stands over the empty battlefield of the puzzle view, above the tutorial's prompt.</summary>
+    public static readonly Vector2 PreviewPosition = new(0f, 318f);
+    private const float SlotWidth = 92f;
+    private const float PreviewHeight = 112f;
+    private const int PreviewSlots = 5;
+    private const float CursorSize = 1.12f;
+    /// <summary>Over resting tiles, under a dragged one.</summary>
+    private const int CursorSortingOrder = 6;
+    private static readonly Color FrameColor = new(1f, 0.84f, 0.2f);
+    private static readonly Color MissingColor = new(0.95f, 0.25f, 0.22f);
+
+    public static void Build(World world, UIController ui)
+    {
+        world.CreateObject("LevelStats").AddComponent<LevelStats>();
+        BuildKeyboardCursor(world);
+        if (ui.hUD is null) return;
+        BuildWavePreview(world, ui.hUD.Transform);
+    }
+
+    private static void BuildWavePreview(World world, Transform hud)
+    {
+        var holder = hud.GameObject.CreateChild("WavePreview", new Vector3(PreviewPosition, 0f));
+        var preview = holder.AddComponent<WavePreview>();
+        foreach (var kind in CombatContent.LoadEnemies(world)) preview.kinds.Add((kind.sprite, kind.counterBuildingID));
+
+        var width = SlotWidth * PreviewSlots + 24f;
+        var strip = UiFactory.Image(holder.Transform, "Strip", "panel", Vector2.Zero, new Vector2(width, PreviewHeight),
+            new Color(0.1f, 0.09f, 0.16f, 0.82f)).GameObject;
+        UiFactory.Label(strip.Transform, "Title", PreviewTitle, new Vector2(0f, PreviewHeight / 2f + 4f), 24f, bold: true);
+        for (var i = 0; i < PreviewSlots; i++)
+            preview.slots.Add(Slot(strip.Transform, i, new Vector2((i - (PreviewSlots - 1) / 2f) * SlotWidth, -6f)));
+        preview.strip = strip;
+        preview.slotWidth = SlotWidth;
+        strip.SetActive(false);
+    }
+
+    /// <summary>The keyboard's cell cursor: a gold frame over the board's cells, above the tiles.</summary>
+    private static void BuildKeyboardCursor(World world)
+    {
+        var keyboard = world.CreateObject("KeyboardController").AddComponent<KeyboardController>();
+        var cursor = keyboard.GameObject.CreateChild("Cursor");
+        var frame = cursor.AddComponent<SpriteRenderer>();
+        frame.Sprite = new Sprite("cell_highlight", CursorSize, CursorSize);
+        frame.SortingLayerName = BoardTemplates.BoardLayer;
+        frame.SortingOrder = CursorSortingOrder;
+        cursor.SetActive(false);
+        keyboard.cursor = cursor;
+    }
+
+    /// <summary>A place of the strip: the enemy left of centre, its count under it, the weakness badge at its right.</summary>
+    private static WavePreviewSlot Slot(Transform strip, int index, Vector2 at)
+    {
+        var go = UiFactory.Element(strip, $"Slot_{index}", at, new Vector2(SlotWidth, PreviewHeight));
+        var slot = go.AddComponent<WavePreviewSlot>();
+        slot.picture = UiFactory.Image(go.Transform, "Enemy", "enemy_0", new Vector2(-14f, 12f), new Vector2(62f, 62f));
+        slot.countText = UiFactory.Label(go.Transform, "Count", "", new Vector2(-14f, -34f), 28f, bold: true);
+        var badgeAt = new Vector2(24f, -8f);
+        slot.selectedFrame = UiFactory.Image(go.Transform, "Frame", "circle", badgeAt, new Vector2(46f, 46f), FrameColor).GameObject;
+        slot.badge = UiFactory.Image(go.Transform, "Badge", "weak_0", badgeAt, new Vector2(38f, 38f));
+        slot.missingMark = MissingMark(go.Transform, badgeAt);
+        return slot;
+    }
+
+    /// <summary>Two red bars across the badge: an X that reads without colour too.</summary>
+    private static GameObject MissingMark(Transform slot, Vector2 at)
+    {
+        var mark = slot.GameObject.CreateChild("Missing", new Vector3(at, 0f));
+        foreach (var angle in new[] { 45f, -45f })
+        {
+            var bar = UiFactory.Image(mark.Transform, "Bar", "square", Vector2.Zero, new Vector2(48f, 7f), MissingColor);
+            bar.Transform.LocalRotation = angle;
+        }
+        return mark;
+    }
+}
