@@ -19,6 +19,8 @@ public static class PlayerAidsSceneParts
     private const float SlotWidth = 92f;
     private const float PreviewHeight = 112f;
     private const int PreviewSlots = 5;
+    public static readonly Vector2 SpeedButtonPosition = new(206f, -425f);
+    private static readonly Vector2 SpeedButtonSize = new(104f, 72f);
     private const float CursorSize = 1.12f;
     /// <summary>Over resting tiles, under a dragged one.</summary>
     private const int CursorSortingOrder = 6;
@@ -31,6 +33,21 @@ public static class PlayerAidsSceneParts
         BuildKeyboardCursor(world);
         if (ui.hUD is null) return;
         BuildWavePreview(world, ui.hUD.Transform);
+        BuildSpeedButton(world, ui.hUD.Transform);
+    }
+
+    /// <summary>The speed button beside the combat button, where it stays in both phases.</summary>
+    private static void BuildSpeedButton(World world, Transform hud)
+    {
+        var holder = world.CreateObject("GameSpeed");
+        var button = UiFactory.Button(hud, "SpeedButton", "1x", SpeedButtonPosition, SpeedButtonSize, null, "button_blue", 30f);
+        // The creation call waits for the button, which the speed listens to and labels.
+        world.Build(() =>
+        {
+            var speed = holder.AddComponent<GameSpeed>();
+            speed.speedButton = button;
+            speed.speedText = button.Transform.Find("Label")?.GameObject.GetComponent<TextLabel>();
+        });
     }
 
     private static void BuildWavePreview(World world, Transform hud)
