@@ -77,7 +77,7 @@ public class FrameRateTests
         var queue = new InputQueue();
         var game = HeadlessGame.Create(Seed, level: Level, input: queue);
         var world = game.World;
-        var steps = new HostSteps(world, queue, new GamePauseHook(world), new AdOverlay(new SimulatedAdNetwork()));
+        var steps = new HostSteps(world, queue, new AdOverlay(new SimulatedAdNetwork()));
         world.Scenes.LoadScene(GameScenes.Game);
         var moves = Moves.Value;
         var next = 0;
