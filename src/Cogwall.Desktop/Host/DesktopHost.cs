@@ -4,6 +4,8 @@ using Cogwall.Desktop.Input;
 using Cogwall.Desktop.Rendering;
 using Cogwall.Desktop.Replay;
 using Cogwall.Game;
+using Cogwall.Game.Hud;
+using Cogwall.Game.Progression;
 using Cogwall.Game.Services;
 using Cogwall.Platform.Assets;
 using Cogwall.Platform.Audio;
@@ -19,10 +21,12 @@ namespace Cogwall.Desktop.Host;
 /// <summary>
 /// The desktop game: a resizable portrait window letterboxed at 9:16, the world moved in fixed steps as many
 /// as each frame's time asks (<see cref="HostSteps"/>), drawn by the renderer, and the host's own keys:
-/// F11 or Alt+Enter fullscreen, Esc pause, M mute, F12 screenshot.
+/// F11 or Alt+Enter fullscreen, M mute, F12 screenshot (the game's pause menu reads Esc and P itself).
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
+    public const string ScreenshotNotice = "Screenshot saved (F12)";
+
     private readonly DesktopOptions options;
     private readonly string dataDir;
     private readonly Log log;
@@ -31,8 +35,7 @@ public sealed class DesktopHost : IDisposable
     private readonly World world;
     private readonly RaylibInputSource devices = new();
     private readonly InputQueue input = new();
-    private readonly IPauseHook pause;
-    private readonly PauseOverlay overlay = new();
+    private readonly RaylibWindow window = new();
     private readonly SimulatedAdNetwork adNetwork = new();
     private readonly AdOverlay adOverlay;
     private readonly HostSteps steps;
@@ -64,8 +67,7 @@ public sealed class DesktopHost : IDisposable
             Audio = audio is null ? new SilentAudioBackend() : audio,
             Services = CreateServices(dataDir, log),
         });
-        pause = CreatePauseHook(world);
-        steps = new HostSteps(world, input, pause, adOverlay);
+        steps = new HostSteps(world, input, adOverlay);
         GameScenes.Register(world, new LaunchOptions { FirstScene = options.Scene, Level = options.Level });
         GalleryScenes.Register(world);
     }
@@ -106,10 +108,8 @@ public sealed class DesktopHost : IDisposable
         Analytics = new JsonLinesAnalytics(new JsonLinesWriter(Path.Combine(folder, "analytics.jsonl"), log)),
         AppEvents = new JsonLinesAppEvents(new JsonLinesWriter(Path.Combine(folder, "app_events.jsonl"), log)),
         Platform = new PlatformInfo(GameVersion.Text),
+        Window = window,
     };
-
-    /// <summary>How Esc pauses and resumes the game (in the window and in replays).</summary>
-    internal static IPauseHook CreatePauseHook(World world) => new GamePauseHook(world);
 
     /// <summary>
     /// Runs the window's frames while recording the session's input; writes the replay at the end when
@@ -169,7 +169,7 @@ public sealed class DesktopHost : IDisposable
         log.Info($"Cogwall started: scene {options.Scene}, data in {dataDir}.");
 
         var limit = options.FrameLimit;
-        for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
+        for (var frame = 1; !Raylib.WindowShouldClose() && !window.QuitRequested; frame++)
         {
             var last = limit is { } n && frame >= n;
             var capture = HandleHostKeys();
@@ -177,9 +177,8 @@ public sealed class DesktopHost : IDisposable
             steps.RunFrame(Raylib.GetFrameTime());
             audio?.Update();
             graphics.BeginFrame(world);
-            if (pause.IsPaused) overlay.Draw(graphics.Renderer, world.Screen);
             adOverlay.Draw(graphics.Renderer, world.Screen);
-            if (capture) SaveScreenshot(Screenshots.NewPath(dataDir));
+            if (capture && SaveScreenshot(Screenshots.NewPath(dataDir))) ScreenNotice.Show(world, ScreenshotNotice);
             var failed = last && options.ScreenshotPath is { } path && !SaveScreenshot(path);
             graphics.EndFrame();
             if (capture) Screenshots.RemoveRaylibCopies(dataDir);
@@ -203,13 +202,8 @@ public sealed class DesktopHost : IDisposable
     private bool HandleHostKeys()
     {
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.M))
-        {
-            world.Audio.Muted = !world.Audio.Muted;
-            if (audio is not null) audio.Muted = world.Audio.Muted;
-            log.Info(world.Audio.Muted ? "Sound off." : "Sound on.");
-        }
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) PlayerSettings.ToggleFullscreen(world);
+        if (Raylib.IsKeyPressed(KeyboardKey.M)) PlayerSettings.ToggleMute(world);
         return Raylib.IsKeyPressed(KeyboardKey.F12);
     }
 

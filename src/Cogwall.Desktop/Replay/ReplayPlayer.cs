@@ -80,7 +80,7 @@ public static class ReplayPlayer
         });
         GameScenes.Register(world, new LaunchOptions { FirstScene = replay.Scene, Level = replay.Level });
         GalleryScenes.Register(world);
-        var steps = new HostSteps(world, input, DesktopHost.CreatePauseHook(world), new AdOverlay(ads));
+        var steps = new HostSteps(world, input, new AdOverlay(ads));
         world.Screen.Resize(replay.Width, replay.Height);
         world.Scenes.LoadScene(replay.Scene);
 

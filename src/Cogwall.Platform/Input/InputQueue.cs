@@ -50,6 +50,8 @@ public sealed class InputQueue : IInputSource
     public bool PointerReleased { get; private set; }
     /// <summary>While set the game reads the button as up (the game is paused or covered by the host).</summary>
     public bool PointerBlocked { get; set; }
+    /// <summary>While set the game reads every key as up (the game is covered by the host).</summary>
+    public bool KeysBlocked { get; set; }
     public IInputObserver? Observer { get; set; }
     public int Pending => pending.Count;
 
@@ -80,7 +82,7 @@ public sealed class InputQueue : IInputSource
     {
         TakeStep(world);
         state.SetPointer(Pointer, PointerDown && !PointerBlocked);
-        for (var k = 0; k < KeyCount; k++) state.SetKey((Key)k, keysDown[k]);
+        for (var k = 0; k < KeyCount; k++) state.SetKey((Key)k, keysDown[k] && !KeysBlocked);
         taken = false;
         step++;
     }

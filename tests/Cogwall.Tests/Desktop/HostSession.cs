@@ -28,7 +28,7 @@ internal sealed class HostSession
     {
         World = HeadlessGame.Create(Seed, level: Level, input: queue).World;
         var ads = new SimulatedAdNetwork();
-        steps = new HostSteps(World, queue, DesktopHost.CreatePauseHook(World), new AdOverlay(ads));
+        steps = new HostSteps(World, queue, new AdOverlay(ads));
         World.Screen.Resize(540, 960);
         Recorder = new ReplayRecorder(new ReplayFile
         {
