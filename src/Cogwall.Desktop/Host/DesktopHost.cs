@@ -35,6 +35,7 @@ public sealed class DesktopHost : IDisposable
     private readonly PauseOverlay overlay = new();
     private readonly SimulatedAdNetwork adNetwork = new();
     private readonly AdOverlay adOverlay;
+    private readonly AppLifecycle lifecycle;
     private WindowGraphics? graphics;
 
     private DesktopHost(DesktopOptions options, string dataDir)
@@ -52,17 +53,19 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         adNetwork.FailLoads = options.AdsFail;
         adOverlay = new AdOverlay(adNetwork);
+        var store = new FileSettingsStore(dataDir, log) { WritesInBackground = true };
         world = new World(new WorldOptions
         {
             Seed = options.Seed ?? Environment.TickCount,
             Log = log,
-            Settings = new FileSettingsStore(dataDir, log),
+            Settings = store,
             Assets = new DirectoryAssetSource(Path.Combine(AppContext.BaseDirectory, "content")),
             Input = input,
             Audio = audio is null ? new SilentAudioBackend() : audio,
             Services = CreateServices(dataDir, log),
         });
         pause = CreatePauseHook(world);
+        lifecycle = new AppLifecycle(world, store);
         GameScenes.Register(world, new LaunchOptions { FirstScene = options.Scene, Level = options.Level });
         GalleryScenes.Register(world);
     }
@@ -107,8 +110,9 @@ public sealed class DesktopHost : IDisposable
         log.Info($"Cogwall started: scene {options.Scene}, data in {dataDir}.");
 
         var limit = options.FrameLimit;
-        for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
+        for (var frame = 1; !Raylib.WindowShouldClose() && !lifecycle.ShouldQuit; frame++)
         {
+            lifecycle.Update(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
             var last = limit is { } n && frame >= n;
             var capture = HandleHostKeys();
             var dt = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
@@ -161,7 +165,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
-        world.Instance<AnalyticsController>()?.OnApplicationPause(true);
+        lifecycle.Dispose();
         graphics?.Dispose();
         audio?.Dispose();
         fileLog.Dispose();
