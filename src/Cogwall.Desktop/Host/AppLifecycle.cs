@@ -6,8 +6,8 @@ using Cogwall.Platform.Settings;
 namespace Cogwall.Desktop.Host;
 
 /// <summary>
-/// Every way the app is left or sent to the background, and what each owes the player: the window closed, the
-/// game's own Quit, SIGTERM or SIGINT (Ctrl+C) end the loop and save on the way out; losing the focus or being
+/// Every way the app is left or sent to the background, and what each owes the player: whatever ends the loop
+/// (the window closed, the game's own Quit, SIGTERM or SIGINT, Ctrl+C) saves on the way out; losing the focus or being
 /// minimised saves at once (a background app may be closed without notice) and pauses the analytics session,
 /// which resumes when the window comes back.
 /// </summary>
@@ -27,8 +27,8 @@ public sealed class AppLifecycle : IDisposable
             signals.Add(PosixSignalRegistration.Create(signal, OnSignal));
     }
 
-    /// <summary>The loop should end: a signal came, or the game asked to quit.</summary>
-    public bool ShouldQuit => signalled || world.QuitRequested;
+    /// <summary>SIGTERM or SIGINT came: the loop should end.</summary>
+    public bool Signalled => signalled;
 
     /// <summary>Once a frame: whether the window has the focus and is not minimised.</summary>
     public void Update(bool foreground)

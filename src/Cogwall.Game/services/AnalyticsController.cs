@@ -120,6 +120,14 @@ public sealed class AnalyticsController : Component
         Send("reward_collected", parameters);
     }
 
+    /// <summary>Our own event at the end of every level: what each turret did and where the wall was hurt.</summary>
+    public void SendLevelStats(LevelStats stats)
+    {
+        var parameters = GetBaseAnalyticsParameters();
+        foreach (var (key, value) in stats.ToParameters()) parameters.TryAdd(key, value);
+        Send(LevelStats.EventName, parameters);
+    }
+
     public void SendWallUpgraded(int newWallLevel)
     {
         var parameters = GetBaseAnalyticsParameters();

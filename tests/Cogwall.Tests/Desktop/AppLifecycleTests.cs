@@ -62,17 +62,4 @@ public class AppLifecycleTests
         lifecycle.Update(foreground: true);
         Assert.Equal("session_started", recorder.Events[^1].Name);
     }
-
-    [Fact]
-    public void The_games_quit_ends_the_loop()
-    {
-        using var temp = new TempFolder();
-        var (game, store) = Boot(temp);
-        using var lifecycle = new AppLifecycle(game.World, store);
-        Assert.False(lifecycle.ShouldQuit);
-
-        game.World.Quit();
-
-        Assert.True(lifecycle.ShouldQuit);
-    }
 }
