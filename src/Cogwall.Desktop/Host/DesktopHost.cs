@@ -3,10 +3,13 @@ using Cogwall.Desktop.Gallery;
 using Cogwall.Desktop.Input;
 using Cogwall.Desktop.Rendering;
 using Cogwall.Game;
+using Cogwall.Game.Hud;
+using Cogwall.Game.Progression;
 using Cogwall.Game.Services;
 using Cogwall.Platform.Assets;
 using Cogwall.Platform.Audio;
 using Cogwall.Platform.Core;
+using Cogwall.Platform.Input;
 using Cogwall.Platform.Logging;
 using Cogwall.Platform.Services;
 using Cogwall.Platform.Settings;
@@ -15,14 +18,13 @@ using Raylib_cs;
 namespace Cogwall.Desktop.Host;
 
 /// <summary>
-/// The desktop game: a resizable portrait window letterboxed at 9:16, the world ticked once a frame with the
-/// frame time (at most 0.1 s), drawn by the renderer, and the host's own keys: F11 or Alt+Enter fullscreen,
-/// Esc pause, M mute, F12 screenshot.
+/// The desktop game: a resizable portrait window letterboxed at 9:16, the world moved in fixed steps as many
+/// as each frame's time asks (<see cref="HostSteps"/>), drawn by the renderer, and the host's own keys:
+/// F11 or Alt+Enter fullscreen, M mute, F12 screenshot (the game's pause menu reads Esc and P itself).
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
-    /// <summary>Longest frame the game is told about, so a stall does not turn into a jump.</summary>
-    public const float MaxFrameSeconds = 0.1f;
+    public const string ScreenshotNotice = "Screenshot saved (F12)";
 
     private readonly DesktopOptions options;
     private readonly string dataDir;
@@ -30,11 +32,12 @@ public sealed class DesktopHost : IDisposable
     private readonly FileLogSink fileLog;
     private readonly RaylibAudioBackend? audio;
     private readonly World world;
-    private readonly RaylibInputSource input = new();
-    private readonly IPauseHook pause;
-    private readonly PauseOverlay overlay = new();
+    private readonly RaylibInputSource devices = new();
+    private readonly InputQueue input = new();
+    private readonly RaylibWindow window = new();
     private readonly SimulatedAdNetwork adNetwork = new();
     private readonly AdOverlay adOverlay;
+    private readonly HostSteps steps;
     private WindowGraphics? graphics;
 
     private DesktopHost(DesktopOptions options, string dataDir)
@@ -46,10 +49,8 @@ public sealed class DesktopHost : IDisposable
         log.AddSink(new TextLogSink(Console.Error));
         fileLog = new FileLogSink(Path.Combine(dataDir, "cogwall.log"));
         log.AddSink(fileLog);
-        // Raylib's own note about a missing sound device is left to the one line of ours.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        audio = RaylibAudioBackend.TryCreate(log);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Route(log, options.Verbose);
+        audio = OpenSound(options.Verbose);
         adNetwork.FailLoads = options.AdsFail;
         adOverlay = new AdOverlay(adNetwork);
         world = new World(new WorldOptions
@@ -62,7 +63,7 @@ public sealed class DesktopHost : IDisposable
             Audio = audio is null ? new SilentAudioBackend() : audio,
             Services = CreateServices(dataDir, log),
         });
-        pause = CreatePauseHook(world);
+        steps = new HostSteps(world, input, adOverlay);
         GameScenes.Register(world, new LaunchOptions { FirstScene = options.Scene, Level = options.Level });
         GalleryScenes.Register(world);
     }
@@ -77,20 +78,29 @@ public sealed class DesktopHost : IDisposable
         return host.Loop();
     }
 
+    /// <summary>
+    /// Without a sound device ALSA and Raylib would each say so at length; unless --verbose asks for them,
+    /// the game's one info line stands for both.
+    /// </summary>
+    private RaylibAudioBackend? OpenSound(bool verbose)
+    {
+        if (verbose) return RaylibAudioBackend.TryCreate(log);
+        AlsaQuiet.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var opened = RaylibAudioBackend.TryCreate(log);
+        Raylib.SetTraceLogLevel(RaylibLog.LevelFor(verbose: false));
+        return opened;
+    }
+
     /// <summary>The services on this machine: the local advert network, and events written to files in the data folder.</summary>
     private ServiceSet CreateServices(string folder, Log log) => new()
     {
         Ads = adNetwork,
         Analytics = new JsonLinesAnalytics(new JsonLinesWriter(Path.Combine(folder, "analytics.jsonl"), log)),
         AppEvents = new JsonLinesAppEvents(new JsonLinesWriter(Path.Combine(folder, "app_events.jsonl"), log)),
-        Platform = new PlatformInfo(AppVersion),
+        Platform = new PlatformInfo(GameVersion.Text),
+        Window = window,
     };
-
-    /// <summary>The app's version as major.minor.patch.</summary>
-    private static string AppVersion => typeof(DesktopHost).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
-
-    /// <summary>How Esc pauses and resumes the game.</summary>
-    private static IPauseHook CreatePauseHook(World world) => new GamePauseHook(world);
 
     private int Loop()
     {
@@ -101,26 +111,24 @@ public sealed class DesktopHost : IDisposable
         }
         // Raylib's own F12 capture writes into the working directory: run in the data folder and tidy its copies.
         Directory.SetCurrentDirectory(dataDir);
+        if (options.ScreenshotPath is { } shot && !PngFile.HasPngName(shot))
+            log.Warning($"The screenshot name {shot} does not end in .png; the file gets PNG data all the same.");
         graphics = WindowGraphics.Open(options, log);
         world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         world.Scenes.LoadScene(options.Scene);
         log.Info($"Cogwall started: scene {options.Scene}, data in {dataDir}.");
 
         var limit = options.FrameLimit;
-        for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
+        for (var frame = 1; !Raylib.WindowShouldClose() && !window.QuitRequested; frame++)
         {
             var last = limit is { } n && frame >= n;
             var capture = HandleHostKeys();
-            var dt = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
-            world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            adOverlay.Update(dt, world.Screen, Raylib.GetMousePosition(), Raylib.IsMouseButtonReleased(MouseButton.Left), world.Clock);
-            input.PointerBlocked = pause.IsPaused || adOverlay.IsShowing;
-            world.Tick(dt);
+            devices.Read(input);
+            steps.RunFrame(Raylib.GetFrameTime());
             audio?.Update();
             graphics.BeginFrame(world);
-            if (pause.IsPaused) overlay.Draw(graphics.Renderer, world.Screen);
             adOverlay.Draw(graphics.Renderer, world.Screen);
-            if (capture) SaveScreenshot(Screenshots.NewPath(dataDir));
+            if (capture && SaveScreenshot(Screenshots.NewPath(dataDir))) ScreenNotice.Show(world, ScreenshotNotice);
             var failed = last && options.ScreenshotPath is { } path && !SaveScreenshot(path);
             graphics.EndFrame();
             if (capture) Screenshots.RemoveRaylibCopies(dataDir);
@@ -140,22 +148,12 @@ public sealed class DesktopHost : IDisposable
     private IEnumerable<string> KnownScenes() =>
         new[] { GameScenes.Home, GameScenes.Game, GameScenes.Upgrade }.Concat(GalleryScenes.Names);
 
-    /// <summary>The host's keys; returns whether a screenshot was asked for this frame.</summary>
+    /// <summary>The host's keys that leave the game alone (Esc pauses within the steps); returns whether a screenshot was asked for this frame.</summary>
     private bool HandleHostKeys()
     {
         var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) && !adOverlay.IsShowing)
-        {
-            if (pause.IsPaused) pause.Resume();
-            else pause.Pause();
-        }
-        if (Raylib.IsKeyPressed(KeyboardKey.M))
-        {
-            world.Audio.Muted = !world.Audio.Muted;
-            if (audio is not null) audio.Muted = world.Audio.Muted;
-            log.Info(world.Audio.Muted ? "Sound off." : "Sound on.");
-        }
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) PlayerSettings.ToggleFullscreen(world);
+        if (Raylib.IsKeyPressed(KeyboardKey.M)) PlayerSettings.ToggleMute(world);
         return Raylib.IsKeyPressed(KeyboardKey.F12);
     }
 

@@ -15,6 +15,9 @@ public sealed partial class PlayerController
     public const int MaxResourceLevel = 9;
     public const int DraggedSortingOrder = 20;
     public const float DropMoveSeconds = 0.15f;
+    public const string MaxLevelNotice = "Max level: a tile goes up to 9";
+    /// <summary>A refused drop shakes the tile sideways once it is back, by this much (world units).</summary>
+    private static readonly Vector3 RefusalShake = new(0.12f, 0f, 0f);
 
     public void GridAreaClicked(float worldX, float worldY)
     {
@@ -26,7 +29,7 @@ public sealed partial class PlayerController
         if (GetResourceAtCell(new Cell(x, y)) is not { } tile) return;
         if (!tile.CanInteract)
         {
-            ShowRewardedResourceAd();
+            OfferRewardedResourceAd();
             return;
         }
         if (tile.level < 2) return;
@@ -45,7 +48,7 @@ public sealed partial class PlayerController
         if (isDraggingResource || GetResourceAtCell(cell) is not { } tile) return false;
         if (!tile.CanInteract)
         {
-            ShowRewardedResourceAd();
+            OfferRewardedResourceAd();
             return false;
         }
         // A tile still flying back from the last drop is caught: its motion ends and it returns to its cell.
@@ -89,9 +92,19 @@ public sealed partial class PlayerController
             MergeDraggedResourceInto(target, cell);
             return true;
         }
+        if (IsMergePastMaxLevel(pointerWorldPosition, source)) ScreenNotice.Show(World, MaxLevelNotice);
+        var refused = draggingResource!;
         ReturnDraggedResourceToOrigin(animate: true);
+        World.Tweens.Sequence().AppendInterval(DropMoveSeconds).AppendCallback(() => ShakeRefusedTile(refused));
         return false;
     }
+
+    private bool IsMergePastMaxLevel(Vector3 pointerWorldPosition, Resource source) =>
+        TryGetCellFromWorld(pointerWorldPosition, out var cell)
+        && cell != draggingSourceCell
+        && GetResourceAtCell(cell) is { } target
+        && target.resourceType == source.resourceType
+        && target.level + source.level > MaxResourceLevel;
 
     /// <summary>
     /// A refused drop: the dragged tile, if any, flies back to its cell; while the game is paused, game time
@@ -136,6 +149,12 @@ public sealed partial class PlayerController
         World.Instance<AudioController>()?.notMergedSFX?.Play();
         if (animate) World.Tweens.Move(tile.Transform, start, DropMoveSeconds).SetEase(Ease.OutQuad);
         else tile.Transform.Position = start;
+    }
+
+    /// <summary>A drop the board refused shakes the tile once it is back in its cell, unless it has been picked up again.</summary>
+    private void ShakeRefusedTile(Resource tile)
+    {
+        if (Scene.Alive(tile) && tile != draggingResource) World.Tweens.PunchPosition(tile.Transform, RefusalShake, 0.3f, 8, 0.6f);
     }
 
     private void ResetResourceDragState()

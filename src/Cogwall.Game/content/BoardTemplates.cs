@@ -21,12 +21,13 @@ public static class BoardTemplates
     private static readonly Color LabelOutline = new(0.05f, 0.05f, 0.08f);
     private static readonly Vector3 AmmoLabelOffset = new(0f, -0.72f, 0f);
 
-    /// <summary>A tile: its picture by type, its level in the lower right corner, and a hidden advert badge.</summary>
+    /// <summary>A tile: its picture by type, its level in the lower right corner, and a hidden advert badge and padlock.</summary>
     public static Template Tile()
     {
         var sprites = new Sprite[TileTypeCount];
         for (var t = 0; t < TileTypeCount; t++) sprites[t] = new Sprite($"tile_{t}", TileSize, TileSize);
         var badgeSprite = new Sprite("ad_badge", 0.42f, 0.42f);
+        var lockSprite = new Sprite("lock", 0.4f, 0.4f);
 
         return new Template("Resource", world =>
         {
@@ -44,11 +45,19 @@ public static class BoardTemplates
             badgePicture.SortingOrder = 3;
             badge.SetActive(false);
 
+            var padlock = go.CreateChild("Lock", new Vector3(-0.02f, 0.02f, 0f));
+            var padlockPicture = padlock.AddComponent<SpriteRenderer>();
+            padlockPicture.Sprite = lockSprite;
+            padlockPicture.SortingLayerName = BoardLayer;
+            padlockPicture.SortingOrder = 2;
+            padlock.SetActive(false);
+
             var tile = go.AddComponent<Resource>();
             tile.spriteRenderer = picture;
             tile.resourceSprites = sprites;
             tile.levelText = label;
             tile.adIcon = badge;
+            tile.lockIcon = padlock;
             return go;
         });
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cogwall.Game.Board;
 using Cogwall.Game.Combat;
 using Cogwall.Game.Hud;
 using Cogwall.Platform.Core;
@@ -18,14 +19,35 @@ public static class PlayerAidsSceneParts
     private const float SlotWidth = 92f;
     private const float PreviewHeight = 112f;
     private const int PreviewSlots = 5;
+    public static readonly Vector2 SpeedButtonPosition = new(206f, -425f);
+    private static readonly Vector2 SpeedButtonSize = new(104f, 72f);
+    private const float CursorSize = 1.12f;
+    /// <summary>Over resting tiles, under a dragged one.</summary>
+    private const int CursorSortingOrder = 6;
     private static readonly Color FrameColor = new(1f, 0.84f, 0.2f);
     private static readonly Color MissingColor = new(0.95f, 0.25f, 0.22f);
 
     public static void Build(World world, UIController ui)
     {
         world.CreateObject("LevelStats").AddComponent<LevelStats>();
+        BuildKeyboardCursor(world);
         if (ui.hUD is null) return;
         BuildWavePreview(world, ui.hUD.Transform);
+        BuildSpeedButton(world, ui.hUD.Transform);
+    }
+
+    /// <summary>The speed button beside the combat button, where it stays in both phases.</summary>
+    private static void BuildSpeedButton(World world, Transform hud)
+    {
+        var holder = world.CreateObject("GameSpeed");
+        var button = UiFactory.Button(hud, "SpeedButton", "1x", SpeedButtonPosition, SpeedButtonSize, null, "button_blue", 30f);
+        // The creation call waits for the button, which the speed listens to and labels.
+        world.Build(() =>
+        {
+            var speed = holder.AddComponent<GameSpeed>();
+            speed.speedButton = button;
+            speed.speedText = button.Transform.Find("Label")?.GameObject.GetComponent<TextLabel>();
+        });
     }
 
     private static void BuildWavePreview(World world, Transform hud)
@@ -43,6 +65,19 @@ public static class PlayerAidsSceneParts
         preview.strip = strip;
         preview.slotWidth = SlotWidth;
         strip.SetActive(false);
+    }
+
+    /// <summary>The keyboard's cell cursor: a gold frame over the board's cells, above the tiles.</summary>
+    private static void BuildKeyboardCursor(World world)
+    {
+        var keyboard = world.CreateObject("KeyboardController").AddComponent<KeyboardController>();
+        var cursor = keyboard.GameObject.CreateChild("Cursor");
+        var frame = cursor.AddComponent<SpriteRenderer>();
+        frame.Sprite = new Sprite("cell_highlight", CursorSize, CursorSize);
+        frame.SortingLayerName = BoardTemplates.BoardLayer;
+        frame.SortingOrder = CursorSortingOrder;
+        cursor.SetActive(false);
+        keyboard.cursor = cursor;
     }
 
     /// <summary>A place of the strip: the enemy left of centre, its count under it, the weakness badge at its right.</summary>
