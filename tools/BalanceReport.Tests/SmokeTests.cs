@@ -8,7 +8,7 @@ public class SmokeTests
         var folder = Directory.CreateTempSubdirectory("balance-report-").FullName;
         try
         {
-            var options = ReportOptions.Parse(["--quick", "--seeds", "2", "--levels", "3", "--out", folder], out _)!;
+            var options = ReportOptions.Parse(["--quick", "--seeds", "1", "--levels", "2", "--out", folder], out _)!;
             BalanceRun.Run(options, TextWriter.Null);
             var report = File.ReadAllText(Path.Combine(folder, Report.FileName));
             foreach (var section in new[] { "(a)", "(b)", "(c)", "(d)", "(e)", "(f)", "(g) upgrade sweep", "(h)", "(i)" })

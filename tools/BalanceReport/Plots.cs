@@ -7,7 +7,7 @@ namespace Cogwall.Tools.BalanceReport;
 /// <summary>The report's PNG plots.</summary>
 public sealed class Plots(ReportOptions options, DesignData data, Measurements measured)
 {
-    private const int Width = 1000, Height = 560;
+    private const int Width = 1200, Height = 600;
 
     public static readonly IReadOnlyList<(string File, string Caption)> Files =
     [
