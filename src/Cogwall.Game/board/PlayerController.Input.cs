@@ -53,6 +53,8 @@ public sealed partial class PlayerController
         }
         // A tile still flying back from the last drop is caught: its motion ends and it returns to its cell.
         World.Tweens.Kill(tile.Transform, complete: true);
+        // The finished flight may have started the refusal shake; the drag takes over from it.
+        World.Tweens.Kill(tile.Transform);
         var start = GetWorldPositionForCell(cell) with { Z = tile.Transform.Position.Z };
         draggingResource = tile;
         draggingSourceCell = cell;
@@ -93,9 +95,7 @@ public sealed partial class PlayerController
             return true;
         }
         if (IsMergePastMaxLevel(pointerWorldPosition, source)) ScreenNotice.Show(World, MaxLevelNotice);
-        var refused = draggingResource!;
-        ReturnDraggedResourceToOrigin(animate: true);
-        World.Tweens.Sequence().AppendInterval(DropMoveSeconds).AppendCallback(() => ShakeRefusedTile(refused));
+        ReturnDraggedResourceToOrigin(animate: true, shake: true);
         return false;
     }
 
@@ -139,7 +139,7 @@ public sealed partial class PlayerController
         resourceMerges++;
     }
 
-    private void ReturnDraggedResourceToOrigin(bool animate)
+    private void ReturnDraggedResourceToOrigin(bool animate, bool shake = false)
     {
         var tile = draggingResource;
         var start = draggingOriginalPosition;
@@ -147,8 +147,13 @@ public sealed partial class PlayerController
         if (!Scene.Alive(tile)) return;
         tile!.SetSortingOrder(0);
         World.Instance<AudioController>()?.notMergedSFX?.Play();
-        if (animate) World.Tweens.Move(tile.Transform, start, DropMoveSeconds).SetEase(Ease.OutQuad);
-        else tile.Transform.Position = start;
+        if (!animate)
+        {
+            tile.Transform.Position = start;
+            return;
+        }
+        var back = World.Tweens.Move(tile.Transform, start, DropMoveSeconds).SetEase(Ease.OutQuad);
+        if (shake) back.OnComplete(() => ShakeRefusedTile(tile));
     }
 
     /// <summary>A drop the board refused shakes the tile once it is back in its cell, unless it has been picked up again.</summary>
