@@ -40,6 +40,7 @@ public sealed class DesktopHost : IDisposable
     private readonly AdOverlay adOverlay;
     private readonly HostSteps steps;
     private readonly int seed;
+    private readonly AppLifecycle lifecycle;
     private WindowGraphics? graphics;
     private ReplayRecorder? recorder;
 
@@ -57,17 +58,19 @@ public sealed class DesktopHost : IDisposable
         adNetwork.FailLoads = options.AdsFail;
         adOverlay = new AdOverlay(adNetwork);
         seed = options.Seed ?? Environment.TickCount;
+        var store = new FileSettingsStore(dataDir, log) { WritesInBackground = true };
         world = new World(new WorldOptions
         {
             Seed = seed,
             Log = log,
-            Settings = new FileSettingsStore(dataDir, log),
+            Settings = store,
             Assets = new DirectoryAssetSource(ContentFolder),
             Input = input,
             Audio = audio is null ? new SilentAudioBackend() : audio,
             Services = CreateServices(dataDir, log),
         });
         steps = new HostSteps(world, input, adOverlay);
+        lifecycle = new AppLifecycle(world, store);
         GameScenes.Register(world, new LaunchOptions { FirstScene = options.Scene, Level = options.Level });
         GalleryScenes.Register(world);
     }
@@ -169,8 +172,9 @@ public sealed class DesktopHost : IDisposable
         log.Info($"Cogwall started: scene {options.Scene}, data in {dataDir}.");
 
         var limit = options.FrameLimit;
-        for (var frame = 1; !Raylib.WindowShouldClose() && !window.QuitRequested; frame++)
+        for (var frame = 1; !Raylib.WindowShouldClose() && !window.QuitRequested && !lifecycle.Signalled; frame++)
         {
+            lifecycle.Update(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
             var last = limit is { } n && frame >= n;
             var capture = HandleHostKeys();
             devices.Read(input);
@@ -198,18 +202,12 @@ public sealed class DesktopHost : IDisposable
     private IEnumerable<string> KnownScenes() =>
         new[] { GameScenes.Home, GameScenes.Game, GameScenes.Upgrade }.Concat(GalleryScenes.Names);
 
-    /// <summary>The host's keys that leave the game alone (Esc pauses within the steps); returns whether a screenshot was asked for this frame.</summary>
-    private bool HandleHostKeys()
-    {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) PlayerSettings.ToggleFullscreen(world);
-        if (Raylib.IsKeyPressed(KeyboardKey.M)) PlayerSettings.ToggleMute(world);
-        return Raylib.IsKeyPressed(KeyboardKey.F12);
-    }
+    /// <summary>F12, the one host key that leaves the game alone (the others act within the steps); true when a screenshot was asked for this frame.</summary>
+    private static bool HandleHostKeys() => Raylib.IsKeyPressed(KeyboardKey.F12);
 
     public void Dispose()
     {
-        world.Instance<AnalyticsController>()?.OnApplicationPause(true);
+        lifecycle.Dispose();
         graphics?.Dispose();
         audio?.Dispose();
         fileLog.Dispose();
