@@ -24,13 +24,15 @@ public static class PlayerAidsSceneParts
     private const float CursorSize = 1.12f;
     /// <summary>Over resting tiles, under a dragged one.</summary>
     private const int CursorSortingOrder = 6;
+    private static readonly Color ReachColor = new(1f, 0.86f, 0.3f);
     private static readonly Color FrameColor = new(1f, 0.84f, 0.2f);
     private static readonly Color MissingColor = new(0.95f, 0.25f, 0.22f);
 
     public static void Build(World world, UIController ui)
     {
         world.CreateObject("LevelStats").AddComponent<LevelStats>();
-        BuildKeyboardCursor(world);
+        var keyboard = BuildKeyboardCursor(world);
+        BuildReachHint(world, keyboard);
         if (ui.hUD is null) return;
         BuildWavePreview(world, ui.hUD.Transform);
         BuildSpeedButton(world, ui.hUD.Transform);
@@ -68,7 +70,7 @@ public static class PlayerAidsSceneParts
     }
 
     /// <summary>The keyboard's cell cursor: a gold frame over the board's cells, above the tiles.</summary>
-    private static void BuildKeyboardCursor(World world)
+    private static KeyboardController BuildKeyboardCursor(World world)
     {
         var keyboard = world.CreateObject("KeyboardController").AddComponent<KeyboardController>();
         var cursor = keyboard.GameObject.CreateChild("Cursor");
@@ -78,6 +80,38 @@ public static class PlayerAidsSceneParts
         frame.SortingOrder = CursorSortingOrder;
         cursor.SetActive(false);
         keyboard.cursor = cursor;
+        return keyboard;
+    }
+
+    /// <summary>
+    /// The hint's parts: a gold halo under the turret, its reach shaded behind the enemies with a bright line at its
+    /// far edge, and a label over the turret for its name and targeting rule.
+    /// </summary>
+    private static void BuildReachHint(World world, KeyboardController keyboard)
+    {
+        var holder = world.CreateObject("ReachHint");
+        var ring = holder.CreateChild("Ring");
+        CombatTemplates.AddSprite(ring, new Sprite("circle", 1.55f, 1.55f), "Default", 10).Color = ReachColor.WithAlpha(0.55f);
+        var band = holder.CreateChild("Reach");
+        CombatTemplates.AddSprite(band, new Sprite("square", SceneLayout.WallWidth, 1f), "Background", 5).Color = ReachColor.WithAlpha(0.16f);
+        var edge = holder.CreateChild("ReachEdge");
+        CombatTemplates.AddSprite(edge, new Sprite("square", SceneLayout.WallWidth, 0.07f), "Effects", 5).Color = ReachColor.WithAlpha(0.9f);
+        var label = holder.CreateChild("Rule").AddComponent<TextLabel>();
+        label.FontSize = 0.3f;
+        label.Bold = true;
+        label.Color = UiFactory.TextColor;
+        label.Outline = new Color(0.05f, 0.04f, 0.1f, 0.95f);
+        label.SortingLayerName = "UI";
+        label.SortingOrder = 30;
+        world.Build(() =>
+        {
+            var hint = holder.AddComponent<ReachHint>();
+            hint.ring = ring;
+            hint.reachBand = band.Transform;
+            hint.reachEdge = edge.Transform;
+            hint.ruleText = label;
+            hint.keyboard = keyboard;
+        });
     }
 
     /// <summary>A place of the strip: the enemy left of centre, its count under it, the weakness badge at its right.</summary>
