@@ -38,6 +38,7 @@ public sealed class DesktopHost : IDisposable
     private readonly SimulatedAdNetwork adNetwork = new();
     private readonly AdOverlay adOverlay;
     private readonly HostSteps steps;
+    private readonly AppLifecycle lifecycle;
     private WindowGraphics? graphics;
 
     private DesktopHost(DesktopOptions options, string dataDir)
@@ -53,17 +54,19 @@ public sealed class DesktopHost : IDisposable
         audio = OpenSound(options.Verbose);
         adNetwork.FailLoads = options.AdsFail;
         adOverlay = new AdOverlay(adNetwork);
+        var store = new FileSettingsStore(dataDir, log) { WritesInBackground = true };
         world = new World(new WorldOptions
         {
             Seed = options.Seed ?? Environment.TickCount,
             Log = log,
-            Settings = new FileSettingsStore(dataDir, log),
+            Settings = store,
             Assets = new DirectoryAssetSource(Path.Combine(AppContext.BaseDirectory, "content")),
             Input = input,
             Audio = audio is null ? new SilentAudioBackend() : audio,
             Services = CreateServices(dataDir, log),
         });
         steps = new HostSteps(world, input, adOverlay);
+        lifecycle = new AppLifecycle(world, store);
         GameScenes.Register(world, new LaunchOptions { FirstScene = options.Scene, Level = options.Level });
         GalleryScenes.Register(world);
     }
@@ -119,8 +122,9 @@ public sealed class DesktopHost : IDisposable
         log.Info($"Cogwall started: scene {options.Scene}, data in {dataDir}.");
 
         var limit = options.FrameLimit;
-        for (var frame = 1; !Raylib.WindowShouldClose() && !window.QuitRequested; frame++)
+        for (var frame = 1; !Raylib.WindowShouldClose() && !window.QuitRequested && !lifecycle.Signalled; frame++)
         {
+            lifecycle.Update(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
             var last = limit is { } n && frame >= n;
             var capture = HandleHostKeys();
             devices.Read(input);
@@ -159,7 +163,7 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
-        world.Instance<AnalyticsController>()?.OnApplicationPause(true);
+        lifecycle.Dispose();
         graphics?.Dispose();
         audio?.Dispose();
         fileLog.Dispose();
