@@ -15,9 +15,23 @@ internal static class GameProcess
 
     public static (int ExitCode, string Output) Run(bool virtualScreen, params string[] args)
     {
-        var start = virtualScreen
-            ? new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 1800x1200x24", "dotnet", Dll, .. args])
-            : new ProcessStartInfo("dotnet", [Dll, .. args]);
+        // xvfb-run is given its own authority file: the temporary folder it would otherwise make is removed on
+        // exit, and a failure to remove it (exit code 5) would stand in for the game's own exit code.
+        var authority = Path.Combine(Path.GetTempPath(), $"cogwall-xauth-{Guid.NewGuid():N}");
+        try
+        {
+            return Run(virtualScreen
+                ? new ProcessStartInfo("xvfb-run", ["-a", "-f", authority, "-s", "-screen 0 1800x1200x24", "dotnet", Dll, .. args])
+                : new ProcessStartInfo("dotnet", [Dll, .. args]));
+        }
+        finally
+        {
+            File.Delete(authority);
+        }
+    }
+
+    private static (int ExitCode, string Output) Run(ProcessStartInfo start)
+    {
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
         start.UseShellExecute = false;
