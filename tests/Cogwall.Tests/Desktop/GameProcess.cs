@@ -13,7 +13,11 @@ internal static class GameProcess
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
         .Select(dir => Path.Combine(dir, program)).FirstOrDefault(File.Exists);
 
-    public static (int ExitCode, string Output) Run(bool virtualScreen, params string[] args)
+    public static (int ExitCode, string Output) Run(bool virtualScreen, params string[] args) =>
+        RunCommand(virtualScreen, ["dotnet", Dll, .. args]);
+
+    /// <summary>Runs a program and its arguments, under a virtual X screen when asked.</summary>
+    public static (int ExitCode, string Output) RunCommand(bool virtualScreen, string[] command)
     {
         // xvfb-run is given its own authority file: the temporary folder it would otherwise make is removed on
         // exit, and a failure to remove it (exit code 5) would stand in for the game's own exit code.
@@ -21,8 +25,8 @@ internal static class GameProcess
         try
         {
             return Run(virtualScreen
-                ? new ProcessStartInfo("xvfb-run", ["-a", "-f", authority, "-s", "-screen 0 1800x1200x24", "dotnet", Dll, .. args])
-                : new ProcessStartInfo("dotnet", [Dll, .. args]));
+                ? new ProcessStartInfo("xvfb-run", ["-a", "-f", authority, "-s", "-screen 0 1800x1200x24", .. command])
+                : new ProcessStartInfo(command[0], command[1..]));
         }
         finally
         {
