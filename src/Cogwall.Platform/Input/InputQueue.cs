@@ -50,12 +50,15 @@ public sealed class InputQueue : IInputSource
     public bool PointerReleased { get; private set; }
     /// <summary>While set the game reads the button as up (the game is paused or covered by the host).</summary>
     public bool PointerBlocked { get; set; }
+    /// <summary>While set the game reads every key as up (the game is covered by the host).</summary>
+    public bool KeysBlocked { get; set; }
     public IInputObserver? Observer { get; set; }
     public int Pending => pending.Count;
 
     public void Push(in InputEvent e) => pending.Enqueue(e);
 
     public bool KeyPressed(Key key) => keysPressed[(int)key];
+    public bool KeyHeld(Key key) => keysDown[(int)key];
 
     /// <summary>
     /// Takes the current step's events. The world's sample calls it when the host has not; a host that reacts
@@ -80,7 +83,7 @@ public sealed class InputQueue : IInputSource
     {
         TakeStep(world);
         state.SetPointer(Pointer, PointerDown && !PointerBlocked);
-        for (var k = 0; k < KeyCount; k++) state.SetKey((Key)k, keysDown[k]);
+        for (var k = 0; k < KeyCount; k++) state.SetKey((Key)k, keysDown[k] && !KeysBlocked);
         taken = false;
         step++;
     }

@@ -14,19 +14,21 @@ internal static class GameProcess
         .Select(dir => Path.Combine(dir, program)).FirstOrDefault(File.Exists);
 
     public static (int ExitCode, string Output) Run(bool virtualScreen, params string[] args) =>
-        RunCommand(virtualScreen, ["dotnet", Dll, .. args]);
+        virtualScreen ? RunUnderXvfb(["dotnet", Dll, .. args]) : RunCommand("dotnet", [Dll, .. args]);
 
-    /// <summary>Runs a program and its arguments, under a virtual X screen when asked.</summary>
-    public static (int ExitCode, string Output) RunCommand(bool virtualScreen, string[] command)
+    /// <summary>Runs a program with its arguments.</summary>
+    public static (int ExitCode, string Output) RunCommand(string program, params string[] args) =>
+        Start(new ProcessStartInfo(program, args));
+
+    /// <summary>Runs a command (the game, or a script that starts it) on a virtual X screen.</summary>
+    public static (int ExitCode, string Output) RunUnderXvfb(params string[] command)
     {
         // xvfb-run is given its own authority file: the temporary folder it would otherwise make is removed on
         // exit, and a failure to remove it (exit code 5) would stand in for the game's own exit code.
         var authority = Path.Combine(Path.GetTempPath(), $"cogwall-xauth-{Guid.NewGuid():N}");
         try
         {
-            return Run(virtualScreen
-                ? new ProcessStartInfo("xvfb-run", ["-a", "-f", authority, "-s", "-screen 0 1800x1200x24", .. command])
-                : new ProcessStartInfo(command[0], command[1..]));
+            return Start(new ProcessStartInfo("xvfb-run", ["-a", "-f", authority, "-s", "-screen 0 1800x1200x24", .. command]));
         }
         finally
         {
@@ -34,7 +36,7 @@ internal static class GameProcess
         }
     }
 
-    private static (int ExitCode, string Output) Run(ProcessStartInfo start)
+    private static (int ExitCode, string Output) Start(ProcessStartInfo start)
     {
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
@@ -76,6 +78,15 @@ internal sealed class TempFolder : IDisposable
 public sealed class XvfbFactAttribute : FactAttribute
 {
     public XvfbFactAttribute()
+    {
+        if (!GameProcess.HasXvfb) Skip = "xvfb-run is not installed (apt-get install xvfb): the window tests need a virtual screen.";
+    }
+}
+
+/// <summary>A table of cases that need a virtual X screen; skipped like <see cref="XvfbFactAttribute"/>.</summary>
+public sealed class XvfbTheoryAttribute : TheoryAttribute
+{
+    public XvfbTheoryAttribute()
     {
         if (!GameProcess.HasXvfb) Skip = "xvfb-run is not installed (apt-get install xvfb): the window tests need a virtual screen.";
     }

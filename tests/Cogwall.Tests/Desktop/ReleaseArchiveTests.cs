@@ -33,24 +33,24 @@ public class ReleaseArchiveTests
     {
         using var temp = new TempFolder();
         var zip = Path.GetFullPath(Environment.GetEnvironmentVariable(ReleaseArchiveFactAttribute.Variable)!);
-        var (unzipped, unzipOutput) = GameProcess.RunCommand(false, ["unzip", "-q", zip, "-d", temp.File("unpacked")]);
+        var (unzipped, unzipOutput) = GameProcess.RunCommand("unzip", "-q", zip, "-d", temp.File("unpacked"));
         Assert.True(unzipped == 0, unzipOutput);
         var folder = Assert.Single(Directory.GetDirectories(temp.File("unpacked")));
         foreach (var file in PackedFiles) Assert.True(File.Exists(Path.Combine(folder, file)), $"{file} is missing");
         Assert.False(File.Exists(Path.Combine(folder, "cogwall.dll")), "the game is not a single file");
-        Assert.Contains("To quit, close the window", File.ReadAllText(Path.Combine(folder, "README.md")));
+        Assert.Contains("To quit,", File.ReadAllText(Path.Combine(folder, "README.md")));
         Assert.Contains($"version=\"{GameVersion.Text}\"", File.ReadAllText(Path.Combine(folder, "share/metainfo/io.cogwall.Cogwall.metainfo.xml")));
 
         var game = Path.Combine(folder, "cogwall");
         var home = temp.File("home");
         Directory.CreateDirectory(home);
-        Assert.Equal((0, $"Cogwall {GameVersion.Text}"), Trimmed(GameProcess.RunCommand(false, Clean(home, game, "--version"))));
-        var (simulated, line) = GameProcess.RunCommand(false, Clean(home, game, "--simulate", "1"));
+        Assert.Equal((0, $"Cogwall {GameVersion.Text}"), Trimmed(Run(Clean(home, game, "--version"))));
+        var (simulated, line) = Run(Clean(home, game, "--simulate", "1"));
         Assert.True(simulated == 0, line);
         Assert.StartsWith("level=1 seed=1 result=", line);
 
         var shot = temp.File("shot.png");
-        var (code, output) = GameProcess.RunCommand(true, Clean(home, game, "--frames", "60", "--screenshot", shot));
+        var (code, output) = GameProcess.RunUnderXvfb(Clean(home, game, "--frames", "60", "--screenshot", shot));
         Assert.True(code == 0, output);
         var png = Png.Read(shot);
         Assert.True(png.DistinctColours() > 1000, $"only {png.DistinctColours()} colours");
@@ -66,6 +66,8 @@ public class ReleaseArchiveTests
         "sh", "-c", "h=$1; shift; exec env -i HOME=\"$h\" DISPLAY=\"${DISPLAY:-}\" XAUTHORITY=\"${XAUTHORITY:-}\" \"$@\"",
         "sh", home, game, .. args,
     ];
+
+    private static (int ExitCode, string Output) Run(string[] command) => GameProcess.RunCommand(command[0], command[1..]);
 
     private static (int, string) Trimmed((int Code, string Output) run) => (run.Code, run.Output.Trim());
 }

@@ -9,10 +9,11 @@ namespace Cogwall.Tests.Progression;
 public class HomeScreenTests
 {
     [Theory]
-    [InlineData(1, true, "1/99", false)]
-    [InlineData(2, true, "2/99", true)]
-    [InlineData(100, true, "100/99", true)]
-    [InlineData(101, false, "1/99", true)]
+    [InlineData(1, true, "1/100", false)]
+    [InlineData(2, true, "2/100", true)]
+    [InlineData(100, true, "100/100", true)]
+    [InlineData(101, false, "Level 101", true)]
+    [InlineData(137, false, "Level 137", true)]
     public void The_home_screen_shows_the_level_progress(int level, bool sliderShown, string text, bool upgradeShown)
     {
         var store = new MemorySettingsStore();
