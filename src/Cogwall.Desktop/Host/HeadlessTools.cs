@@ -1,4 +1,7 @@
+using Cogwall.Desktop.Rendering;
 using Cogwall.Game.Autoplay;
+using Cogwall.Platform.Logging;
+using Cogwall.Platform.Settings;
 
 namespace Cogwall.Desktop.Host;
 
@@ -6,13 +9,64 @@ namespace Cogwall.Desktop.Host;
 public static class HeadlessTools
 {
     /// <summary>
-    /// Plays a level with the autoplayer as fast as it can and prints one key=value line. A won or
-    /// lost level exits with 0; only a level that could not be played to its end exits with 1.
+    /// Plays a level with a reference player as fast as it can and prints one key=value line. With
+    /// --data-dir the level is played with that profile's upgrades and selection (and what it pays is not
+    /// claimed). A won or lost level exits with 0; only a level that could not be played to its end exits with 1.
     /// </summary>
-    public static int Simulate(int level, int seed, TextWriter output)
+    public static int Simulate(int level, DesktopOptions options, TextWriter output, TextWriter errors)
     {
-        var result = Simulation.Run(level, seed);
+        var store = OpenStore(options.DataDir, errors);
+        var result = Simulation.Run(level, options.Seed ?? 1, options.Player, store);
         output.WriteLine(result.ToLine());
         return result.Finished ? 0 : 1;
+    }
+
+    /// <summary>
+    /// Plays campaigns of levels 1..N: one line per attempt, then one summary line per seed. Several
+    /// seeds run in parallel, each on its own in-memory store; a single campaign may use the --data-dir
+    /// profile and go on from its level. Exits with 0 when every campaign won every level, else 1.
+    /// </summary>
+    public static int Campaign(int levels, DesktopOptions options, TextWriter output, TextWriter errors)
+    {
+        var first = options.Seed ?? 1;
+        if (options.Seeds > 1 && options.DataDir is not null)
+        {
+            errors.WriteLine("--campaign with --seeds plays each seed on its own fresh profile; leave out --data-dir.");
+            return 2;
+        }
+        if (options.Seeds == 1)
+        {
+            var single = Game.Autoplay.Campaign.Run(levels, options.Player, first, OpenStore(options.DataDir, errors),
+                a => output.WriteLine(a.ToLine()));
+            output.WriteLine(single.ToLine());
+            return single.Won == levels ? 0 : 1;
+        }
+        var results = new CampaignResult[options.Seeds];
+        Parallel.For(0, options.Seeds, i => results[i] = Game.Autoplay.Campaign.Run(levels, options.Player, first + i));
+        foreach (var result in results)
+        {
+            foreach (var attempt in result.Attempts) output.WriteLine($"seed={result.Seed} {attempt.ToLine()}");
+            output.WriteLine(result.ToLine());
+        }
+        return results.All(r => r.Won == levels) ? 0 : 1;
+    }
+
+    /// <summary>Paints the game's icon into a PNG file (the release archives' desktop entry uses it).</summary>
+    public static int WriteIcon(string path, TextWriter errors)
+    {
+        var log = new Log();
+        log.AddSink(new TextLogSink(errors));
+        RaylibLog.Route(log, verbose: false);
+        if (GameIcon.Save(path)) return 0;
+        errors.WriteLine($"Could not write the icon to {path}.");
+        return 1;
+    }
+
+    private static ISettingsStore? OpenStore(string? dataDir, TextWriter errors)
+    {
+        if (dataDir is null) return null;
+        var log = new Log();
+        log.AddSink(new TextLogSink(errors));
+        return new FileSettingsStore(DataFolder.Resolve(dataDir, log), log);
     }
 }

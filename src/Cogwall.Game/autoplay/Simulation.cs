@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using Cogwall.Game.Board;
 using Cogwall.Game.Combat;
+using Cogwall.Platform.Core;
 using Cogwall.Platform.Settings;
 
 namespace Cogwall.Game.Autoplay;
@@ -26,22 +28,41 @@ public static class Simulation
     /// <summary>Game seconds after which a level that has not ended is given up.</summary>
     public const float TimeLimit = 3600f;
 
+    /// <summary>Plays a level with the board optimiser (or, passive, with nobody at the board).</summary>
     public static SimulationResult Run(int level, int seed = 1, AutoplayStrategy strategy = AutoplayStrategy.Merger,
-        MemorySettingsStore? store = null)
+        ISettingsStore? store = null) =>
+        Run(level, seed, strategy == AutoplayStrategy.Passive ? PlayerKind.Passive : PlayerKind.Optimiser, store);
+
+    /// <summary>
+    /// Plays a level with a reference player on the given progress store (its upgrades and selection count;
+    /// a fresh one when none is given). A level given as null plays the store's current level.
+    /// </summary>
+    public static SimulationResult Run(int? level, int seed, PlayerKind kind, ISettingsStore? store = null)
     {
         var clock = Stopwatch.StartNew();
         var game = HeadlessGame.Boot(GameScenes.Game, seed, store, level: level);
-        var player = new Autoplayer(game, strategy);
+        return Play(game, ReferencePlayers.Create(kind, game, seed), seed, clock);
+    }
+
+    /// <summary>Plays a booted game scene to its end (or the time limit) and reads what it came to.</summary>
+    public static SimulationResult Play(HeadlessGame game, PointerPlayer player, int seed, Stopwatch clock)
+    {
         while (game.World.Clock.Time < TimeLimit && player.Step()) { }
         clock.Stop();
+        return Outcome(game.World, seed, clock.Elapsed.TotalMilliseconds, player.Merges);
+    }
 
-        var state = game.Instance<GameController>();
-        var spawner = game.Instance<EnemyController>();
-        var wall = game.Instance<Wall>();
+    /// <summary>What the level in the world has come to so far (a replay's result line reads it too).</summary>
+    public static SimulationResult Outcome(World world, int seed, double wallMilliseconds, int merges)
+    {
+        var state = world.Instance<GameController>();
+        var spawner = world.Instance<EnemyController>();
+        var wall = world.Instance<Wall>();
         var won = state?.GetWin() ?? false;
         var waves = spawner?.GetTotalWaves() ?? 0;
+        var level = world.Instance<PlayerController>()?.Level ?? 0;
         return new SimulationResult(level, seed, state?.GameEnded ?? false, won,
             won ? waves : spawner?.currentWaveIndex ?? 0, waves,
-            wall?.currentHealth ?? 0f, wall?.maxHealth ?? 0f, game.World.Clock.Time, clock.Elapsed.TotalMilliseconds, player.Merges);
+            wall?.currentHealth ?? 0f, wall?.maxHealth ?? 0f, world.Clock.Time, wallMilliseconds, merges);
     }
 }

@@ -8,7 +8,9 @@ namespace Cogwall.Game.Board;
 /// <summary>
 /// Reads the pointer over the board and tells a tap from a drag: a press on a tile becomes a drag once
 /// the pointer has moved <see cref="dragStartThreshold"/> pixels; a release without a drag taps the cell
-/// under the release point. Frames with the pointer over the interface are ignored.
+/// under the release point. A press over the interface is not the board's. A press ends on every way out:
+/// a release over the interface or outside the window drops the tile back, and when the level pauses, ends
+/// or this controller goes away the dragged tile goes back to its cell.
 /// </summary>
 public sealed class InputController : Component
 {
@@ -34,11 +36,32 @@ public sealed class InputController : Component
         if (ftue && Scene.Alive(handCursor) && Scene.Alive(mainCamera))
             handCursor!.Transform.Position = mainCamera!.ScreenToWorld(input.PointerPosition) with { Z = 0f };
 
-        // The mouse is the only touch, so the pointer test covers the first touch too.
-        if (input.PointerOverUi) return;
         var game = World.Instance<GameController>();
-        if (game is null || !game.GameStarted || game.GameEnded || game.GamePaused) return;
+        if (game is null || !game.GameStarted || game.GameEnded || game.GamePaused)
+        {
+            AbandonPress();
+            return;
+        }
+        // The mouse is the only touch, so the pointer test covers the first touch too. A press already on
+        // the board keeps it over the interface, so that its release there still ends it.
+        if (input.PointerOverUi && !isPointerDown) return;
         HandlePointer(input);
+    }
+
+    protected override void OnDisable() => AbandonPress();
+
+    /// <summary>Forgets the press; a dragged tile flies back to its cell.</summary>
+    private void AbandonPress()
+    {
+        if (isDraggingResource || isPointerDown) World.Instance<PlayerController>()?.CancelResourceDrag();
+        ResetPress();
+    }
+
+    private void ResetPress()
+    {
+        isPointerDown = false;
+        dragCandidate = false;
+        isDraggingResource = false;
     }
 
     private void HandlePointer(InputState input)
@@ -66,14 +89,13 @@ public sealed class InputController : Component
             if (isDraggingResource) board.UpdateResourceDrag(w);
         }
 
-        if (input.PointerReleased)
+        if (input.PointerReleased && isPointerDown)
         {
             var w = WorldPoint(screen);
-            if (isDraggingResource) board.TryEndResourceDrag(w);
+            if (input.PointerOverUi || !World.Screen.Contains(screen)) board.CancelResourceDrag();
+            else if (isDraggingResource) board.TryEndResourceDrag(w);
             else board.GridAreaClicked(w.X, w.Y);
-            isPointerDown = false;
-            dragCandidate = false;
-            isDraggingResource = false;
+            ResetPress();
         }
     }
 

@@ -125,5 +125,6 @@ public sealed partial class PlayerController
     /// <summary>The player continues after a loss.</summary>
     public void ExtendGame() => World.Instance<GameController>()?.SetWin(false);
 
-    public void EndGame() { }
+    /// <summary>The level has ended: a tile still held goes back to its cell.</summary>
+    public void EndGame() => CancelResourceDrag();
 }

@@ -80,6 +80,7 @@ public sealed partial class Building : Component
 
     public void AddResource(int amount)
     {
+        World.Instance<LevelStats>()?.RecordDelivery(buildingID, amount);
         currentResources = Math.Min(currentResources + amount, MaxResources);
         UpdateResourceText();
     }
@@ -158,6 +159,7 @@ public sealed partial class Building : Component
             World.Destroy(muzzle, 1f);
         }
         if (shot?.GetComponent<Bullet>() is { } b) ArmBullet(b, target);
+        World.Instance<LevelStats>()?.RecordShot(buildingID);
 
         if (fireSFX is not null)
         {

@@ -26,8 +26,9 @@ public partial class Enemy
         if (isDead) return;
         var game = World.Instance<GameController>();
         if (game is not null && game.GameEnded) return;
-        damageAmount = ApplyCounterDamageScaling(damageAmount, sourceBuildingID);
-        health -= MathF.Max(damageAmount, 0f);
+        damageAmount = MathF.Max(ApplyCounterDamageScaling(damageAmount, sourceBuildingID), 0f);
+        World.Instance<LevelStats>()?.RecordDamage(sourceBuildingID, MathF.Min(damageAmount, MathF.Max(health, 0f)));
+        health -= damageAmount;
         UpdateHealthShader();
         if (!isFrozen) PlayDamageTint();
         if (health <= 0f) Die();

@@ -42,7 +42,9 @@ public sealed class Wall : Component
 
     public void TakeDamage(float damageAmount)
     {
+        var before = currentHealth;
         currentHealth = MathF.Max(currentHealth - MathF.Max(damageAmount, 0f), 0f);
+        World.Instance<LevelStats>()?.RecordWallDamage(before - currentHealth);
         UpdateWallHealthShader();
         if (currentHealth > 0f) return;
         var game = World.Instance<GameController>();
@@ -53,7 +55,9 @@ public sealed class Wall : Component
 
     public void Heal(float amount)
     {
+        var before = currentHealth;
         currentHealth = MathF.Min(currentHealth + amount, maxHealth);
+        World.Instance<LevelStats>()?.RecordHealing(currentHealth - before);
         UpdateWallHealthShader();
     }
 

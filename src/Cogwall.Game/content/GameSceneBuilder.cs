@@ -18,5 +18,6 @@ internal static class GameSceneBuilder
         var board = BoardSceneParts.Build(world);
         board.uiController = battlefield.Ui;
         if (board.GameObject.GetComponent<TutorialHelper>() is { } tutorial) HudSceneParts.AddTutorial(battlefield.Ui, tutorial);
+        PlayerAidsSceneParts.Build(world, battlefield.Ui);
     }
 }

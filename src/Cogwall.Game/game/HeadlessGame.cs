@@ -11,14 +11,15 @@ namespace Cogwall.Game;
 
 /// <summary>
 /// The game without a window: the same scenes and frame code, a manual clock, a seeded random source,
-/// an in-memory store, a captured log, recorded sounds and scripted input. Tests and the headless
-/// tools drive it frame by frame.
+/// an in-memory store, a captured log, recorded sounds and scripted input (or the caller's input source).
+/// Tests and the headless tools drive it step by step.
 /// </summary>
 public sealed class HeadlessGame
 {
-    public const float DefaultStep = 1f / 60f;
+    /// <summary>The length of one world step.</summary>
+    public const float DefaultStep = FixedStepper.StepSeconds;
 
-    private HeadlessGame(World world, ScriptedInput input, CapturedLog log, MemorySettingsStore store, RecordingAudioBackend audio)
+    private HeadlessGame(World world, ScriptedInput input, CapturedLog log, ISettingsStore store, RecordingAudioBackend audio)
     {
         World = world;
         Input = input;
@@ -30,19 +31,19 @@ public sealed class HeadlessGame
     public World World { get; }
     public ScriptedInput Input { get; }
     public CapturedLog Log { get; }
-    public MemorySettingsStore Store { get; }
+    public ISettingsStore Store { get; }
     public RecordingAudioBackend Audio { get; }
 
     /// <summary>The content folder shipped next to the game's assemblies.</summary>
     public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
 
-    public static HeadlessGame Create(int seed = 1, MemorySettingsStore? store = null, IAssetSource? assets = null,
-        ServiceSet? services = null, int? level = null)
+    public static HeadlessGame Create(int seed = 1, ISettingsStore? store = null, IAssetSource? assets = null,
+        ServiceSet? services = null, int? level = null, IInputSource? input = null)
     {
         var log = new CapturedLog();
         var worldLog = new Log();
         worldLog.AddSink(log);
-        var input = new ScriptedInput();
+        var scripted = new ScriptedInput();
         var audio = new RecordingAudioBackend();
         store ??= new MemorySettingsStore();
         var world = new World(new WorldOptions
@@ -51,16 +52,16 @@ public sealed class HeadlessGame
             Log = worldLog,
             Settings = store,
             Assets = assets ?? new DirectoryAssetSource(ContentFolder),
-            Input = input,
+            Input = input ?? scripted,
             Audio = audio,
             Services = services ?? new ServiceSet { Ads = new ScriptedAdService() },
         });
         GameScenes.Register(world, new LaunchOptions { Level = level });
-        return new HeadlessGame(world, input, log, store, audio);
+        return new HeadlessGame(world, scripted, log, store, audio);
     }
 
     /// <summary>Creates the game and opens a scene by name; its objects get their first frame.</summary>
-    public static HeadlessGame Boot(string scene = GameScenes.Home, int seed = 1, MemorySettingsStore? store = null,
+    public static HeadlessGame Boot(string scene = GameScenes.Home, int seed = 1, ISettingsStore? store = null,
         IAssetSource? assets = null, ServiceSet? services = null, int? level = null)
     {
         var game = Create(seed, store, assets, services, level);
@@ -69,21 +70,22 @@ public sealed class HeadlessGame
         return game;
     }
 
-    public void Step(float dt = DefaultStep) => World.Tick(dt);
+    /// <summary>One fixed step of the world, as the desktop host runs them.</summary>
+    public void Step() => World.Step();
 
-    public void RunFor(float seconds, float dt = DefaultStep)
+    public void RunFor(float seconds)
     {
-        var frames = (int)MathF.Ceiling(seconds / dt - 1e-4f);
-        for (var i = 0; i < frames; i++) World.Tick(dt);
+        var steps = (int)MathF.Ceiling(seconds / FixedStepper.StepSeconds - 1e-4f);
+        for (var i = 0; i < steps; i++) World.Step();
     }
 
     /// <summary>Steps until the condition holds; false if it did not within the time.</summary>
-    public bool RunUntil(Func<bool> condition, float maxSeconds, float dt = DefaultStep)
+    public bool RunUntil(Func<bool> condition, float maxSeconds)
     {
-        for (var t = 0f; t < maxSeconds; t += dt)
+        for (var t = 0f; t < maxSeconds; t += FixedStepper.StepSeconds)
         {
             if (condition()) return true;
-            World.Tick(dt);
+            World.Step();
         }
         return condition();
     }
@@ -108,4 +110,12 @@ public sealed class HeadlessGame
     }
 
     public T? Instance<T>() where T : Component => World.Instance<T>();
+
+    /// <summary>The first component of a kind on a root object of the scene, for components without a shared instance.</summary>
+    public T? FindOnRoot<T>() where T : Component
+    {
+        foreach (var root in World.Roots)
+            if (root.GameObject.GetComponent<T>() is { } found) return found;
+        return null;
+    }
 }

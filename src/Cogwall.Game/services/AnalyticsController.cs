@@ -54,6 +54,15 @@ public sealed class AnalyticsController : Component
         events.OnGameEnded.Subscribe(endGame);
         events.OnGameExtend.Subscribe(extendGame);
         events.OnGameExit.Subscribe(exitGame);
+        // Opened straight into a level, the board and the wall set themselves up in this same first frame:
+        // the session's first event waits a frame for the level's real values.
+        if (World.Instance<PlayerController>() is null) SendSessionStarted();
+        else StartRoutine(SendSessionStartedNextFrame());
+    }
+
+    private IEnumerator<Wait> SendSessionStartedNextFrame()
+    {
+        yield return Wait.NextFrame;
         SendSessionStarted();
     }
 
@@ -109,6 +118,14 @@ public sealed class AnalyticsController : Component
         parameters.TryAdd("rewarded_ad", isRewardedAd ? "True" : "False");
         if (World.Instance<PlayerController>() is not null) parameters.TryAdd("efficiency_reward_amount", Text(effRewardAmount));
         Send("reward_collected", parameters);
+    }
+
+    /// <summary>Our own event at the end of every level: what each turret did and where the wall was hurt.</summary>
+    public void SendLevelStats(LevelStats stats)
+    {
+        var parameters = GetBaseAnalyticsParameters();
+        foreach (var (key, value) in stats.ToParameters()) parameters.TryAdd(key, value);
+        Send(LevelStats.EventName, parameters);
     }
 
     public void SendWallUpgraded(int newWallLevel)

@@ -25,6 +25,9 @@ public sealed class ScreenInfo
     /// <summary>Window pixels per canvas unit.</summary>
     public float CanvasScale => Viewport.Width / CanvasWidth;
 
+    /// <summary>Whether a window position lies inside the window (the pointer can be reported outside while a button is held).</summary>
+    public bool Contains(Vector2 screen) => screen.X >= 0f && screen.Y >= 0f && screen.X < WindowWidth && screen.Y < WindowHeight;
+
     public void Resize(int width, int height)
     {
         WindowWidth = Math.Max(1, width);

@@ -1,0 +1,49 @@
+using Cogwall.Game.Board;
+
+namespace Cogwall.Game.Autoplay;
+
+/// <summary>
+/// The casual player: before each wave a few merges of tiles that fit together, picked at random, never
+/// a tap; then the fight, and nothing during it. Its choices come from its own seeded source, so the
+/// game's own random draws are the same as for any other player.
+/// </summary>
+public sealed class CasualPlayer(HeadlessGame game, int seed) : PointerPlayer(game)
+{
+    public const int MostMergesPerWave = 3;
+
+    private readonly Random random = new(seed);
+    private readonly List<TileView> tiles = new();
+    private readonly List<Cell> gears = new();
+    private readonly List<(Cell From, Cell To)> merges = new();
+    private int plannedWave = -1;
+    private int mergesLeft;
+
+    protected override void Think(PlayerController board, GameController state)
+    {
+        if (!InPuzzle(state)) return;
+        var wave = World.Instance<Combat.EnemyController>()?.currentWaveIndex ?? 0;
+        if (wave != plannedWave)
+        {
+            plannedWave = wave;
+            mergesLeft = random.Next(1, MostMergesPerWave + 1);
+        }
+        if (mergesLeft > 0 && PickMerge(board) is { } merge)
+        {
+            mergesLeft--;
+            Drag(board, merge.From, merge.To);
+            return;
+        }
+        if (CanStartCombat(state)) PressCombat();
+    }
+
+    private (Cell From, Cell To)? PickMerge(PlayerController board)
+    {
+        ReadBoard(board, tiles, gears);
+        merges.Clear();
+        foreach (var a in tiles)
+            foreach (var b in tiles)
+                if (a.Cell != b.Cell && !a.Locked && !b.Locked && a.Type == b.Type && a.Level + b.Level <= BoardPlanner.MaxLevel)
+                    merges.Add((a.Cell, b.Cell));
+        return merges.Count == 0 ? null : merges[random.Next(merges.Count)];
+    }
+}

@@ -1,0 +1,170 @@
+using System.Numerics;
+using Cogwall.Game.Board;
+using Cogwall.Game.Combat;
+using Cogwall.Game.Hud;
+using Cogwall.Platform.Core;
+using Cogwall.Platform.Rendering;
+using Cogwall.Platform.UI;
+
+namespace Cogwall.Game.Content;
+
+/// <summary>
+/// The game scene's aids to the player, added over the interface the other parts built: the level's stats and
+/// their page on the end panel, the keyboard's cursor, the tile-to-turret hint, the preview of the coming wave and
+/// the game speed.
+/// </summary>
+public static class PlayerAidsSceneParts
+{
+    public const string PreviewTitle = "Next wave";
+    /// <summary>The strip stands over the empty battlefield of the puzzle view, above the tutorial's prompt.</summary>
+    public static readonly Vector2 PreviewPosition = new(0f, 318f);
+    private const float SlotWidth = 92f;
+    private const float PreviewHeight = 112f;
+    private const int PreviewSlots = 5;
+    public static readonly Vector2 SpeedButtonPosition = new(206f, -425f);
+    private static readonly Vector2 SpeedButtonSize = new(104f, 72f);
+    /// <summary>The pause menu's panel grows downwards by this much for the speed row under its buttons.</summary>
+    private const float MenuGrowth = 80f;
+    private const float MenuSpeedRowY = -300f;
+    private static readonly Vector2 MenuSpeedButtonSize = new(68f, 56f);
+    private const float CursorSize = 1.12f;
+    /// <summary>Over resting tiles, under a dragged one.</summary>
+    private const int CursorSortingOrder = 6;
+    private static readonly Color ReachColor = new(1f, 0.86f, 0.3f);
+    private static readonly Color FrameColor = new(1f, 0.84f, 0.2f);
+    private static readonly Color MissingColor = new(0.95f, 0.25f, 0.22f);
+
+    public static void Build(World world, UIController ui)
+    {
+        world.CreateObject("LevelStats").AddComponent<LevelStats>();
+        var keyboard = BuildKeyboardCursor(world);
+        BuildReachHint(world, keyboard);
+        StatsSceneParts.Build(world, ui);
+        if (ui.hUD is null) return;
+        BuildWavePreview(world, ui.hUD.Transform);
+        BuildSpeedControls(world, ui.hUD.Transform);
+    }
+
+    /// <summary>The speed button beside the combat button, where it stays in both phases, and a speed row in the pause menu.</summary>
+    private static void BuildSpeedControls(World world, Transform hud)
+    {
+        var holder = world.CreateObject("GameSpeed");
+        var button = UiFactory.Button(hud, "SpeedButton", "1x", SpeedButtonPosition, SpeedButtonSize, null, "button_blue", 30f);
+        var menuButtons = PauseMenuSpeedRow(world);
+        // The creation call waits for the buttons, which the speed listens to and labels.
+        world.Build(() =>
+        {
+            var speed = holder.AddComponent<GameSpeed>();
+            speed.speedButton = button;
+            speed.speedText = button.Transform.Find("Label")?.GameObject.GetComponent<TextLabel>();
+            speed.menuButtons = menuButtons;
+        });
+    }
+
+    /// <summary>"Speed" and a 1x, 2x, 3x button under the pause menu's column, on a panel grown to hold them.</summary>
+    private static List<Button> PauseMenuSpeedRow(World world)
+    {
+        var buttons = new List<Button>();
+        var pause = world.Roots.Select(r => r.GameObject.GetComponent<PauseMenu>()).FirstOrDefault(p => p is not null);
+        if (pause?.menu is null) return buttons;
+        var menu = pause.menu.Transform;
+        if (menu.Find("Panel") is { } panel && panel.GameObject.GetComponent<UiRect>() is { } rect)
+        {
+            panel.LocalPosition = panel.LocalPosition with { Y = panel.LocalPosition.Y - MenuGrowth / 2f };
+            rect.Size = rect.Size with { Y = rect.Size.Y + MenuGrowth };
+        }
+        UiFactory.Label(menu, "SpeedCaption", "Speed", new Vector2(-118f, MenuSpeedRowY), 30f, bold: true);
+        for (var i = 0; i < GameSpeed.MaxSpeed; i++)
+            buttons.Add(UiFactory.Button(menu, $"Speed{i + 1}Button", $"{i + 1}x", new Vector2(-20f + i * 76f, MenuSpeedRowY),
+                MenuSpeedButtonSize, null, "button_blue", 28f));
+        return buttons;
+    }
+
+    private static void BuildWavePreview(World world, Transform hud)
+    {
+        var holder = hud.GameObject.CreateChild("WavePreview", new Vector3(PreviewPosition, 0f));
+        var preview = holder.AddComponent<WavePreview>();
+        foreach (var kind in CombatContent.LoadEnemies(world)) preview.kinds.Add((kind.sprite, kind.counterBuildingID));
+
+        var width = SlotWidth * PreviewSlots + 24f;
+        var strip = UiFactory.Image(holder.Transform, "Strip", "panel", Vector2.Zero, new Vector2(width, PreviewHeight),
+            new Color(0.1f, 0.09f, 0.16f, 0.82f)).GameObject;
+        UiFactory.Label(strip.Transform, "Title", PreviewTitle, new Vector2(0f, PreviewHeight / 2f + 4f), 24f, bold: true);
+        for (var i = 0; i < PreviewSlots; i++)
+            preview.slots.Add(Slot(strip.Transform, i, new Vector2((i - (PreviewSlots - 1) / 2f) * SlotWidth, -6f)));
+        preview.strip = strip;
+        preview.slotWidth = SlotWidth;
+        strip.SetActive(false);
+    }
+
+    /// <summary>The keyboard's cell cursor: a gold frame over the board's cells, above the tiles.</summary>
+    private static KeyboardController BuildKeyboardCursor(World world)
+    {
+        var keyboard = world.CreateObject("KeyboardController").AddComponent<KeyboardController>();
+        var cursor = keyboard.GameObject.CreateChild("Cursor");
+        var frame = cursor.AddComponent<SpriteRenderer>();
+        frame.Sprite = new Sprite("cell_highlight", CursorSize, CursorSize);
+        frame.SortingLayerName = BoardTemplates.BoardLayer;
+        frame.SortingOrder = CursorSortingOrder;
+        cursor.SetActive(false);
+        keyboard.cursor = cursor;
+        return keyboard;
+    }
+
+    /// <summary>
+    /// The hint's parts: a gold halo under the turret, its reach shaded behind the enemies with a bright line at its
+    /// far edge, and a label over the turret for its name and targeting rule.
+    /// </summary>
+    private static void BuildReachHint(World world, KeyboardController keyboard)
+    {
+        var holder = world.CreateObject("ReachHint");
+        var ring = holder.CreateChild("Ring");
+        CombatTemplates.AddSprite(ring, new Sprite("circle", 1.55f, 1.55f), "Default", 10).Color = ReachColor.WithAlpha(0.55f);
+        var band = holder.CreateChild("Reach");
+        CombatTemplates.AddSprite(band, new Sprite("square", SceneLayout.WallWidth, 1f), "Background", 5).Color = ReachColor.WithAlpha(0.16f);
+        var edge = holder.CreateChild("ReachEdge");
+        CombatTemplates.AddSprite(edge, new Sprite("square", SceneLayout.WallWidth, 0.07f), "Effects", 5).Color = ReachColor.WithAlpha(0.9f);
+        var label = holder.CreateChild("Rule").AddComponent<TextLabel>();
+        label.FontSize = 0.3f;
+        label.Bold = true;
+        label.Color = UiFactory.TextColor;
+        label.Outline = new Color(0.05f, 0.04f, 0.1f, 0.95f);
+        label.SortingLayerName = "UI";
+        label.SortingOrder = 30;
+        world.Build(() =>
+        {
+            var hint = holder.AddComponent<ReachHint>();
+            hint.ring = ring;
+            hint.reachBand = band.Transform;
+            hint.reachEdge = edge.Transform;
+            hint.ruleText = label;
+            hint.keyboard = keyboard;
+        });
+    }
+
+    /// <summary>A place of the strip: the enemy left of centre, its count under it, the weakness badge at its right.</summary>
+    private static WavePreviewSlot Slot(Transform strip, int index, Vector2 at)
+    {
+        var go = UiFactory.Element(strip, $"Slot_{index}", at, new Vector2(SlotWidth, PreviewHeight));
+        var slot = go.AddComponent<WavePreviewSlot>();
+        slot.picture = UiFactory.Image(go.Transform, "Enemy", "enemy_0", new Vector2(-14f, 12f), new Vector2(62f, 62f));
+        slot.countText = UiFactory.Label(go.Transform, "Count", "", new Vector2(-14f, -34f), 28f, bold: true);
+        var badgeAt = new Vector2(24f, -8f);
+        slot.selectedFrame = UiFactory.Image(go.Transform, "Frame", "circle", badgeAt, new Vector2(46f, 46f), FrameColor).GameObject;
+        slot.badge = UiFactory.Image(go.Transform, "Badge", "weak_0", badgeAt, new Vector2(38f, 38f));
+        slot.missingMark = MissingMark(go.Transform, badgeAt);
+        return slot;
+    }
+
+    /// <summary>Two red bars across the badge: an X that reads without colour too.</summary>
+    private static GameObject MissingMark(Transform slot, Vector2 at)
+    {
+        var mark = slot.GameObject.CreateChild("Missing", new Vector3(at, 0f));
+        foreach (var angle in new[] { 45f, -45f })
+        {
+            var bar = UiFactory.Image(mark.Transform, "Bar", "square", Vector2.Zero, new Vector2(48f, 7f), MissingColor);
+            bar.Transform.LocalRotation = angle;
+        }
+        return mark;
+    }
+}

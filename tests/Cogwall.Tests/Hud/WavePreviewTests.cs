@@ -1,0 +1,82 @@
+using Cogwall.Game;
+using Cogwall.Game.Autoplay;
+using Cogwall.Game.Combat;
+using Cogwall.Game.Hud;
+using Cogwall.Game.Progression;
+using Cogwall.Platform.Settings;
+
+namespace Cogwall.Tests.Hud;
+
+public class WavePreviewTests
+{
+    private static readonly int[] WaveLimits = [EnemyController.FirstWaveLimit, EnemyController.SecondWaveLimit];
+
+    /// <summary>What the strip should show for a wave, worked out from the level file and the enemy file alone.</summary>
+    private static List<WavePreviewEntry> Expected(int level, int wave, IReadOnlyList<int> selection)
+    {
+        var folder = HeadlessGame.ContentFolder;
+        Assert.True(LevelFileReader.TryRead(File.ReadAllText(Path.Combine(folder, "levels", $"Level{level}.json")),
+            LevelFileReader.DefaultEnemyKindCount, out var data, out var problem), problem);
+        var counters = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "enemies.json"))).RootElement
+            .EnumerateArray().Select(e => e.GetProperty("counterBuildingID").GetInt32()).ToList();
+        var ids = data!.Waves[wave].Enemies.Select(e => e.EnemyID);
+        if (wave < WaveLimits.Length) ids = ids.Take(WaveLimits[wave]);
+        return ids.GroupBy(id => id)
+            .Select(g => new WavePreviewEntry(g.Key, g.Count(), counters[g.Key], selection.Contains(counters[g.Key])))
+            .ToList();
+    }
+
+    private static HeadlessGame Boot(int level, params int[] selection)
+    {
+        var store = new MemorySettingsStore();
+        store.SetAllowedBuildings(selection);
+        return HeadlessGame.Boot(GameScenes.Game, seed: 2, store: store, level: level);
+    }
+
+    [Theory]
+    [InlineData(3, new[] { 0, 1, 2, 3 })]
+    [InlineData(13, new[] { 0, 1, 2, 3 })]
+    [InlineData(21, new[] { 0, 1, 2, 3 })]
+    [InlineData(21, new[] { 1, 2, 3, 4 })]
+    public void Before_the_first_fight_the_strip_shows_each_kind_of_the_first_wave_with_its_count_and_counter(int level, int[] selection)
+    {
+        var game = Boot(level, selection);
+        var preview = FindPreview(game);
+
+        Assert.True(preview.IsShowing);
+        Assert.Equal(Expected(level, 0, selection), preview.Entries);
+        for (var i = 0; i < preview.Entries.Count; i++)
+        {
+            var slot = preview.slots[i];
+            Assert.True(slot.GameObject.ActiveSelf);
+            Assert.Equal($"x{preview.Entries[i].Count}", slot.countText!.Text);
+            Assert.Equal($"weak_{preview.Entries[i].CounterId}", slot.badge!.Sprite!.Name);
+            Assert.Equal(preview.Entries[i].CounterSelected, slot.selectedFrame!.ActiveSelf);
+            Assert.Equal(!preview.Entries[i].CounterSelected, slot.missingMark!.ActiveSelf);
+        }
+        Assert.All(preview.slots.Skip(preview.Entries.Count), s => Assert.False(s.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void The_strip_hides_in_combat_and_shows_the_second_wave_when_the_puzzle_phase_returns()
+    {
+        int[] selection = [0, 1, 2, 3];
+        var game = Boot(13, selection);
+        var preview = FindPreview(game);
+        var spawner = game.Instance<EnemyController>()!;
+        var player = new Autoplayer(game);
+
+        Assert.True(game.RunUntil(() => { player.Step(); return spawner.IsSpawningWave; }, 30f));
+        game.Step();
+        Assert.False(preview.IsShowing);
+        Assert.Empty(preview.Entries);
+
+        Assert.True(game.RunUntil(() => { player.Step(); return spawner.currentWaveIndex == 1 && spawner.ShouldStartNextWave; }, 300f));
+        game.Step();
+        Assert.True(preview.IsShowing);
+        Assert.Equal(Expected(13, 1, selection), preview.Entries);
+    }
+
+    private static WavePreview FindPreview(HeadlessGame game) =>
+        game.World.Roots.Select(r => r.GameObject.GetComponentInChildren<WavePreview>()).First(p => p is not null)!;
+}
