@@ -28,6 +28,10 @@ public sealed record DesktopOptions
     public PlayerKind Player { get; init; } = PlayerKind.Attentive;
     /// <summary>How many campaigns to run from the seed on (seed, seed + 1, ...), in parallel.</summary>
     public int Seeds { get; init; } = 1;
+    /// <summary>Where the window session's replay is written when it ends.</summary>
+    public string? RecordPath { get; init; }
+    /// <summary>A replay to play headless instead of opening the window.</summary>
+    public string? ReplayPath { get; init; }
     /// <summary>The simulated advert network answers every load with "no fill".</summary>
     public bool AdsFail { get; init; }
     /// <summary>Raylib's info lines go to the log too, and the sound library's own messages are left on.</summary>
@@ -81,6 +85,10 @@ public static class CommandLine
         new("--player", "NAME", "who plays --simulate and --campaign: attentive (default), casual, tutorial, optimiser, passive", PlayerName),
         new("--seeds", "K", "--campaign: run K campaigns from --seed on, in parallel",
             static (ref DesktopOptions o, string v) => Number("--seeds", v, 1, out var n) ?? Set(ref o, o with { Seeds = n })),
+        new("--record", "FILE", "write the session's replay (seed, version, content hash, input by step) to FILE at the end",
+            static (ref DesktopOptions o, string v) => Set(ref o, o with { RecordPath = v })),
+        new("--replay", "FILE", "play a recorded session headless and print its result line and final state hash",
+            static (ref DesktopOptions o, string v) => Set(ref o, o with { ReplayPath = v })),
         new("--ads-fail", null, "the simulated advert network never fills a load (to try the game without adverts)",
             static (ref DesktopOptions o, string _) => Set(ref o, o with { AdsFail = true })),
         new("--no-vsync", null, "draw as fast as possible (benchmarks)",

@@ -1,5 +1,6 @@
 using Cogwall.Desktop;
 using Cogwall.Desktop.Host;
+using Cogwall.Desktop.Replay;
 
 var parsed = CommandLine.Parse(args);
 if (parsed.Options is null)
@@ -10,4 +11,5 @@ if (parsed.Options is null)
 if (parsed.Options.IconPath is { } icon) return HeadlessTools.WriteIcon(icon, Console.Error);
 if (parsed.Options.Simulate is { } level) return HeadlessTools.Simulate(level, parsed.Options, Console.Out, Console.Error);
 if (parsed.Options.Campaign is { } levels) return HeadlessTools.Campaign(levels, parsed.Options, Console.Out, Console.Error);
+if (parsed.Options.ReplayPath is { } replay) return ReplayPlayer.Run(replay, Console.Out, Console.Error);
 return DesktopHost.Run(parsed.Options);

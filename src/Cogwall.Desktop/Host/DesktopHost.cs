@@ -2,6 +2,7 @@ using Cogwall.Desktop.Audio;
 using Cogwall.Desktop.Gallery;
 using Cogwall.Desktop.Input;
 using Cogwall.Desktop.Rendering;
+using Cogwall.Desktop.Replay;
 using Cogwall.Game;
 using Cogwall.Game.Hud;
 using Cogwall.Game.Progression;
@@ -38,7 +39,10 @@ public sealed class DesktopHost : IDisposable
     private readonly SimulatedAdNetwork adNetwork = new();
     private readonly AdOverlay adOverlay;
     private readonly HostSteps steps;
+    private readonly int seed;
+    private readonly AppLifecycle lifecycle;
     private WindowGraphics? graphics;
+    private ReplayRecorder? recorder;
 
     private DesktopHost(DesktopOptions options, string dataDir)
     {
@@ -47,26 +51,33 @@ public sealed class DesktopHost : IDisposable
         Directory.CreateDirectory(dataDir);
         log = new Log();
         log.AddSink(new TextLogSink(Console.Error));
-        fileLog = new FileLogSink(Path.Combine(dataDir, "cogwall.log"));
+        fileLog = new FileLogSink(LogPath);
         log.AddSink(fileLog);
         RaylibLog.Route(log, options.Verbose);
         audio = OpenSound(options.Verbose);
         adNetwork.FailLoads = options.AdsFail;
         adOverlay = new AdOverlay(adNetwork);
+        seed = options.Seed ?? Environment.TickCount;
+        var store = new FileSettingsStore(dataDir, log) { WritesInBackground = true };
         world = new World(new WorldOptions
         {
-            Seed = options.Seed ?? Environment.TickCount,
+            Seed = seed,
             Log = log,
-            Settings = new FileSettingsStore(dataDir, log),
-            Assets = new DirectoryAssetSource(Path.Combine(AppContext.BaseDirectory, "content")),
+            Settings = store,
+            Assets = new DirectoryAssetSource(ContentFolder),
             Input = input,
             Audio = audio is null ? new SilentAudioBackend() : audio,
             Services = CreateServices(dataDir, log),
         });
         steps = new HostSteps(world, input, adOverlay);
+        lifecycle = new AppLifecycle(world, store);
         GameScenes.Register(world, new LaunchOptions { FirstScene = options.Scene, Level = options.Level });
         GalleryScenes.Register(world);
     }
+
+    private string LogPath => Path.Combine(dataDir, "cogwall.log");
+
+    private static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
 
     /// <summary>Runs the game until the window closes or the frame count is reached; returns the exit code.</summary>
     public static int Run(DesktopOptions options)
@@ -74,8 +85,9 @@ public sealed class DesktopHost : IDisposable
         var cwd = Directory.GetCurrentDirectory();
         var dataDir = DataFolder.Resolve(options.DataDir);
         var screenshot = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath, cwd);
-        using var host = new DesktopHost(options with { ScreenshotPath = screenshot }, dataDir);
-        return host.Loop();
+        var record = options.RecordPath is null ? null : Path.GetFullPath(options.RecordPath, cwd);
+        using var host = new DesktopHost(options with { ScreenshotPath = screenshot, RecordPath = record }, dataDir);
+        return host.RunRecorded();
     }
 
     /// <summary>
@@ -102,6 +114,46 @@ public sealed class DesktopHost : IDisposable
         Window = window,
     };
 
+    /// <summary>
+    /// Runs the window's frames while recording the session's input; writes the replay at the end when
+    /// --record asks for one, and a crash report when the game stops on an unhandled error.
+    /// </summary>
+    private int RunRecorded()
+    {
+        try
+        {
+            var code = Loop();
+            if (options.RecordPath is { } path && recorder is not null)
+            {
+                recorder.Snapshot(world, ended: true).Write(path);
+                log.Info($"Replay saved to {path}.");
+            }
+            return code;
+        }
+        catch (Exception e)
+        {
+            CrashReport.Write(e, dataDir, LogPath, log, recorder, world, DateTime.UtcNow);
+            return CrashReport.ExitCode;
+        }
+    }
+
+    private void StartRecording()
+    {
+        recorder = new ReplayRecorder(new ReplayFile
+        {
+            Version = GameVersion.Text,
+            Seed = seed,
+            ContentHash = ContentHash.Of(ContentFolder),
+            Scene = options.Scene,
+            Level = options.Level,
+            AdsFail = options.AdsFail,
+            Width = world.Screen.WindowWidth,
+            Height = world.Screen.WindowHeight,
+            Settings = ReplayFile.SettingsOf(world.Settings),
+        });
+        input.Observer = recorder;
+    }
+
     private int Loop()
     {
         if (!world.Scenes.IsRegistered(options.Scene))
@@ -115,12 +167,14 @@ public sealed class DesktopHost : IDisposable
             log.Warning($"The screenshot name {shot} does not end in .png; the file gets PNG data all the same.");
         graphics = WindowGraphics.Open(options, log);
         world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        StartRecording();
         world.Scenes.LoadScene(options.Scene);
         log.Info($"Cogwall started: scene {options.Scene}, data in {dataDir}.");
 
         var limit = options.FrameLimit;
-        for (var frame = 1; !Raylib.WindowShouldClose() && !window.QuitRequested; frame++)
+        for (var frame = 1; !Raylib.WindowShouldClose() && !window.QuitRequested && !lifecycle.Signalled; frame++)
         {
+            lifecycle.Update(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
             var last = limit is { } n && frame >= n;
             var capture = HandleHostKeys();
             devices.Read(input);
@@ -148,18 +202,12 @@ public sealed class DesktopHost : IDisposable
     private IEnumerable<string> KnownScenes() =>
         new[] { GameScenes.Home, GameScenes.Game, GameScenes.Upgrade }.Concat(GalleryScenes.Names);
 
-    /// <summary>The host's keys that leave the game alone (Esc pauses within the steps); returns whether a screenshot was asked for this frame.</summary>
-    private bool HandleHostKeys()
-    {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) PlayerSettings.ToggleFullscreen(world);
-        if (Raylib.IsKeyPressed(KeyboardKey.M)) PlayerSettings.ToggleMute(world);
-        return Raylib.IsKeyPressed(KeyboardKey.F12);
-    }
+    /// <summary>F12, the one host key that leaves the game alone (the others act within the steps); true when a screenshot was asked for this frame.</summary>
+    private static bool HandleHostKeys() => Raylib.IsKeyPressed(KeyboardKey.F12);
 
     public void Dispose()
     {
-        world.Instance<AnalyticsController>()?.OnApplicationPause(true);
+        lifecycle.Dispose();
         graphics?.Dispose();
         audio?.Dispose();
         fileLog.Dispose();

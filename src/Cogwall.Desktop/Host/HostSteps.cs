@@ -1,3 +1,4 @@
+using Cogwall.Game.Progression;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Input;
 
@@ -22,9 +23,21 @@ internal sealed class HostSteps(World world, InputQueue input, AdOverlay ads)
     public void Step()
     {
         input.TakeStep(world);
+        HandleHostKeys();
         ads.Update(world.Steps.RealStepSeconds, world.Screen, input.Pointer, input.PointerReleased, world.Clock);
         input.PointerBlocked = ads.IsShowing;
         input.KeysBlocked = ads.IsShowing;
         world.Step();
+    }
+
+    /// <summary>
+    /// M mutes, F11 or Alt+Enter toggles fullscreen. Both are stored settings, so they act within the steps,
+    /// where a replay makes the same changes.
+    /// </summary>
+    private void HandleHostKeys()
+    {
+        var alt = input.KeyHeld(Key.LeftAlt) || input.KeyHeld(Key.RightAlt);
+        if (input.KeyPressed(Key.F11) || (alt && input.KeyPressed(Key.Enter))) PlayerSettings.ToggleFullscreen(world);
+        if (input.KeyPressed(Key.M)) PlayerSettings.ToggleMute(world);
     }
 }

@@ -14,6 +14,7 @@ internal sealed class RaylibInputSource
     [
         (Key.LeftControl, KeyboardKey.LeftControl),
         (Key.LeftAlt, KeyboardKey.LeftAlt),
+        (Key.RightAlt, KeyboardKey.RightAlt),
         (Key.W, KeyboardKey.W),
         (Key.R, KeyboardKey.R),
         (Key.C, KeyboardKey.C),

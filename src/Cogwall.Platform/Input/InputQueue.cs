@@ -58,6 +58,7 @@ public sealed class InputQueue : IInputSource
     public void Push(in InputEvent e) => pending.Enqueue(e);
 
     public bool KeyPressed(Key key) => keysPressed[(int)key];
+    public bool KeyHeld(Key key) => keysDown[(int)key];
 
     /// <summary>
     /// Takes the current step's events. The world's sample calls it when the host has not; a host that reacts
