@@ -53,7 +53,6 @@ public sealed class InputQueue : IInputSource
     /// <summary>While set the game reads every key as up (the game is covered by the host).</summary>
     public bool KeysBlocked { get; set; }
     public IInputObserver? Observer { get; set; }
-    public int Pending => pending.Count;
 
     public void Push(in InputEvent e) => pending.Enqueue(e);
 

@@ -29,6 +29,19 @@ public class FrameRateTests
         Assert.Equal(reference.Hash, run.Hash);
     }
 
+    [Theory]
+    [InlineData(20)]
+    [InlineData(144)]
+    public void The_host_frames_of_a_recorded_level_allocate_nothing_once_it_runs(int fps)
+    {
+        var session = new HostSession();
+        session.Play([], fps, seconds: 2);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        session.Play([], fps, seconds: 10);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
     private sealed record Ending(bool Ended, string Result, int LiveBullets, string Hash);
 
     private static Ending Play(int fps)
