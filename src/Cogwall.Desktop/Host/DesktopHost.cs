@@ -129,6 +129,8 @@ public sealed class DesktopHost : IDisposable
         try
         {
             var code = Loop();
+            if (world.Steps.DroppedSteps > 0)
+                log.Info($"The machine fell behind for {world.Steps.DroppedSteps / (double)FixedStepper.StepsPerSecond:0.0} s of game time, which played slower than real time.");
             if (options.RecordPath is { } path && recorder is not null)
             {
                 recorder.Snapshot(world, ended: true).Write(path);
