@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Cogwall.Desktop.Host;
 using Cogwall.Game.Autoplay;
 
 namespace Cogwall.Desktop;
@@ -27,8 +28,16 @@ public sealed record DesktopOptions
     public PlayerKind Player { get; init; } = PlayerKind.Attentive;
     /// <summary>How many campaigns to run from the seed on (seed, seed + 1, ...), in parallel.</summary>
     public int Seeds { get; init; } = 1;
+    /// <summary>Where the window session's replay is written when it ends.</summary>
+    public string? RecordPath { get; init; }
+    /// <summary>A replay to play headless instead of opening the window.</summary>
+    public string? ReplayPath { get; init; }
     /// <summary>The simulated advert network answers every load with "no fill".</summary>
     public bool AdsFail { get; init; }
+    /// <summary>Raylib's info lines go to the log too, and the sound library's own messages are left on.</summary>
+    public bool Verbose { get; init; }
+    /// <summary>Write the game's icon as a PNG to this file and quit (for packaging).</summary>
+    public string? IconPath { get; init; }
 
     /// <summary>Frames to run before quitting, or null to run until the window closes.</summary>
     public int? FrameLimit => Frames ?? (ScreenshotPath is null ? null : DefaultScreenshotFrames);
@@ -67,7 +76,7 @@ public static class CommandLine
         new("--frames", "N", "quit after N frames (N >= 1)",
             static (ref DesktopOptions o, string v) => Number("--frames", v, 1, out var n) ?? Set(ref o, o with { Frames = n })),
         new("--screenshot", "FILE", $"save the last frame as PNG (after {DesktopOptions.DefaultScreenshotFrames} frames unless --frames)",
-            static (ref DesktopOptions o, string v) => Set(ref o, o with { ScreenshotPath = v })),
+            static (ref DesktopOptions o, string v) => FileName("--screenshot", v) ?? Set(ref o, o with { ScreenshotPath = v })),
         new("--window", "WxH", "window size in pixels (default 540x960)", WindowSize),
         new("--simulate", "LEVEL", "play LEVEL headless with a reference player (on the --data-dir store if given) and print one key=value line",
             static (ref DesktopOptions o, string v) => Number("--simulate", v, 1, out var n) ?? Set(ref o, o with { Simulate = n })),
@@ -76,10 +85,18 @@ public static class CommandLine
         new("--player", "NAME", "who plays --simulate and --campaign: attentive (default), casual, tutorial, optimiser, passive", PlayerName),
         new("--seeds", "K", "--campaign: run K campaigns from --seed on, in parallel",
             static (ref DesktopOptions o, string v) => Number("--seeds", v, 1, out var n) ?? Set(ref o, o with { Seeds = n })),
+        new("--record", "FILE", "write the session's replay (seed, version, content hash, input by step) to FILE at the end",
+            static (ref DesktopOptions o, string v) => Set(ref o, o with { RecordPath = v })),
+        new("--replay", "FILE", "play a recorded session headless and print its result line and final state hash",
+            static (ref DesktopOptions o, string v) => Set(ref o, o with { ReplayPath = v })),
         new("--ads-fail", null, "the simulated advert network never fills a load (to try the game without adverts)",
             static (ref DesktopOptions o, string _) => Set(ref o, o with { AdsFail = true })),
         new("--no-vsync", null, "draw as fast as possible (benchmarks)",
             static (ref DesktopOptions o, string _) => Set(ref o, o with { NoVsync = true })),
+        new("--verbose", null, "also log Raylib's info lines and the sound library's messages",
+            static (ref DesktopOptions o, string _) => Set(ref o, o with { Verbose = true })),
+        new("--icon", "FILE", "write the game's icon as a PNG and quit (for packaging)",
+            static (ref DesktopOptions o, string v) => FileName("--icon", v) ?? Set(ref o, o with { IconPath = v })),
     ];
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)
@@ -89,6 +106,7 @@ public static class CommandLine
         {
             var arg = args[i];
             if (arg is "--help" or "-h") return CommandLineResult.Exit(0, Usage());
+            if (arg is "--version") return CommandLineResult.Exit(0, GameVersion.Title);
             var (name, inline) = Split(arg);
             var option = Find(name);
             if (option is null)
@@ -129,9 +147,10 @@ public static class CommandLine
             var left = o.ValueName is null ? o.Name : $"{o.Name} {o.ValueName}";
             text.AppendLine($"  {left,-20} {o.Help}");
         }
+        text.AppendLine($"  {"--version",-20} print the game's version");
         text.AppendLine($"  {"--help",-20} show this text");
         text.AppendLine();
-        text.AppendLine("Keys: F11 or Alt+Enter fullscreen, Esc pause, M mute, F12 screenshot.");
+        text.AppendLine("Keys: F11 or Alt+Enter fullscreen, Esc pause, M mute, F12 screenshot; close the window to quit.");
         return text.ToString();
     }
 
@@ -156,6 +175,12 @@ public static class CommandLine
         options = changed;
         return null;
     }
+
+    /// <summary>A name a picture can be written to: not a folder. Any extension is taken (the data is PNG).</summary>
+    private static string? FileName(string option, string value) =>
+        value.EndsWith('/') || value.EndsWith(Path.DirectorySeparatorChar) || Directory.Exists(value)
+            ? $"{option} needs a file name, not the folder '{value}'."
+            : null;
 
     private static string? Number(string option, string value, int minimum, out int n)
     {

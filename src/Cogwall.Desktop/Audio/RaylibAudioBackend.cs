@@ -58,11 +58,6 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         return backend;
     }
 
-    public bool Muted
-    {
-        set => Raylib.SetMasterVolume(value ? 0f : 1f);
-    }
-
     private void AddClip(string name, Synth synth)
     {
         var pcm = synth.ToPcm16();
@@ -150,6 +145,16 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             c.Looping[i] = false;
             return;
         }
+    }
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (voice == 0) return;
+        foreach (var s in streams.Values)
+            if (s.VoiceId == voice) Raylib.SetMusicVolume(s.Music, volume);
+        foreach (var c in clips.Values)
+            for (var i = 0; i < VoicesPerClip; i++)
+                if (c.VoiceIds[i] == voice) Raylib.SetSoundVolume(c.Voices[i], volume);
     }
 
     public bool IsPlaying(int voice)

@@ -26,7 +26,7 @@ internal sealed class AdOverlay(SimulatedAdNetwork network)
 
     public bool IsShowing => network.Showing is not null;
 
-    /// <summary>Advances the network and handles the close button; call once per frame before the world's tick.</summary>
+    /// <summary>Advances the network by one step of real time and handles the close button; call before each world step.</summary>
     public void Update(float realSeconds, ScreenInfo screen, Vector2 pointer, bool released, Cogwall.Platform.Core.GameClock clock)
     {
         network.Advance(realSeconds);

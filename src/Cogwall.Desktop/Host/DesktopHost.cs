@@ -2,11 +2,15 @@ using Cogwall.Desktop.Audio;
 using Cogwall.Desktop.Gallery;
 using Cogwall.Desktop.Input;
 using Cogwall.Desktop.Rendering;
+using Cogwall.Desktop.Replay;
 using Cogwall.Game;
+using Cogwall.Game.Hud;
+using Cogwall.Game.Progression;
 using Cogwall.Game.Services;
 using Cogwall.Platform.Assets;
 using Cogwall.Platform.Audio;
 using Cogwall.Platform.Core;
+using Cogwall.Platform.Input;
 using Cogwall.Platform.Logging;
 using Cogwall.Platform.Services;
 using Cogwall.Platform.Settings;
@@ -15,14 +19,13 @@ using Raylib_cs;
 namespace Cogwall.Desktop.Host;
 
 /// <summary>
-/// The desktop game: a resizable portrait window letterboxed at 9:16, the world ticked once a frame with the
-/// frame time (at most 0.1 s), drawn by the renderer, and the host's own keys: F11 or Alt+Enter fullscreen,
-/// Esc pause, M mute, F12 screenshot.
+/// The desktop game: a resizable portrait window letterboxed at 9:16, the world moved in fixed steps as many
+/// as each frame's time asks (<see cref="HostSteps"/>), drawn by the renderer, and the host's own keys:
+/// F11 or Alt+Enter fullscreen, M mute, F12 screenshot (the game's pause menu reads Esc and P itself).
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
-    /// <summary>Longest frame the game is told about, so a stall does not turn into a jump.</summary>
-    public const float MaxFrameSeconds = 0.1f;
+    public const string ScreenshotNotice = "Screenshot saved (F12)";
 
     private readonly DesktopOptions options;
     private readonly string dataDir;
@@ -30,12 +33,16 @@ public sealed class DesktopHost : IDisposable
     private readonly FileLogSink fileLog;
     private readonly RaylibAudioBackend? audio;
     private readonly World world;
-    private readonly RaylibInputSource input = new();
-    private readonly IPauseHook pause;
-    private readonly PauseOverlay overlay = new();
+    private readonly RaylibInputSource devices = new();
+    private readonly InputQueue input = new();
+    private readonly RaylibWindow window = new();
     private readonly SimulatedAdNetwork adNetwork = new();
     private readonly AdOverlay adOverlay;
+    private readonly HostSteps steps;
+    private readonly int seed;
+    private readonly AppLifecycle lifecycle;
     private WindowGraphics? graphics;
+    private ReplayRecorder? recorder;
 
     private DesktopHost(DesktopOptions options, string dataDir)
     {
@@ -44,28 +51,33 @@ public sealed class DesktopHost : IDisposable
         Directory.CreateDirectory(dataDir);
         log = new Log();
         log.AddSink(new TextLogSink(Console.Error));
-        fileLog = new FileLogSink(Path.Combine(dataDir, "cogwall.log"));
+        fileLog = new FileLogSink(LogPath);
         log.AddSink(fileLog);
-        // Raylib's own note about a missing sound device is left to the one line of ours.
-        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        audio = RaylibAudioBackend.TryCreate(log);
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RaylibLog.Route(log, options.Verbose);
+        audio = OpenSound(options.Verbose);
         adNetwork.FailLoads = options.AdsFail;
         adOverlay = new AdOverlay(adNetwork);
+        seed = options.Seed ?? Environment.TickCount;
+        var store = new FileSettingsStore(dataDir, log) { WritesInBackground = true };
         world = new World(new WorldOptions
         {
-            Seed = options.Seed ?? Environment.TickCount,
+            Seed = seed,
             Log = log,
-            Settings = new FileSettingsStore(dataDir, log),
-            Assets = new DirectoryAssetSource(Path.Combine(AppContext.BaseDirectory, "content")),
+            Settings = store,
+            Assets = new DirectoryAssetSource(ContentFolder),
             Input = input,
             Audio = audio is null ? new SilentAudioBackend() : audio,
             Services = CreateServices(dataDir, log),
         });
-        pause = CreatePauseHook(world);
+        steps = new HostSteps(world, input, adOverlay);
+        lifecycle = new AppLifecycle(world, store);
         GameScenes.Register(world, new LaunchOptions { FirstScene = options.Scene, Level = options.Level });
         GalleryScenes.Register(world);
     }
+
+    private string LogPath => Path.Combine(dataDir, "cogwall.log");
+
+    private static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
 
     /// <summary>Runs the game until the window closes or the frame count is reached; returns the exit code.</summary>
     public static int Run(DesktopOptions options)
@@ -73,8 +85,23 @@ public sealed class DesktopHost : IDisposable
         var cwd = Directory.GetCurrentDirectory();
         var dataDir = DataFolder.Resolve(options.DataDir);
         var screenshot = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath, cwd);
-        using var host = new DesktopHost(options with { ScreenshotPath = screenshot }, dataDir);
-        return host.Loop();
+        var record = options.RecordPath is null ? null : Path.GetFullPath(options.RecordPath, cwd);
+        using var host = new DesktopHost(options with { ScreenshotPath = screenshot, RecordPath = record }, dataDir);
+        return host.RunRecorded();
+    }
+
+    /// <summary>
+    /// Without a sound device ALSA and Raylib would each say so at length; unless --verbose asks for them,
+    /// the game's one info line stands for both.
+    /// </summary>
+    private RaylibAudioBackend? OpenSound(bool verbose)
+    {
+        if (verbose) return RaylibAudioBackend.TryCreate(log);
+        AlsaQuiet.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        var opened = RaylibAudioBackend.TryCreate(log);
+        Raylib.SetTraceLogLevel(RaylibLog.LevelFor(verbose: false));
+        return opened;
     }
 
     /// <summary>The services on this machine: the local advert network, and events written to files in the data folder.</summary>
@@ -83,14 +110,49 @@ public sealed class DesktopHost : IDisposable
         Ads = adNetwork,
         Analytics = new JsonLinesAnalytics(new JsonLinesWriter(Path.Combine(folder, "analytics.jsonl"), log)),
         AppEvents = new JsonLinesAppEvents(new JsonLinesWriter(Path.Combine(folder, "app_events.jsonl"), log)),
-        Platform = new PlatformInfo(AppVersion),
+        Platform = new PlatformInfo(GameVersion.Text),
+        Window = window,
     };
 
-    /// <summary>The app's version as major.minor.patch.</summary>
-    private static string AppVersion => typeof(DesktopHost).Assembly.GetName().Version?.ToString(3) ?? "1.0.0";
+    /// <summary>
+    /// Runs the window's frames while recording the session's input; writes the replay at the end when
+    /// --record asks for one, and a crash report when the game stops on an unhandled error.
+    /// </summary>
+    private int RunRecorded()
+    {
+        try
+        {
+            var code = Loop();
+            if (options.RecordPath is { } path && recorder is not null)
+            {
+                recorder.Snapshot(world, ended: true).Write(path);
+                log.Info($"Replay saved to {path}.");
+            }
+            return code;
+        }
+        catch (Exception e)
+        {
+            CrashReport.Write(e, dataDir, LogPath, log, recorder, world, DateTime.UtcNow);
+            return CrashReport.ExitCode;
+        }
+    }
 
-    /// <summary>How Esc pauses and resumes the game.</summary>
-    private static IPauseHook CreatePauseHook(World world) => new GamePauseHook(world);
+    private void StartRecording()
+    {
+        recorder = new ReplayRecorder(new ReplayFile
+        {
+            Version = GameVersion.Text,
+            Seed = seed,
+            ContentHash = ContentHash.Of(ContentFolder),
+            Scene = options.Scene,
+            Level = options.Level,
+            AdsFail = options.AdsFail,
+            Width = world.Screen.WindowWidth,
+            Height = world.Screen.WindowHeight,
+            Settings = ReplayFile.SettingsOf(world.Settings),
+        });
+        input.Observer = recorder;
+    }
 
     private int Loop()
     {
@@ -101,26 +163,26 @@ public sealed class DesktopHost : IDisposable
         }
         // Raylib's own F12 capture writes into the working directory: run in the data folder and tidy its copies.
         Directory.SetCurrentDirectory(dataDir);
+        if (options.ScreenshotPath is { } shot && !PngFile.HasPngName(shot))
+            log.Warning($"The screenshot name {shot} does not end in .png; the file gets PNG data all the same.");
         graphics = WindowGraphics.Open(options, log);
         world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        StartRecording();
         world.Scenes.LoadScene(options.Scene);
         log.Info($"Cogwall started: scene {options.Scene}, data in {dataDir}.");
 
         var limit = options.FrameLimit;
-        for (var frame = 1; !Raylib.WindowShouldClose(); frame++)
+        for (var frame = 1; !Raylib.WindowShouldClose() && !window.QuitRequested && !lifecycle.Signalled; frame++)
         {
+            lifecycle.Update(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
             var last = limit is { } n && frame >= n;
             var capture = HandleHostKeys();
-            var dt = MathF.Min(Raylib.GetFrameTime(), MaxFrameSeconds);
-            world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            adOverlay.Update(dt, world.Screen, Raylib.GetMousePosition(), Raylib.IsMouseButtonReleased(MouseButton.Left), world.Clock);
-            input.PointerBlocked = pause.IsPaused || adOverlay.IsShowing;
-            world.Tick(dt);
+            devices.Read(input);
+            steps.RunFrame(Raylib.GetFrameTime());
             audio?.Update();
             graphics.BeginFrame(world);
-            if (pause.IsPaused) overlay.Draw(graphics.Renderer, world.Screen);
             adOverlay.Draw(graphics.Renderer, world.Screen);
-            if (capture) SaveScreenshot(Screenshots.NewPath(dataDir));
+            if (capture && SaveScreenshot(Screenshots.NewPath(dataDir))) ScreenNotice.Show(world, ScreenshotNotice);
             var failed = last && options.ScreenshotPath is { } path && !SaveScreenshot(path);
             graphics.EndFrame();
             if (capture) Screenshots.RemoveRaylibCopies(dataDir);
@@ -140,28 +202,12 @@ public sealed class DesktopHost : IDisposable
     private IEnumerable<string> KnownScenes() =>
         new[] { GameScenes.Home, GameScenes.Game, GameScenes.Upgrade }.Concat(GalleryScenes.Names);
 
-    /// <summary>The host's keys; returns whether a screenshot was asked for this frame.</summary>
-    private bool HandleHostKeys()
-    {
-        var alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter))) Raylib.ToggleBorderlessWindowed();
-        if (Raylib.IsKeyPressed(KeyboardKey.Escape) && !adOverlay.IsShowing)
-        {
-            if (pause.IsPaused) pause.Resume();
-            else pause.Pause();
-        }
-        if (Raylib.IsKeyPressed(KeyboardKey.M))
-        {
-            world.Audio.Muted = !world.Audio.Muted;
-            if (audio is not null) audio.Muted = world.Audio.Muted;
-            log.Info(world.Audio.Muted ? "Sound off." : "Sound on.");
-        }
-        return Raylib.IsKeyPressed(KeyboardKey.F12);
-    }
+    /// <summary>F12, the one host key that leaves the game alone (the others act within the steps); true when a screenshot was asked for this frame.</summary>
+    private static bool HandleHostKeys() => Raylib.IsKeyPressed(KeyboardKey.F12);
 
     public void Dispose()
     {
-        world.Instance<AnalyticsController>()?.OnApplicationPause(true);
+        lifecycle.Dispose();
         graphics?.Dispose();
         audio?.Dispose();
         fileLog.Dispose();

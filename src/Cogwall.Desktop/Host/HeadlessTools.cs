@@ -1,3 +1,4 @@
+using Cogwall.Desktop.Rendering;
 using Cogwall.Game.Autoplay;
 using Cogwall.Platform.Logging;
 using Cogwall.Platform.Settings;
@@ -48,6 +49,17 @@ public static class HeadlessTools
             output.WriteLine(result.ToLine());
         }
         return results.All(r => r.Won == levels) ? 0 : 1;
+    }
+
+    /// <summary>Paints the game's icon into a PNG file (the release archives' desktop entry uses it).</summary>
+    public static int WriteIcon(string path, TextWriter errors)
+    {
+        var log = new Log();
+        log.AddSink(new TextLogSink(errors));
+        RaylibLog.Route(log, verbose: false);
+        if (GameIcon.Save(path)) return 0;
+        errors.WriteLine($"Could not write the icon to {path}.");
+        return 1;
     }
 
     private static ISettingsStore? OpenStore(string? dataDir, TextWriter errors)

@@ -1,3 +1,4 @@
+using Cogwall.Desktop.Rendering;
 using Raylib_cs;
 
 namespace Cogwall.Desktop.Host;
@@ -23,7 +24,7 @@ internal static class Screenshots
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            return Raylib.ExportImage(image, path);
+            return PngFile.Export(image, path);
         }
         finally
         {

@@ -26,7 +26,8 @@ internal sealed class WindowGraphics : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (!options.NoVsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, "Cogwall");
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, GameVersion.Title);
+        GameIcon.ApplyToWindow();
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.NoVsync ? 0 : 60);

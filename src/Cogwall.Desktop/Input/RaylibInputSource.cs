@@ -1,16 +1,20 @@
-using Cogwall.Platform.Core;
+using System.Numerics;
 using Cogwall.Platform.Input;
 using Raylib_cs;
 
 namespace Cogwall.Desktop.Input;
 
-/// <summary>The window's mouse and keyboard: the left button plays the finger.</summary>
-internal sealed class RaylibInputSource : IInputSource
+/// <summary>
+/// The window's mouse and keyboard (the left button plays the finger), read once a drawn frame into the
+/// world's input queue as changes, which the fixed steps then take in order.
+/// </summary>
+internal sealed class RaylibInputSource
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys =
     [
         (Key.LeftControl, KeyboardKey.LeftControl),
         (Key.LeftAlt, KeyboardKey.LeftAlt),
+        (Key.RightAlt, KeyboardKey.RightAlt),
         (Key.W, KeyboardKey.W),
         (Key.R, KeyboardKey.R),
         (Key.C, KeyboardKey.C),
@@ -34,13 +38,49 @@ internal sealed class RaylibInputSource : IInputSource
         (Key.Three, KeyboardKey.Three),
     ];
 
-    /// <summary>While set (the game is paused under the host's overlay) the button reads as up.</summary>
-    public bool PointerBlocked { get; set; }
+    private readonly bool[] keysDown = new bool[Keys.Length];
+    private Vector2 pointer = new(float.NaN);
+    private bool pointerDown;
+    private int width;
+    private int height;
 
-    public void Sample(InputState state, World world)
+    /// <summary>Pushes what changed since the last frame: window size, pointer, then keys.</summary>
+    public void Read(InputQueue queue)
     {
-        state.SetPointer(Raylib.GetMousePosition(), !PointerBlocked && Raylib.IsMouseButtonDown(MouseButton.Left));
-        foreach (var (key, raylib) in Keys) state.SetKey(key, Raylib.IsKeyDown(raylib));
+        ReadWindow(queue);
+        ReadPointer(queue);
+        for (var i = 0; i < Keys.Length; i++)
+        {
+            var down = Raylib.IsKeyDown(Keys[i].Raylib);
+            if (down == keysDown[i]) continue;
+            keysDown[i] = down;
+            queue.Push(new InputEvent(down ? InputEventKind.KeyDown : InputEventKind.KeyUp, Key: Keys[i].Key));
+        }
+    }
+
+    private void ReadWindow(InputQueue queue)
+    {
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        if (w == width && h == height) return;
+        (width, height) = (w, h);
+        queue.Push(new InputEvent(InputEventKind.Resize, w, h));
+    }
+
+    private void ReadPointer(InputQueue queue)
+    {
+        var at = Raylib.GetMousePosition();
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (down != pointerDown)
+        {
+            pointerDown = down;
+            pointer = at;
+            queue.Push(new InputEvent(down ? InputEventKind.PointerDown : InputEventKind.PointerUp, at.X, at.Y));
+        }
+        else if (at != pointer)
+        {
+            pointer = at;
+            queue.Push(new InputEvent(InputEventKind.PointerMove, at.X, at.Y));
+        }
     }
 
     /// <summary>Every key the game reads has a mapping here (checked by the tests).</summary>

@@ -23,6 +23,8 @@ internal sealed partial class SceneRenderer
     private static readonly PColor PressedTint = new(0.8f, 0.8f, 0.82f);
     private const float PressedScale = 0.95f;
     private const float HoveredScale = 1.03f;
+    /// <summary>The keyboard's focus grows a button more than a hover does, so it reads from across the room.</summary>
+    private const float FocusedScale = 1.1f;
 
     private readonly Stack<PixelRect> clips = new();
 
@@ -65,6 +67,10 @@ internal sealed partial class SceneRenderer
         {
             tint = Multiply(tint, PressedTint);
             local = Matrix3x2.CreateScale(PressedScale) * local;
+        }
+        else if (button.IsFocused)
+        {
+            local = Matrix3x2.CreateScale(FocusedScale) * local;
         }
         else if (button.IsHovered)
         {

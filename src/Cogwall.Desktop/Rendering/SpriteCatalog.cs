@@ -55,9 +55,9 @@ internal static class SpriteCatalog
         // ---- turrets: bodies point UP (barrel along +y); they turn on a fixed base ---------------
         // Rapid gun: yellow housing with twin thin barrels.
         new("turret_0", 128, 128, TurretArt.RapidGun),
-        // Cannon: orange armoured housing with one heavy barrel.
-        new("turret_1", 128, 128, TurretArt.Cannon),
-        // Healer: green dome with a glowing crystal emitter.
+        // Rocket launcher: orange armoured housing with two rocket pods.
+        new("turret_1", 128, 128, TurretArt.RocketLauncher),
+        // Healer: green dome with a glowing crystal emitter (its plus is "heal_emblem").
         new("turret_2", 128, 128, TurretArt.Healer),
         // Frost gun: cyan housing, coiled barrel with an ice crystal tip.
         new("turret_3", 128, 128, TurretArt.FrostGun),
@@ -65,6 +65,8 @@ internal static class SpriteCatalog
         new("turret_4", 128, 128, TurretArt.FlameThrower),
         // The stone-and-steel platform under every turret.
         new("turret_base", 128, 128, TurretArt.Base),
+        // The healer's plus, kept upright over the turning healer.
+        new("heal_emblem", 64, 64, TurretArt.HealEmblem),
 
         // ---- enemies: front view, walking down the screen toward the wall ------------------------
         // Grunt: a round red imp with a club.

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Cogwall.Game.Board;
 using Cogwall.Game.Combat;
+using Cogwall.Platform.Core;
 using Cogwall.Platform.Settings;
 
 namespace Cogwall.Game.Autoplay;
@@ -48,15 +49,20 @@ public static class Simulation
     {
         while (game.World.Clock.Time < TimeLimit && player.Step()) { }
         clock.Stop();
+        return Outcome(game.World, seed, clock.Elapsed.TotalMilliseconds, player.Merges);
+    }
 
-        var state = game.Instance<GameController>();
-        var spawner = game.Instance<EnemyController>();
-        var wall = game.Instance<Wall>();
+    /// <summary>What the level in the world has come to so far (a replay's result line reads it too).</summary>
+    public static SimulationResult Outcome(World world, int seed, double wallMilliseconds, int merges)
+    {
+        var state = world.Instance<GameController>();
+        var spawner = world.Instance<EnemyController>();
+        var wall = world.Instance<Wall>();
         var won = state?.GetWin() ?? false;
         var waves = spawner?.GetTotalWaves() ?? 0;
-        var level = game.Instance<PlayerController>()?.Level ?? 0;
+        var level = world.Instance<PlayerController>()?.Level ?? 0;
         return new SimulationResult(level, seed, state?.GameEnded ?? false, won,
             won ? waves : spawner?.currentWaveIndex ?? 0, waves,
-            wall?.currentHealth ?? 0f, wall?.maxHealth ?? 0f, game.World.Clock.Time, clock.Elapsed.TotalMilliseconds, player.Merges);
+            wall?.currentHealth ?? 0f, wall?.maxHealth ?? 0f, world.Clock.Time, wallMilliseconds, merges);
     }
 }

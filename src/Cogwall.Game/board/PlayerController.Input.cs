@@ -15,6 +15,9 @@ public sealed partial class PlayerController
     public const int MaxResourceLevel = 9;
     public const int DraggedSortingOrder = 20;
     public const float DropMoveSeconds = 0.15f;
+    public const string MaxLevelNotice = "Max level: a tile goes up to 9";
+    /// <summary>A refused drop shakes the tile sideways once it is back, by this much (world units).</summary>
+    private static readonly Vector3 RefusalShake = new(0.12f, 0f, 0f);
 
     public void GridAreaClicked(float worldX, float worldY)
     {
@@ -26,7 +29,7 @@ public sealed partial class PlayerController
         if (GetResourceAtCell(new Cell(x, y)) is not { } tile) return;
         if (!tile.CanInteract)
         {
-            ShowRewardedResourceAd();
+            OfferRewardedResourceAd();
             return;
         }
         if (tile.level < 2) return;
@@ -45,11 +48,13 @@ public sealed partial class PlayerController
         if (isDraggingResource || GetResourceAtCell(cell) is not { } tile) return false;
         if (!tile.CanInteract)
         {
-            ShowRewardedResourceAd();
+            OfferRewardedResourceAd();
             return false;
         }
         // A tile still flying back from the last drop is caught: its motion ends and it returns to its cell.
         World.Tweens.Kill(tile.Transform, complete: true);
+        // The finished flight may have started the refusal shake; the drag takes over from it.
+        World.Tweens.Kill(tile.Transform);
         var start = GetWorldPositionForCell(cell) with { Z = tile.Transform.Position.Z };
         draggingResource = tile;
         draggingSourceCell = cell;
@@ -89,9 +94,17 @@ public sealed partial class PlayerController
             MergeDraggedResourceInto(target, cell);
             return true;
         }
-        ReturnDraggedResourceToOrigin(animate: true);
+        if (IsMergePastMaxLevel(pointerWorldPosition, source)) ScreenNotice.Show(World, MaxLevelNotice);
+        ReturnDraggedResourceToOrigin(animate: true, shake: true);
         return false;
     }
+
+    private bool IsMergePastMaxLevel(Vector3 pointerWorldPosition, Resource source) =>
+        TryGetCellFromWorld(pointerWorldPosition, out var cell)
+        && cell != draggingSourceCell
+        && GetResourceAtCell(cell) is { } target
+        && target.resourceType == source.resourceType
+        && target.level + source.level > MaxResourceLevel;
 
     /// <summary>
     /// A refused drop: the dragged tile, if any, flies back to its cell; while the game is paused, game time
@@ -126,7 +139,7 @@ public sealed partial class PlayerController
         resourceMerges++;
     }
 
-    private void ReturnDraggedResourceToOrigin(bool animate)
+    private void ReturnDraggedResourceToOrigin(bool animate, bool shake = false)
     {
         var tile = draggingResource;
         var start = draggingOriginalPosition;
@@ -134,8 +147,19 @@ public sealed partial class PlayerController
         if (!Scene.Alive(tile)) return;
         tile!.SetSortingOrder(0);
         World.Instance<AudioController>()?.notMergedSFX?.Play();
-        if (animate) World.Tweens.Move(tile.Transform, start, DropMoveSeconds).SetEase(Ease.OutQuad);
-        else tile.Transform.Position = start;
+        if (!animate)
+        {
+            tile.Transform.Position = start;
+            return;
+        }
+        var back = World.Tweens.Move(tile.Transform, start, DropMoveSeconds).SetEase(Ease.OutQuad);
+        if (shake) back.OnComplete(() => ShakeRefusedTile(tile));
+    }
+
+    /// <summary>A drop the board refused shakes the tile once it is back in its cell, unless it has been picked up again.</summary>
+    private void ShakeRefusedTile(Resource tile)
+    {
+        if (Scene.Alive(tile) && tile != draggingResource) World.Tweens.PunchPosition(tile.Transform, RefusalShake, 0.3f, 8, 0.6f);
     }
 
     private void ResetResourceDragState()

@@ -249,6 +249,25 @@ public sealed partial class PlayerController
         return null;
     }
 
+    public const string RewardedTileQuestion = "Watch a short advert to unlock this level 4 tile?";
+
+    /// <summary>The locked tile of this board, while it waits for its advert.</summary>
+    public Resource? LockedRewardedResource =>
+        Scene.Alive(currentRewardedResource) && !currentRewardedResource!.CanInteract ? currentRewardedResource : null;
+
+    /// <summary>A touch on the locked tile: without an advert ready the player is told so, else asked before it opens.</summary>
+    public void OfferRewardedResourceAd()
+    {
+        if (World.Instance<AdController>() is { } ads && !ads.IsRewardedResourceAdReady())
+        {
+            World.Log.Warning("Rewarded resource ad is not ready. Please try again later.");
+            ScreenNotice.Show(World, UIController.NoAdvertNotice);
+            return;
+        }
+        if (World.Instance<ConfirmDialog>() is { } dialog) dialog.Ask(RewardedTileQuestion, "Watch", "Not now", ShowRewardedResourceAd);
+        else ShowRewardedResourceAd();
+    }
+
     /// <summary>Offers the advert that unlocks the rewarded tile, when there is one to show.</summary>
     public void ShowRewardedResourceAd()
     {

@@ -22,6 +22,8 @@ public sealed class Resource : Component
     public bool isGenerator;
     public TextLabel? levelText;
     public GameObject? adIcon;
+    /// <summary>The padlock over a tile that waits for its advert.</summary>
+    public GameObject? lockIcon;
     public bool isRewarded;
     public bool isRewardClaimed;
 
@@ -41,7 +43,7 @@ public sealed class Resource : Component
     protected override void Awake()
     {
         spriteRenderer ??= GetComponent<SpriteRenderer>();
-        if (isRewarded) adIcon?.SetActive(true);
+        if (isRewarded) ShowLocked(!isRewardClaimed);
         UpdateLevelDisplay();
     }
 
@@ -83,12 +85,30 @@ public sealed class Resource : Component
         isRewarded = true;
         isRewardClaimed = false;
         if (showAdIcon) adIcon?.SetActive(true);
+        lockIcon?.SetActive(true);
+        if (spriteRenderer is not null) spriteRenderer.Color = LockedTint;
     }
 
     public void ClaimReward()
     {
         isRewardClaimed = true;
-        adIcon?.SetActive(false);
+        ShowLocked(false);
+    }
+
+    public static readonly Color LockedTint = new(0.62f, 0.62f, 0.68f);
+    public static readonly Color AdvertUnavailableTint = new(0.5f, 0.5f, 0.5f, 0.55f);
+
+    private void ShowLocked(bool locked)
+    {
+        adIcon?.SetActive(locked);
+        lockIcon?.SetActive(locked);
+        if (spriteRenderer is not null) spriteRenderer.Color = locked ? LockedTint : Color.White;
+    }
+
+    /// <summary>The advert badge of a locked tile looks spent while no advert is ready to unlock it.</summary>
+    public void ShowAdvertReady(bool ready)
+    {
+        if (adIcon?.GetComponent<SpriteRenderer>() is { } badge) badge.Color = ready ? Color.White : AdvertUnavailableTint;
     }
 
     /// <summary>The next type of the list after the current one, wrapping; a type not in the list becomes the first.</summary>

@@ -85,6 +85,7 @@ public static class BattlefieldSceneParts
         var holder = audio.GameObject;
         audio.bgm = Source(holder, "bgm", loop: true);
         audio.bgm.PlayOnAwake = true;
+        audio.bgm.IsMusic = true;
         audio.bgm.Volume = 0.5f;
         audio.winSFX = Source(holder, "win");
         audio.loseSFX = Source(holder, "lose");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cogwall.Game.Board;
 using Cogwall.Game.Combat;
+using Cogwall.Game.Progression;
 using Cogwall.Platform.Audio;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
@@ -20,13 +21,20 @@ public static class BoardTemplates
     private const float TurretSize = 1.1f;
     private static readonly Color LabelOutline = new(0.05f, 0.05f, 0.08f);
     private static readonly Vector3 AmmoLabelOffset = new(0f, -0.72f, 0f);
+    /// <summary>The small tile before the ammunition count says what the count counts.</summary>
+    private static readonly Vector3 AmmoIconOffset = new(-0.42f, 0.01f, 0f);
+    private const float AmmoIconSize = 0.26f;
+    /// <summary>The healer's plus sits on its housing, a little behind the turning centre.</summary>
+    private static readonly Vector3 EmblemOffset = new(0f, -0.07f, 0f);
+    private const float EmblemSize = 0.3f;
 
-    /// <summary>A tile: its picture by type, its level in the lower right corner, and a hidden advert badge.</summary>
+    /// <summary>A tile: its picture by type, its level in the lower right corner, and a hidden advert badge and padlock.</summary>
     public static Template Tile()
     {
         var sprites = new Sprite[TileTypeCount];
         for (var t = 0; t < TileTypeCount; t++) sprites[t] = new Sprite($"tile_{t}", TileSize, TileSize);
         var badgeSprite = new Sprite("ad_badge", 0.42f, 0.42f);
+        var lockSprite = new Sprite("lock", 0.4f, 0.4f);
 
         return new Template("Resource", world =>
         {
@@ -44,11 +52,19 @@ public static class BoardTemplates
             badgePicture.SortingOrder = 3;
             badge.SetActive(false);
 
+            var padlock = go.CreateChild("Lock", new Vector3(-0.02f, 0.02f, 0f));
+            var padlockPicture = padlock.AddComponent<SpriteRenderer>();
+            padlockPicture.Sprite = lockSprite;
+            padlockPicture.SortingLayerName = BoardLayer;
+            padlockPicture.SortingOrder = 2;
+            padlock.SetActive(false);
+
             var tile = go.AddComponent<Resource>();
             tile.spriteRenderer = picture;
             tile.resourceSprites = sprites;
             tile.levelText = label;
             tile.adIcon = badge;
+            tile.lockIcon = padlock;
             return go;
         });
     }
@@ -86,6 +102,8 @@ public static class BoardTemplates
     {
         var bodySprite = new Sprite(data.sprite, TurretSize, TurretSize);
         var baseSprite = new Sprite("turret_base", TurretSize, TurretSize);
+        var ammoSprite = new Sprite($"tile_{data.id}", AmmoIconSize, AmmoIconSize);
+        var emblemSprite = data.id == UIBuildingItem.HealingTurretId ? new Sprite("heal_emblem", EmblemSize, EmblemSize) : null;
         var bullet = BulletTemplates.Create(data.bullet);
         var muzzle = MuzzleFlash();
         var fireClip = data.fireSound is null ? null : new AudioClip(data.fireSound);
@@ -103,6 +121,10 @@ public static class BoardTemplates
             body.SortingOrder = 1;
 
             var label = Label(go, "Ammo", AmmoLabelOffset, 0.3f, UnitsLayer, 5);
+            var ammoIcon = label.GameObject.CreateChild("AmmoIcon", AmmoIconOffset).AddComponent<SpriteRenderer>();
+            ammoIcon.Sprite = ammoSprite;
+            ammoIcon.SortingLayerName = UnitsLayer;
+            ammoIcon.SortingOrder = 5;
 
             var turret = go.AddComponent<Building>();
             turret.buildingID = data.id;
@@ -124,10 +146,21 @@ public static class BoardTemplates
                 turret.fireSFX = go.AddComponent<AudioSource>();
                 turret.fireSFX.Clip = fireClip;
             }
-            // Made after the turret, so that it levels the label in the same frame the turret turns.
+            // Made after the turret, so that they level the label and the emblem in the same frame the turret turns.
             label.GameObject.AddComponent<UprightLabel>().offset = AmmoLabelOffset;
+            if (emblemSprite is not null) Emblem(go, emblemSprite);
             return go;
         });
+    }
+
+    private static void Emblem(GameObject turret, Sprite sprite)
+    {
+        var emblem = turret.CreateChild("Emblem", EmblemOffset);
+        var picture = emblem.AddComponent<SpriteRenderer>();
+        picture.Sprite = sprite;
+        picture.SortingLayerName = UnitsLayer;
+        picture.SortingOrder = 2;
+        emblem.AddComponent<UprightEmblem>();
     }
 
     /// <summary>A short flash at a turret's muzzle; the turret removes it a second later.</summary>

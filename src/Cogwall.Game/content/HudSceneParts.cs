@@ -21,6 +21,17 @@ public static class HudSceneParts
     public const string Collect2XButtonText = "2X";
     public const string HomeButtonText = "Home";
     public const string UpgradeButtonText = "Upgrade";
+    public const string ClaimUpgradeButtonText = "Claim &\nUpgrade";
+    public const string GemsCaption = "gems";
+    public const string StarsCaption = "stars";
+
+    /// <summary>The top bar of play, the enemy count under it, and the round buttons in the bar.</summary>
+    private const float TopBarY = 450f;
+    public static readonly Vector2 EnemyCountPosition = new(0f, 398f);
+    private static readonly Vector2 PauseButtonPosition = new(232f, 0f);
+    private static readonly Vector2 RoundButtonSize = new(56f, 52f);
+    /// <summary>The reward lines end here; their icon and caption follow.</summary>
+    private const float RewardLineEnd = 60f;
 
     /// <summary>
     /// The end panel, one per outcome: the title, the lines of what the level paid, the claim and double-reward
@@ -54,7 +65,8 @@ public static class HudSceneParts
         var canvas = SceneBasics.CreateCanvas(world).Transform;
         var common = canvas.GameObject.CreateChild("CommonInGameUI").Transform;
         var hud = common.GameObject.CreateChild("HUD").Transform;
-        UiFactory.Label(hud, "EnemyCount", "", new Vector2(0f, 445f), 30f, bold: true);
+        var bar = TopBar(hud);
+        UiFactory.Label(hud, "EnemyCount", "", EnemyCountPosition, 30f, bold: true);
         var combat = UiFactory.Button(hud, "CombatButton", CombatButtonText, CombatButtonPosition, CombatButtonSize, null, textSize: 40f);
 
         var end = common.GameObject.CreateChild("EndGameMenu").Transform;
@@ -62,8 +74,10 @@ public static class HudSceneParts
         var win = end.GameObject.CreateChild("WinUI").Transform;
         UiFactory.Panel(win, "Panel", new Vector2(0f, 52f), new Vector2(PanelWidth, 516f));
         UiFactory.Label(win, "Title", VictoryTitle, new Vector2(0f, TitleY), 60f, TitleColor, bold: true);
+        var earnedStars = new Image[3];
         for (var i = -1; i <= 1; i++)
-            UiFactory.Image(win, "Star", "star", new Vector2(i * 76f, i == 0 ? 172f : 162f), new Vector2(i == 0 ? 72f : 60f, i == 0 ? 72f : 60f));
+            earnedStars[i + 1] = UiFactory.Image(win, "Star", "star", new Vector2(i * 76f, i == 0 ? 172f : 162f),
+                new Vector2(i == 0 ? 72f : 60f, i == 0 ? 72f : 60f));
         var lose = end.GameObject.CreateChild("LoseUI").Transform;
         UiFactory.Panel(lose, "Panel", Vector2.Zero, new Vector2(PanelWidth, 620f));
         UiFactory.Label(lose, "Title", DefeatTitle, new Vector2(0f, TitleY), 60f, new Color(1f, 0.45f, 0.4f), bold: true);
@@ -71,21 +85,28 @@ public static class HudSceneParts
         var wavesSlider = UiFactory.Slider(lose, "WavesSlider", new Vector2(-20f, 148f), new Vector2(300f, 24f), 1f);
         wavesSlider.Interactable = false;
         var maxWaves = UiFactory.Label(lose, "MaxWaves", "", new Vector2(165f, 148f), 26f, bold: true);
-        var rewards = UiFactory.Label(end, "Rewards", "", new Vector2(0f, 95f), 36f);
-        var stars = UiFactory.Label(end, "Stars", "", new Vector2(0f, 45f), 36f);
-        var winHome = UiFactory.Button(win, "BackButton", HomeButtonText, new Vector2(0f, -125f), WideButtonSize, null, "button_red");
+        var rewards = RewardLine(end, "Rewards", 95f, "gem", GemsCaption);
+        var stars = RewardLine(end, "Stars", 45f, "star", StarsCaption);
+        var winHome = UiFactory.Button(win, "BackButton", HomeButtonText, new Vector2(-108f, -125f), HalfButtonSize, null, "button_red");
+        var claimUpgrade = UiFactory.Button(win, "ClaimUpgradeButton", ClaimUpgradeButtonText, new Vector2(108f, -125f), HalfButtonSize,
+            null, "button_blue", 26f);
         var loseHome = UiFactory.Button(lose, "BackButton", HomeButtonText, new Vector2(-108f, -220f), HalfButtonSize, null, "button_red");
         var claim = UiFactory.Button(end, "ClaimButton", ClaimButtonText, new Vector2(-108f, -30f), RewardButtonSize, null,
             textSize: 36f);
+        var claimRoute = ClaimRouteCaption(claim);
         var collect2X = Collect2XButton(end);
         var resume = UiFactory.Button(lose, "ContinueButton", ContinueButtonText, new Vector2(0f, -125f), WideButtonSize, null,
             "button", 30f);
         var upgrade = UiFactory.Button(lose, "UpgradeButton", UpgradeButtonText, new Vector2(108f, -220f), HalfButtonSize, null,
             "button_blue", 30f);
 
+        var confirm = Confirmation(canvas);
         var cover = UiFactory.LoadingCover(canvas);
 
         var ui = canvas.GameObject.AddComponent<UIController>();
+        ui.claimRouteText = claimRoute;
+        ui.earnedStars = earnedStars;
+        ui.confirmDialog = confirm;
         ui.commonInGameUI = common.GameObject;
         ui.hUD = hud.GameObject;
         ui.endGameMenu = end.GameObject;
@@ -108,11 +129,68 @@ public static class HudSceneParts
         claim.AddListener(ui.OnClaimButtonClicked);
         resume.AddListener(ui.OnContinue);
         collect2X.AddListener(ui.OnCollect2XButtonClicked);
-        winHome.AddListener(ui.OnBackButtonClicked);
-        loseHome.AddListener(ui.OnBackButtonClicked);
+        winHome.AddListener(ui.OnHomeButtonClicked);
+        loseHome.AddListener(ui.OnHomeButtonClicked);
+        claimUpgrade.AddListener(ui.OnClaimAndUpgradeClicked);
         upgrade.AddListener(ui.onUpgradeButtonClicked);
         end.GameObject.SetActive(false);
+        canvas.GameObject.AddComponent<AdvertAvailability>().collect2XButton = collect2X;
+        var pause = PauseMenuParts.Build(world, ui.ResetGame, ui.OnBackButtonClicked);
+        bar.PauseButton.AddListener(pause.Open);
         return ui;
+    }
+
+    /// <summary>
+    /// The bar along the top: level and wave on the left, the gem balance and the pause button on the right,
+    /// with a free slot for one more round button beside the pause button.
+    /// </summary>
+    private static (HudBar Bar, Button PauseButton) TopBar(Transform hud)
+    {
+        var strip = UiFactory.Image(hud, "TopBar", "square", new Vector2(0f, TopBarY), new Vector2(560f, 60f), new Color(0.04f, 0.03f, 0.08f, 0.45f));
+        var bar = strip.GameObject.AddComponent<HudBar>();
+        var t = strip.Transform;
+        bar.levelText = UiFactory.Label(t, "Level", "", new Vector2(-256f, 0f), 26f, align: TextAlign.Left, bold: true);
+        bar.waveText = UiFactory.Label(t, "Wave", "", new Vector2(-128f, 0f), 26f, align: TextAlign.Left);
+        UiFactory.Image(t, "GemIcon", "gem", new Vector2(44f, 0f), new Vector2(36f, 36f));
+        bar.gemsText = UiFactory.Label(t, "Gems", "", new Vector2(66f, 0f), 26f, align: TextAlign.Left, bold: true);
+        var pause = UiFactory.Button(t, "PauseButton", "", PauseButtonPosition, RoundButtonSize, null, "button_blue");
+        for (var side = -1; side <= 1; side += 2)
+            UiFactory.Image(pause.Transform, "Bar", "square", new Vector2(side * 7f, 3f), new Vector2(8f, 24f));
+        return (bar, pause);
+    }
+
+    /// <summary>A quoted reward line, right-aligned so that its icon and the caption saying what it counts stand after it.</summary>
+    private static TextLabel RewardLine(Transform end, string name, float y, string icon, string caption)
+    {
+        var line = UiFactory.Label(end, name, "", new Vector2(RewardLineEnd, y), 36f, align: TextAlign.Right);
+        UiFactory.Image(end, name + "Icon", icon, new Vector2(RewardLineEnd + 28f, y), new Vector2(40f, 40f));
+        UiFactory.Label(end, name + "Caption", caption, new Vector2(RewardLineEnd + 54f, y), 26f, new Color(0.85f, 0.82f, 0.9f),
+            TextAlign.Left);
+        return line;
+    }
+
+    /// <summary>The claim button's caption moves up to make room for where claiming leads.</summary>
+    private static TextLabel ClaimRouteCaption(Button claim)
+    {
+        var label = claim.Transform.Find("Label")!;
+        label.LocalPosition = label.LocalPosition with { Y = 13f };
+        return UiFactory.Label(claim.Transform, "Route", "", new Vector2(0f, -20f), 22f, bold: true);
+    }
+
+    /// <summary>The question asked before giving something up: a shade over everything, the text, and two answers.</summary>
+    private static ConfirmDialog Confirmation(Transform canvas)
+    {
+        var root = canvas.GameObject.CreateChild("ConfirmDialog").Transform;
+        UiFactory.Image(root, "Shade", "square", Vector2.Zero, new Vector2(560f, 980f), UiFactory.Shadow, raycastTarget: true);
+        UiFactory.Panel(root, "Panel", new Vector2(0f, 20f), new Vector2(460f, 300f), UiFactory.DialogColor);
+        var dialog = root.GameObject.AddComponent<ConfirmDialog>();
+        dialog.dialog = root.GameObject;
+        dialog.questionText = UiFactory.Label(root, "Question", "", new Vector2(0f, 90f), 30f, maxWidth: 410f);
+        dialog.cancelButton = UiFactory.Button(root, "CancelButton", "", new Vector2(-108f, -60f), HalfButtonSize, null, "button_green");
+        dialog.confirmButton = UiFactory.Button(root, "ConfirmButton", "", new Vector2(108f, -60f), HalfButtonSize, null, "button_red");
+        dialog.cancelText = dialog.cancelButton.Transform.Find("Label")!.GameObject.GetComponent<TextLabel>();
+        dialog.confirmText = dialog.confirmButton.Transform.Find("Label")!.GameObject.GetComponent<TextLabel>();
+        return dialog;
     }
 
     /// <summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cogwall.Game.Board;
 using Cogwall.Game.Combat;
 using Cogwall.Game.Hud;
 using Cogwall.Platform.Core;
@@ -18,14 +19,37 @@ public static class PlayerAidsSceneParts
     private const float SlotWidth = 92f;
     private const float PreviewHeight = 112f;
     private const int PreviewSlots = 5;
+    public static readonly Vector2 SpeedButtonPosition = new(206f, -425f);
+    private static readonly Vector2 SpeedButtonSize = new(104f, 72f);
+    private const float CursorSize = 1.12f;
+    /// <summary>Over resting tiles, under a dragged one.</summary>
+    private const int CursorSortingOrder = 6;
+    private static readonly Color ReachColor = new(1f, 0.86f, 0.3f);
     private static readonly Color FrameColor = new(1f, 0.84f, 0.2f);
     private static readonly Color MissingColor = new(0.95f, 0.25f, 0.22f);
 
     public static void Build(World world, UIController ui)
     {
         world.CreateObject("LevelStats").AddComponent<LevelStats>();
+        var keyboard = BuildKeyboardCursor(world);
+        BuildReachHint(world, keyboard);
         if (ui.hUD is null) return;
         BuildWavePreview(world, ui.hUD.Transform);
+        BuildSpeedButton(world, ui.hUD.Transform);
+    }
+
+    /// <summary>The speed button beside the combat button, where it stays in both phases.</summary>
+    private static void BuildSpeedButton(World world, Transform hud)
+    {
+        var holder = world.CreateObject("GameSpeed");
+        var button = UiFactory.Button(hud, "SpeedButton", "1x", SpeedButtonPosition, SpeedButtonSize, null, "button_blue", 30f);
+        // The creation call waits for the button, which the speed listens to and labels.
+        world.Build(() =>
+        {
+            var speed = holder.AddComponent<GameSpeed>();
+            speed.speedButton = button;
+            speed.speedText = button.Transform.Find("Label")?.GameObject.GetComponent<TextLabel>();
+        });
     }
 
     private static void BuildWavePreview(World world, Transform hud)
@@ -43,6 +67,51 @@ public static class PlayerAidsSceneParts
         preview.strip = strip;
         preview.slotWidth = SlotWidth;
         strip.SetActive(false);
+    }
+
+    /// <summary>The keyboard's cell cursor: a gold frame over the board's cells, above the tiles.</summary>
+    private static KeyboardController BuildKeyboardCursor(World world)
+    {
+        var keyboard = world.CreateObject("KeyboardController").AddComponent<KeyboardController>();
+        var cursor = keyboard.GameObject.CreateChild("Cursor");
+        var frame = cursor.AddComponent<SpriteRenderer>();
+        frame.Sprite = new Sprite("cell_highlight", CursorSize, CursorSize);
+        frame.SortingLayerName = BoardTemplates.BoardLayer;
+        frame.SortingOrder = CursorSortingOrder;
+        cursor.SetActive(false);
+        keyboard.cursor = cursor;
+        return keyboard;
+    }
+
+    /// <summary>
+    /// The hint's parts: a gold halo under the turret, its reach shaded behind the enemies with a bright line at its
+    /// far edge, and a label over the turret for its name and targeting rule.
+    /// </summary>
+    private static void BuildReachHint(World world, KeyboardController keyboard)
+    {
+        var holder = world.CreateObject("ReachHint");
+        var ring = holder.CreateChild("Ring");
+        CombatTemplates.AddSprite(ring, new Sprite("circle", 1.55f, 1.55f), "Default", 10).Color = ReachColor.WithAlpha(0.55f);
+        var band = holder.CreateChild("Reach");
+        CombatTemplates.AddSprite(band, new Sprite("square", SceneLayout.WallWidth, 1f), "Background", 5).Color = ReachColor.WithAlpha(0.16f);
+        var edge = holder.CreateChild("ReachEdge");
+        CombatTemplates.AddSprite(edge, new Sprite("square", SceneLayout.WallWidth, 0.07f), "Effects", 5).Color = ReachColor.WithAlpha(0.9f);
+        var label = holder.CreateChild("Rule").AddComponent<TextLabel>();
+        label.FontSize = 0.3f;
+        label.Bold = true;
+        label.Color = UiFactory.TextColor;
+        label.Outline = new Color(0.05f, 0.04f, 0.1f, 0.95f);
+        label.SortingLayerName = "UI";
+        label.SortingOrder = 30;
+        world.Build(() =>
+        {
+            var hint = holder.AddComponent<ReachHint>();
+            hint.ring = ring;
+            hint.reachBand = band.Transform;
+            hint.reachEdge = edge.Transform;
+            hint.ruleText = label;
+            hint.keyboard = keyboard;
+        });
     }
 
     /// <summary>A place of the strip: the enemy left of centre, its count under it, the weakness badge at its right.</summary>

@@ -1,3 +1,6 @@
+using System.Numerics;
+using Cogwall.Game.Hud;
+using Cogwall.Game.Progression;
 using Cogwall.Game.Services;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
@@ -8,6 +11,12 @@ namespace Cogwall.Game.Content;
 /// <summary>What every scene has: the main camera and the interface canvas.</summary>
 public static class SceneBasics
 {
+    /// <summary>Canvas orders: the scene's interface, its pause menu, then the notice over everything.</summary>
+    public const int PauseCanvasOrder = 20;
+    public const int NoticeCanvasOrder = 40;
+    /// <summary>The notice shows over the top of the battlefield, clear of the board and the end panel's buttons.</summary>
+    private static readonly Vector2 NoticePosition = new(0f, 372f);
+
     public static Camera CreateCamera(World world)
     {
         var go = world.CreateObject("Main Camera");
@@ -20,6 +29,20 @@ public static class SceneBasics
         world.CreateObject("GameManager").AddComponent<GameManager>();
         world.CreateObject("AnalyticsController").AddComponent<AnalyticsController>();
         world.CreateObject("AdController").AddComponent<AdController>();
+        CreateNotice(world);
+    }
+
+    /// <summary>The canvas of the screen notice, over every other interface.</summary>
+    private static void CreateNotice(World world)
+    {
+        var canvas = CreateCanvas(world, "Notices", NoticeCanvasOrder).Transform;
+        var panel = UiFactory.Image(canvas, "Notice", "panel", NoticePosition, new Vector2(440f, 72f), new Color(0.1f, 0.09f, 0.16f, 0.95f));
+        panel.GameObject.AddComponent<CanvasGroup>();
+        var toast = panel.GameObject.AddComponent<UIToast>();
+        toast.realTime = true;
+        toast.showDuration = 1.6f;
+        toast.messageText = UiFactory.Label(panel.Transform, "Message", "", Vector2.Zero, 26f, bold: true, maxWidth: 420f);
+        canvas.GameObject.AddComponent<ScreenNotice>().toast = toast;
     }
 
     public static Canvas CreateCanvas(World world, string name = "Canvas", int order = 0)

@@ -13,6 +13,8 @@ public static class UiFactory
 {
     public static readonly Color TextColor = new(1f, 0.97f, 0.9f);
     public static readonly Color Shadow = new(0f, 0f, 0f, 0.55f);
+    /// <summary>A panel that stands over another panel: opaque, so the one below does not show through.</summary>
+    public static readonly Color DialogColor = new(0.17f, 0.16f, 0.27f, 1f);
 
     public static GameObject Element(Transform parent, string name, Vector2 position, Vector2 size, bool raycastTarget = false)
     {

@@ -49,6 +49,7 @@ internal static class UpgradeSceneBuilder
         cover.Cover.SetActive(false);
         screen.loadingScreenImage = cover.Image;
         screen.spinnerImage = cover.Spinner;
+        PauseMenuParts.Build(world, restartLevel: null, goHome: screen.OnBackClicked);
     }
 
     private static void Backdrop(World world)

@@ -20,6 +20,7 @@ public sealed class GameManager : Component
             return;
         }
         World.MarkPersistent(GameObject);
+        PlayerSettings.Apply(World);
     }
 
     protected override void Start()

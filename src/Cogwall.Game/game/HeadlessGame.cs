@@ -11,12 +11,13 @@ namespace Cogwall.Game;
 
 /// <summary>
 /// The game without a window: the same scenes and frame code, a manual clock, a seeded random source,
-/// an in-memory store, a captured log, recorded sounds and scripted input. Tests and the headless
-/// tools drive it frame by frame.
+/// an in-memory store, a captured log, recorded sounds and scripted input (or the caller's input source).
+/// Tests and the headless tools drive it step by step.
 /// </summary>
 public sealed class HeadlessGame
 {
-    public const float DefaultStep = 1f / 60f;
+    /// <summary>The length of one world step.</summary>
+    public const float DefaultStep = FixedStepper.StepSeconds;
 
     private HeadlessGame(World world, ScriptedInput input, CapturedLog log, ISettingsStore store, RecordingAudioBackend audio)
     {
@@ -37,12 +38,12 @@ public sealed class HeadlessGame
     public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
 
     public static HeadlessGame Create(int seed = 1, ISettingsStore? store = null, IAssetSource? assets = null,
-        ServiceSet? services = null, int? level = null)
+        ServiceSet? services = null, int? level = null, IInputSource? input = null)
     {
         var log = new CapturedLog();
         var worldLog = new Log();
         worldLog.AddSink(log);
-        var input = new ScriptedInput();
+        var scripted = new ScriptedInput();
         var audio = new RecordingAudioBackend();
         store ??= new MemorySettingsStore();
         var world = new World(new WorldOptions
@@ -51,12 +52,12 @@ public sealed class HeadlessGame
             Log = worldLog,
             Settings = store,
             Assets = assets ?? new DirectoryAssetSource(ContentFolder),
-            Input = input,
+            Input = input ?? scripted,
             Audio = audio,
             Services = services ?? new ServiceSet { Ads = new ScriptedAdService() },
         });
         GameScenes.Register(world, new LaunchOptions { Level = level });
-        return new HeadlessGame(world, input, log, store, audio);
+        return new HeadlessGame(world, scripted, log, store, audio);
     }
 
     /// <summary>Creates the game and opens a scene by name; its objects get their first frame.</summary>
@@ -69,21 +70,22 @@ public sealed class HeadlessGame
         return game;
     }
 
-    public void Step(float dt = DefaultStep) => World.Tick(dt);
+    /// <summary>One fixed step of the world, as the desktop host runs them.</summary>
+    public void Step() => World.Step();
 
-    public void RunFor(float seconds, float dt = DefaultStep)
+    public void RunFor(float seconds)
     {
-        var frames = (int)MathF.Ceiling(seconds / dt - 1e-4f);
-        for (var i = 0; i < frames; i++) World.Tick(dt);
+        var steps = (int)MathF.Ceiling(seconds / FixedStepper.StepSeconds - 1e-4f);
+        for (var i = 0; i < steps; i++) World.Step();
     }
 
     /// <summary>Steps until the condition holds; false if it did not within the time.</summary>
-    public bool RunUntil(Func<bool> condition, float maxSeconds, float dt = DefaultStep)
+    public bool RunUntil(Func<bool> condition, float maxSeconds)
     {
-        for (var t = 0f; t < maxSeconds; t += dt)
+        for (var t = 0f; t < maxSeconds; t += FixedStepper.StepSeconds)
         {
             if (condition()) return true;
-            World.Tick(dt);
+            World.Step();
         }
         return condition();
     }

@@ -15,7 +15,7 @@ namespace Cogwall.Game.Hud;
 /// level the end panel with what it pays, the claim that pays it and, after a defeat, the continue.
 /// Every way off the end panel but continue changes scene behind the loading cover.
 /// </summary>
-public sealed class UIController : Component
+public sealed partial class UIController : Component
 {
     public const int ContinueCost = 5;
     public const string WinRewardFormat = "Victory : {0}";
@@ -43,6 +43,8 @@ public sealed class UIController : Component
     public Button? upgradeButton;
     public readonly int continueCost = ContinueCost;
     private bool hasCollect2XRewardBeenClaimed;
+    /// <summary>The level's reward has been paid: no second claim, double reward or upgrade route pays again.</summary>
+    private bool rewardCollected;
     public GameObject? loadingScreen;
     private Image? loadingScreenImage;
     public Image? spinnerImage;
@@ -134,6 +136,7 @@ public sealed class UIController : Component
     public void EndGame()
     {
         FillRewardLines();
+        ShowWhatTheEndPanelPays();
         endGameMenu?.SetActive(true);
         commonInGameUI?.SetActive(true);
         hUD?.SetActive(false);
@@ -224,23 +227,33 @@ public sealed class UIController : Component
     /// <summary>Pays the level's gems and stars and plays on: the next level after a victory, the same after a defeat.</summary>
     public void OnClaimButtonClicked()
     {
-        if (World.Instance<GameController>() is not { } game) return;
+        if (!PayReward()) return;
+        LoadNextLevel();
+    }
+
+    /// <summary>Pays the level's gems and stars once; false when there is nothing (more) to pay.</summary>
+    private bool PayReward()
+    {
+        if (rewardCollected || World.Instance<GameController>() is not { } game) return false;
+        rewardCollected = true;
         var gems = game.CalculateReward();
         var stars = game.CalculateStarReward();
         World.Settings.GiveGems(gems);
         World.Settings.GiveStars(stars);
         World.Instance<AnalyticsController>()?.SendRewardCollected(gems, stars, false);
-        LoadNextLevel();
+        return true;
     }
 
     /// <summary>Offers the advert that doubles the level's gems; without one ready the player may still claim.</summary>
     public void OnCollect2XButtonClicked()
     {
         clickSFX?.Play();
+        if (rewardCollected) return;
         var ads = World.Instance<AdController>();
         if (ads is null || !ads.IsCollect2XRewardedAdReady())
         {
             World.Log.Warning(Collect2XNotReadyMessage);
+            ScreenNotice.Show(World, NoAdvertNotice);
             return;
         }
         ads.ShowCollect2XRewardedAd(collect2XRewarded, null);
@@ -249,6 +262,8 @@ public sealed class UIController : Component
     /// <summary>The advert was watched to its end: twice the gems, the stars as they are, and on to the next scene.</summary>
     public void OnCollect2XRewardComplete()
     {
+        if (rewardCollected) return;
+        rewardCollected = true;
         World.Log.Info(Collect2XGrantedMessage);
         hasCollect2XRewardBeenClaimed = true;
         if (World.Instance<GameController>() is { } game)

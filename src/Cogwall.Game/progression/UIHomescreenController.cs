@@ -1,3 +1,4 @@
+using System.Globalization;
 using Cogwall.Platform.Audio;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
@@ -14,6 +15,8 @@ public sealed class UIHomescreenController : Component
 {
     public const int AlertThreshold = 10;
     public const int SliderHiddenFromLevel = 101;
+    /// <summary>The campaign's length: the label counts up to it, and past it says the level reached.</summary>
+    public const int CampaignLevels = 100;
 
     public GameObject? loadingScreen;
     public Image? spinnerImage;
@@ -22,6 +25,8 @@ public sealed class UIHomescreenController : Component
     public TextLabel? levelText;
     public GameObject? upgradeAlert;
     public GameObject? upgradeButton;
+    public TextLabel? gemsText;
+    public TextLabel? starsText;
 
     private Image? loadingScreenImage;
 
@@ -35,8 +40,20 @@ public sealed class UIHomescreenController : Component
         loadingScreenImage = loadingScreen?.GetComponent<Image>();
         loadingScreen?.SetActive(false);
         ShowUpgradeAlert();
+        ShowBalances();
         ShowProgress();
     }
+
+    private void ShowBalances()
+    {
+        if (gemsText is not null) gemsText.Text = World.Settings.GetGems().ToString(CultureInfo.InvariantCulture);
+        if (starsText is not null) starsText.Text = World.Settings.GetStars().ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>The level label: "12/100" within the campaign, "Level 130" past its end.</summary>
+    public static string LevelLabel(int level) => level > CampaignLevels
+        ? string.Create(CultureInfo.InvariantCulture, $"Level {level}")
+        : string.Create(CultureInfo.InvariantCulture, $"{level}/{CampaignLevels}");
 
     private void ShowUpgradeAlert()
     {
@@ -50,6 +67,7 @@ public sealed class UIHomescreenController : Component
     {
         if (World.Instance<GameManager>() is not { } manager) return;
         var level = manager.level;
+        if (levelText is not null) levelText.Text = LevelLabel(level);
         if (level >= SliderHiddenFromLevel)
         {
             levelSlider?.GameObject.SetActive(false);
@@ -61,7 +79,6 @@ public sealed class UIHomescreenController : Component
             levelSlider.Value = level;
             levelSlider.Interactable = false;
         }
-        if (levelText is not null) levelText.Text = $"{level}/99";
         if (level == 1) upgradeButton?.SetActive(false);
     }
 

@@ -11,6 +11,8 @@ public sealed class UIToast : Component
     public CanvasGroup? canvasGroup;
     public TextLabel? messageText;
     public float showDuration = 1.2f;
+    /// <summary>Runs on real time, for messages that must show while the game is paused.</summary>
+    public bool realTime;
 
     protected override void Awake()
     {
@@ -28,11 +30,12 @@ public sealed class UIToast : Component
         World.Tweens.Sequence()
             .Append(World.Tweens.Fade(canvasGroup, 1f, 0.2f).SetEase(Ease.OutQuad))
             .AppendInterval(showDuration)
-            .Append(World.Tweens.Fade(canvasGroup, 0f, 0.4f).SetEase(Ease.InQuad));
+            .Append(World.Tweens.Fade(canvasGroup, 0f, 0.4f).SetEase(Ease.InQuad))
+            .SetUnscaled(realTime);
 
         World.Tweens.Kill(Transform);
         Transform.LocalScale = new System.Numerics.Vector3(0.9f, 0.9f, 0.9f);
-        World.Tweens.Scale(Transform, 1f, 0.2f).SetEase(Ease.OutBack);
+        World.Tweens.Scale(Transform, 1f, 0.2f).SetEase(Ease.OutBack).SetUnscaled(realTime);
     }
 
     protected override void OnDestroy()

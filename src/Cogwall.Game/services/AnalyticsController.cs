@@ -54,6 +54,15 @@ public sealed class AnalyticsController : Component
         events.OnGameEnded.Subscribe(endGame);
         events.OnGameExtend.Subscribe(extendGame);
         events.OnGameExit.Subscribe(exitGame);
+        // Opened straight into a level, the board and the wall set themselves up in this same first frame:
+        // the session's first event waits a frame for the level's real values.
+        if (World.Instance<PlayerController>() is null) SendSessionStarted();
+        else StartRoutine(SendSessionStartedNextFrame());
+    }
+
+    private IEnumerator<Wait> SendSessionStartedNextFrame()
+    {
+        yield return Wait.NextFrame;
         SendSessionStarted();
     }
 

@@ -3,9 +3,15 @@ namespace Cogwall.Platform.Core;
 /// <summary>The world's frame: the steps of one <see cref="Tick"/> in their documented order.</summary>
 public sealed partial class World
 {
-    public void Tick(float realSeconds)
+    /// <summary>One fixed step of the world (<see cref="FixedStepper.StepSeconds"/>): what the hosts run, as many a frame as <see cref="Steps"/> says.</summary>
+    public void Step() => Tick(FixedStepper.StepSeconds, Steps.RealStepSeconds);
+
+    /// <summary>One step of any length: for tests of the runtime's own timing. The game itself moves only by <see cref="Step"/>.</summary>
+    public void Tick(float seconds) => Tick(seconds, seconds);
+
+    private void Tick(float seconds, float realSeconds)
     {
-        Clock.Advance(realSeconds);
+        Clock.Advance(seconds, realSeconds);
         InputSource?.Sample(Input, this);
         Ui.Process();
         CommitPending();

@@ -21,7 +21,8 @@ namespace Cogwall.Platform.Core;
 /// Class-wide members of the game (shared instances, class-wide events and counters) live here too,
 /// so two worlds in one process never share them.
 ///
-/// Frame order of <see cref="Tick"/>:
+/// The world moves in fixed steps (<see cref="Step"/>); a host runs as many a drawn frame as <see cref="Steps"/> asks.
+/// Order within one step:
 ///   1. advance the clock;
 ///   2. sample input and let the interface handle it (button clicks happen here);
 ///   3. commit components created since the last frame;
@@ -72,6 +73,8 @@ public sealed partial class World
     }
 
     public GameClock Clock { get; }
+    /// <summary>How drawn frames turn into fixed steps; its <see cref="FixedStepper.Speed"/> is the game speed.</summary>
+    public FixedStepper Steps { get; } = new();
     public Log Log { get; }
     public GameRandom Random { get; }
     public ISettingsStore Settings { get; }

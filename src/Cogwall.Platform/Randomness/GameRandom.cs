@@ -27,6 +27,9 @@ public sealed class GameRandom
         return z ^ (z >> 31);
     }
 
+    /// <summary>The generator's state as text, for fingerprints of a world.</summary>
+    public string StateText() => $"{s0:x8}{s1:x8}{s2:x8}{s3:x8}";
+
     public uint NextUInt()
     {
         var result = BitOperations.RotateLeft(s1 * 5, 7) * 9;

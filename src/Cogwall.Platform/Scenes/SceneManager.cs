@@ -37,6 +37,9 @@ public sealed class SceneManager
 
     public bool IsRegistered(string name) => builders.ContainsKey(name);
 
+    /// <summary>A scene load is under way.</summary>
+    public bool IsLoading => loading.Count > 0;
+
     /// <summary>Loads a scene at once (start-up).</summary>
     public void LoadScene(string name)
     {

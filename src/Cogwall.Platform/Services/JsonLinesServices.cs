@@ -10,6 +10,9 @@ namespace Cogwall.Platform.Services;
 /// </summary>
 public sealed class JsonLinesWriter(string path, Log log)
 {
+    /// <summary>UTF-8 without a byte-order mark: every line, the first too, is plain JSON for any reader.</summary>
+    private static readonly UTF8Encoding Utf8NoMark = new(encoderShouldEmitUTF8Identifier: false);
+
     private bool failed;
 
     public string Path { get; } = path;
@@ -19,7 +22,7 @@ public sealed class JsonLinesWriter(string path, Log log)
         if (failed) return;
         try
         {
-            File.AppendAllText(Path, Format(kind, name, parameters, valueToSum, DateTime.UtcNow) + "\n", Encoding.UTF8);
+            File.AppendAllText(Path, Format(kind, name, parameters, valueToSum, DateTime.UtcNow) + "\n", Utf8NoMark);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -50,6 +50,24 @@ public interface IPlatformInfo
 
 public sealed record PlatformInfo(string AppVersion, bool IsEditor = false) : IPlatformInfo;
 
+/// <summary>The game's window: fullscreen on and off, and quitting the game.</summary>
+public interface IWindowService
+{
+    bool IsFullscreen { get; }
+    void SetFullscreen(bool fullscreen);
+    /// <summary>Asks the host to close the game after the current frame.</summary>
+    void Quit();
+}
+
+/// <summary>A game without a window remembers what it was asked, so tests can see it.</summary>
+public sealed class NoWindow : IWindowService
+{
+    public bool IsFullscreen { get; private set; }
+    public bool QuitRequested { get; private set; }
+    public void SetFullscreen(bool fullscreen) => IsFullscreen = fullscreen;
+    public void Quit() => QuitRequested = true;
+}
+
 /// <summary>An advert network that never has an advert.</summary>
 public sealed class NoAdService : IRewardedAdService
 {
@@ -78,4 +96,5 @@ public sealed class ServiceSet
     public IAnalyticsService Analytics { get; init; } = new NullAnalytics();
     public IAppEventsService AppEvents { get; init; } = new NullAppEvents();
     public IPlatformInfo Platform { get; init; } = new PlatformInfo("1.0.0");
+    public IWindowService Window { get; init; } = new NoWindow();
 }

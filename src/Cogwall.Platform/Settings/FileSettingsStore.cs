@@ -16,7 +16,7 @@ namespace Cogwall.Platform.Settings;
 /// failing both the store starts empty. A damaged file is renamed aside (settings.json.corrupt-&lt;time&gt;) so that
 /// neither this load nor a later save can rotate it over the last good copy.
 /// </summary>
-public sealed class FileSettingsStore : MemorySettingsStore
+public sealed class FileSettingsStore : MemorySettingsStore, IDisposable
 {
     public const string FileName = "settings.json";
 
@@ -26,6 +26,9 @@ public sealed class FileSettingsStore : MemorySettingsStore
     // True while settings.json holds a generation this store read or wrote itself. Only such a file may be
     // rotated into the backup's place; anything else there could be damage, and the backup the last good copy.
     private bool mainIsTrusted;
+    private readonly object writerGate = new();
+    private BackgroundWriter? writer;
+    private volatile string? saveProblem;
 
     public FileSettingsStore(string folder, Log log, TimeProvider? time = null)
     {
@@ -43,11 +46,36 @@ public sealed class FileSettingsStore : MemorySettingsStore
     public string BackupPath { get; }
     public string TempPath { get; }
 
-    /// <summary>Writes every value to disk. A failure is logged and leaves the values in memory for the next save.</summary>
+    /// <summary>
+    /// Saves go to one background thread instead of the caller's (the game's frame), which then pays only for
+    /// the copy of the values; <see cref="Flush"/> waits for them. Off, each save is on disk when it returns.
+    /// </summary>
+    public bool WritesInBackground { get; init; }
+
+    /// <summary>Why the last save failed, or null when it succeeded (or none was made yet).</summary>
+    public string? SaveProblem => saveProblem;
+
+    /// <summary>Writes every value to disk. A failure is reported once and leaves the values in memory for the next save.</summary>
     public override void Save()
     {
         base.Save();
         var contents = SettingsJson.Write(Values);
+        if (!WritesInBackground)
+        {
+            Write(contents);
+            return;
+        }
+        lock (writerGate) writer ??= new BackgroundWriter(Write, "settings writer");
+        writer.Enqueue(contents);
+    }
+
+    /// <summary>Waits until every save made so far is on disk (or has failed and been reported).</summary>
+    public void Flush() => writer?.Flush();
+
+    public void Dispose() => writer?.Dispose();
+
+    private void Write(byte[] contents)
+    {
         try
         {
             Directory.CreateDirectory(Folder);
@@ -56,12 +84,27 @@ public sealed class FileSettingsStore : MemorySettingsStore
             File.Move(TempPath, FilePath, overwrite: true);
             mainIsTrusted = true;
             DirectorySync.Flush(Folder);
+            ReportSuccess();
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            log.Error($"Could not save settings to {FilePath}: {e.Message}");
+            // Whatever goes wrong with the disk, the game plays on with the values in memory.
+            ReportFailure(e.Message);
             TryDelete(TempPath);
         }
+    }
+
+    private void ReportFailure(string reason)
+    {
+        if (saveProblem is null) log.Error($"Could not save settings to {FilePath}: {reason}; progress is kept and saved again with the next save.");
+        saveProblem = reason;
+    }
+
+    private void ReportSuccess()
+    {
+        if (saveProblem is null) return;
+        saveProblem = null;
+        log.Info($"Settings saved to {FilePath} again.");
     }
 
     private static void WriteToDisk(string path, byte[] contents)

@@ -17,12 +17,14 @@ public sealed class GameClock
     public float TimeScale { get; set; } = 1f;
     public long FrameCount { get; private set; }
 
-    internal void Advance(float realSeconds)
+    /// <summary>Moves the clock by one step: <paramref name="seconds"/> of unscaled game time that took <paramref name="realSeconds"/>.</summary>
+    internal void Advance(float seconds, float realSeconds)
     {
+        if (seconds < 0 || float.IsNaN(seconds)) seconds = 0;
         if (realSeconds < 0 || float.IsNaN(realSeconds)) realSeconds = 0;
         RealDeltaTime = realSeconds;
         RealTime += realSeconds;
-        DeltaTime = realSeconds * Math.Max(0f, TimeScale);
+        DeltaTime = seconds * Math.Max(0f, TimeScale);
         Time += DeltaTime;
         FrameCount++;
     }

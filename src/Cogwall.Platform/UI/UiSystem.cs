@@ -7,6 +7,8 @@ namespace Cogwall.Platform.UI;
 /// Routes the pointer to the interface each frame: finds the topmost element under it, tells the
 /// input whether the pointer is over the interface, presses and clicks buttons and drags scroll views.
 /// A press that moves more than <see cref="DragThreshold"/> canvas units inside a scroll view becomes a drag.
+/// Tab (Shift+Tab backwards) moves the keyboard focus over the buttons that can be pressed, in drawing order,
+/// and Enter clicks the focused one.
 /// </summary>
 public sealed class UiSystem
 {
@@ -19,11 +21,15 @@ public sealed class UiSystem
     private Vector2 pressPoint;
     private Vector2 lastPoint;
     private bool dragging;
+    private readonly List<Button> focusable = new();
 
     internal UiSystem(World world) => this.world = world;
 
     /// <summary>The element under the pointer this frame, or null.</summary>
     public UiRect? Hovered { get; private set; }
+
+    /// <summary>The button that Enter presses, chosen with Tab; null when none is (a pointer press clears it).</summary>
+    public Button? Focused { get; private set; }
 
     internal void Process()
     {
@@ -37,7 +43,64 @@ public sealed class UiSystem
         if (input.PointerHeld && (pressedButton is not null || pressedScroll is not null)) Drag(point);
         if (input.PointerReleased) Release();
         lastPoint = point;
+        ProcessKeyboard(input);
     }
+
+    private void ProcessKeyboard(Input.InputState input)
+    {
+        if (Focused is not null && !CanFocus(Focused)) SetFocused(null);
+        if (input.PointerPressed) SetFocused(null);
+        if (input.KeyPressed(Input.Key.Tab))
+            MoveFocus(input.KeyHeld(Input.Key.LeftShift) || input.KeyHeld(Input.Key.RightShift) ? -1 : 1);
+        else if (input.KeyPressed(Input.Key.Enter) && Focused is { } button) button.Click();
+    }
+
+    /// <summary>The next (or previous) button that can be pressed, wrapping around; the first Tab takes the first.</summary>
+    public void MoveFocus(int direction)
+    {
+        focusable.Clear();
+        foreach (var root in OrderedCanvases()) CollectFocusable(root, focusable);
+        if (focusable.Count == 0)
+        {
+            SetFocused(null);
+            return;
+        }
+        var at = Focused is null ? -1 : focusable.IndexOf(Focused);
+        var next = at < 0 ? (direction > 0 ? 0 : focusable.Count - 1) : (at + direction + focusable.Count) % focusable.Count;
+        SetFocused(focusable[next]);
+        focusable.Clear();
+    }
+
+    private void SetFocused(Button? button)
+    {
+        if (Focused is not null) Focused.IsFocused = false;
+        Focused = button;
+        if (button is not null) button.IsFocused = true;
+    }
+
+    private IEnumerable<Transform> OrderedCanvases()
+    {
+        var roots = world.Roots;
+        var canvases = new List<(int Order, int Index, Transform Root)>();
+        for (var i = 0; i < roots.Count; i++)
+            if (roots[i].GameObject.ActiveSelf && roots[i].GameObject.GetComponent<Canvas>() is { Enabled: true } canvas)
+                canvases.Add((canvas.SortingOrder, i, roots[i]));
+        canvases.Sort();
+        return canvases.Select(c => c.Root);
+    }
+
+    private static void CollectFocusable(Transform t, List<Button> into)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveSelf) return;
+        if (go.GetComponent<CanvasGroup>() is { BlocksRaycasts: false }) return;
+        if (go.GetComponent<Button>() is { } button && CanFocus(button)) into.Add(button);
+        for (var i = 0; i < t.ChildCount; i++) CollectFocusable(t.GetChild(i), into);
+    }
+
+    private static bool CanFocus(Button button) =>
+        Scene.Alive(button) && button.IsActiveAndEnabled && button.Interactable
+        && button.GetComponent<UiRect>() is { Enabled: true, RaycastTarget: true };
 
     private void SetHovered(Button? button)
     {

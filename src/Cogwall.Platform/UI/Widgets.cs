@@ -51,6 +51,8 @@ public sealed class Button : Component
     public bool Interactable { get; set; } = true;
     public bool IsPressed { get; internal set; }
     public bool IsHovered { get; internal set; }
+    /// <summary>The keyboard's focus is on the button (Tab); Enter presses it.</summary>
+    public bool IsFocused { get; internal set; }
 
     public void AddListener(Action listener) => listeners = [.. listeners, listener];
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Cogwall.Desktop.Host;
 using Cogwall.Game;
 using Cogwall.Game.Board;
 using Cogwall.Platform.Core;
@@ -38,7 +37,7 @@ public class PointerStormTests
         var game = HeadlessGame.Boot(GameScenes.Game, seed: seed, level: 2);
         var board = game.Instance<PlayerController>()!;
         var state = game.Instance<GameController>()!;
-        var pause = new GamePauseHook(game.World);
+        var pause = new ClockPause(game.World.Clock);
         foreach (var e in events)
         {
             if (!Scene.Alive(board)) return;
@@ -48,22 +47,35 @@ public class PointerStormTests
         }
         if (!Scene.Alive(board)) return;
         game.Input.PointerDown = false;
-        pause.Resume();
+        if (pause.IsPaused)
+        {
+            pause.Resume();
+            state.ResumeGame();
+        }
         if (state.GameEnded) state.ExtendGame();
         game.RunFor(0.6f);
         Assert.False(board.IsDraggingResource);
         AssertEveryTileInItsCell(board);
     }
 
-    private static void Apply(HeadlessGame game, GamePauseHook pause, GameController state, StormEvent e)
+    private static void Apply(HeadlessGame game, ClockPause pause, GameController state, StormEvent e)
     {
         switch (e.Kind)
         {
             case < 56: game.Pointer(ScreenPoint(game, e), down: true); break;
             case < 88: game.Pointer(ScreenPoint(game, e), down: false); break;
             case < 93:
-                if (pause.IsPaused) pause.Resume();
-                else pause.Pause();
+                // The game's pause hook as the pause menu works it: game time stops and the level hears of it.
+                if (pause.IsPaused)
+                {
+                    pause.Resume();
+                    state.ResumeGame();
+                }
+                else
+                {
+                    pause.Pause();
+                    state.PauseGame();
+                }
                 game.Step();
                 break;
             case < 96:

@@ -1,4 +1,5 @@
 using Cogwall.Desktop;
+using Cogwall.Desktop.Host;
 
 namespace Cogwall.Tests.Desktop;
 
@@ -35,6 +36,10 @@ public class CommandLineTests
         { ["--level", "3", "--level", "4"], o => o.Level, 4 },
         { ["--simulate", "10"], o => o.Simulate, 10 },
         { ["--ads-fail"], o => o.AdsFail, true },
+        { ["--verbose"], o => o.Verbose, true },
+        { ["--screenshot", "shot.jpg"], o => o.ScreenshotPath, "shot.jpg" },
+        { ["--screenshot", "shot"], o => o.ScreenshotPath, "shot" },
+        { ["--icon", "cogwall.png"], o => o.IconPath, "cogwall.png" },
     };
 
     [Theory]
@@ -61,6 +66,9 @@ public class CommandLineTests
     [InlineData(new[] { "--scene=" }, "--scene needs a value (NAME)")]
     [InlineData(new[] { "--screenshot" }, "--screenshot needs a value (FILE)")]
     [InlineData(new[] { "--no-vsync=yes" }, "--no-vsync takes no value")]
+    [InlineData(new[] { "--screenshot", "shots/" }, "--screenshot needs a file name, not the folder 'shots/'")]
+    [InlineData(new[] { "--screenshot", "." }, "--screenshot needs a file name, not the folder '.'")]
+    [InlineData(new[] { "--icon", "." }, "--icon needs a file name, not the folder '.'")]
     [InlineData(new[] { "--window", "1600" }, "--window expects WIDTHxHEIGHT")]
     [InlineData(new[] { "--window", "10x10" }, "--window expects WIDTHxHEIGHT")]
     [InlineData(new[] { "--simulate", "0" }, "--simulate must be at least 1, not 0")]
@@ -81,7 +89,18 @@ public class CommandLineTests
         var result = CommandLine.Parse(["--level", "2", flag, "--bogus"]);
         Assert.Null(result.Options);
         Assert.Equal(0, result.ExitCode);
-        foreach (var option in new[] { "--scene", "--level", "--data-dir", "--seed", "--frames", "--screenshot", "--no-vsync", "--window", "--help" })
+        foreach (var option in new[] { "--scene", "--level", "--data-dir", "--seed", "--frames", "--screenshot", "--no-vsync", "--window",
+                     "--verbose", "--icon", "--version", "--help" })
             Assert.Contains(option, result.Message);
+        Assert.Contains("close the window to quit", result.Message);
+    }
+
+    [Fact]
+    public void Version_prints_the_name_and_version_and_exits_with_code_0()
+    {
+        var result = CommandLine.Parse(["--level", "2", "--version"]);
+        Assert.Null(result.Options);
+        Assert.Equal(0, result.ExitCode);
+        Assert.Equal($"Cogwall {GameVersion.Text}", result.Message);
     }
 }

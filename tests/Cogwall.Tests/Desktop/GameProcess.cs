@@ -13,11 +13,15 @@ internal static class GameProcess
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries)
         .Select(dir => Path.Combine(dir, program)).FirstOrDefault(File.Exists);
 
-    public static (int ExitCode, string Output) Run(bool virtualScreen, params string[] args)
+    public static (int ExitCode, string Output) Run(bool virtualScreen, params string[] args) =>
+        virtualScreen ? RunUnderXvfb(["dotnet", Dll, .. args]) : Start(new ProcessStartInfo("dotnet", [Dll, .. args]));
+
+    /// <summary>Runs a command (the game, or a script that starts it) on a virtual X screen.</summary>
+    public static (int ExitCode, string Output) RunUnderXvfb(params string[] command) =>
+        Start(new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 1800x1200x24", .. command]));
+
+    private static (int ExitCode, string Output) Start(ProcessStartInfo start)
     {
-        var start = virtualScreen
-            ? new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 1800x1200x24", "dotnet", Dll, .. args])
-            : new ProcessStartInfo("dotnet", [Dll, .. args]);
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
         start.UseShellExecute = false;
@@ -58,6 +62,15 @@ internal sealed class TempFolder : IDisposable
 public sealed class XvfbFactAttribute : FactAttribute
 {
     public XvfbFactAttribute()
+    {
+        if (!GameProcess.HasXvfb) Skip = "xvfb-run is not installed (apt-get install xvfb): the window tests need a virtual screen.";
+    }
+}
+
+/// <summary>A table of cases that need a virtual X screen; skipped like <see cref="XvfbFactAttribute"/>.</summary>
+public sealed class XvfbTheoryAttribute : TheoryAttribute
+{
+    public XvfbTheoryAttribute()
     {
         if (!GameProcess.HasXvfb) Skip = "xvfb-run is not installed (apt-get install xvfb): the window tests need a virtual screen.";
     }

@@ -14,7 +14,7 @@ public class SpriteCatalogTests(AtlasFixture fixture)
         "board", "cell", "cell_highlight",
         "tile_0", "tile_1", "tile_2", "tile_3", "tile_4",
         "gear", "gear_hub",
-        "turret_0", "turret_1", "turret_2", "turret_3", "turret_4", "turret_base",
+        "turret_0", "turret_1", "turret_2", "turret_3", "turret_4", "turret_base", "heal_emblem",
         "enemy_0", "enemy_1", "enemy_2", "enemy_3", "enemy_4", "enemy_5", "shadow", "hp_bar", "hp_bar_back",
         "weak_0", "weak_1", "weak_2", "weak_3", "weak_4",
         "wall", "wall_hp_bar",

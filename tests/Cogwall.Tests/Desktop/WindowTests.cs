@@ -16,6 +16,33 @@ public class WindowTests
     }
 }
 
+public class QuietStartTests
+{
+    [XvfbFact]
+    public void A_start_prints_no_sound_library_noise_and_a_screenshot_under_any_name_gets_png_data()
+    {
+        using var temp = new TempFolder();
+        var shot = temp.File("shot.jpg");
+        var (code, output) = GameProcess.Run(true, "--frames", "3", "--screenshot", shot, "--data-dir", temp.Path);
+        Assert.True(code == 0, output);
+        Assert.Equal((540, 960), Png.Size(shot));
+        Assert.Contains("[warning] The screenshot name", output);
+        Assert.DoesNotContain("ALSA lib", output);
+        Assert.DoesNotContain("[info] raylib:", output);
+        Assert.DoesNotContain(Directory.GetFiles(temp.Path), f => Path.GetFileName(f).StartsWith("shot.jpg.", StringComparison.Ordinal));
+    }
+
+    [XvfbFact]
+    public void Verbose_sends_raylib_info_lines_through_the_game_log()
+    {
+        using var temp = new TempFolder();
+        var (code, output) = GameProcess.Run(true, "--frames", "2", "--verbose", "--data-dir", temp.Path);
+        Assert.True(code == 0, output);
+        Assert.Contains("[info] raylib: Initializing raylib", output);
+        Assert.Contains("raylib: Initializing raylib", File.ReadAllText(temp.File("cogwall.log")));
+    }
+}
+
 public class ScreenshotFailureTests
 {
     [XvfbFact]
@@ -72,6 +99,7 @@ public class ProcessExitTests
     [InlineData(new[] { "--bogus" }, 2, "Unknown option '--bogus'")]
     [InlineData(new[] { "--level", "x" }, 2, "--level expects a whole number")]
     [InlineData(new[] { "--help" }, 0, "Usage: cogwall")]
+    [InlineData(new[] { "--version" }, 0, "Cogwall 1.")]
     public void The_command_line_decides_the_exit_code(string[] args, int expected, string text)
     {
         var (code, output) = GameProcess.Run(false, args);

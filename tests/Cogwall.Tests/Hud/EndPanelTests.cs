@@ -90,6 +90,7 @@ public class EndPanelTests
         ui.OnCollect2XButtonClicked();
 
         Assert.True(game.Log.Contains(LogLevel.Warning, UIController.Collect2XNotReadyMessage));
+        Assert.Equal(UIController.NoAdvertNotice, game.Instance<ScreenNotice>()!.LastMessage);
         Assert.Equal(UpgradeHelper.DefaultGems, game.Store.GetGems());
         Assert.Equal(0, game.Store.GetStars());
         Assert.True(ui.endGameMenu!.ActiveSelf);
@@ -99,7 +100,7 @@ public class EndPanelTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Home_raises_the_exit_and_opens_the_home_screen(bool won)
+    public void Home_asks_first_then_raises_the_exit_and_opens_the_home_screen(bool won)
     {
         var (game, ui, state) = Level();
         var exits = 0;
@@ -108,6 +109,9 @@ public class EndPanelTests
         else Lose(game);
 
         PanelButton(ui, won ? "WinUI" : "LoseUI", "BackButton").Click();
+        Assert.Equal(0, exits);
+        Assert.True(ui.confirmDialog!.IsOpen);
+        ui.confirmDialog.confirmButton!.Click();
 
         Assert.Equal(1, exits);
         Assert.False(state.GameEnded);

@@ -1,5 +1,7 @@
 using Cogwall.Game;
 using Cogwall.Game.Progression;
+using Cogwall.Platform.Rendering;
+using Cogwall.Platform.Services;
 using Cogwall.Platform.Settings;
 
 namespace Cogwall.Tests.Progression;
@@ -7,10 +9,11 @@ namespace Cogwall.Tests.Progression;
 public class HomeScreenTests
 {
     [Theory]
-    [InlineData(1, true, "1/99", false)]
-    [InlineData(2, true, "2/99", true)]
-    [InlineData(100, true, "100/99", true)]
-    [InlineData(101, false, "1/99", true)]
+    [InlineData(1, true, "1/100", false)]
+    [InlineData(2, true, "2/100", true)]
+    [InlineData(100, true, "100/100", true)]
+    [InlineData(101, false, "Level 101", true)]
+    [InlineData(137, false, "Level 137", true)]
     public void The_home_screen_shows_the_level_progress(int level, bool sliderShown, string text, bool upgradeShown)
     {
         var store = new MemorySettingsStore();
@@ -55,5 +58,19 @@ public class HomeScreenTests
 
         game.RunFor(0.6f);
         Assert.Equal(GameScenes.Game, game.World.Scenes.ActiveScene);
+    }
+
+    [Theory]
+    [InlineData("1.0.0")]
+    [InlineData("2.13.7-beta")]
+    public void The_home_screen_shows_the_app_version_in_its_corner(string version)
+    {
+        var game = HeadlessGame.Boot(services: new ServiceSet { Platform = new PlatformInfo(version) });
+        var home = game.Instance<UIHomescreenController>()!;
+
+        var label = home.Transform.Find("VersionText")!.GameObject.GetComponent<TextLabel>()!;
+
+        Assert.Equal("v" + version, label.Text);
+        Assert.True(label.Transform.LocalPosition.X > 200f && label.Transform.LocalPosition.Y < -400f, "not in the bottom-right corner");
     }
 }

@@ -48,7 +48,7 @@ public class UpgradeScreenTests
         Assert.Equal("Upgrade 10<sprite=\"star\" name=\"star\">", screen.wallUpgradeCostText!.Text);
         Assert.Equal(Color.Red, screen.wallUpgradeCostText.Color);
         Assert.Equal(5, screen.Items.Count);
-        Assert.Equal("Splash Cannon", screen.Items[1].nameText!.Text);
+        Assert.Equal("Rocket Launcher", screen.Items[1].nameText!.Text);
         Assert.Equal("Upgrade 12<sprite=\"gem\" name=\"gem\">", screen.Items[1].costText!.Text);
         Assert.Equal(Color.White, screen.Items[1].costText!.Color);
         Assert.Equal("1", screen.Items[1].levelText!.Text);

@@ -5,6 +5,7 @@ using Cogwall.Game.Progression;
 using Cogwall.Game.Services;
 using Cogwall.Platform.Services;
 using Cogwall.Platform.Settings;
+using Cogwall.Tests.Desktop;
 
 namespace Cogwall.Tests.Services;
 
@@ -97,5 +98,34 @@ public class AnalyticsTests
         Assert.Equal("28", parameters["reward_amount"]);
         Assert.Equal("True", parameters["rewarded_ad"]);
         Assert.Equal("7", parameters["efficiency_reward_amount"]);
+    }
+
+    [Fact]
+    public void Opened_straight_into_a_level_the_first_session_event_carries_the_levels_values()
+    {
+        var game = Boot(GameScenes.Game, level: 5);
+        game.Step();
+
+        var (name, parameters) = recorder.Events.First(e => e.Name == "session_started");
+        Assert.Equal("5", parameters["level"]);
+        Assert.Equal("true", parameters["in_game"]);
+        var wall = game.Instance<Wall>()!;
+        Assert.True(wall.maxHealth > 0f);
+        Assert.Equal(((int)MathF.Round(wall.maxHealth)).ToString(), parameters["wall_current_health"]);
+    }
+
+    [Fact]
+    public void The_event_files_start_with_plain_json_and_no_byte_order_mark()
+    {
+        using var temp = new TempFolder();
+        var path = temp.File("analytics.jsonl");
+        var analytics = new JsonLinesAnalytics(new JsonLinesWriter(path, new Cogwall.Platform.Logging.Log()));
+
+        analytics.Initialize();
+        analytics.CustomEvent("session_started", new Dictionary<string, string> { ["level"] = "1" });
+
+        var bytes = File.ReadAllBytes(path);
+        Assert.Equal((byte)'{', bytes[0]);
+        foreach (var line in File.ReadAllLines(path)) System.Text.Json.JsonDocument.Parse(line).Dispose();
     }
 }

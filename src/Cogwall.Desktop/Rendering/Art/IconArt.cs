@@ -5,6 +5,19 @@ namespace Cogwall.Desktop.Rendering.Art;
 /// <summary>Small icons for the interface and inline in texts.</summary>
 internal static class IconArt
 {
+    /// <summary>
+    /// The game's own icon (window, desktop entry): the bronze gear that feeds the turrets on a night-blue
+    /// tile with a gold rim, painted on a 128 x 128 canvas.
+    /// </summary>
+    public static void AppIcon(SpriteCanvas c)
+    {
+        var tile = Box(0, 0, 60, 60, 22);
+        c.Fill(tile, Paint.Vertical(Palette.PanelTop.Lighter(0.1f), Palette.PanelBottom.Darker(0.2f), 60, -60));
+        c.Stroke(tile.Grow(-3), 4, Palette.Gold.Darker(0.1f));
+        BoardArt.Gear(c);
+        BoardArt.GearHub(c);
+    }
+
     public static void Gem(SpriteCanvas c)
     {
         var outline = Polygon(-22, 8, -12, 20, 12, 20, 22, 8, 0, -22);

@@ -57,7 +57,7 @@ internal static class TileArt
     private static Shape GlyphShape(int type, float s) => type switch
     {
         0 => BulletGlyph(s),
-        1 => BombGlyph(s),
+        1 => RocketGlyph(s),
         2 => Box(0, 0, s * 0.78f, s * 0.26f, s * 0.1f).Or(Box(0, 0, s * 0.26f, s * 0.78f, s * 0.1f)),
         3 => Snowflake(s),
         _ => FlameGlyph(s),
@@ -76,14 +76,16 @@ internal static class TileArt
         return Cartridge(-s * 0.27f, s).Or(Cartridge(s * 0.27f, s)).Turn(-12);
     }
 
-    private static Shape BombGlyph(float s)
+    /// <summary>A rocket climbing to the upper right, its flame behind it: splash damage where it lands.</summary>
+    private static Shape RocketGlyph(float s)
     {
-        var ball = Circle(-s * 0.08f, -s * 0.12f, s * 0.6f);
-        var cap = Box(0, 0, s * 0.2f, s * 0.14f, s * 0.03f).Turn(-40).Move(s * 0.33f, s * 0.42f);
-        var fuse = Capsule(s * 0.42f, s * 0.5f, s * 0.62f, s * 0.74f, s * 0.06f);
-        var spark = Star(s * 0.7f, s * 0.8f, s * 0.26f, s * 0.09f, 4, 45);
-        var hole = Circle(-s * 0.3f, s * 0.12f, s * 0.15f);
-        return ball.Or(cap).Or(fuse).Or(spark).Minus(hole);
+        var body = Capsule(0, -s * 0.3f, 0, s * 0.26f, s * 0.23f);
+        var nose = Polygon(0, s * 0.9f, s * 0.23f, s * 0.3f, -s * 0.23f, s * 0.3f);
+        var fins = Polygon(-s * 0.2f, -s * 0.06f, -s * 0.5f, -s * 0.56f, -s * 0.18f, -s * 0.44f)
+            .Or(Polygon(s * 0.2f, -s * 0.06f, s * 0.5f, -s * 0.56f, s * 0.18f, -s * 0.44f));
+        var flame = Taper(0, -s * 0.6f, 0, -s * 0.95f, s * 0.15f, s * 0.03f);
+        var window = Circle(0, s * 0.16f, s * 0.1f);
+        return body.Or(nose).Or(fins).Or(flame).Minus(window).Turn(-35);
     }
 
     private static Shape Snowflake(float s)

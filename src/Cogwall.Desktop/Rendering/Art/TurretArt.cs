@@ -44,18 +44,18 @@ internal static class TurretArt
         ArtKit.Rivet(c, 0, 0, 7, Palette.Steel);
     }
 
-    public static void Cannon(SpriteCanvas c)
+    /// <summary>Two rocket pods on an octagonal housing; the rockets' red noses stick out of the pods.</summary>
+    public static void RocketLauncher(SpriteCanvas c)
     {
         var color = Palette.Shell;
-        var barrel = Taper(0, 6, 0, 48, 13, 10.5f);
-        var muzzle = Box(0, 51, 14.5f, 6, 3);
+        var pods = Box(-12, 24, 8.5f, 22, 3).Or(Box(12, 24, 8.5f, 22, 3));
+        var noses = Polygon(-12, 58, -5.5f, 46, -18.5f, 46).Or(Polygon(12, 58, 18.5f, 46, 5.5f, 46));
         var housing = Regular(0, -6, 35, 8, 22.5f).Grow(2);
-        ArtKit.Halo(c, housing.Or(barrel).Or(muzzle), 4);
-        ArtKit.Metal(c, barrel, Palette.SteelDark.Lighter(0.1f));
-        c.Fill(Box(0, 30, 11, 1.6f), Palette.Ink, 0.5f);
-        c.Fill(Box(-4, 28, 2.5f, 16, 1), Rgba.White, 0.2f);
-        ArtKit.Metal(c, muzzle, Palette.SteelDark);
-        c.Fill(Box(0, 55, 8, 2.5f, 1), Palette.Ink);
+        ArtKit.Halo(c, housing.Or(pods).Or(noses), 4);
+        ArtKit.Metal(c, pods, Palette.SteelDark.Lighter(0.1f));
+        c.Fill(Box(-12, 24, 1.5f, 18, 1).Or(Box(12, 24, 1.5f, 18, 1)), Palette.Ink, 0.4f);
+        c.Fill(noses.Grow(2), Palette.Ink);
+        c.Fill(noses, Paint.Vertical(Palette.Fire.Lighter(0.3f), Palette.Fire.Darker(0.2f), 58, 46));
         ArtKit.Solid(c, housing, color);
         c.Stroke(Regular(0, -6, 24, 8, 22.5f), 2.5f, color.Darker(0.4f), 0.8f);
         for (var i = 0; i < 8; i++)
@@ -63,7 +63,7 @@ internal static class TurretArt
             var a = (22.5f + 45f * i) * MathF.PI / 180f;
             ArtKit.Rivet(c, 29 * MathF.Cos(a), -6 + 29 * MathF.Sin(a), 2.5f, Palette.Steel);
         }
-        ArtKit.Rivet(c, 0, -6, 9, Palette.SteelDark.Lighter(0.2f));
+        TileArt.Glyph(c, 1, 0, -6, 15, Rgba.White, shadow: true);
     }
 
     public static void Healer(SpriteCanvas c)
@@ -76,12 +76,19 @@ internal static class TurretArt
         ArtKit.Metal(c, tower, Palette.Steel);
         ArtKit.Solid(c, housing, color);
         c.Stroke(Circle(0, -8, 24), 2.5f, color.Darker(0.35f), 0.8f);
-        c.Fill(Box(0, -8, 14, 4.5f, 1.5f).Or(Box(0, -8, 4.5f, 14, 1.5f)), Rgba.White, 0.95f);
         ArtKit.Glow(c, 0, 42, 20, color.Lighter(0.4f), 0.85f);
         var crystal = Polygon(0, 56, 10, 42, 0, 28, -10, 42);
         c.Fill(crystal.Grow(3), Palette.Ink);
         c.Fill(crystal, Paint.Vertical(color.Lighter(0.7f), color.Darker(0.1f), 56, 28));
         c.Fill(Polygon(0, 56, -10, 42, 0, 42), Rgba.White, 0.45f);
+    }
+
+    /// <summary>The healer's plus, drawn apart from the turning body so that it can stay upright.</summary>
+    public static void HealEmblem(SpriteCanvas c)
+    {
+        var plus = Box(0, 0, 22, 7.5f, 2.5f).Or(Box(0, 0, 7.5f, 22, 2.5f));
+        c.Fill(plus.Grow(3), Palette.Ink, 0.6f);
+        c.Fill(plus, Rgba.White, 0.95f);
     }
 
     public static void FrostGun(SpriteCanvas c)

@@ -1,16 +1,15 @@
-using Cogwall.Desktop.Host;
 using Cogwall.Platform.Core;
 
-namespace Cogwall.Tests.Desktop;
+namespace Cogwall.Tests.Platform;
 
-public class PauseHookTests
+public class ClockPauseTests
 {
     [Fact]
     public void Pausing_stops_game_time_and_resuming_restores_the_speed_it_had()
     {
         var world = new World();
         world.Clock.TimeScale = 2f;
-        var hook = new ClockPauseHook(world.Clock);
+        var hook = new ClockPause(world.Clock);
 
         hook.Pause();
         hook.Pause();

@@ -1,17 +1,7 @@
-using Cogwall.Platform.Core;
-
-namespace Cogwall.Desktop.Host;
-
-/// <summary>What Esc does to the game: the one place where the host pauses and resumes it.</summary>
-public interface IPauseHook
-{
-    bool IsPaused { get; }
-    void Pause();
-    void Resume();
-}
+namespace Cogwall.Platform.Core;
 
 /// <summary>Pauses by stopping game time; the interface and real-time animations keep running.</summary>
-public sealed class ClockPauseHook(GameClock clock) : IPauseHook
+public sealed class ClockPause(GameClock clock)
 {
     private float resumeScale = 1f;
 
@@ -25,6 +15,7 @@ public sealed class ClockPauseHook(GameClock clock) : IPauseHook
         IsPaused = true;
     }
 
+    /// <summary>Gives game time back the speed it had when paused.</summary>
     public void Resume()
     {
         if (!IsPaused) return;

@@ -1,0 +1,43 @@
+using Cogwall.Game.Progression;
+using Cogwall.Platform.Core;
+using Cogwall.Platform.Input;
+
+namespace Cogwall.Desktop.Host;
+
+/// <summary>
+/// The desktop game's fixed steps: a drawn frame runs as many as the world's stepper asks, and before each
+/// world step the host takes that step's input for its own needs (the advert's close button; while the advert
+/// shows, the game gets neither the pointer nor the keys).
+/// The window and a headless replay run the same steps, so a replay sees what the player saw.
+/// </summary>
+internal sealed class HostSteps(World world, InputQueue input, AdOverlay ads)
+{
+    /// <summary>Runs the steps a frame of this many real seconds asks for; returns how many ran.</summary>
+    public int RunFrame(float realSeconds)
+    {
+        var steps = world.Steps.StepsFor(realSeconds);
+        for (var i = 0; i < steps; i++) Step();
+        return steps;
+    }
+
+    public void Step()
+    {
+        input.TakeStep(world);
+        HandleHostKeys();
+        ads.Update(world.Steps.RealStepSeconds, world.Screen, input.Pointer, input.PointerReleased, world.Clock);
+        input.PointerBlocked = ads.IsShowing;
+        input.KeysBlocked = ads.IsShowing;
+        world.Step();
+    }
+
+    /// <summary>
+    /// M mutes, F11 or Alt+Enter toggles fullscreen. Both are stored settings, so they act within the steps,
+    /// where a replay makes the same changes.
+    /// </summary>
+    private void HandleHostKeys()
+    {
+        var alt = input.KeyHeld(Key.LeftAlt) || input.KeyHeld(Key.RightAlt);
+        if (input.KeyPressed(Key.F11) || (alt && input.KeyPressed(Key.Enter))) PlayerSettings.ToggleFullscreen(world);
+        if (input.KeyPressed(Key.M)) PlayerSettings.ToggleMute(world);
+    }
+}

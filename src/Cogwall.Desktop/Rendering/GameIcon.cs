@@ -1,0 +1,50 @@
+using Cogwall.Desktop.Rendering.Art;
+using Raylib_cs;
+
+namespace Cogwall.Desktop.Rendering;
+
+/// <summary>The game's icon, painted by the sprite art code: for the window and as a PNG for the desktop entry.</summary>
+internal static unsafe class GameIcon
+{
+    public const int Size = 128;
+
+    /// <summary>The icon as straight (not premultiplied) RGBA bytes, row 0 at the top.</summary>
+    public static byte[] Paint()
+    {
+        var canvas = new SpriteCanvas(Size, Size);
+        IconArt.AppIcon(canvas);
+        var pixels = new byte[Size * Size * 4];
+        canvas.CopyTo(pixels, Size, 0, 0);
+        Unpremultiply(pixels);
+        return pixels;
+    }
+
+    /// <summary>Gives the open window the icon.</summary>
+    public static void ApplyToWindow() => WithImage(Paint(), Raylib.SetWindowIcon);
+
+    /// <summary>Writes the icon as a PNG file; false when it cannot be written.</summary>
+    public static bool Save(string path)
+    {
+        var saved = false;
+        WithImage(Paint(), image => saved = PngFile.Export(image, path));
+        return saved;
+    }
+
+    private static void WithImage(byte[] pixels, Action<Image> use)
+    {
+        fixed (byte* data = pixels)
+        {
+            use(new Image { Data = data, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
+    }
+
+    private static void Unpremultiply(byte[] rgba)
+    {
+        for (var i = 0; i < rgba.Length; i += 4)
+        {
+            var a = rgba[i + 3];
+            if (a is 0 or 255) continue;
+            for (var k = 0; k < 3; k++) rgba[i + k] = (byte)Math.Min(255, (rgba[i + k] * 255 + a / 2) / a);
+        }
+    }
+}

@@ -1,0 +1,95 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using Cogwall.Platform.Input;
+using Cogwall.Platform.Settings;
+
+namespace Cogwall.Desktop.Replay;
+
+/// <summary>One input event and the world step that took it.</summary>
+public readonly record struct ReplayInput(long Step, InputEventKind Kind, float X = 0, float Y = 0, Key Key = default)
+{
+    [JsonIgnore]
+    public InputEvent Event => new(Kind, X, Y, Key);
+}
+
+/// <summary>A stored value the session started with.</summary>
+public sealed record ReplaySetting(string Key, int? Int = null, string? Text = null);
+
+/// <summary>
+/// A recorded session: what the world was made with (seed, game version, content files, first scene and
+/// level, window size, the progress it started from) and every input event by step. Played back through
+/// the same fixed steps it ends in the same state, whose hash the recording keeps.
+/// </summary>
+public sealed record ReplayFile
+{
+    public const int CurrentFormat = 1;
+
+    public int Format { get; init; } = CurrentFormat;
+    public string Version { get; init; } = "";
+    public int Seed { get; init; }
+    /// <summary>SHA-256 of the content files (<see cref="ContentHash"/>): other designer data would play another game.</summary>
+    public string ContentHash { get; init; } = "";
+    public string Scene { get; init; } = "HomeScene";
+    public int? Level { get; init; }
+    public bool AdsFail { get; init; }
+    public int Width { get; init; }
+    public int Height { get; init; }
+    public List<ReplaySetting> Settings { get; init; } = [];
+    public List<ReplayInput> Inputs { get; init; } = [];
+    /// <summary>Steps the session ran.</summary>
+    public long Steps { get; init; }
+    /// <summary>The hash of the world after the last step (<see cref="Cogwall.Platform.Core.WorldHash"/>); null when the session broke off.</summary>
+    public string? FinalHash { get; init; }
+
+    public void Write(string path)
+    {
+        var temp = path + ".tmp";
+        File.WriteAllText(temp, JsonSerializer.Serialize(this, ReplayJson.Default.ReplayFile));
+        File.Move(temp, path, overwrite: true);
+    }
+
+    /// <summary>Reads a replay; throws <see cref="InvalidDataException"/> naming what is wrong with the file.</summary>
+    public static ReplayFile Read(string path)
+    {
+        ReplayFile? replay;
+        try
+        {
+            replay = JsonSerializer.Deserialize(File.ReadAllText(path), ReplayJson.Default.ReplayFile);
+        }
+        catch (JsonException e)
+        {
+            throw new InvalidDataException($"{path} is not a replay: {e.Message}");
+        }
+        if (replay is null) throw new InvalidDataException($"{path} is not a replay.");
+        if (replay.Format != CurrentFormat)
+            throw new InvalidDataException($"{path} is a replay of format {replay.Format}; this game reads format {CurrentFormat}.");
+        return replay;
+    }
+
+    /// <summary>The values of a store, as a replay keeps them.</summary>
+    public static List<ReplaySetting> SettingsOf(ISettingsStore store) =>
+        store is MemorySettingsStore memory
+            ? memory.Snapshot.OrderBy(p => p.Key, StringComparer.Ordinal)
+                .Select(p => p.Value.IsText ? new ReplaySetting(p.Key, Text: p.Value.Text) : new ReplaySetting(p.Key, p.Value.Int)).ToList()
+            : [];
+
+    /// <summary>A store holding the values the session started with.</summary>
+    public MemorySettingsStore StartingStore()
+    {
+        var store = new MemorySettingsStore();
+        foreach (var s in Settings)
+        {
+            if (s.Text is { } text) store.SetString(s.Key, text);
+            else store.SetInt(s.Key, s.Int ?? 0);
+        }
+        return store;
+    }
+}
+
+[JsonSourceGenerationOptions(
+    WriteIndented = false,
+    DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingDefault,
+    PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
+    UseStringEnumConverter = true)]
+[JsonSerializable(typeof(ReplayFile))]
+internal sealed partial class ReplayJson : JsonSerializerContext;

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Cogwall.Game.Hud;
+using Cogwall.Platform.Core;
+using Cogwall.Platform.Input;
+using Cogwall.Platform.UI;
+
+namespace Cogwall.Game.Board;
+
+/// <summary>
+/// Plays the board from the keyboard through the same moves the pointer makes: the arrows move a cell
+/// cursor, Space or Enter taps the cell under it, Shift with an arrow drags its tile one cell (a merge when
+/// it lands on a match, else the tile flies back), and F presses the combat button. The cursor shows from
+/// the first key and hides when the pointer presses.
+/// </summary>
+public sealed class KeyboardController : Component
+{
+    public GameObject? cursor;
+    private Cell cell = new(0, 0);
+    private bool placed;
+
+    public Cell CursorCell => cell;
+    public bool CursorShown => cursor is not null && cursor.ActiveSelf;
+
+    protected override void Update()
+    {
+        var input = World.Input;
+        if (input.PointerPressed) ShowCursor(false);
+        var board = World.Instance<PlayerController>();
+        var game = World.Instance<GameController>();
+        if (board is null || game is null || !game.GameStarted || game.GameEnded || game.GamePaused) return;
+        if (!placed)
+        {
+            cell = new Cell(board.gridWidth / 2, board.gridHeight / 2);
+            placed = true;
+        }
+        if (input.KeyPressed(Key.F)) PressCombatButton(board);
+        var step = ArrowStep(input);
+        if (step != default)
+        {
+            var shift = input.KeyHeld(Key.LeftShift) || input.KeyHeld(Key.RightShift);
+            if (shift) DragOneCell(board, step);
+            else MoveCursor(board, step);
+            return;
+        }
+        var tap = input.KeyPressed(Key.Space) || (input.KeyPressed(Key.Enter) && World.Ui.Focused is null);
+        if (tap && !board.IsDraggingResource) Tap(board);
+    }
+
+    private static Cell ArrowStep(InputState input) =>
+        input.KeyPressed(Key.Left) ? new Cell(-1, 0)
+        : input.KeyPressed(Key.Right) ? new Cell(1, 0)
+        : input.KeyPressed(Key.Up) ? new Cell(0, 1)
+        : input.KeyPressed(Key.Down) ? new Cell(0, -1)
+        : default;
+
+    private void MoveCursor(PlayerController board, Cell step)
+    {
+        var next = new Cell(cell.X + step.X, cell.Y + step.Y);
+        if (board.IsWithinGrid(next)) cell = next;
+        ShowCursor(true, board);
+    }
+
+    /// <summary>A tap on the cell, as a release without a drag makes it.</summary>
+    private void Tap(PlayerController board)
+    {
+        var at = board.GetWorldPositionForCell(cell);
+        board.GridAreaClicked(at.X, at.Y);
+        ShowCursor(true, board);
+    }
+
+    /// <summary>A drag that picks the tile up at its cell's centre and drops it on the centre of the next cell.</summary>
+    private void DragOneCell(PlayerController board, Cell step)
+    {
+        var target = new Cell(cell.X + step.X, cell.Y + step.Y);
+        ShowCursor(true, board);
+        if (!board.IsWithinGrid(target) || board.IsDraggingResource) return;
+        var from = board.GetWorldPositionForCell(cell);
+        var to = board.GetWorldPositionForCell(target);
+        if (!board.TryBeginResourceDrag(cell, from)) return;
+        board.UpdateResourceDrag(to);
+        if (board.TryEndResourceDrag(to)) cell = target;
+        ShowCursor(true, board);
+    }
+
+    private void PressCombatButton(PlayerController board)
+    {
+        if (board.uiController?.combatButton is { } button && button.IsActiveAndEnabled) button.Click();
+    }
+
+    private void ShowCursor(bool show, PlayerController? board = null)
+    {
+        if (cursor is null) return;
+        if (show && board is not null) cursor.Transform.Position = board.GetWorldPositionForCell(cell) with { Z = 0f };
+        if (cursor.ActiveSelf != show) cursor.SetActive(show);
+    }
+}

@@ -1,0 +1,109 @@
+using Cogwall.Platform.Core;
+using Cogwall.Platform.Input;
+using Cogwall.Platform.UI;
+
+namespace Cogwall.Game.Hud;
+
+/// <summary>
+/// The pause menu of every screen: Resume, Restart level (in a level that is still being played), Settings,
+/// Home (away from the home screen) and Quit. Opened by the pause button, Esc or P, closed by Resume, Esc or P.
+/// While it is open game time stands still and the level hears <c>PauseGame</c>; Quit saves the progress first.
+/// </summary>
+public sealed class PauseMenu : Component
+{
+    public GameObject? menu;
+    public SettingsPanel? settings;
+    public Button? resumeButton;
+    public Button? restartButton;
+    public Button? settingsButton;
+    public Button? homeButton;
+    public Button? quitButton;
+    /// <summary>Replays the level; none outside a level.</summary>
+    public Action? restartLevel;
+    /// <summary>Goes to the home screen; none on the home screen itself.</summary>
+    public Action? goHome;
+    /// <summary>Where the first shown button stands and how far apart the shown buttons stand, in canvas units.</summary>
+    public float firstButtonY = 130f;
+    public float buttonSpacing = 86f;
+
+    private ClockPause clockPause = null!;
+
+    public bool IsOpen => menu is not null && menu.ActiveSelf;
+
+    protected override void Awake()
+    {
+        clockPause = new ClockPause(World.Clock);
+        resumeButton?.AddListener(Resume);
+        restartButton?.AddListener(Restart);
+        settingsButton?.AddListener(OpenSettings);
+        homeButton?.AddListener(Home);
+        quitButton?.AddListener(Quit);
+        menu?.SetActive(false);
+    }
+
+    protected override void Update()
+    {
+        if (!World.Input.KeyPressed(Key.Escape) && !World.Input.KeyPressed(Key.P)) return;
+        if (IsOpen) Resume();
+        else Open();
+    }
+
+    public void Open()
+    {
+        if (menu is null || IsOpen || World.Scenes.IsLoading) return;
+        var playing = World.Instance<GameController>() is { GameEnded: false };
+        restartButton?.GameObject.SetActive(restartLevel is not null && playing);
+        homeButton?.GameObject.SetActive(goHome is not null && (playing || World.Instance<GameController>() is null));
+        StackShownButtons();
+        settings?.Close();
+        menu.SetActive(true);
+        clockPause.Pause();
+        World.Instance<GameController>()?.PauseGame();
+    }
+
+    /// <summary>The buttons shown stand in a column without gaps.</summary>
+    private void StackShownButtons()
+    {
+        var y = firstButtonY;
+        foreach (var button in new[] { resumeButton, restartButton, settingsButton, homeButton, quitButton })
+        {
+            if (button is null || !button.GameObject.ActiveSelf) continue;
+            button.Transform.LocalPosition = button.Transform.LocalPosition with { Y = y };
+            y -= buttonSpacing;
+        }
+    }
+
+    public void Resume()
+    {
+        if (!IsOpen) return;
+        settings?.Close();
+        menu!.SetActive(false);
+        clockPause.Resume();
+        World.Instance<GameController>()?.ResumeGame();
+    }
+
+    private void Restart() => LeaveWith(restartLevel);
+
+    private void Home() => LeaveWith(goHome);
+
+    /// <summary>A scene change needs game time running: the loading cover fades in on it.</summary>
+    private void LeaveWith(Action? leave)
+    {
+        Resume();
+        leave?.Invoke();
+    }
+
+    private void OpenSettings() => settings?.Open();
+
+    public void Quit()
+    {
+        World.Settings.Save();
+        World.Services.Window.Quit();
+    }
+
+    protected override void OnDestroy()
+    {
+        // A scene that ends while paused must not leave the next one without game time.
+        if (IsOpen) clockPause.Resume();
+    }
+}

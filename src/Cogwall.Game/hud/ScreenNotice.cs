@@ -1,0 +1,42 @@
+using Cogwall.Game.Progression;
+using Cogwall.Platform.Core;
+
+namespace Cogwall.Game.Hud;
+
+/// <summary>
+/// The short message over every screen that answers the player: a refused action, a key that changed a
+/// setting, a saved screenshot. It lives through scene changes and runs on real time, so it shows while
+/// the game is paused too.
+/// </summary>
+public sealed class ScreenNotice : Component
+{
+    public UIToast? toast;
+
+    /// <summary>The last message shown, for the log and for tests.</summary>
+    public string LastMessage { get; private set; } = "";
+
+    protected override void Awake()
+    {
+        if (!World.ClaimInstance(this))
+        {
+            World.Destroy(GameObject);
+            return;
+        }
+        World.MarkPersistent(GameObject);
+    }
+
+    public void Display(string message)
+    {
+        LastMessage = message;
+        toast?.Show(message);
+    }
+
+    /// <summary>Shows a message when the notice exists; without it the message only goes to the log.</summary>
+    public static void Show(World world, string message)
+    {
+        world.Log.Info(message);
+        world.Instance<ScreenNotice>()?.Display(message);
+    }
+
+    protected override void OnDestroy() => World.ReleaseInstance(this);
+}

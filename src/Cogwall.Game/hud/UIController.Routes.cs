@@ -1,0 +1,62 @@
+using System.Globalization;
+using Cogwall.Platform.Rendering;
+using Cogwall.Platform.UI;
+
+namespace Cogwall.Game.Hud;
+
+/// <summary>
+/// What the end panel says about where each button leads: the claim's destination, the stars the wall's
+/// state earned, a question before Home gives the reward up, and after a victory the way to the upgrade
+/// screen that pays the reward first.
+/// </summary>
+public sealed partial class UIController
+{
+    public const string NoAdvertNotice = "No advert is ready yet. Try again in a moment.";
+    public const string NextLevelCaption = "next level";
+    public const string TryAgainCaption = "try again";
+    public const string LeaveConfirm = "Leave";
+    public const string StayCancel = "Stay";
+
+    /// <summary>The small line under the claim button's caption: where claiming leads.</summary>
+    public TextLabel? claimRouteText;
+    /// <summary>The victory panel's stars, left to right; as many are lit as the level's efficiency earned.</summary>
+    public Image[]? earnedStars;
+    public ConfirmDialog? confirmDialog;
+
+    public static readonly Color UnlitStar = new(0.25f, 0.23f, 0.32f, 0.9f);
+
+    /// <summary>The stars lit for a level's star reward: 1 for the bare 3, 2 for the middle bonus, 3 for the top one.</summary>
+    public static int LitStars(int starReward) => Math.Clamp((starReward - Rewards.BaseStars) / 2 + 1, 1, 3);
+
+    private void ShowWhatTheEndPanelPays()
+    {
+        if (World.Instance<GameController>() is not { } game) return;
+        if (claimRouteText is not null) claimRouteText.Text = game.GetWin() ? NextLevelCaption : TryAgainCaption;
+        if (earnedStars is null) return;
+        var lit = LitStars(game.CalculateStarReward());
+        for (var i = 0; i < earnedStars.Length; i++) earnedStars[i].Color = i < lit ? Color.White : UnlitStar;
+    }
+
+    /// <summary>The end panel's Home: asks first while the level's reward is still unclaimed.</summary>
+    public void OnHomeButtonClicked()
+    {
+        if (rewardCollected || confirmDialog is null || World.Instance<GameController>() is not { } game)
+        {
+            OnBackButtonClicked();
+            return;
+        }
+        clickSFX?.Play();
+        confirmDialog.Ask(GiveUpQuestion(game.CalculateReward(), game.CalculateStarReward()), LeaveConfirm, StayCancel,
+            OnBackButtonClicked);
+    }
+
+    public static string GiveUpQuestion(int gems, int stars) => string.Format(CultureInfo.InvariantCulture,
+        "Leave without your reward?\nYou give up {0}<sprite=\"gem\" name=\"gem\"> and {1}<sprite=\"star\" name=\"star\">.", gems, stars);
+
+    /// <summary>After a victory: the reward is paid, then the upgrade screen opens instead of the next level.</summary>
+    public void OnClaimAndUpgradeClicked()
+    {
+        if (!PayReward()) return;
+        onUpgradeButtonClicked();
+    }
+}

@@ -1,0 +1,65 @@
+using Cogwall.Game.Hud;
+using Cogwall.Platform.Core;
+
+namespace Cogwall.Game.Progression;
+
+/// <summary>
+/// The player's own settings, kept in the progress store beside the progress: music and effects volume in
+/// percent, mute and fullscreen as 0 or 1. They are applied when the game starts and whenever they change.
+/// </summary>
+public static class PlayerSettings
+{
+    public const string MusicVolumeKey = "Settings_MusicVolume";
+    public const string EffectsVolumeKey = "Settings_EffectsVolume";
+    public const string MutedKey = "Settings_Muted";
+    public const string FullscreenKey = "Settings_Fullscreen";
+    public const int DefaultMusicVolume = 70;
+    public const int DefaultEffectsVolume = 100;
+    /// <summary>One press of a volume button moves the volume by this many percent.</summary>
+    public const int VolumeStep = 10;
+
+    public const string SoundOffNotice = "Sound off (M)";
+    public const string SoundOnNotice = "Sound on (M)";
+
+    public static int MusicVolume(World world) => world.Settings.GetInt(MusicVolumeKey, DefaultMusicVolume);
+    public static int EffectsVolume(World world) => world.Settings.GetInt(EffectsVolumeKey, DefaultEffectsVolume);
+    public static bool Muted(World world) => world.Settings.GetInt(MutedKey, 0) != 0;
+    public static bool Fullscreen(World world) => world.Settings.GetInt(FullscreenKey, 0) != 0;
+
+    /// <summary>Puts the stored settings into effect: the sound levels and the window mode.</summary>
+    public static void Apply(World world)
+    {
+        var audio = world.Audio;
+        audio.MusicVolume = MusicVolume(world) / 100f;
+        audio.EffectsVolume = EffectsVolume(world) / 100f;
+        audio.Muted = Muted(world);
+        var window = world.Services.Window;
+        if (window.IsFullscreen != Fullscreen(world)) window.SetFullscreen(Fullscreen(world));
+    }
+
+    public static void SetMusicVolume(World world, int percent) => Store(world, MusicVolumeKey, Math.Clamp(percent, 0, 100));
+
+    public static void SetEffectsVolume(World world, int percent) => Store(world, EffectsVolumeKey, Math.Clamp(percent, 0, 100));
+
+    public static void SetMuted(World world, bool muted) => Store(world, MutedKey, muted ? 1 : 0);
+
+    public static void SetFullscreen(World world, bool fullscreen) => Store(world, FullscreenKey, fullscreen ? 1 : 0);
+
+    /// <summary>The M key: sound off or on, said on screen for a moment.</summary>
+    public static void ToggleMute(World world)
+    {
+        var muted = !Muted(world);
+        SetMuted(world, muted);
+        ScreenNotice.Show(world, muted ? SoundOffNotice : SoundOnNotice);
+    }
+
+    /// <summary>F11 or Alt+Enter: fullscreen on or off, from what the window is now.</summary>
+    public static void ToggleFullscreen(World world) => SetFullscreen(world, !world.Services.Window.IsFullscreen);
+
+    private static void Store(World world, string key, int value)
+    {
+        world.Settings.SetInt(key, value);
+        world.Settings.Save();
+        Apply(world);
+    }
+}

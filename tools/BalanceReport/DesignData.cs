@@ -1,0 +1,74 @@
+using System.Security.Cryptography;
+using Cogwall.Game;
+using Cogwall.Game.Combat;
+using Cogwall.Game.Content;
+
+namespace Cogwall.Tools.BalanceReport;
+
+/// <summary>The designer data the game plays with, read by the game's own readers from its content folder.</summary>
+public sealed class DesignData
+{
+    private readonly int[] wavesByLevel;
+
+    private DesignData(IReadOnlyList<EnemyData> enemies, IReadOnlyList<TurretData> turrets, WallUpgradeData wall, int[] wavesByLevel, string hash)
+    {
+        Enemies = enemies;
+        Turrets = turrets;
+        Wall = wall;
+        this.wavesByLevel = wavesByLevel;
+        Hash = hash;
+    }
+
+    public IReadOnlyList<EnemyData> Enemies { get; }
+    public IReadOnlyList<TurretData> Turrets { get; }
+    public WallUpgradeData Wall { get; }
+    /// <summary>A short hash of every content file, to tell which data a report measured.</summary>
+    public string Hash { get; }
+
+    /// <summary>Waves of a level; past the designed levels, those of the last one.</summary>
+    public int Waves(int level) => wavesByLevel[Math.Clamp(level, 1, wavesByLevel.Length) - 1];
+
+    public static DesignData Load()
+    {
+        var world = HeadlessGame.Create().World;
+        var enemies = CombatContent.LoadEnemies(world);
+        var waves = new int[LoaderHelper.LastDesignedLevel];
+        for (var level = 1; level <= waves.Length; level++)
+        {
+            var text = world.Assets.ReadText(LoaderHelper.LevelPath(level));
+            waves[level - 1] = text is not null && LevelFileReader.TryRead(text, enemies.Count, out var data, out _) && data is not null
+                ? data.Waves.Count : 0;
+        }
+        return new DesignData(enemies, TurretCatalog.Load(world), CombatContent.LoadWall(world), waves, ContentHash(HeadlessGame.ContentFolder));
+    }
+
+    private static string ContentHash(string folder)
+    {
+        using var sha = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        foreach (var file in Directory.EnumerateFiles(folder, "*.json", SearchOption.AllDirectories).Order(StringComparer.Ordinal))
+        {
+            sha.AppendData(System.Text.Encoding.UTF8.GetBytes(Path.GetRelativePath(folder, file)));
+            sha.AppendData(File.ReadAllBytes(file));
+        }
+        return Convert.ToHexStringLower(sha.GetHashAndReset())[..12];
+    }
+
+    /// <summary>The healer: the turret whose bullets heal the wall instead of hurting enemies.</summary>
+    public bool Heals(int turretId) => turretId >= 0 && turretId < Turrets.Count && Turrets[turretId].bullet.isHealingBullet;
+
+    public string TurretName(int id) => id >= 0 && id < Turrets.Count ? Turrets[id].upgrade.displayName : $"turret {id}";
+
+    /// <summary>A grunt's health at a level, wave and number of turret upgrades, by the game's scaling.</summary>
+    public float GruntHealth(int level, int upgrades, int wave)
+    {
+        var grunt = Enemies[0];
+        return EnemyScaling.Health(grunt.maxHealth, level - 1, upgrades, wave, grunt.stageLevelHealthIncrease, grunt.buildingLevelHealthIncrease);
+    }
+
+    /// <summary>A turret's bullet damage at a (possibly fractional, averaged) level.</summary>
+    public double TurretDamage(int id, double level)
+    {
+        var upgrade = Turrets[id].upgrade;
+        return upgrade.baseDamage * (1 + upgrade.damageIncreasePercentage * (level - 1));
+    }
+}

@@ -1,0 +1,40 @@
+using System.Diagnostics;
+using Cogwall.Game;
+using Cogwall.Game.Autoplay;
+using Cogwall.Game.Hud;
+using Cogwall.Game.Progression;
+using Cogwall.Platform.Settings;
+
+namespace Cogwall.Tools.BalanceReport;
+
+/// <summary>One level played on its own store, and what its end panel paid.</summary>
+public sealed record LevelRun(PlayerKind Player, int Level, int Seed, SimulationResult Result, int Gems, int Stars);
+
+/// <summary>Plays single levels headless, each in its own world.</summary>
+public static class LevelRunner
+{
+    /// <summary>Plays a level on the store (a fresh one when none) and claims the reward through the end panel.</summary>
+    public static LevelRun Play(PlayerKind player, int level, int seed, ISettingsStore? store = null)
+    {
+        store ??= new MemorySettingsStore();
+        var game = HeadlessGame.Boot(GameScenes.Game, seed, store, level: level);
+        var result = Simulation.Play(game, ReferencePlayers.Create(player, game, seed), seed, Stopwatch.StartNew());
+        var gems = store.GetGems();
+        var stars = store.GetStars();
+        if (result.Finished) game.FindOnRoot<UIController>()?.OnClaimButtonClicked();
+        return new LevelRun(player, level, seed, result, store.GetGems() - gems, store.GetStars() - stars);
+    }
+
+    /// <summary>A store holding the upgrades and selection an attempt of a campaign ended with.</summary>
+    public static MemorySettingsStore StoreAfter(CampaignAttempt attempt) =>
+        StoreWith(attempt.WallLevel, attempt.TurretLevelsById, UpgradeHelper.ParseSelection(attempt.Selection));
+
+    public static MemorySettingsStore StoreWith(int wallLevel, IReadOnlyList<int> turretLevels, IReadOnlyList<int> selection)
+    {
+        var store = new MemorySettingsStore();
+        store.SetWallLevel(wallLevel);
+        for (var id = 0; id < turretLevels.Count; id++) store.SetBuildingLevel(id, turretLevels[id]);
+        store.SetAllowedBuildings(selection);
+        return store;
+    }
+}
