@@ -150,7 +150,7 @@ public static class CommandLine
         text.AppendLine($"  {"--version",-20} print the game's version");
         text.AppendLine($"  {"--help",-20} show this text");
         text.AppendLine();
-        text.AppendLine("Keys: F11 or Alt+Enter fullscreen, Esc pause, M mute, F12 screenshot; close the window to quit.");
+        text.AppendLine("Keys: F11 or Alt+Enter fullscreen, Esc pause, M mute, F12 screenshot; to quit, Quit in the pause menu or close the window.");
         return text.ToString();
     }
 

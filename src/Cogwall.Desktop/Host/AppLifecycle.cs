@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Cogwall.Game.Hud;
 using Cogwall.Game.Services;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Settings;
@@ -9,7 +10,8 @@ namespace Cogwall.Desktop.Host;
 /// Every way the app is left or sent to the background, and what each owes the player: whatever ends the loop
 /// (the window closed, the game's own Quit, SIGTERM or SIGINT, Ctrl+C) saves on the way out; losing the focus or being
 /// minimised saves at once (a background app may be closed without notice) and pauses the analytics session,
-/// which resumes when the window comes back.
+/// which resumes when the window comes back. Progress that cannot be kept (an unusable data folder, a failed
+/// save) is told on screen once.
 /// </summary>
 public sealed class AppLifecycle : IDisposable
 {
@@ -18,6 +20,9 @@ public sealed class AppLifecycle : IDisposable
     private readonly List<PosixSignalRegistration> signals = new();
     private volatile bool signalled;
     private bool inBackground;
+    private string? pendingNotice;
+    private bool folderUnusable;
+    private bool saveProblemShown;
 
     public AppLifecycle(World world, FileSettingsStore store)
     {
@@ -30,13 +35,34 @@ public sealed class AppLifecycle : IDisposable
     /// <summary>SIGTERM or SIGINT came: the loop should end.</summary>
     public bool Signalled => signalled;
 
+    /// <summary>The default data folder cannot be used: the game plays on, and says that progress will not be kept.</summary>
+    public void ReportUnusableFolder(string folder, string problem)
+    {
+        world.Log.Error($"Cannot use the data folder {folder}: {problem}");
+        pendingNotice = "Progress will not be kept: the data folder cannot be used.";
+        folderUnusable = true;
+    }
+
     /// <summary>Once a frame: whether the window has the focus and is not minimised.</summary>
     public void Update(bool foreground)
     {
+        ShowNotices();
         if (foreground != inBackground) return;
         inBackground = !foreground;
         if (inBackground) store.Save();
         world.Instance<AnalyticsController>()?.OnApplicationPause(inBackground);
+    }
+
+    /// <summary>Notices wait for the screen's notice line, which the first scene builds.</summary>
+    private void ShowNotices()
+    {
+        if (world.Instance<ScreenNotice>() is null) return;
+        if (pendingNotice is { } notice) ScreenNotice.Show(world, notice);
+        pendingNotice = null;
+        // Saves into an unusable folder all fail, and the player has been told so already.
+        var failing = store.SaveProblem is not null && !folderUnusable;
+        if (failing && !saveProblemShown) ScreenNotice.Show(world, "Progress could not be saved; it is saved again with the next change.");
+        saveProblemShown = failing;
     }
 
     /// <summary>The way out: the session ends (unless it already did in the background) and every value is on disk.</summary>

@@ -48,7 +48,6 @@ public sealed class DesktopHost : IDisposable
     {
         this.options = options;
         this.dataDir = dataDir;
-        Directory.CreateDirectory(dataDir);
         log = new Log();
         log.AddSink(new TextLogSink(Console.Error));
         fileLog = new FileLogSink(LogPath);
@@ -84,9 +83,16 @@ public sealed class DesktopHost : IDisposable
     {
         var cwd = Directory.GetCurrentDirectory();
         var dataDir = DataFolder.Resolve(options.DataDir);
+        var usable = DataFolder.TryUse(dataDir, out var problem);
+        if (!usable && options.DataDir is not null)
+        {
+            Console.Error.WriteLine($"Cannot use the data folder {dataDir}: {problem}");
+            return CommandLineResult.UsageError;
+        }
         var screenshot = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath, cwd);
         var record = options.RecordPath is null ? null : Path.GetFullPath(options.RecordPath, cwd);
         using var host = new DesktopHost(options with { ScreenshotPath = screenshot, RecordPath = record }, dataDir);
+        if (!usable) host.lifecycle.ReportUnusableFolder(dataDir, problem);
         return host.RunRecorded();
     }
 
@@ -162,7 +168,7 @@ public sealed class DesktopHost : IDisposable
             return CommandLineResult.UsageError;
         }
         // Raylib's own F12 capture writes into the working directory: run in the data folder and tidy its copies.
-        Directory.SetCurrentDirectory(dataDir);
+        if (Directory.Exists(dataDir)) Directory.SetCurrentDirectory(dataDir);
         if (options.ScreenshotPath is { } shot && !PngFile.HasPngName(shot))
             log.Warning($"The screenshot name {shot} does not end in .png; the file gets PNG data all the same.");
         graphics = WindowGraphics.Open(options, log);

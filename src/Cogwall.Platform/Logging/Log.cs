@@ -20,9 +20,20 @@ public sealed class Log
     public void Warning(string message) => Write(LogLevel.Warning, message);
     public void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>Every sink gets the line; one that fails (a full disk, a closed stream) never stops the game or the other sinks.</summary>
     public void Write(LogLevel level, string message)
     {
-        foreach (var s in sinks) s.Write(level, message);
+        foreach (var s in sinks)
+        {
+            try
+            {
+                s.Write(level, message);
+            }
+            catch (Exception)
+            {
+                // The sinks report their own failures where they still can; a line that cannot be logged is not worth a crash.
+            }
+        }
     }
 }
 
@@ -55,29 +66,75 @@ public sealed class TextLogSink(TextWriter writer) : ILogSink
     }
 }
 
-/// <summary>Appends lines to a file with a time stamp; a file that cannot be written is skipped quietly.</summary>
+/// <summary>
+/// Appends lines to a file with a time stamp. A file that cannot be opened or written (a read-only folder, a full
+/// disk) is reported once to the fallback writer (standard error) and skipped from then on: the log then lives
+/// on standard error alone.
+/// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    private readonly StreamWriter? writer;
+    private readonly string path;
+    private readonly TextWriter fallback;
+    private StreamWriter? writer;
 
-    public FileLogSink(string path)
+    public FileLogSink(string path, TextWriter? fallback = null)
     {
+        this.path = path;
+        this.fallback = fallback ?? Console.Error;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
             writer = new StreamWriter(path, append: true) { AutoFlush = true };
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
-            writer = null;
+            GiveUp(e);
         }
     }
 
+    /// <summary>Whether lines still reach the file.</summary>
+    public bool IsWriting => writer is not null;
+
     public void Write(LogLevel level, string message)
     {
-        if (writer is null) return;
-        lock (writer) writer.WriteLine($"{DateTime.UtcNow:O} [{level.ToString().ToLowerInvariant()}] {message}");
+        if (writer is not { } w) return;
+        lock (w)
+        {
+            try
+            {
+                w.WriteLine($"{DateTime.UtcNow:O} [{level.ToString().ToLowerInvariant()}] {message}");
+            }
+            catch (Exception e)
+            {
+                GiveUp(e);
+            }
+        }
     }
 
-    public void Dispose() => writer?.Dispose();
+    private void GiveUp(Exception e)
+    {
+        var broken = writer;
+        writer = null;
+        try
+        {
+            broken?.Dispose();
+        }
+        catch (Exception)
+        {
+            // Closing flushes what is buffered, which fails for the same reason the write did.
+        }
+        lock (fallback) fallback.WriteLine($"[warning] Cannot write the log file {path} ({e.Message}); the log goes to standard error only.");
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            writer?.Dispose();
+        }
+        catch (Exception)
+        {
+            // The last lines cannot reach a full disk; they went to standard error as well.
+        }
+    }
 }

@@ -24,7 +24,7 @@ public sealed class JsonLinesWriter(string path, Log log)
         {
             File.AppendAllText(Path, Format(kind, name, parameters, valueToSum, DateTime.UtcNow) + "\n", Utf8NoMark);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e)
         {
             failed = true;
             log.Warning($"Cannot write events to '{Path}': {e.Message}");

@@ -38,6 +38,25 @@ public static class DataFolder
         return path;
     }
 
+    /// <summary>Whether the folder can hold the game's files: it is or becomes a folder, and a file can be written in it.</summary>
+    public static bool TryUse(string path, out string problem)
+    {
+        try
+        {
+            Directory.CreateDirectory(path);
+            var probe = Path.Combine(path, $".write-test-{Environment.ProcessId}");
+            File.WriteAllBytes(probe, []);
+            File.Delete(probe);
+            problem = "";
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            problem = e.Message;
+            return false;
+        }
+    }
+
     /// <summary>
     /// The folder, from the command line's override, else the XDG data home, else the platform's default.
     /// A relative XDG_DATA_HOME is ignored, as the XDG layout requires of every reader.

@@ -96,7 +96,7 @@ public sealed class FileSettingsStore : MemorySettingsStore, IDisposable
 
     private void ReportFailure(string reason)
     {
-        if (saveProblem is null) log.Error($"Could not save settings to {FilePath}: {reason}; progress is kept and saved again with the next save.");
+        if (saveProblem is null) log.Error($"Could not save settings to {FilePath}: {reason.TrimEnd('.')}; progress is kept and saved again with the next save.");
         saveProblem = reason;
     }
 

@@ -1,5 +1,6 @@
 using Cogwall.Desktop.Host;
 using Cogwall.Game;
+using Cogwall.Game.Hud;
 using Cogwall.Game.Services;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Logging;
@@ -61,5 +62,38 @@ public class AppLifecycleTests
 
         lifecycle.Update(foreground: true);
         Assert.Equal("session_started", recorder.Events[^1].Name);
+    }
+
+    [Fact]
+    public void A_failing_save_is_told_on_screen_once_until_a_save_succeeds()
+    {
+        using var temp = new TempFolder();
+        var (game, store) = Boot(temp);
+        using var lifecycle = new AppLifecycle(game.World, store);
+        Directory.CreateDirectory(store.TempPath);
+        for (var i = 0; i < 3; i++)
+        {
+            store.Save();
+            store.Flush();
+            lifecycle.Update(foreground: true);
+        }
+
+        Assert.Single(game.Log.Entries, e => e.Message.StartsWith("Progress could not be saved"));
+        Assert.StartsWith("Progress could not be saved", game.Instance<ScreenNotice>()!.LastMessage);
+    }
+
+    [Fact]
+    public void An_unusable_default_folder_is_told_on_screen_and_the_game_plays_on()
+    {
+        using var temp = new TempFolder();
+        var (game, store) = Boot(temp);
+        using var lifecycle = new AppLifecycle(game.World, store);
+
+        lifecycle.ReportUnusableFolder(temp.Path, "it is a file");
+        lifecycle.Update(foreground: true);
+        game.Step();
+
+        Assert.Equal("Progress will not be kept: the data folder cannot be used.", game.Instance<ScreenNotice>()!.LastMessage);
+        Assert.True(game.Log.Contains(LogLevel.Error, "Cannot use the data folder"));
     }
 }

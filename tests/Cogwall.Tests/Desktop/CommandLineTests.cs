@@ -92,7 +92,7 @@ public class CommandLineTests
         foreach (var option in new[] { "--scene", "--level", "--data-dir", "--seed", "--frames", "--screenshot", "--no-vsync", "--window",
                      "--verbose", "--icon", "--version", "--help" })
             Assert.Contains(option, result.Message);
-        Assert.Contains("close the window to quit", result.Message);
+        Assert.Contains("to quit, Quit in the pause menu or close the window", result.Message);
     }
 
     [Fact]

@@ -14,11 +14,27 @@ internal static class GameProcess
         .Select(dir => Path.Combine(dir, program)).FirstOrDefault(File.Exists);
 
     public static (int ExitCode, string Output) Run(bool virtualScreen, params string[] args) =>
-        virtualScreen ? RunUnderXvfb(["dotnet", Dll, .. args]) : Start(new ProcessStartInfo("dotnet", [Dll, .. args]));
+        virtualScreen ? RunUnderXvfb(["dotnet", Dll, .. args]) : RunCommand("dotnet", [Dll, .. args]);
+
+    /// <summary>Runs a program with its arguments.</summary>
+    public static (int ExitCode, string Output) RunCommand(string program, params string[] args) =>
+        Start(new ProcessStartInfo(program, args));
 
     /// <summary>Runs a command (the game, or a script that starts it) on a virtual X screen.</summary>
-    public static (int ExitCode, string Output) RunUnderXvfb(params string[] command) =>
-        Start(new ProcessStartInfo("xvfb-run", ["-a", "-s", "-screen 0 1800x1200x24", .. command]));
+    public static (int ExitCode, string Output) RunUnderXvfb(params string[] command)
+    {
+        // xvfb-run is given its own authority file: the temporary folder it would otherwise make is removed on
+        // exit, and a failure to remove it (exit code 5) would stand in for the game's own exit code.
+        var authority = Path.Combine(Path.GetTempPath(), $"cogwall-xauth-{Guid.NewGuid():N}");
+        try
+        {
+            return Start(new ProcessStartInfo("xvfb-run", ["-a", "-f", authority, "-s", "-screen 0 1800x1200x24", .. command]));
+        }
+        finally
+        {
+            File.Delete(authority);
+        }
+    }
 
     private static (int ExitCode, string Output) Start(ProcessStartInfo start)
     {

@@ -108,6 +108,16 @@ public class ProcessExitTests
     }
 
     [Fact]
+    public void A_data_folder_given_on_the_command_line_that_cannot_be_used_is_one_error_line_and_exit_code_2()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File("taken"), "a file where the folder should be");
+        var (code, output) = GameProcess.Run(false, "--data-dir", temp.File("taken"));
+        Assert.Equal(2, code);
+        Assert.Equal(["Cannot use the data folder " + temp.File("taken")], output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l[..l.IndexOf(':')]));
+    }
+
+    [Fact]
     public void An_unknown_scene_is_refused_before_a_window_opens()
     {
         using var temp = new TempFolder();

@@ -1,0 +1,73 @@
+using Cogwall.Desktop.Host;
+
+namespace Cogwall.Tests.Desktop;
+
+/// <summary>
+/// A test of a release archive that tools/release.sh made; skipped unless COGWALL_RELEASE_ZIP names one
+/// (CI sets it after publishing linux-x64).
+/// </summary>
+public sealed class ReleaseArchiveFactAttribute : FactAttribute
+{
+    public const string Variable = "COGWALL_RELEASE_ZIP";
+
+    public ReleaseArchiveFactAttribute()
+    {
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable(Variable)))
+            Skip = $"{Variable} names no release archive (tools/release.sh linux-x64 makes one).";
+        else if (!GameProcess.HasXvfb)
+            Skip = "xvfb-run is not installed (apt-get install xvfb): the archive's window run needs a virtual screen.";
+    }
+}
+
+public class ReleaseArchiveTests
+{
+    private static readonly string[] PackedFiles =
+    [
+        "cogwall", "content/turrets.json", "README.md", "licences/dotnet.txt", "licences/raylib.txt", "licences/Raylib-cs.txt",
+        "install-desktop-entry.sh", "share/applications/io.cogwall.Cogwall.desktop",
+        "share/metainfo/io.cogwall.Cogwall.metainfo.xml", "share/icons/hicolor/128x128/apps/io.cogwall.Cogwall.png",
+    ];
+
+    [ReleaseArchiveFact]
+    public void The_linux_archive_plays_from_a_clean_folder_without_dotnet()
+    {
+        using var temp = new TempFolder();
+        var zip = Path.GetFullPath(Environment.GetEnvironmentVariable(ReleaseArchiveFactAttribute.Variable)!);
+        var (unzipped, unzipOutput) = GameProcess.RunCommand("unzip", "-q", zip, "-d", temp.File("unpacked"));
+        Assert.True(unzipped == 0, unzipOutput);
+        var folder = Assert.Single(Directory.GetDirectories(temp.File("unpacked")));
+        foreach (var file in PackedFiles) Assert.True(File.Exists(Path.Combine(folder, file)), $"{file} is missing");
+        Assert.False(File.Exists(Path.Combine(folder, "cogwall.dll")), "the game is not a single file");
+        Assert.Contains("To quit,", File.ReadAllText(Path.Combine(folder, "README.md")));
+        Assert.Contains($"version=\"{GameVersion.Text}\"", File.ReadAllText(Path.Combine(folder, "share/metainfo/io.cogwall.Cogwall.metainfo.xml")));
+
+        var game = Path.Combine(folder, "cogwall");
+        var home = temp.File("home");
+        Directory.CreateDirectory(home);
+        Assert.Equal((0, $"Cogwall {GameVersion.Text}"), Trimmed(Run(Clean(home, game, "--version"))));
+        var (simulated, line) = Run(Clean(home, game, "--simulate", "1"));
+        Assert.True(simulated == 0, line);
+        Assert.StartsWith("level=1 seed=1 result=", line);
+
+        var shot = temp.File("shot.png");
+        var (code, output) = GameProcess.RunUnderXvfb(Clean(home, game, "--frames", "60", "--screenshot", shot));
+        Assert.True(code == 0, output);
+        var png = Png.Read(shot);
+        Assert.True(png.DistinctColours() > 1000, $"only {png.DistinctColours()} colours");
+        Assert.True(File.Exists(Path.Combine(home, ".local/share/cogwall/cogwall.log")), output);
+    }
+
+    /// <summary>
+    /// The game with nothing of this machine's environment but the X display: no PATH (so no dotnet to find),
+    /// no DOTNET_ variables, and a fresh home folder for its data.
+    /// </summary>
+    private static string[] Clean(string home, string game, params string[] args) =>
+    [
+        "sh", "-c", "h=$1; shift; exec env -i HOME=\"$h\" DISPLAY=\"${DISPLAY:-}\" XAUTHORITY=\"${XAUTHORITY:-}\" \"$@\"",
+        "sh", home, game, .. args,
+    ];
+
+    private static (int ExitCode, string Output) Run(string[] command) => GameProcess.RunCommand(command[0], command[1..]);
+
+    private static (int, string) Trimmed((int Code, string Output) run) => (run.Code, run.Output.Trim());
+}

@@ -1,0 +1,63 @@
+#!/usr/bin/env bash
+# Publishes self-contained release builds of the game and zips each one with the README's player part and
+# the licences of what it is built from: artifacts/cogwall-VERSION-RID.zip. No .NET is needed to play them.
+#
+#   tools/release.sh                 # linux-x64 win-x64 osx-x64 osx-arm64
+#   tools/release.sh linux-x64 ...   # only these
+set -euo pipefail
+cd "$(dirname "$0")/.."
+
+all=(linux-x64 win-x64 osx-x64 osx-arm64)
+rids=("$@")
+[ ${#rids[@]} -gt 0 ] || rids=("${all[@]}")
+for rid in "${rids[@]}"; do
+  [[ " ${all[*]} " == *" $rid "* ]] || { echo "release.sh: unknown platform '$rid' (one of: ${all[*]})" >&2; exit 2; }
+done
+command -v zip >/dev/null || { echo "release.sh: needs zip (Debian: apt-get install zip)" >&2; exit 2; }
+
+project=src/Cogwall.Desktop
+property() { dotnet msbuild "$project" -nologo -getProperty:"$1" -p:Configuration=Release; }
+version=$(property Version)
+runtime=$(property BundledNETCoreAppPackageVersion)
+packages=$(property NuGetPackageRoot)
+date=$(git log -1 --format=%cs 2>/dev/null || date -u +%F)
+id=io.cogwall.Cogwall
+work=artifacts/release
+rm -rf "$work"
+mkdir -p "$work"
+
+echo "Cogwall $version for ${rids[*]}"
+# The icon is painted by the game's own art code, once, by this machine's build of the game.
+dotnet run --project "$project" -c Release -- --icon "$work/$id.png"
+
+# The README's player part: the stretches between <!-- player --> and <!-- /player -->.
+player_readme() {
+  echo "# Cogwall $version"
+  awk '/^<!-- player -->$/ { on = 1; next } /^<!-- \/player -->$/ { on = 0; print ""; next } on' README.md
+}
+
+for rid in "${rids[@]}"; do
+  name="cogwall-$version-$rid"
+  out="$work/$name"
+  echo "== $name"
+  # Single file where the native library allows it: Raylib's library stays beside the executable, as does
+  # content/ (the designer data the game reads at start).
+  dotnet publish "$project" -c Release -r "$rid" --self-contained -nologo -v:q \
+    -p:PublishSingleFile=true -p:DebugType=none -p:DebugSymbols=false -o "$out"
+  player_readme > "$out/README.md"
+  mkdir -p "$out/licences"
+  cp tools/release/licences/*.txt "$out/licences/"
+  pack="$packages/microsoft.netcore.app.runtime.$rid/$runtime"
+  cp "$pack/LICENSE.TXT" "$out/licences/dotnet.txt"
+  cp "$pack/THIRD-PARTY-NOTICES.TXT" "$out/licences/dotnet-third-party-notices.txt"
+  if [[ $rid == linux-* ]]; then
+    install -D -m 644 tools/release/linux/$id.desktop "$out/share/applications/$id.desktop"
+    install -D -m 644 "$work/$id.png" "$out/share/icons/hicolor/128x128/apps/$id.png"
+    mkdir -p "$out/share/metainfo"
+    sed -e "s/@VERSION@/$version/" -e "s/@DATE@/$date/" tools/release/linux/$id.metainfo.xml > "$out/share/metainfo/$id.metainfo.xml"
+    install -m 755 tools/release/linux/install-desktop-entry.sh "$out/install-desktop-entry.sh"
+  fi
+  rm -f "artifacts/$name.zip"
+  (cd "$work" && zip -qry -X "../$name.zip" "$name")
+  echo "   artifacts/$name.zip ($(du -h "artifacts/$name.zip" | cut -f1))"
+done
