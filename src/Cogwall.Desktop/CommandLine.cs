@@ -38,6 +38,8 @@ public sealed record DesktopOptions
     public bool Verbose { get; init; }
     /// <summary>Write the game's icon as a PNG to this file and quit (for packaging).</summary>
     public string? IconPath { get; init; }
+    /// <summary>Count the frames and what they allocate, and print the counts at exit.</summary>
+    public bool Stats { get; init; }
 
     /// <summary>Frames to run before quitting, or null to run until the window closes.</summary>
     public int? FrameLimit => Frames ?? (ScreenshotPath is null ? null : DefaultScreenshotFrames);
@@ -97,6 +99,8 @@ public static class CommandLine
             static (ref DesktopOptions o, string _) => Set(ref o, o with { Verbose = true })),
         new("--icon", "FILE", "write the game's icon as a PNG and quit (for packaging)",
             static (ref DesktopOptions o, string v) => FileName("--icon", v) ?? Set(ref o, o with { IconPath = v })),
+        new("--stats", null, "print at exit how many frames ran and what they allocated",
+            static (ref DesktopOptions o, string _) => Set(ref o, o with { Stats = true })),
     ];
 
     public static CommandLineResult Parse(IReadOnlyList<string> args)

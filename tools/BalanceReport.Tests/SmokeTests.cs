@@ -13,6 +13,7 @@ public class SmokeTests
             var report = File.ReadAllText(Path.Combine(folder, Report.FileName));
             foreach (var section in new[] { "(a)", "(b)", "(c)", "(d)", "(e)", "(f)", "(g) upgrade sweep", "(h)", "(i)" })
                 Assert.Contains($"## {section}", report);
+            Assert.Contains("| check | rows passing | verdict |", report);
             Assert.Contains("| 1-10 |", report);
             foreach (var (file, _) in Plots.Files)
                 Assert.True(new FileInfo(Path.Combine(folder, file)).Length > 1000, file);

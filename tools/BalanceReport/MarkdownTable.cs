@@ -14,6 +14,10 @@ public sealed class MarkdownTable(params string[] headers)
         return this;
     }
 
+    /// <summary>Rows whose last cell is a verdict, and those of them that pass.</summary>
+    public int Judged => rows.Count(r => r[^1] is "PASS" or "FAIL");
+    public int Passed => rows.Count(r => r[^1] == "PASS");
+
     public static string Cell(object? value) => value switch
     {
         null => "—",

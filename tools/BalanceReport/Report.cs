@@ -16,7 +16,7 @@ public sealed partial class Report
     private readonly DesignData data;
     private readonly Measurements measured;
     private readonly IReadOnlyList<CampaignFigures> figures;
-    private readonly List<(string Check, bool Pass)> verdicts = [];
+    private readonly List<Verdict> verdicts = [];
     private readonly StringBuilder body = new();
 
     public Report(ReportOptions options, DesignData data, Measurements measured)
@@ -30,7 +30,10 @@ public sealed partial class Report
     private int Levels => options.Levels;
 
     /// <summary>The checks of the last <see cref="Build"/>, in report order.</summary>
-    public IReadOnlyList<(string Check, bool Pass)> Verdicts => verdicts;
+    public IReadOnlyList<Verdict> Verdicts => verdicts;
+
+    /// <summary>A check of the report: its verdict and how many of its rows passed.</summary>
+    public sealed record Verdict(string Check, bool Pass, int RowsPassed, int Rows);
 
     public string Build()
     {
@@ -49,8 +52,8 @@ public sealed partial class Report
         text.AppendLine("# Cogwall balance report").AppendLine();
         text.AppendLine(Inv($"Seeds 1..{options.Seeds}, levels 1..{Levels} (campaigns go on to {options.CampaignLevels}), tutorial on seeds 1..{options.TutorialSeeds}; content `{data.Hash}`; {Environment.ProcessorCount} cores, {measured.Elapsed.TotalSeconds:0} s of plays."));
         text.AppendLine();
-        var summary = new MarkdownTable("check", "verdict");
-        foreach (var (check, pass) in verdicts) summary.Row(check, Targets.Verdict(pass));
+        var summary = new MarkdownTable("check", "rows passing", "verdict");
+        foreach (var v in verdicts) summary.Row(v.Check, Inv($"{v.RowsPassed}/{v.Rows}"), Targets.Verdict(v.Pass));
         text.Append(summary).AppendLine().Append(body);
         text.AppendLine("## Plots").AppendLine();
         foreach (var (file, caption) in Plots.Files) text.AppendLine($"![{caption}]({file})").AppendLine();
@@ -59,14 +62,17 @@ public sealed partial class Report
 
     private void Section(string title, string explanation, MarkdownTable table, bool? pass)
     {
-        if (pass is { } verdict) verdicts.Add((title, verdict));
+        if (pass is { } verdict) verdicts.Add(new Verdict(title, verdict, table.Passed, table.Judged));
         body.AppendLine($"## {title}{(pass is { } v ? $": {Targets.Verdict(v)}" : "")}").AppendLine();
         body.AppendLine(explanation).AppendLine();
         body.Append(table).AppendLine();
     }
 
+    /// <summary>One more table of the section before; its rows count towards that section's.</summary>
     private void Table(string explanation, MarkdownTable table)
     {
+        if (verdicts.Count > 0 && verdicts[^1] is var last)
+            verdicts[^1] = last with { RowsPassed = last.RowsPassed + table.Passed, Rows = last.Rows + table.Judged };
         body.AppendLine(explanation).AppendLine();
         body.Append(table).AppendLine();
     }

@@ -43,11 +43,14 @@ public sealed class DesktopHost : IDisposable
     private readonly AppLifecycle lifecycle;
     private WindowGraphics? graphics;
     private ReplayRecorder? recorder;
+    private readonly FrameStats? stats;
 
     private DesktopHost(DesktopOptions options, string dataDir)
     {
         this.options = options;
         this.dataDir = dataDir;
+        if (options.Stats) stats = new FrameStats();
+        Directory.CreateDirectory(dataDir);
         log = new Log();
         log.AddSink(new TextLogSink(Console.Error));
         fileLog = new FileLogSink(LogPath);
@@ -129,6 +132,8 @@ public sealed class DesktopHost : IDisposable
         try
         {
             var code = Loop();
+            if (world.Steps.DroppedSteps > 0)
+                log.Info($"The machine fell behind for {world.Steps.DroppedSteps / (double)FixedStepper.StepsPerSecond:0.0} s of game time, which played slower than real time.");
             if (options.RecordPath is { } path && recorder is not null)
             {
                 recorder.Snapshot(world, ended: true).Write(path);
@@ -181,6 +186,7 @@ public sealed class DesktopHost : IDisposable
         for (var frame = 1; !Raylib.WindowShouldClose() && !window.QuitRequested && !lifecycle.Signalled; frame++)
         {
             lifecycle.Update(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
+            stats?.BeginFrame();
             var last = limit is { } n && frame >= n;
             var capture = HandleHostKeys();
             devices.Read(input);
@@ -191,6 +197,7 @@ public sealed class DesktopHost : IDisposable
             if (capture && SaveScreenshot(Screenshots.NewPath(dataDir))) ScreenNotice.Show(world, ScreenshotNotice);
             var failed = last && options.ScreenshotPath is { } path && !SaveScreenshot(path);
             graphics.EndFrame();
+            stats?.EndFrame(world);
             if (capture) Screenshots.RemoveRaylibCopies(dataDir);
             if (last) return failed ? 1 : 0;
         }
@@ -214,6 +221,8 @@ public sealed class DesktopHost : IDisposable
     public void Dispose()
     {
         lifecycle.Dispose();
+        if (stats is not null) Console.WriteLine(stats.ToLine());
+        world.Instance<AnalyticsController>()?.OnApplicationPause(true);
         graphics?.Dispose();
         audio?.Dispose();
         fileLog.Dispose();

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Cogwall.Desktop.Rendering;
 using Cogwall.Desktop.Rendering.Atlas;
 using Cogwall.Desktop.Rendering.Text;
@@ -34,8 +35,20 @@ internal sealed class WindowGraphics : IDisposable
         var clock = Stopwatch.StartNew();
         var atlas = BuildAtlas(log);
         var texture = Upload(atlas.Image);
+        atlas.Image.ReleasePixels();
         log.Info($"Atlas of {atlas.SpriteCount} sprites, {atlas.Image.Width}x{atlas.Image.Height}, made in {clock.ElapsedMilliseconds} ms; font: {atlas.Regular!.Name}.");
+        ReturnStartUpMemory();
         return new WindowGraphics(texture, new SceneRenderer(atlas, texture));
+    }
+
+    /// <summary>
+    /// Painting the atlas leaves its sprites' pictures and its pixel copy behind, most of them on the large
+    /// object heap, which a running game seldom collects: one full, compacting collection gives their memory back.
+    /// </summary>
+    private static void ReturnStartUpMemory()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     /// <summary>Paints the sprites and loads a system font (the built-in one when there is none).</summary>

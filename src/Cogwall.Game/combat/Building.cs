@@ -124,10 +124,16 @@ public sealed partial class Building : Component
         return true;
     }
 
-    /// <summary>The healing turret aims at a damaged wall; every other turret asks its priority rule.</summary>
+    /// <summary>
+    /// The healing turret aims at a damaged wall; every other turret asks its priority rule, which finds
+    /// nothing while no enemy is within its vertical reach.
+    /// </summary>
     private Transform? FindShotTarget()
     {
-        if (buildingID != HealingBuildingID) return FindTargetByPriority();
+        if (buildingID != HealingBuildingID)
+            return World.Instance<EnemyController>()?.AnyWithinVerticalReach(Transform.Position.Y, firingRange) == true
+                ? FindTargetByPriority()
+                : null;
         var wall = World.Instance<Wall>();
         return wall is not null && wall.currentHealth < wall.maxHealth ? wall.Transform : null;
     }

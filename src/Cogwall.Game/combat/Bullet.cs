@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cogwall.Game.Content;
 using Cogwall.Platform.Audio;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Physics;
@@ -134,7 +135,7 @@ public sealed class Bullet : Component
     }
 
     internal static Enemy? LivingEnemyOf(CircleCollider2D hit) =>
-        hit.Tag == "Enemy" && hit.GameObject.GetComponent<Enemy>() is { IsDead: false } enemy ? enemy : null;
+        hit.Tag == CombatTemplates.EnemyTag && hit.GameObject.GetComponent<Enemy>() is { IsDead: false } enemy ? enemy : null;
 }
 
 /// <summary>The area queries of bullets and zones, on buffers of the world's.</summary>
@@ -146,14 +147,14 @@ internal static class CombatQueries
     }
 
     /// <summary>
-    /// The colliders within the radius of the point. Each query takes its own buffer from the world's pool
-    /// and gives it back when disposed, so an effect that sets off another effect never shares one.
+    /// The enemies' colliders within the radius of the point. Each query takes its own buffer from the
+    /// world's pool and gives it back when disposed, so an effect that sets off another effect never shares one.
     /// </summary>
     public static OverlapHits Overlap(World world, Vector3 point, float radius)
     {
         var free = world.ClassState<Pool>().Free;
         var buffer = free.Count > 0 ? free.Pop() : new List<CircleCollider2D>();
-        world.Physics.OverlapCircle(new Vector2(point.X, point.Y), radius, buffer);
+        world.Physics.OverlapCircle(new Vector2(point.X, point.Y), radius, CombatTemplates.EnemyTag, buffer);
         return new OverlapHits(free, buffer);
     }
 

@@ -22,6 +22,7 @@ public partial class Enemy : Component
     public const float CounterMismatchDamageMultiplier = 0.75f;
     /// <summary>Radius of the search for the wall.</summary>
     private const float WallSearchRadius = 20f;
+    private const string WallTag = "Wall";
     /// <summary>How much each later wave of a level adds to the template's health, in units of its base health.</summary>
     public const float WaveHealthIncrease = 0.5f;
 
@@ -85,13 +86,21 @@ public partial class Enemy : Component
 
     public void Initialize(int id) => enemyID = id;
 
+    /// <summary>The order of creation among the world's enemies, which keeps the roster in hierarchy order.</summary>
+    internal long CreationNumber { get; private set; }
+
     protected override void Awake()
     {
+        CreationNumber = World.ClassState<EnemyRoster>().NextCreationNumber();
         meleeBlow = LandMeleeBlow;
         rangedThrow = ReleaseProjectile;
         destroySelf = DestroySelf;
         CreateAnimationCallbacks();
     }
+
+    protected override void OnEnable() => World.ClassState<EnemyRoster>().Add(this);
+
+    protected override void OnDisable() => World.ClassState<EnemyRoster>().Remove(this);
 
     protected override void Start()
     {
@@ -152,12 +161,12 @@ public partial class Enemy : Component
     {
         var here = Transform.Position;
         var hits = World.ClassState<EnemyScratch>().Colliders;
-        World.Physics.OverlapCircle(new Vector2(here.X, here.Y), WallSearchRadius, hits);
+        World.Physics.OverlapCircle(new Vector2(here.X, here.Y), WallSearchRadius, WallTag, hits);
         Transform? best = null;
         var bestDistance = float.MaxValue;
         foreach (var hit in hits)
         {
-            if (hit.Tag != "Wall" || hit.GameObject == GameObject) continue;
+            if (hit.GameObject == GameObject) continue;
             var distance = MathF.Abs(here.Y - hit.Transform.Position.Y);
             if (distance >= bestDistance) continue;
             bestDistance = distance;

@@ -5,7 +5,8 @@ namespace Cogwall.Game.Combat;
 
 /// <summary>
 /// The living enemies of the battlefield: every enemy on an active object at or below the spawner's
-/// node that is not dead, in the order of the scene hierarchy.
+/// node that is not dead, in the order of the scene hierarchy. They come from the world's roster of
+/// active enemies, not from a walk of the hierarchy.
 /// </summary>
 public sealed partial class EnemyController
 {
@@ -23,16 +24,35 @@ public sealed partial class EnemyController
     public int GetActiveEnemies(List<Enemy> results)
     {
         results.Clear();
-        Collect(Transform, results);
+        if (!GameObject.ActiveSelf || GameObject.IsDestroyed) return 0;
+        var roster = World.ClassState<EnemyRoster>().Active;
+        for (var i = 0; i < roster.Count; i++)
+        {
+            var enemy = roster[i];
+            if (!enemy.IsDead && !enemy.GameObject.IsDestroyed && IsBelowSpawner(enemy.Transform)) results.Add(enemy);
+        }
         return results.Count;
     }
 
-    private static void Collect(Transform node, List<Enemy> results)
+    /// <summary>Whether a living enemy stands within the vertical reach of a height: a turret with none waits without searching.</summary>
+    public bool AnyWithinVerticalReach(float y, float reach)
     {
-        var go = node.GameObject;
-        if (!go.ActiveSelf || go.IsDestroyed) return;
-        if (go.GetComponent<Enemy>() is { IsDead: false } enemy) results.Add(enemy);
-        for (var i = 0; i < node.ChildCount; i++) Collect(node.GetChild(i), results);
+        if (!GameObject.ActiveSelf || GameObject.IsDestroyed) return false;
+        var roster = World.ClassState<EnemyRoster>().Active;
+        for (var i = 0; i < roster.Count; i++)
+        {
+            var enemy = roster[i];
+            if (MathF.Abs(enemy.Transform.Position.Y - y) <= reach && !enemy.IsDead && !enemy.GameObject.IsDestroyed
+                && IsBelowSpawner(enemy.Transform)) return true;
+        }
+        return false;
+    }
+
+    private bool IsBelowSpawner(Transform t)
+    {
+        for (var node = t; node is not null; node = node.Parent)
+            if (node == Transform) return true;
+        return false;
     }
 
     public int GetLiveEnemiesCount() => GetActiveEnemies(nearestScratch);

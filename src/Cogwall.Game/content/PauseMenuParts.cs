@@ -26,11 +26,12 @@ public static class PauseMenuParts
         var menu = canvas.GameObject.CreateChild("PauseMenu").Transform;
         UiFactory.Image(menu, "Shade", "square", Vector2.Zero, new Vector2(560f, 980f), new Color(0.03f, 0.02f, 0.06f, 0.62f),
             raycastTarget: true);
-        UiFactory.Panel(menu, "Panel", new Vector2(0f, -10f), new Vector2(400f, 580f));
+        var panel = UiFactory.Panel(menu, "Panel", new Vector2(0f, -10f), new Vector2(400f, 580f), UiFactory.DialogColor);
         UiFactory.Label(menu, "Title", Title, new Vector2(0f, 225f), 56f, TitleColor, bold: true);
 
         var pause = canvas.GameObject.AddComponent<PauseMenu>();
         pause.menu = menu.GameObject;
+        pause.panel = panel.GetComponent<UiRect>();
         pause.resumeButton = MenuButton(menu, "ResumeButton", "Resume", "button_green");
         pause.restartButton = MenuButton(menu, "RestartButton", "Restart level", "button");
         pause.settingsButton = MenuButton(menu, "SettingsButton", "Settings", "button_blue");

@@ -4,12 +4,14 @@ using Cogwall.Game.Combat;
 using Cogwall.Game.Hud;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
+using Cogwall.Platform.UI;
 
 namespace Cogwall.Game.Content;
 
 /// <summary>
-/// The game scene's aids to the player, added over the interface the other parts built: the preview of the
-/// coming wave.
+/// The game scene's aids to the player, added over the interface the other parts built: the level's stats and
+/// their page on the end panel, the keyboard's cursor, the tile-to-turret hint, the preview of the coming wave and
+/// the game speed.
 /// </summary>
 public static class PlayerAidsSceneParts
 {
@@ -21,6 +23,10 @@ public static class PlayerAidsSceneParts
     private const int PreviewSlots = 5;
     public static readonly Vector2 SpeedButtonPosition = new(206f, -425f);
     private static readonly Vector2 SpeedButtonSize = new(104f, 72f);
+    /// <summary>The pause menu's panel grows downwards by this much for the speed row under its buttons.</summary>
+    private const float MenuGrowth = 80f;
+    private const float MenuSpeedRowY = -300f;
+    private static readonly Vector2 MenuSpeedButtonSize = new(68f, 56f);
     private const float CursorSize = 1.12f;
     /// <summary>Over resting tiles, under a dragged one.</summary>
     private const int CursorSortingOrder = 6;
@@ -33,23 +39,45 @@ public static class PlayerAidsSceneParts
         world.CreateObject("LevelStats").AddComponent<LevelStats>();
         var keyboard = BuildKeyboardCursor(world);
         BuildReachHint(world, keyboard);
+        StatsSceneParts.Build(world, ui);
         if (ui.hUD is null) return;
         BuildWavePreview(world, ui.hUD.Transform);
-        BuildSpeedButton(world, ui.hUD.Transform);
+        BuildSpeedControls(world, ui.hUD.Transform);
     }
 
-    /// <summary>The speed button beside the combat button, where it stays in both phases.</summary>
-    private static void BuildSpeedButton(World world, Transform hud)
+    /// <summary>The speed button beside the combat button, where it stays in both phases, and a speed row in the pause menu.</summary>
+    private static void BuildSpeedControls(World world, Transform hud)
     {
         var holder = world.CreateObject("GameSpeed");
         var button = UiFactory.Button(hud, "SpeedButton", "1x", SpeedButtonPosition, SpeedButtonSize, null, "button_blue", 30f);
-        // The creation call waits for the button, which the speed listens to and labels.
+        var menuButtons = PauseMenuSpeedRow(world);
+        // The creation call waits for the buttons, which the speed listens to and labels.
         world.Build(() =>
         {
             var speed = holder.AddComponent<GameSpeed>();
             speed.speedButton = button;
             speed.speedText = button.Transform.Find("Label")?.GameObject.GetComponent<TextLabel>();
+            speed.menuButtons = menuButtons;
         });
+    }
+
+    /// <summary>"Speed" and a 1x, 2x, 3x button under the pause menu's column, on a panel grown to hold them.</summary>
+    private static List<Button> PauseMenuSpeedRow(World world)
+    {
+        var buttons = new List<Button>();
+        var pause = world.Roots.Select(r => r.GameObject.GetComponent<PauseMenu>()).FirstOrDefault(p => p is not null);
+        if (pause?.menu is null) return buttons;
+        var menu = pause.menu.Transform;
+        if (menu.Find("Panel") is { } panel && panel.GameObject.GetComponent<UiRect>() is { } rect)
+        {
+            panel.LocalPosition = panel.LocalPosition with { Y = panel.LocalPosition.Y - MenuGrowth / 2f };
+            rect.Size = rect.Size with { Y = rect.Size.Y + MenuGrowth };
+        }
+        UiFactory.Label(menu, "SpeedCaption", "Speed", new Vector2(-118f, MenuSpeedRowY), 30f, bold: true);
+        for (var i = 0; i < GameSpeed.MaxSpeed; i++)
+            buttons.Add(UiFactory.Button(menu, $"Speed{i + 1}Button", $"{i + 1}x", new Vector2(-20f + i * 76f, MenuSpeedRowY),
+                MenuSpeedButtonSize, null, "button_blue", 28f));
+        return buttons;
     }
 
     private static void BuildWavePreview(World world, Transform hud)

@@ -14,7 +14,7 @@ public static class SceneBasics
     /// <summary>Canvas orders: the scene's interface, its pause menu, then the notice over everything.</summary>
     public const int PauseCanvasOrder = 20;
     public const int NoticeCanvasOrder = 40;
-    /// <summary>The notice shows over the top of the battlefield, clear of the board and the end panel's buttons.</summary>
+    /// <summary>The notice shows along the top of the battlefield, above the end panel and clear of the board.</summary>
     private static readonly Vector2 NoticePosition = new(0f, 372f);
 
     public static Camera CreateCamera(World world)

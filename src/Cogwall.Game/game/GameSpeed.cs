@@ -21,6 +21,11 @@ public sealed class GameSpeed : Component
 
     public Button? speedButton;
     public TextLabel? speedText;
+    /// <summary>The pause menu's 1x, 2x and 3x buttons, in that order; the chosen one wears <see cref="chosenSprite"/>.</summary>
+    public List<Button> menuButtons = new();
+    public string chosenSprite = "button_green";
+    public string otherSprite = "button_blue";
+    private readonly List<Action> menuChoices = new();
 
     private GameEvents? events;
     private Action applySpeed = null!;
@@ -45,6 +50,12 @@ public sealed class GameSpeed : Component
         events.OnGameExtend.Subscribe(applySpeed);
         events.OnGameEnded.Subscribe(normalSpeed);
         speedButton?.AddListener(cycle);
+        for (var i = 0; i < menuButtons.Count; i++)
+        {
+            var speed = i + 1;
+            menuChoices.Add(() => SetSpeed(speed));
+            menuButtons[i].AddListener(menuChoices[i]);
+        }
         Speed = Math.Clamp(World.Settings.GetInt(StoreKey, 1), 1, MaxSpeed);
         RefreshLabel();
     }
@@ -58,6 +69,7 @@ public sealed class GameSpeed : Component
             events.OnGameEnded.Unsubscribe(normalSpeed);
         }
         speedButton?.RemoveListener(cycle);
+        for (var i = 0; i < menuChoices.Count; i++) menuButtons[i].RemoveListener(menuChoices[i]);
         World.ReleaseInstance(this);
         World.Steps.Speed = 1;
     }
@@ -93,5 +105,8 @@ public sealed class GameSpeed : Component
     private void RefreshLabel()
     {
         if (speedText is not null) speedText.Text = string.Format(CultureInfo.InvariantCulture, LabelFormat, Speed);
+        for (var i = 0; i < menuButtons.Count; i++)
+            if (menuButtons[i].GetComponent<Image>() is { Sprite: { } sprite } image)
+                image.Sprite = sprite with { Name = i + 1 == Speed ? chosenSprite : otherSprite };
     }
 }

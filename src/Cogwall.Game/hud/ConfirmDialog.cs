@@ -16,6 +16,9 @@ public sealed class ConfirmDialog : Component
     public Button? cancelButton;
     public TextLabel? confirmText;
     public TextLabel? cancelText;
+    /// <summary>The confirming button's look: a warning when the answer gives something up, else an invitation.</summary>
+    public string warningSprite = "button_red";
+    public string inviteSprite = "button";
 
     private Action? onConfirm;
 
@@ -35,7 +38,7 @@ public sealed class ConfirmDialog : Component
     }
 
     /// <summary>Asks; without a dialog to ask in, the action goes ahead.</summary>
-    public void Ask(string question, string confirm, string cancel, Action action)
+    public void Ask(string question, string confirm, string cancel, Action action, bool givesUp = false)
     {
         if (dialog is null)
         {
@@ -46,6 +49,8 @@ public sealed class ConfirmDialog : Component
         if (questionText is not null) questionText.Text = question;
         if (confirmText is not null) confirmText.Text = confirm;
         if (cancelText is not null) cancelText.Text = cancel;
+        if (confirmButton?.GetComponent<Image>() is { Sprite: { } look } image)
+            image.Sprite = look with { Name = givesUp ? warningSprite : inviteSprite };
         dialog.SetActive(true);
     }
 

@@ -12,6 +12,8 @@ namespace Cogwall.Game.Hud;
 public sealed class PauseMenu : Component
 {
     public GameObject? menu;
+    /// <summary>The panel behind the buttons; it grows and shrinks with the number of buttons shown.</summary>
+    public UiRect? panel;
     public SettingsPanel? settings;
     public Button? resumeButton;
     public Button? restartButton;
@@ -25,6 +27,9 @@ public sealed class PauseMenu : Component
     /// <summary>Where the first shown button stands and how far apart the shown buttons stand, in canvas units.</summary>
     public float firstButtonY = 130f;
     public float buttonSpacing = 86f;
+    /// <summary>The panel's top edge, and how far it reaches under the last button.</summary>
+    public float panelTop = 285f;
+    public float panelMargin = 70f;
 
     private ClockPause clockPause = null!;
 
@@ -71,6 +76,10 @@ public sealed class PauseMenu : Component
             button.Transform.LocalPosition = button.Transform.LocalPosition with { Y = y };
             y -= buttonSpacing;
         }
+        if (panel is null) return;
+        var bottom = y + buttonSpacing - panelMargin;
+        panel.Size = panel.Size with { Y = panelTop - bottom };
+        panel.Transform.LocalPosition = panel.Transform.LocalPosition with { Y = (panelTop + bottom) / 2f };
     }
 
     public void Resume()

@@ -47,7 +47,7 @@ public sealed partial class UIController
         }
         clickSFX?.Play();
         confirmDialog.Ask(GiveUpQuestion(game.CalculateReward(), game.CalculateStarReward()), LeaveConfirm, StayCancel,
-            OnBackButtonClicked);
+            OnBackButtonClicked, givesUp: true);
     }
 
     public static string GiveUpQuestion(int gems, int stars) => string.Format(CultureInfo.InvariantCulture,

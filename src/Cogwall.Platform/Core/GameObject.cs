@@ -6,7 +6,10 @@ namespace Cogwall.Platform.Core;
 public sealed class GameObject
 {
     internal readonly List<Component> Components = new();
+    /// <summary>The first of the tween nodes whose target or tag is this object, its transform or one of its components.</summary>
+    internal Tweening.TweenMention? FirstTweenMention;
     private bool activeSelf = true;
+    private string tag = "Untagged";
 
     internal GameObject(World world, string name)
     {
@@ -18,7 +21,16 @@ public sealed class GameObject
 
     public World World { get; }
     public string Name { get; set; }
-    public string Tag { get; set; } = "Untagged";
+    public string Tag
+    {
+        get => tag;
+        set
+        {
+            if (tag == value) return;
+            tag = value;
+            World.Physics.Retag(this);
+        }
+    }
     public Transform Transform { get; }
     internal long Id { get; }
 

@@ -4,20 +4,61 @@ namespace Cogwall.Platform.Core;
 
 /// <summary>
 /// Position, rotation (degrees about z: the game is flat) and scale of a scene object relative to its parent.
-/// World values are composed through the parent chain on demand, so nothing is cached and nothing goes stale.
+/// World values are composed through the parent chain and kept until a local value up the chain changes:
+/// a change marks the transform and everything below it stale, and the next read recomposes them, with
+/// the same arithmetic as composing them afresh each time. A stale transform's children are always stale
+/// too, so marking stops at the first one already stale.
 /// </summary>
 public sealed class Transform
 {
     private readonly List<Transform> children = new();
     private Transform? parent;
+    private Vector3 localPosition;
+    private float localRotation;
+    private Vector3 localScale = Vector3.One;
+
+    private bool stale = true;
+    private bool inverseStale = true;
+    private Matrix3x2 localToWorld;
+    private Matrix3x2 worldToLocal;
+    private Vector3 position;
+    private float rotation;
+    private Vector3 lossyScale;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
     public GameObject GameObject { get; }
-    public Vector3 LocalPosition { get; set; }
+
+    public Vector3 LocalPosition
+    {
+        get => localPosition;
+        set
+        {
+            localPosition = value;
+            MarkStale();
+        }
+    }
+
     /// <summary>Rotation about the z axis in degrees, counter-clockwise.</summary>
-    public float LocalRotation { get; set; }
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public float LocalRotation
+    {
+        get => localRotation;
+        set
+        {
+            localRotation = value;
+            MarkStale();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => localScale;
+        set
+        {
+            localScale = value;
+            MarkStale();
+        }
+    }
 
     public Transform? Parent => parent;
     public int ChildCount => children.Count;
@@ -35,6 +76,7 @@ public sealed class Transform
         parent?.children.Remove(this);
         parent = newParent;
         newParent?.children.Add(this);
+        MarkStale();
         GameObject.World.Reparented(this, wasRoot);
         if (worldPositionStays)
         {
@@ -48,6 +90,7 @@ public sealed class Transform
     {
         parent?.children.Remove(this);
         parent = null;
+        MarkStale();
     }
 
     /// <summary>The 2D affine matrix from this transform's local space to world space.</summary>
@@ -55,10 +98,23 @@ public sealed class Transform
     {
         get
         {
-            var local = Matrix3x2.CreateScale(LocalScale.X, LocalScale.Y)
-                        * Matrix3x2.CreateRotation(LocalRotation * MathF.PI / 180f)
-                        * Matrix3x2.CreateTranslation(LocalPosition.X, LocalPosition.Y);
-            return parent is null ? local : local * parent.LocalToWorldMatrix;
+            Refresh();
+            return localToWorld;
+        }
+    }
+
+    /// <summary>The inverse of <see cref="LocalToWorldMatrix"/>: world points into this transform's local space.</summary>
+    private Matrix3x2 WorldToLocalMatrix
+    {
+        get
+        {
+            Refresh();
+            if (inverseStale)
+            {
+                Matrix3x2.Invert(localToWorld, out worldToLocal);
+                inverseStale = false;
+            }
+            return worldToLocal;
         }
     }
 
@@ -66,15 +122,13 @@ public sealed class Transform
     {
         get
         {
-            if (parent is null) return LocalPosition;
-            var p = Vector2.Transform(new Vector2(LocalPosition.X, LocalPosition.Y), parent.LocalToWorldMatrix);
-            return new Vector3(p, LocalPosition.Z + parent.Position.Z);
+            Refresh();
+            return position;
         }
         set
         {
             if (parent is null) { LocalPosition = value; return; }
-            Matrix3x2.Invert(parent.LocalToWorldMatrix, out var inv);
-            var p = Vector2.Transform(new Vector2(value.X, value.Y), inv);
+            var p = Vector2.Transform(new Vector2(value.X, value.Y), parent.WorldToLocalMatrix);
             LocalPosition = new Vector3(p, value.Z - parent.Position.Z);
         }
     }
@@ -82,17 +136,29 @@ public sealed class Transform
     /// <summary>World rotation about z in degrees.</summary>
     public float Rotation
     {
-        get => parent is null ? LocalRotation : LocalRotation + parent.Rotation;
+        get
+        {
+            Refresh();
+            return rotation;
+        }
         set => LocalRotation = parent is null ? value : value - parent.Rotation;
     }
 
     /// <summary>The product of the scales up the chain (exact while rotations keep axes aligned).</summary>
-    public Vector3 LossyScale => parent is null ? LocalScale : LocalScale * parent.LossyScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            Refresh();
+            return lossyScale;
+        }
+    }
 
     public Vector3 TransformPoint(Vector3 local)
     {
-        var p = Vector2.Transform(new Vector2(local.X, local.Y), LocalToWorldMatrix);
-        return new Vector3(p, local.Z + Position.Z);
+        Refresh();
+        var p = Vector2.Transform(new Vector2(local.X, local.Y), localToWorld);
+        return new Vector3(p, local.Z + position.Z);
     }
 
     /// <summary>Turns the transform about its own z axis.</summary>
@@ -103,5 +169,49 @@ public sealed class Transform
         foreach (var c in children)
             if (c.GameObject.Name == name) return c;
         return null;
+    }
+
+    private void MarkStale()
+    {
+        if (stale) return;
+        stale = true;
+        inverseStale = true;
+        for (var i = 0; i < children.Count; i++) children[i].MarkStale();
+    }
+
+    private void Refresh()
+    {
+        if (!stale) return;
+        var local = LocalMatrix();
+        if (parent is null)
+        {
+            localToWorld = local;
+            position = localPosition;
+            rotation = localRotation;
+            lossyScale = localScale;
+        }
+        else
+        {
+            parent.Refresh();
+            localToWorld = local * parent.localToWorld;
+            position = new Vector3(Vector2.Transform(new Vector2(localPosition.X, localPosition.Y), parent.localToWorld),
+                localPosition.Z + parent.position.Z);
+            rotation = localRotation + parent.rotation;
+            lossyScale = localScale * parent.lossyScale;
+        }
+        stale = false;
+    }
+
+    /// <summary>
+    /// Scale, then rotation, then translation. An unrotated transform skips the products with the identity
+    /// rotation; adding zero keeps their one effect, a negative zero coming out positive.
+    /// </summary>
+    private Matrix3x2 LocalMatrix()
+    {
+        if (localRotation == 0f)
+            return new Matrix3x2(localScale.X + 0f, 0f, 0f, localScale.Y + 0f, localPosition.X + 0f, localPosition.Y + 0f);
+        return Matrix3x2.CreateScale(localScale.X, localScale.Y)
+               * Matrix3x2.CreateRotation(localRotation * MathF.PI / 180f)
+               * Matrix3x2.CreateTranslation(localPosition.X, localPosition.Y);
     }
 }

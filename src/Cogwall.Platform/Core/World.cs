@@ -220,7 +220,7 @@ public sealed partial class World
         foreach (var o in doomed)
         {
             for (var i = 0; i < o.Components.Count; i++) Retire(o.Components[i]);
-            Tweens.KillOwner(o);
+            TweenSystem.KillOwner(o);
             Routines.StopAll(o);
         }
         destroyDepth--;

@@ -20,6 +20,10 @@ public sealed class CircleCollider2D : Component
 
     public string Tag => GameObject.Tag;
 
+    /// <summary>The query's registration number while registered (0 otherwise) and the tag it is listed under.</summary>
+    internal long Registration;
+    internal string IndexedTag = "";
+
     protected override void OnEnable() => World.Physics.Register(this);
     protected override void OnDisable() => World.Physics.Unregister(this);
 }

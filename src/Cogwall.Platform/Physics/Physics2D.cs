@@ -1,29 +1,80 @@
 using System.Numerics;
+using Cogwall.Platform.Core;
 
 namespace Cogwall.Platform.Physics;
 
-/// <summary>The 2D overlap query over the active circle colliders.</summary>
+/// <summary>
+/// The 2D overlap query over the active circle colliders. Besides the list of all of them in registration
+/// order, it keeps one list per tag in the same order, so that a query for one tag (the wall, the enemies)
+/// looks only at the colliders of that tag.
+/// </summary>
 public sealed class Physics2D
 {
     private readonly List<CircleCollider2D> colliders = new();
+    private readonly Dictionary<string, List<CircleCollider2D>> byTag = new();
+    private long registrations;
 
     public int Count => colliders.Count;
 
-    internal void Register(CircleCollider2D c) => colliders.Add(c);
-    internal void Unregister(CircleCollider2D c) => colliders.Remove(c);
+    internal void Register(CircleCollider2D c)
+    {
+        c.Registration = ++registrations;
+        c.IndexedTag = c.Tag;
+        colliders.Add(c);
+        Tagged(c.IndexedTag).Add(c);
+    }
+
+    internal void Unregister(CircleCollider2D c)
+    {
+        colliders.Remove(c);
+        Tagged(c.IndexedTag).Remove(c);
+        c.Registration = 0;
+    }
+
+    /// <summary>Moves the object's registered colliders to the list of its new tag, in registration order.</summary>
+    internal void Retag(GameObject go)
+    {
+        foreach (var component in go.Components)
+        {
+            if (component is not CircleCollider2D { Registration: > 0 } c || c.IndexedTag == go.Tag) continue;
+            Tagged(c.IndexedTag).Remove(c);
+            c.IndexedTag = go.Tag;
+            var list = Tagged(c.IndexedTag);
+            var at = list.Count;
+            while (at > 0 && list[at - 1].Registration > c.Registration) at--;
+            list.Insert(at, c);
+        }
+    }
 
     /// <summary>
     /// Fills <paramref name="results"/> (cleared first) with every collider whose circle touches the
     /// query circle, in registration order; returns the count.
     /// </summary>
-    public int OverlapCircle(Vector2 point, float radius, List<CircleCollider2D> results)
+    public int OverlapCircle(Vector2 point, float radius, List<CircleCollider2D> results) =>
+        Overlap(colliders, point, radius, results);
+
+    /// <summary>The same query over the colliders of one tag only.</summary>
+    public int OverlapCircle(Vector2 point, float radius, string tag, List<CircleCollider2D> results)
+    {
+        if (byTag.TryGetValue(tag, out var tagged)) return Overlap(tagged, point, radius, results);
+        results.Clear();
+        return 0;
+    }
+
+    private static int Overlap(List<CircleCollider2D> candidates, Vector2 point, float radius, List<CircleCollider2D> results)
     {
         results.Clear();
-        foreach (var c in colliders)
+        foreach (var c in candidates)
         {
             var reach = radius + c.Radius;
             if (Vector2.DistanceSquared(c.Center, point) <= reach * reach) results.Add(c);
         }
         return results.Count;
+    }
+
+    private List<CircleCollider2D> Tagged(string tag)
+    {
+        if (!byTag.TryGetValue(tag, out var list)) byTag[tag] = list = new List<CircleCollider2D>();
+        return list;
     }
 }

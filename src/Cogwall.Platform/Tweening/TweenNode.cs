@@ -47,8 +47,31 @@ internal sealed partial class TweenNode
     /// <summary>Bumped when the tween is rewound from outside, so a timeline walk interrupted by a callback stops.</summary>
     internal int Generation;
 
-    internal object? Target;
-    internal object? Id;
+    private object? target;
+    private object? id;
+    private readonly TweenMention targetMention;
+    private readonly TweenMention idMention;
+
+    /// <summary>What the tween animates; the scene object it belongs to lists the tween, so destroying it finds its tweens at once.</summary>
+    internal object? Target
+    {
+        get => target;
+        set
+        {
+            target = value;
+            targetMention.Refer(value);
+        }
+    }
+
+    internal object? Id
+    {
+        get => id;
+        set
+        {
+            id = value;
+            idMention.Refer(value);
+        }
+    }
     internal Action? Completed;
     internal Action<float>? Setter;
 
@@ -85,6 +108,8 @@ internal sealed partial class TweenNode
     internal TweenNode(TweenSystem system, bool sequence)
     {
         System = system;
+        targetMention = new TweenMention(this);
+        idMention = new TweenMention(this);
         if (sequence) Children = new List<TweenNode>(8);
     }
 

@@ -135,10 +135,14 @@ public sealed class TweenSystem
     /// Kills, without completing, every tween whose target belongs to the object or whose id is the
     /// object or one of its components, with every sequence that holds one or carries such an id.
     /// </summary>
-    internal void KillOwner(GameObject owner)
+    /// <summary>Kills every living tween that animates the object or a part of it, or is tagged with one, or holds such a tween.</summary>
+    internal static void KillOwner(GameObject owner)
     {
-        KillOwned(running, owner);
-        KillOwned(added, owner);
+        for (var mention = owner.FirstTweenMention; mention is not null; mention = mention.Next)
+        {
+            var root = mention.Node.Root;
+            if (root.Alive) root.Kill();
+        }
     }
 
     internal void Update(float deltaTime, float realDeltaTime)
@@ -291,32 +295,6 @@ public sealed class TweenSystem
             if (Matches(kids[i], targetOrId)) return true;
         return false;
     }
-
-    private static void KillOwned(List<TweenNode> list, GameObject owner)
-    {
-        for (var i = 0; i < list.Count; i++)
-        {
-            var n = list[i];
-            if (n.Alive && n.Parent is null && Touches(n, owner)) n.Kill();
-        }
-    }
-
-    private static bool Touches(TweenNode n, GameObject owner)
-    {
-        if (BelongsTo(n.Target, owner) || BelongsTo(n.Id, owner)) return true;
-        if (n.Children is not { } kids) return false;
-        for (var i = 0; i < kids.Count; i++)
-            if (Touches(kids[i], owner)) return true;
-        return false;
-    }
-
-    private static bool BelongsTo(object? o, GameObject owner) => o switch
-    {
-        GameObject go => go == owner,
-        Transform t => t.GameObject == owner,
-        Component c => c.GameObject == owner,
-        _ => false,
-    };
 
     private static Vector4 Widen(Vector3 v) => new(v, 0f);
 }

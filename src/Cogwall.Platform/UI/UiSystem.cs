@@ -7,8 +7,8 @@ namespace Cogwall.Platform.UI;
 /// Routes the pointer to the interface each frame: finds the topmost element under it, tells the
 /// input whether the pointer is over the interface, presses and clicks buttons and drags scroll views.
 /// A press that moves more than <see cref="DragThreshold"/> canvas units inside a scroll view becomes a drag.
-/// Tab (Shift+Tab backwards) moves the keyboard focus over the buttons that can be pressed, in drawing order,
-/// and Enter clicks the focused one.
+/// Tab (Shift+Tab backwards) moves the keyboard focus over the buttons that can be pressed on the topmost canvas
+/// that has any, in drawing order, and Enter clicks the focused one.
 /// </summary>
 public sealed class UiSystem
 {
@@ -59,7 +59,12 @@ public sealed class UiSystem
     public void MoveFocus(int direction)
     {
         focusable.Clear();
-        foreach (var root in OrderedCanvases()) CollectFocusable(root, focusable);
+        // The topmost canvas with a button to press holds the focus: a menu over the level keeps Tab to itself.
+        foreach (var root in OrderedCanvases().Reverse())
+        {
+            CollectFocusable(root, focusable);
+            if (focusable.Count > 0) break;
+        }
         if (focusable.Count == 0)
         {
             SetFocused(null);

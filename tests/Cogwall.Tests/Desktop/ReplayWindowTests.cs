@@ -11,18 +11,22 @@ public class ReplayWindowTests
         using var temp = new TempFolder();
         var replay = temp.File("session.replay");
         var script = temp.File("session.sh");
-        // Level 1 in the window: drag one rocket onto the other, press FIGHT!, pause and resume with Esc.
+        // Level 1 in the window: drag one rocket onto the other, press FIGHT!, open the pause menu with Esc, then
+        // end the game as a desktop would (SIGTERM). Each state is held long enough for a slow machine's frames
+        // to see it, and the game runs until the script is done, however slowly it draws.
         File.WriteAllText(script, $"""
-            dotnet "{GameProcess.Dll}" --scene GameScene --level 1 --seed 5 --frames 420 --record "{replay}" --data-dir "{temp.Path}" &
+            dotnet "{GameProcess.Dll}" --scene GameScene --level 1 --seed 5 --record "{replay}" --data-dir "{temp.Path}" &
             game=$!
             window=$(xdotool search --sync --name Cogwall | head -n 1)
             until grep -qs "Cogwall started" "{temp.File("cogwall.log")}"; do sleep 0.1; done
-            sleep 0.5
-            xdotool mousemove --window "$window" 270 690 sleep 0.2 mousedown 1 sleep 0.2 mousemove --window "$window" 270 720 sleep 0.1 mousemove --window "$window" 270 755 sleep 0.2 mouseup 1
-            sleep 0.5
-            xdotool mousemove --window "$window" 270 900 sleep 0.1 click 1
-            sleep 0.5
-            xdotool key Escape sleep 0.3 key Escape
+            sleep 1
+            xdotool mousemove --window "$window" 270 690 sleep 0.5 mousedown 1 sleep 0.5 mousemove --window "$window" 270 720 sleep 0.5 mousemove --window "$window" 270 755 sleep 0.5 mouseup 1
+            sleep 1
+            xdotool mousemove --window "$window" 270 900 sleep 0.5 mousedown 1 sleep 0.5 mouseup 1
+            sleep 1
+            xdotool keydown Escape sleep 0.5 keyup Escape
+            sleep 1
+            kill -TERM $game
             wait $game
             """);
 
@@ -30,7 +34,8 @@ public class ReplayWindowTests
 
         Assert.True(code == 0, output);
         var recorded = ReplayFile.Read(replay);
-        Assert.Contains(recorded.Inputs, i => i.Kind == InputEventKind.PointerDown);
+        Assert.Equal(2, recorded.Inputs.Count(i => i.Kind == InputEventKind.PointerDown));
+        Assert.Contains(recorded.Inputs, i => i.Kind == InputEventKind.KeyDown && i.Key == Key.Escape);
         Assert.NotNull(recorded.FinalHash);
 
         var (replayCode, replayOutput) = GameProcess.Run(false, "--replay", replay);

@@ -21,6 +21,7 @@ public class FixedStepTests
     [InlineData(4, 40, 2, 480)]
     public void Frames_run_the_steps_their_real_time_asks_for_up_to_the_bound(int fps, int frames, int speed, int expected)
     {
+        var asked = frames * speed * FixedStepper.StepsPerSecond / fps;
         var stepper = new FixedStepper { Speed = speed };
         var total = 0;
         var most = 0;
@@ -31,6 +32,7 @@ public class FixedStepTests
             most = Math.Max(most, n);
         }
         Assert.Equal(expected, total);
+        Assert.Equal(asked - expected, stepper.DroppedSteps);
         Assert.True(most <= FixedStepper.MaxStepsPerFrame * speed);
     }
 

@@ -79,12 +79,12 @@ internal static class TileArt
     /// <summary>A rocket climbing to the upper right, its flame behind it: splash damage where it lands.</summary>
     private static Shape RocketGlyph(float s)
     {
-        var body = Capsule(0, -s * 0.3f, 0, s * 0.26f, s * 0.23f);
-        var nose = Polygon(0, s * 0.9f, s * 0.23f, s * 0.3f, -s * 0.23f, s * 0.3f);
-        var fins = Polygon(-s * 0.2f, -s * 0.06f, -s * 0.5f, -s * 0.56f, -s * 0.18f, -s * 0.44f)
-            .Or(Polygon(s * 0.2f, -s * 0.06f, s * 0.5f, -s * 0.56f, s * 0.18f, -s * 0.44f));
-        var flame = Taper(0, -s * 0.6f, 0, -s * 0.95f, s * 0.15f, s * 0.03f);
-        var window = Circle(0, s * 0.16f, s * 0.1f);
+        var body = Capsule(0, -s * 0.32f, 0, s * 0.3f, s * 0.3f);
+        var nose = Polygon(0, s * 1.02f, s * 0.3f, s * 0.3f, -s * 0.3f, s * 0.3f);
+        var fins = Polygon(-s * 0.24f, -s * 0.02f, -s * 0.62f, -s * 0.62f, -s * 0.2f, -s * 0.5f)
+            .Or(Polygon(s * 0.24f, -s * 0.02f, s * 0.62f, -s * 0.62f, s * 0.2f, -s * 0.5f));
+        var flame = Taper(0, -s * 0.66f, 0, -s * 1.02f, s * 0.2f, s * 0.04f);
+        var window = Circle(0, s * 0.2f, s * 0.12f);
         return body.Or(nose).Or(fins).Or(flame).Minus(window).Turn(-35);
     }
 

@@ -30,7 +30,10 @@ internal sealed class AtlasImage
 
     public int Width { get; }
     public int Height { get; }
-    public byte[] Pixels { get; }
+    public byte[] Pixels { get; private set; }
+
+    /// <summary>Lets go of the pixels once the texture holds them: the copy is as big as the texture.</summary>
+    public void ReleasePixels() => Pixels = [];
 
     /// <summary>Packs the items (setting each one's place) and draws them into a new atlas image.</summary>
     public static AtlasImage Pack(IReadOnlyList<AtlasItem> items, int width)

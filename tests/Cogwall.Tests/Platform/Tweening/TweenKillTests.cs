@@ -129,6 +129,24 @@ public class TweenKillTests
     }
 
     [Fact]
+    public void A_tween_reused_for_another_object_is_not_killed_with_its_first_object()
+    {
+        var s = new TweenScene();
+        var first = s.World.CreateObject("first");
+        var second = s.World.CreateObject("second");
+        s.Tweens.MoveLocal(first.Transform, Vector3.One, 0.1f).SetId(first);
+        s.Tick(0.25f, 2);
+        var reused = s.Tweens.MoveLocal(second.Transform, Vector3.One, 1f);
+        s.Tweens.Sequence().Append(s.Tweens.Scale(second.Transform, 2f, 1f)).SetId(second);
+
+        s.World.Destroy(first);
+        Assert.True(reused.IsActive);
+        Assert.Equal(2, s.Tweens.ActiveCount);
+        s.World.Destroy(second);
+        Assert.Equal(0, s.Tweens.ActiveCount);
+    }
+
+    [Fact]
     public void A_collectible_destroyed_in_flight_never_calls_its_completion()
     {
         var s = new TweenScene();

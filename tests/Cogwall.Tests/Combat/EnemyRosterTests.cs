@@ -1,0 +1,30 @@
+using Cogwall.Game;
+using Cogwall.Game.Autoplay;
+using Cogwall.Game.Combat;
+
+namespace Cogwall.Tests.Combat;
+
+public class EnemyRosterTests
+{
+    /// <summary>The spawner's living enemies against a walk of its hierarchy, through a whole level of spawning, deaths and death animations.</summary>
+    [Theory]
+    [InlineData(5, 1)]
+    [InlineData(30, 2)]
+    public void The_living_enemies_are_those_below_the_spawner_in_hierarchy_order_all_level_long(int level, int seed)
+    {
+        var game = HeadlessGame.Boot(GameScenes.Game, seed, level: level);
+        var player = new Autoplayer(game, AutoplayStrategy.Merger);
+        var spawner = game.Instance<EnemyController>()!;
+        var walked = new List<Enemy>();
+        var compared = 0;
+        while (game.World.Clock.Time < 900f && player.Step())
+        {
+            walked.Clear();
+            spawner.GameObject.GetComponentsInChildren(walked);
+            walked.RemoveAll(e => e.IsDead);
+            Assert.Equal(walked, spawner.GetActiveEnemies());
+            if (walked.Count > 1) compared++;
+        }
+        Assert.True(compared > 100);
+    }
+}
