@@ -42,7 +42,9 @@ public sealed class KeyboardController : Component
             else MoveCursor(board, step);
             return;
         }
-        var tap = input.KeyPressed(Key.Space) || (input.KeyPressed(Key.Enter) && World.Ui.Focused is null);
+        // Enter belongs to a focused button, and Alt+Enter to the fullscreen toggle.
+        var enter = input.KeyPressed(Key.Enter) && World.Ui.Focused is null && !input.KeyHeld(Key.LeftAlt);
+        var tap = input.KeyPressed(Key.Space) || enter;
         if (tap && !board.IsDraggingResource) Tap(board);
     }
 
