@@ -6,9 +6,8 @@ using Cogwall.Platform.Core;
 namespace Cogwall.Game.Content;
 
 /// <summary>
-/// The designer values of one turret kind, as content/turrets.json holds them. The members have setters, as
-/// do those of the bullet and upgrade records inside, so that the generated reader fills in only the fields a
-/// file names and the others keep their defaults (it would set every init-only member, zeroing the left-out ones).
+/// The designer values of one turret kind, as content/turrets.json holds them. The data reader sets only the
+/// fields a file names (see <see cref="ContentFields.Turret"/>); the others keep the defaults given here.
 /// </summary>
 public sealed record TurretData
 {
