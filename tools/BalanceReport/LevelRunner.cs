@@ -26,15 +26,12 @@ public static class LevelRunner
     }
 
     /// <summary>A store holding the upgrades and selection an attempt of a campaign ended with.</summary>
-    public static MemorySettingsStore StoreAfter(CampaignAttempt attempt) =>
-        StoreWith(attempt.WallLevel, attempt.TurretLevelsById, UpgradeHelper.ParseSelection(attempt.Selection));
-
-    public static MemorySettingsStore StoreWith(int wallLevel, IReadOnlyList<int> turretLevels, IReadOnlyList<int> selection)
+    public static MemorySettingsStore StoreAfter(CampaignAttempt attempt)
     {
         var store = new MemorySettingsStore();
-        store.SetWallLevel(wallLevel);
-        for (var id = 0; id < turretLevels.Count; id++) store.SetBuildingLevel(id, turretLevels[id]);
-        store.SetAllowedBuildings(selection);
+        store.SetWallLevel(attempt.WallLevel);
+        for (var id = 0; id < attempt.TurretLevelsById.Count; id++) store.SetBuildingLevel(id, attempt.TurretLevelsById[id]);
+        store.SetAllowedBuildings(UpgradeHelper.ParseSelection(attempt.Selection));
         return store;
     }
 }

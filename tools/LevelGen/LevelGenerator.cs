@@ -47,13 +47,12 @@ public sealed class LevelGenerator(int seed)
         return waves;
     }
 
-    /// <summary>The first level: three small waves of the two first kinds, for the two first turrets.</summary>
+    /// <summary>The first level: three small waves of the two first kinds, for the two first turrets, entering high so that they walk long under fire.</summary>
     private static List<IReadOnlyList<Spawn>> TutorialLevel() =>
     [
-        [new(Grunt, -1f, SpawnY), new(Grunt, 1f, SpawnY), new(Runner, 0f, SpawnY + 1.8f)],
-        [new(Grunt, -1.5f, SpawnY), new(Runner, 0f, SpawnY), new(Grunt, 1.5f, SpawnY), new(Runner, 0f, SpawnY + 1.5f)],
-        [new(Grunt, -2f, SpawnY), new(Grunt, 0f, SpawnY), new(Grunt, 2f, SpawnY),
-         new(Runner, -1f, SpawnY + 1.8f), new(Runner, 1f, SpawnY + 1.8f)],
+        [new(Grunt, -1f, SpawnY + 2f), new(Grunt, 1f, SpawnY + 2f)],
+        [new(Grunt, -1.5f, SpawnY + 2f), new(Runner, 0f, SpawnY + 3.5f), new(Grunt, 1.5f, SpawnY + 2f)],
+        [new(Grunt, -1.5f, SpawnY + 2f), new(Grunt, 1.5f, SpawnY + 2f), new(Runner, 0f, SpawnY + 4f)],
     ];
 
     public static int WaveCount(int level) => level switch
@@ -65,12 +64,39 @@ public sealed class LevelGenerator(int seed)
         _ => 7,
     };
 
-    /// <summary>Threat points of a wave: more with the level, a little more with each wave, a push every fifth level.</summary>
+    /// <summary>Threat points of the first wave of level 2; the budgets grow from there.</summary>
+    public const float BaseBudget = 3.4f;
+    /// <summary>Growth of the budget per level over the first levels, while the first upgrades come in.</summary>
+    public const float EarlyGrowth = 0.09f;
+    /// <summary>The level up to which the early growth runs.</summary>
+    public const int EarlyLevels = 10;
+    /// <summary>Growth of the budget per level after the early levels.</summary>
+    public const float BudgetGrowth = 0.04f;
+    /// <summary>How much bigger the last wave of every fifth level is.</summary>
+    public const float FifthLevelPush = 1.15f;
+    /// <summary>Growth of the budget with each later wave of a level.</summary>
+    public const float WaveGrowth = 0.18f;
+
+    /// <summary>
+    /// Threat points of a wave: more with the level and a little more with each wave, a push every fifth
+    /// level. A later wave's enemies also get more health in the game (half their base per wave), so a
+    /// level with more waves ends on a much harder wave; the budget is scaled so that the last wave of
+    /// every level weighs the same for its level number, whatever the number of waves. Adding a wave
+    /// then makes a level longer, not suddenly harder.
+    /// </summary>
     public static float Budget(int level, int wave, int waveCount)
     {
-        var budget = (3.4f + 0.09f * level) * (1f + 0.18f * wave);
-        if (level % 5 == 0 && wave == waveCount - 1) budget *= 1.35f;
+        var ramp = 1f + EarlyGrowth * Math.Clamp(level - 2, 0, EarlyLevels - 2) + BudgetGrowth * Math.Max(0, level - EarlyLevels);
+        var budget = BaseBudget * ramp * (1f + WaveGrowth * wave) * LastWaveWeight(3) / LastWaveWeight(waveCount);
+        if (level % 5 == 0 && wave == waveCount - 1) budget *= FifthLevelPush;
         return budget;
+    }
+
+    /// <summary>How much the last wave of a level with this many waves weighs: its budget growth times its health growth.</summary>
+    private static float LastWaveWeight(int waveCount)
+    {
+        var last = waveCount - 1;
+        return (1f + WaveGrowth * last) * (1f + 0.5f * last);
     }
 
     private static List<int> PickKinds(int level, int wave, int waveCount, SplitMix random)
@@ -78,6 +104,7 @@ public sealed class LevelGenerator(int seed)
         var limit = wave == 0 ? FirstWaveLimit : wave == 1 ? SecondWaveLimit : WaveLimit;
         var budget = Budget(level, wave, waveCount);
         var picked = new List<int>();
+        var lead = Choose(level, wave, float.MaxValue, random).Id;
         if (level % 10 == 0 && wave == waveCount - 1)
         {
             var boss = level >= Kind(Elite).FirstLevel ? Elite : Brute;
@@ -86,14 +113,17 @@ public sealed class LevelGenerator(int seed)
         }
         while (budget >= 1f && picked.Count < limit)
         {
-            var kind = Choose(level, wave, budget, random);
+            var kind = Choose(level, wave, budget, random, lead);
             picked.Add(kind.Id);
             budget -= kind.Cost;
         }
         return picked;
     }
 
-    private static EnemyKind Choose(int level, int wave, float budget, SplitMix random)
+    /// <summary>A wave has a lead kind that makes up most of it, so that each wave asks for its own counter.</summary>
+    public const float LeadWeight = 8f;
+
+    private static EnemyKind Choose(int level, int wave, float budget, SplitMix random, int lead = -1)
     {
         Span<float> weights = stackalloc float[Kinds.Length];
         var total = 0f;
@@ -101,6 +131,7 @@ public sealed class LevelGenerator(int seed)
         {
             var kind = Kinds[i];
             weights[i] = kind.FirstLevel <= level && kind.Cost <= budget ? Weight(kind, level, wave) : 0f;
+            if (kind.Id == lead) weights[i] *= LeadWeight;
             total += weights[i];
         }
         var roll = random.NextFloat() * total;

@@ -4,22 +4,25 @@ using Cogwall.Game.Combat;
 namespace Cogwall.Game.Autoplay;
 
 /// <summary>
-/// The careful player: it reads the coming wave's kinds and weaknesses and feeds the turrets that counter
-/// them, keeps the healer supplied only while the wall is hurt, spreads ammunition away from turrets that
-/// already hold plenty, builds big tiles next to the gears and keeps working the board during combat.
-/// Each tile is worth its level, times the gears beside it, times the worth of its type right now; the
-/// player makes the merge or the tap that raises the board's worth most, and fights once nothing pays.
+/// The careful player. It builds big tiles next to the gears as the board optimiser does, and on top of
+/// that reads the enemies: before a wave it switches tiles beside the gears to the turrets the coming
+/// wave (and what is left of the level) is weak to, when the switch pays for the level it costs; it
+/// keeps the healer supplied only while the wall is hurt; and it keeps merging during combat.
 /// </summary>
 public sealed class AttentivePlayer(HeadlessGame game) : PointerPlayer(game)
 {
-    /// <summary>How much more a turret's ammunition is worth when the whole wave is weak to it.</summary>
-    public const float CounterWeight = 1.2f;
-    /// <summary>Seconds of firing a turret may hold in stock before its ammunition is worth half.</summary>
-    public const float StockSeconds = 12f;
-    /// <summary>The wall's health share above which the healer is not fed.</summary>
-    public const float HealBelow = 0.9f;
-    /// <summary>The smallest gain worth a move.</summary>
-    public const float MinimumGain = 0.5f;
+    /// <summary>The wall's health share below which the healer's ammunition counts fully.</summary>
+    public const float HealBelow = 0.85f;
+    /// <summary>Worth of healing ammunition while the wall is whole.</summary>
+    public const float IdleHealWorth = 0.4f;
+    /// <summary>
+    /// A switch must double a tile's worth: it costs a level for good, while the waves that asked for it
+    /// pass, and the tile's place next to a gear keeps paying whatever its type.
+    /// </summary>
+    public const float SwitchMargin = 2f;
+    /// <summary>How much the weighted worth counts in a merge, next to the tile levels it moves.</summary>
+    public const float MergeTaste = 0.25f;
+    private const float MinimumGain = 0.01f;
     private const float FreedCellWorth = 0.75f;
 
     private readonly List<TileView> tiles = new();
@@ -29,48 +32,52 @@ public sealed class AttentivePlayer(HeadlessGame game) : PointerPlayer(game)
 
     protected override void Think(PlayerController board, GameController state)
     {
-        WeighTypes(board, state);
+        var puzzle = InPuzzle(state);
+        WeighTypes(board, puzzle);
         ReadBoard(board, tiles, gears);
-        if (BestMove(board.AllowedBuildings, InPuzzle(state)) is { } move)
+        if (BestMerge(board.AllowedBuildings, puzzle) is { } merge)
         {
-            for (var i = 0; i < move.Taps; i++) Tap(board, move.From);
-            if (move.To != move.From) Drag(board, move.From, move.To);
+            for (var i = 0; i < merge.Taps; i++) Tap(board, merge.From);
+            Drag(board, merge.From, merge.To);
+            return;
+        }
+        if (puzzle && BestSwitch(board.AllowedBuildings) is { } change)
+        {
+            for (var i = 0; i < change.Taps; i++) Tap(board, change.From);
             return;
         }
         if (CanStartCombat(state)) PressCombat();
     }
 
     /// <summary>The worth of one unit of each ammunition type at this moment.</summary>
-    private void WeighTypes(PlayerController board, GameController state)
+    private void WeighTypes(PlayerController board, bool puzzle)
     {
         reading ??= new WaveReading(World, worth.Length);
-        reading.Read(World, state.CurrentPhase == GamePhase.Combat);
+        reading.Read(World, !puzzle);
         Array.Clear(worth);
         foreach (var turret in board.TowerBuildings)
         {
             var type = turret.resourceType;
             if (type < 0 || type >= worth.Length) continue;
-            worth[type] = type == Building.HealingBuildingID ? HealWorth() : DamageWorth(turret, reading.Shares[type]);
+            worth[type] = type == Building.HealingBuildingID ? HealWorth() : ExpectedMultiplier(reading.Shares[type]);
         }
     }
 
-    private static float DamageWorth(Building turret, float counterShare)
-    {
-        var perSecond = turret.resourcesPerShot / MathF.Max(0.05f, turret.firingInterval);
-        var stock = turret.GetCurrentResources() / (perSecond * StockSeconds);
-        return (1f + CounterWeight * counterShare) / (1f + stock);
-    }
+    /// <summary>What a unit of a turret's damage comes to against enemies of which this share is weak to it.</summary>
+    private static float ExpectedMultiplier(float share) =>
+        Enemy.CounterMismatchDamageMultiplier + (Enemy.CounterMatchDamageMultiplier - Enemy.CounterMismatchDamageMultiplier) * share;
 
     private float HealWorth()
     {
-        if (World.Instance<Wall>() is not { maxHealth: > 0f } wall) return 0f;
+        if (World.Instance<Wall>() is not { maxHealth: > 0f } wall) return IdleHealWorth;
         var health = wall.currentHealth / wall.maxHealth;
-        return health >= HealBelow ? 0f : 3f * (HealBelow - health) / HealBelow;
+        return health >= HealBelow ? IdleHealWorth : 1f + 2f * (HealBelow - health) / HealBelow;
     }
 
     private float Worth(int type) => type >= 0 && type < worth.Length ? worth[type] : 0f;
 
-    private BoardMove? BestMove(IReadOnlyList<int> types, bool puzzle)
+    /// <summary>The merge that moves the most levels next to gears, its ammunition's worth breaking the ties.</summary>
+    private BoardMove? BestMerge(IReadOnlyList<int> types, bool puzzle)
     {
         BoardMove? best = null;
         var bestGain = MinimumGain;
@@ -78,19 +85,19 @@ public sealed class AttentivePlayer(HeadlessGame game) : PointerPlayer(game)
         {
             if (source.Locked) continue;
             var sourceGears = BoardPlanner.GearsBeside(source.Cell, gears);
-            var before = source.Level * sourceGears * Worth(source.Type);
-            ConsiderTaps(source, sourceGears, before, types, ref best, ref bestGain);
             foreach (var target in tiles)
             {
                 if (target.Cell == source.Cell || target.Locked) continue;
                 var targetGears = BoardPlanner.GearsBeside(target.Cell, gears);
                 if (targetGears == 0) continue;
                 var taps = BoardPlanner.TapsBetween(source.Type, target.Type, types);
-                if (taps < 0) continue;
+                if (taps < 0 || (taps > 0 && !puzzle)) continue;
                 var moved = source.Level - taps;
                 if (moved < 1 || moved + target.Level > BoardPlanner.MaxLevel) continue;
-                var freed = puzzle && sourceGears > 0 ? FreedCellWorth : 0f;
-                var gain = moved * targetGears * Worth(target.Type) - before + freed;
+                var levels = moved * targetGears - source.Level * sourceGears + (sourceGears > 0 ? FreedCellWorth : 0f);
+                if (levels <= 0f) continue;
+                var weighed = moved * targetGears * Worth(target.Type) - source.Level * sourceGears * Worth(source.Type);
+                var gain = levels + MergeTaste * weighed;
                 if (gain <= bestGain) continue;
                 bestGain = gain;
                 best = new BoardMove(source.Cell, target.Cell, taps, gain);
@@ -99,18 +106,28 @@ public sealed class AttentivePlayer(HeadlessGame game) : PointerPlayer(game)
         return best;
     }
 
-    /// <summary>Switching a tile beside a gear to a type that is worth more, a level per tap.</summary>
-    private void ConsiderTaps(TileView source, int gearsBeside, float before, IReadOnlyList<int> types, ref BoardMove? best, ref float bestGain)
+    /// <summary>Switching a tile beside a gear to a type worth clearly more, a level per tap.</summary>
+    private BoardMove? BestSwitch(IReadOnlyList<int> types)
     {
-        if (gearsBeside == 0) return;
-        foreach (var type in types)
+        BoardMove? best = null;
+        var bestGain = 0f;
+        foreach (var source in tiles)
         {
-            var taps = BoardPlanner.TapsBetween(source.Type, type, types);
-            if (taps <= 0 || source.Level - taps < 1) continue;
-            var gain = (source.Level - taps) * gearsBeside * Worth(type) - before;
-            if (gain <= bestGain) continue;
-            bestGain = gain;
-            best = new BoardMove(source.Cell, source.Cell, taps, gain);
+            var gearsBeside = BoardPlanner.GearsBeside(source.Cell, gears);
+            if (source.Locked || gearsBeside == 0) continue;
+            var before = source.Level * Worth(source.Type);
+            foreach (var type in types)
+            {
+                var taps = BoardPlanner.TapsBetween(source.Type, type, types);
+                if (taps <= 0 || source.Level - taps < 1) continue;
+                var after = (source.Level - taps) * Worth(type);
+                if (after < SwitchMargin * before) continue;
+                var gain = (after - before) * gearsBeside;
+                if (gain <= bestGain) continue;
+                bestGain = gain;
+                best = new BoardMove(source.Cell, source.Cell, taps, gain);
+            }
         }
+        return best;
     }
 }

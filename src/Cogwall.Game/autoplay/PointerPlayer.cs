@@ -36,6 +36,8 @@ public abstract class PointerPlayer
     public bool Step()
     {
         if (World.Instance<GameController>() is { GameEnded: true }) return false;
+        // A question the player did not mean to ask (a touch on the advert tile) is answered no.
+        if (script.Count == 0 && World.Instance<ConfirmDialog>() is { IsOpen: true, cancelButton: { } no }) Press(no);
         if (script.Count == 0 && Ready(out var board, out var state)) Think(board, state);
         var (screen, down) = script.Count > 0 ? script.Dequeue() : (lastPointer, false);
         lastPointer = screen;
@@ -84,11 +86,16 @@ public abstract class PointerPlayer
     protected void PressCombat()
     {
         if (FindCombatButton() is not { } button) return;
+        Press(button);
+        CombatPresses++;
+    }
+
+    private void Press(Button button)
+    {
         var at = World.Screen.CanvasToScreen(new Vector2(button.Transform.Position.X, button.Transform.Position.Y));
         script.Enqueue((at, true));
         script.Enqueue((at, false));
         Idle(at, 2);
-        CombatPresses++;
     }
 
     /// <summary>Every tile of the board as the player sees it.</summary>

@@ -15,6 +15,9 @@ public sealed class WaveReading
     private readonly List<Enemy> live = new();
     private readonly float[] shares;
 
+    /// <summary>The part of the reading that the coming wave makes; the rest of the level makes the remainder.</summary>
+    public const float ComingWaveWeight = 0.7f;
+
     public WaveReading(World world, int turretKinds)
     {
         kinds = CombatContent.LoadEnemies(world);
@@ -41,21 +44,30 @@ public sealed class WaveReading
         return total;
     }
 
+    /// <summary>The coming wave counts most; the waves after it count too, since a tile keeps sending all level long.</summary>
     private float ReadComing(EnemyController spawner)
     {
         var index = spawner.currentWaveIndex;
         if (index < 0 || index >= spawner.waves.Count) return 0f;
         var total = 0f;
-        foreach (var entry in spawner.waves[index].Enemies)
-            if (entry.EnemyID >= 0 && entry.EnemyID < kinds.Count)
-                total += Add(kinds[entry.EnemyID].counterBuildingID, kinds[entry.EnemyID].maxHealth);
+        for (var w = index; w < spawner.waves.Count; w++)
+        {
+            var weight = w == index ? ComingWaveWeight : (1f - ComingWaveWeight) / (spawner.waves.Count - index - 1);
+            var health = 0f;
+            foreach (var entry in spawner.waves[w].Enemies)
+                if (entry.EnemyID >= 0 && entry.EnemyID < kinds.Count) health += kinds[entry.EnemyID].maxHealth;
+            if (health <= 0f) continue;
+            foreach (var entry in spawner.waves[w].Enemies)
+                if (entry.EnemyID >= 0 && entry.EnemyID < kinds.Count)
+                    total += Add(kinds[entry.EnemyID].counterBuildingID, weight * kinds[entry.EnemyID].maxHealth / health);
+        }
         return total;
     }
 
-    private float Add(int counter, float health)
+    private float Add(int counter, float amount)
     {
-        if (counter < 0 || counter >= shares.Length) return health;
-        shares[counter] += health;
-        return health;
+        if (counter < 0 || counter >= shares.Length) return amount;
+        shares[counter] += amount;
+        return amount;
     }
 }

@@ -52,13 +52,27 @@ public partial class Enemy
         PlayDeathAnimation(destroySelf);
     }
 
+    /// <summary>Seconds a chain of freezes may run before a new freeze no longer starts it over.</summary>
+    public const float FreezeChainLimit = 4f;
+    /// <summary>Seconds after a thaw in which no freeze takes, so that every enemy keeps moving towards the wall.</summary>
+    public const float FreezeImmunitySeconds = 1f;
+
+    private float frozenSince;
+    private float immuneUntil = float.NegativeInfinity;
+
     /// <summary>
     /// Stops the enemy for the duration: no walking, no attacks, no damage tint. A new freeze replaces a
-    /// running one and starts over; with a body sprite the cyan tint adds 0.3 s to the freeze.
+    /// running one and starts over; with a body sprite the cyan tint adds 0.3 s to the freeze. So that no
+    /// level can stall on an enemy held frozen for ever, a freeze takes only outside the short immunity
+    /// after a thaw, and no longer starts a running freeze over once that chain has lasted
+    /// <see cref="FreezeChainLimit"/> seconds.
     /// </summary>
     public void FreezeEnemy(float duration)
     {
         if (isDead) return;
+        var now = World.Clock.Time;
+        if (now < immuneUntil || (isFrozen && now - frozenSince >= FreezeChainLimit)) return;
+        if (!isFrozen) frozenSince = now;
         StopTween(ref freezeTween);
         StopTween(ref colorTween);
         isFrozen = true;
@@ -85,6 +99,7 @@ public partial class Enemy
     private void Thaw()
     {
         isFrozen = false;
+        immuneUntil = World.Clock.Time + FreezeImmunitySeconds;
         freezeTween = null;
         if (!isDead) ResumeAfterFreeze();
     }

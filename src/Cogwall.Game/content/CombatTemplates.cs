@@ -14,6 +14,8 @@ public static class CombatTemplates
     public const string EnemyTag = "Enemy";
     public const int TurretKinds = 5;
     private const float HealthBarWidth = 0.8f;
+    /// <summary>The weakness badge's side in world units: its disc is about 24 pixels across in a 540 x 960 window.</summary>
+    public const float WeaknessBadgeSize = 0.4f;
     private const float HealthBarHeight = 0.1f;
 
     /// <summary>
@@ -27,7 +29,7 @@ public static class CombatTemplates
         var bar = new Sprite("hp_bar", HealthBarWidth, HealthBarHeight);
         var barBack = new Sprite("hp_bar_back", HealthBarWidth + 0.04f, HealthBarHeight + 0.04f);
         var weakness = new List<Sprite>();
-        for (var i = 0; i < TurretKinds; i++) weakness.Add(new Sprite($"weak_{i}", 0.3f, 0.3f));
+        for (var i = 0; i < TurretKinds; i++) weakness.Add(new Sprite($"weak_{i}", WeaknessBadgeSize, WeaknessBadgeSize));
         var projectile = data.projectile is null ? null : Projectile(data.projectile);
         var hitEffect = data.meleeHitEffect is null ? null : Effect(data.meleeHitEffect, 0.7f);
         var attackClip = Clip(data.attackSound);
@@ -47,7 +49,7 @@ public static class CombatTemplates
             var barObject = root.CreateChild("HpBar", new Vector3(0f, barY, 0f));
             var barRenderer = AddSprite(barObject, bar, "Units", 6);
             AddSprite(barObject.CreateChild("Back"), barBack, "Units", 5);
-            var weaknessObject = root.CreateChild("Weakness", new Vector3(-HealthBarWidth / 2f - 0.2f, barY, 0f));
+            var weaknessObject = root.CreateChild("Weakness", new Vector3(-HealthBarWidth / 2f - WeaknessBadgeSize * 0.6f, barY, 0f));
             var weaknessRenderer = AddSprite(weaknessObject, weakness[0], "Units", 7);
 
             var enemy = root.AddComponent<Enemy>();

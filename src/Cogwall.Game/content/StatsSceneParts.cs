@@ -22,7 +22,7 @@ public static class StatsSceneParts
     private const float RowSpacing = 52f;
     private const float TextSize = 24f;
     /// <summary>The table's columns after the name: damage, shots, ammunition delivered, empty seconds.</summary>
-    private static readonly float[] ColumnX = [18f, 90f, 160f, 226f];
+    private static readonly float[] ColumnX = [0f, 70f, 140f, 212f];
     private static readonly string[] Headers = ["Damage", "Shots", "Ammo", "Empty s"];
     private static readonly Color TitleColor = new(1f, 0.86f, 0.18f);
     private static readonly Color HeaderColor = new(0.75f, 0.8f, 1f);
@@ -37,7 +37,7 @@ public static class StatsSceneParts
         UiFactory.Panel(page, "Panel", new Vector2(0f, 10f), new Vector2(520f, 600f), UiFactory.DialogColor);
         UiFactory.Label(page, "Title", Title, new Vector2(0f, 255f), 50f, TitleColor, bold: true);
         for (var c = 0; c < Headers.Length; c++)
-            UiFactory.Label(page, "Header", Headers[c], new Vector2(ColumnX[c], TableTop + 46f), 20f, HeaderColor, bold: true);
+            UiFactory.Label(page, "Header", Headers[c], new Vector2(ColumnX[c], TableTop + 46f), 18f, HeaderColor, bold: true);
 
         world.Build(() =>
         {
@@ -60,7 +60,7 @@ public static class StatsSceneParts
         var t = go.Transform;
         var row = go.AddComponent<StatsRow>();
         row.badge = UiFactory.Image(t, "Badge", "weak_0", new Vector2(-226f, 0f), new Vector2(40f, 40f));
-        row.nameText = UiFactory.Label(t, "Name", "", new Vector2(-200f, 0f), 22f, align: TextAlign.Left, maxWidth: 160f);
+        row.nameText = UiFactory.Label(t, "Name", "", new Vector2(-200f, 0f), 22f, align: TextAlign.Left, maxWidth: 150f);
         row.damageText = UiFactory.Label(t, "Damage", "", new Vector2(ColumnX[0], 0f), TextSize, bold: true);
         row.shotsText = UiFactory.Label(t, "Shots", "", new Vector2(ColumnX[1], 0f), TextSize);
         row.deliveredText = UiFactory.Label(t, "Delivered", "", new Vector2(ColumnX[2], 0f), TextSize);

@@ -220,6 +220,40 @@ public class EnemyTests
     }
 
     [Fact]
+    public void An_enemy_refrozen_without_pause_still_walks_to_the_wall()
+    {
+        var battle = new CombatWorld();
+        var enemy = battle.SpawnEnemy(CombatWorld.Kind(health: 1000f, speed: 1f), CombatWorld.AboveWall(4f));
+        var frozenSeconds = 0f;
+        for (var t = 0f; t < 40f; t += 0.5f)
+        {
+            enemy.FreezeEnemy(2f);
+            battle.RunFor(0.5f);
+            if (enemy.IsFrozen) frozenSeconds += 0.5f;
+        }
+
+        Assert.True(enemy.IsInRange, $"still {enemy.Transform.Position.Y - CombatWorld.AboveWall(0f).Y:0.0} above the wall");
+        Assert.InRange(frozenSeconds, 25f, 37f);
+    }
+
+    [Fact]
+    public void A_freeze_right_after_a_thaw_does_not_take_but_one_after_the_immunity_does()
+    {
+        var battle = new CombatWorld();
+        var enemy = battle.SpawnEnemy(CombatWorld.Kind(speed: 1f), CombatWorld.AboveWall(8f));
+        enemy.FreezeEnemy(0.5f);
+        Assert.NotNull(battle.TimeWhen(() => !enemy.IsFrozen, 2f));
+
+        enemy.FreezeEnemy(2f);
+        var refrozenAtOnce = enemy.IsFrozen;
+        battle.RunFor(Enemy.FreezeImmunitySeconds + 0.05f);
+        enemy.FreezeEnemy(2f);
+
+        Assert.False(refrozenAtOnce);
+        Assert.True(enemy.IsFrozen);
+    }
+
+    [Fact]
     public void A_frozen_enemy_neither_walks_nor_attacks_and_shows_no_damage_tint()
     {
         var battle = new CombatWorld();

@@ -1,6 +1,7 @@
 using Cogwall.Game;
 using Cogwall.Game.Combat;
 using Cogwall.Game.Progression;
+using Cogwall.Platform.Assets;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.Settings;
 using Cogwall.Platform.UI;
@@ -11,9 +12,23 @@ public class UpgradeScreenTests
 {
     private const string Gold = "<color=#FEDC2F>";
 
+    /// <summary>
+    /// The shipped content with turret and wall files of fixed prices and growths, so that the screen's
+    /// rules are checked against known numbers whatever the designers tune.
+    /// </summary>
+    private sealed class FixtureAssets : IAssetSource
+    {
+        private static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "Progression", "fixtures");
+        private readonly DirectoryAssetSource shipped = new(HeadlessGame.ContentFolder);
+
+        public string? ReadText(string path) => path is "turrets" or "wall"
+            ? File.ReadAllText(Path.Combine(Folder, path + ".json"))
+            : shipped.ReadText(path);
+    }
+
     private static (HeadlessGame Game, UIUpgradeScreen Screen) Open(MemorySettingsStore store)
     {
-        var game = HeadlessGame.Boot(GameScenes.Upgrade, store: store);
+        var game = HeadlessGame.Boot(GameScenes.Upgrade, store: store, assets: new FixtureAssets());
         return (game, game.Instance<UIUpgradeScreen>()!);
     }
 

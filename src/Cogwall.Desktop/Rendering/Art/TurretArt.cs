@@ -41,7 +41,8 @@ internal static class TurretArt
         ArtKit.Metal(c, Box(0, 22, 20, 6, 2.5f), Palette.SteelDark);
         c.Fill(Box(0, -24, 15, 5, 2.5f), color.Darker(0.35f));
         for (var i = -1; i <= 1; i++) c.Fill(Box(i * 9, -24, 3, 3.5f, 1), Palette.Bronze.Lighter(0.3f));
-        ArtKit.Rivet(c, 0, 0, 7, Palette.Steel);
+        // A dark glyph: white would vanish into the yellow housing once colour is gone.
+        TileArt.Glyph(c, 0, 0, -2, 19, Palette.Ink, shadow: false);
     }
 
     /// <summary>Two rocket pods on an octagonal housing; the rockets' red noses stick out of the pods.</summary>

@@ -1,0 +1,57 @@
+using Cogwall.Game.Autoplay;
+using Cogwall.Game.Progression;
+using Cogwall.Platform.Settings;
+
+namespace Cogwall.Tests.Level;
+
+public class CampaignTests
+{
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_attentive_player_finishes_the_hundred_levels_without_a_wall(int seed)
+    {
+        var result = Campaign.Run(100, PlayerKind.Attentive, seed);
+
+        var mostTries = result.Attempts.GroupBy(a => a.Level).Max(g => g.Count());
+        Assert.True(result.Won == 100, result.ToLine());
+        Assert.True(mostTries <= 3, $"a level took {mostTries} attempts: {result.ToLine()}");
+        Assert.True(result.Attempts.Count <= 130, result.ToLine());
+    }
+
+    [Fact]
+    public void The_tutorial_follower_wins_the_first_level_on_fifty_seeds()
+    {
+        var lost = Enumerable.Range(1, 50).AsParallel()
+            .Where(seed => !Simulation.Run(1, seed, PlayerKind.Tutorial).Won)
+            .OrderBy(seed => seed).ToList();
+
+        Assert.True(lost.Count == 0, $"lost on seeds {string.Join(", ", lost)}");
+    }
+
+    [Fact]
+    public void A_campaign_claims_every_reward_and_spends_on_the_upgrade_screen()
+    {
+        var store = new MemorySettingsStore();
+        var result = Campaign.Run(4, PlayerKind.Attentive, seed: 1, store);
+
+        Assert.Equal(5, store.GetInt(StoreKeys.Level, 1));
+        Assert.Equal(UpgradeHelper.DefaultGems + result.Attempts.Sum(a => a.GemsPaid), result.GemsSpent + store.GetGems());
+        Assert.Equal(result.Attempts.Sum(a => a.StarsPaid), result.StarsSpent + store.GetStars());
+        Assert.All(result.Attempts, a => Assert.True(a.GemsPaid > 0 && a.StarsPaid >= 3, a.ToLine()));
+        Assert.True(store.GetWallLevel() > 1 || store.TotalBuildingsUpgrades() > 0);
+    }
+
+    [Fact]
+    public void A_campaign_goes_on_from_the_level_a_stored_profile_has_reached()
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt(StoreKeys.Level, 3);
+
+        var result = Campaign.Run(4, PlayerKind.Attentive, seed: 1, store);
+
+        Assert.Equal(3, result.Attempts[0].Level);
+        Assert.Equal(4, result.Attempts[^1].Level);
+    }
+}
