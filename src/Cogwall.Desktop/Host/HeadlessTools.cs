@@ -1,5 +1,9 @@
 using Cogwall.Desktop.Rendering;
+using Cogwall.Game;
 using Cogwall.Game.Autoplay;
+using Cogwall.Game.Content;
+using Cogwall.Platform.Assets;
+using Cogwall.Platform.Core;
 using Cogwall.Platform.Logging;
 using Cogwall.Platform.Settings;
 
@@ -15,10 +19,33 @@ public static class HeadlessTools
     /// </summary>
     public static int Simulate(int level, DesktopOptions options, TextWriter output, TextWriter errors)
     {
+        var fallback = CheckContent(ShippedContent, [level], errors);
         var store = OpenStore(options.DataDir, errors);
         var result = Simulation.Run(level, options.Seed ?? 1, options.Player, store);
         output.WriteLine(result.ToLine());
-        return result.Finished ? 0 : 1;
+        return fallback ? ContentFallbackExit : result.Finished ? 0 : 1;
+    }
+
+    private static IAssetSource ShippedContent => new DirectoryAssetSource(HeadlessGame.ContentFolder);
+
+    /// <summary>The exit code of a headless run that played built-in data or the first level in place of a broken file.</summary>
+    public const int ContentFallbackExit = 3;
+
+    /// <summary>
+    /// Reads the data files the levels need with the game's own reader, its problems to <paramref name="errors"/>,
+    /// one line each; true when a file was replaced by its fallback (the run then plays something else than asked).
+    /// </summary>
+    public static bool CheckContent(IAssetSource assets, IEnumerable<int> levels, TextWriter errors)
+    {
+        var log = new Log();
+        log.AddSink(new TextLogSink(errors));
+        var world = new World(new WorldOptions { Assets = assets, Log = log });
+        var kinds = CombatContent.LoadEnemies(world).Count;
+        CombatContent.LoadWall(world);
+        TurretCatalog.Load(world);
+        foreach (var level in levels)
+            if (level is >= 1 and <= LoaderHelper.LastDesignedLevel) LoaderHelper.ReadLevelData(world, LoaderHelper.LevelPath(level), kinds);
+        return ContentReport.Of(world).FallbackUsed;
     }
 
     /// <summary>
@@ -34,12 +61,13 @@ public static class HeadlessTools
             errors.WriteLine("--campaign with --seeds plays each seed on its own fresh profile; leave out --data-dir.");
             return 2;
         }
+        var fallback = CheckContent(ShippedContent, Enumerable.Range(1, levels), errors);
         if (options.Seeds == 1)
         {
             var single = Game.Autoplay.Campaign.Run(levels, options.Player, first, OpenStore(options.DataDir, errors),
                 a => output.WriteLine(a.ToLine()));
             output.WriteLine(single.ToLine());
-            return single.Won == levels ? 0 : 1;
+            return fallback ? ContentFallbackExit : single.Won == levels ? 0 : 1;
         }
         var results = new CampaignResult[options.Seeds];
         Parallel.For(0, options.Seeds, i => results[i] = Game.Autoplay.Campaign.Run(levels, options.Player, first + i));
@@ -48,7 +76,7 @@ public static class HeadlessTools
             foreach (var attempt in result.Attempts) output.WriteLine($"seed={result.Seed} {attempt.ToLine()}");
             output.WriteLine(result.ToLine());
         }
-        return results.All(r => r.Won == levels) ? 0 : 1;
+        return fallback ? ContentFallbackExit : results.All(r => r.Won == levels) ? 0 : 1;
     }
 
     /// <summary>Paints the game's icon into a PNG file (the release archives' desktop entry uses it).</summary>

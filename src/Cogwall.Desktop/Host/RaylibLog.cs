@@ -40,19 +40,24 @@ internal static unsafe class RaylibLog
     {
         var log = target;
         if (log is null || text is null) return;
-        string message;
-        if (format is null)
+        var message = format is null ? new string(text) : Format(text, args);
+        // An exception must not leave this callback: it would end the process inside Raylib.
+        try
         {
-            message = new string(text);
+            log.Write(Map((TraceLogLevel)level), "raylib: " + message);
         }
-        else
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
         {
-            var line = stackalloc byte[LineBytes];
-            var length = format(line, LineBytes, text, args);
-            line[LineBytes - 1] = 0;
-            message = length < 0 ? new string(text) : Marshal.PtrToStringUTF8((nint)line) ?? "";
         }
-        log.Write(Map((TraceLogLevel)level), "raylib: " + message);
+    }
+
+    private static string Format(sbyte* text, sbyte* args)
+    {
+        var line = stackalloc byte[LineBytes];
+        format(line, LineBytes, text, args);
+        // A longer line is cut; not every C library ends a cut line inside the buffer.
+        line[LineBytes - 1] = 0;
+        return Marshal.PtrToStringUTF8((nint)line) ?? "";
     }
 
     /// <summary>vsnprintf of the platform's C library, or null when it cannot be found (the raw format is logged).</summary>

@@ -39,6 +39,7 @@ internal sealed class RaylibInputSource
     ];
 
     private readonly bool[] keysDown = new bool[Keys.Length];
+    private readonly bool[] keysTapped = new bool[Keys.Length];
     private Vector2 pointer = new(float.NaN);
     private bool pointerDown;
     private int width;
@@ -49,13 +50,30 @@ internal sealed class RaylibInputSource
     {
         ReadWindow(queue);
         ReadPointer(queue);
+        ReadTaps();
         for (var i = 0; i < Keys.Length; i++)
         {
             var down = Raylib.IsKeyDown(Keys[i].Raylib);
+            if (!down && !keysDown[i] && keysTapped[i])
+            {
+                // Pressed and let go between two frames: the game still gets its press, and the release a step later.
+                queue.Push(new InputEvent(InputEventKind.KeyDown, Key: Keys[i].Key));
+                queue.Push(new InputEvent(InputEventKind.KeyUp, Key: Keys[i].Key));
+                continue;
+            }
             if (down == keysDown[i]) continue;
             keysDown[i] = down;
             queue.Push(new InputEvent(down ? InputEventKind.KeyDown : InputEventKind.KeyUp, Key: Keys[i].Key));
         }
+    }
+
+    /// <summary>The keys pressed since the last frame, from the window's queue of presses, even those already released.</summary>
+    private void ReadTaps()
+    {
+        Array.Clear(keysTapped);
+        for (var code = Raylib.GetKeyPressed(); code != 0; code = Raylib.GetKeyPressed())
+            for (var i = 0; i < Keys.Length; i++)
+                if ((int)Keys[i].Raylib == code) keysTapped[i] = true;
     }
 
     private void ReadWindow(InputQueue queue)

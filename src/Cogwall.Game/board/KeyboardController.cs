@@ -42,7 +42,9 @@ public sealed class KeyboardController : Component
             else MoveCursor(board, step);
             return;
         }
-        var tap = input.KeyPressed(Key.Space) || (input.KeyPressed(Key.Enter) && World.Ui.Focused is null);
+        // Enter belongs to a focused button, and Alt+Enter to the fullscreen toggle.
+        var enter = input.KeyPressed(Key.Enter) && World.Ui.Focused is null && !input.KeyHeld(Key.LeftAlt);
+        var tap = input.KeyPressed(Key.Space) || enter;
         if (tap && !board.IsDraggingResource) Tap(board);
     }
 
@@ -68,18 +70,20 @@ public sealed class KeyboardController : Component
         ShowCursor(true, board);
     }
 
-    /// <summary>A drag that picks the tile up at its cell's centre and drops it on the centre of the next cell.</summary>
     private void DragOneCell(PlayerController board, Cell step)
     {
         var target = new Cell(cell.X + step.X, cell.Y + step.Y);
+        if (board.IsWithinGrid(target) && !board.IsDraggingResource && DragOnto(board, target)) cell = target;
         ShowCursor(true, board);
-        if (!board.IsWithinGrid(target) || board.IsDraggingResource) return;
-        var from = board.GetWorldPositionForCell(cell);
+    }
+
+    /// <summary>A drag that picks the tile up at its cell's centre and drops it on the target's centre; whether it merged.</summary>
+    private bool DragOnto(PlayerController board, Cell target)
+    {
         var to = board.GetWorldPositionForCell(target);
-        if (!board.TryBeginResourceDrag(cell, from)) return;
+        if (!board.TryBeginResourceDrag(cell, board.GetWorldPositionForCell(cell))) return false;
         board.UpdateResourceDrag(to);
-        if (board.TryEndResourceDrag(to)) cell = target;
-        ShowCursor(true, board);
+        return board.TryEndResourceDrag(to);
     }
 
     private void PressCombatButton(PlayerController board)

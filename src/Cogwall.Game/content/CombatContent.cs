@@ -1,45 +1,41 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
 using Cogwall.Game.Combat;
 using Cogwall.Platform.Core;
 
 namespace Cogwall.Game.Content;
 
-/// <summary>The combat's designer data files: the enemy kinds ("enemies") and the wall ("wall").</summary>
+/// <summary>The combat's designer data files: the enemy kinds ("enemies", a list in id order) and the wall ("wall").</summary>
 public static class CombatContent
 {
     public const string EnemiesPath = "enemies";
     public const string WallPath = "wall";
+    public const int MaxEnemyKinds = 500;
 
-    /// <summary>The enemy kinds in id order; empty (with an error line) when the file is missing or broken.</summary>
+    /// <summary>The enemy kinds in id order; the built-in kinds (with an error line per problem) when the file is missing or broken.</summary>
     public static List<EnemyData> LoadEnemies(World world) =>
-        Read(world, EnemiesPath, CombatJson.Default.ListEnemyData) ?? [];
+        ContentReport.Load(world, EnemiesPath, ReadEnemies, BuiltInContent.Enemies, "the built-in enemies are used instead");
 
     /// <summary>The wall's data; the defaults when the file is missing or broken.</summary>
     public static WallUpgradeData LoadWall(World world) =>
-        Read(world, WallPath, CombatJson.Default.WallUpgradeData) ?? new WallUpgradeData();
+        ContentReport.Load(world, WallPath, ReadWall, BuiltInContent.Wall, "the built-in wall is used instead");
 
-    private static T? Read<T>(World world, string path, System.Text.Json.Serialization.Metadata.JsonTypeInfo<T> type) where T : class
+    /// <summary>The enemy kinds of a file, or null when it has any error (the reader holds them).</summary>
+    public static List<EnemyData>? ReadEnemies(ContentReader reader, string? text)
     {
-        var text = world.Assets.ReadText(path);
-        if (text is null)
+        if (!reader.TryParse(text, out var root) || !reader.TryList(root, "", 1, MaxEnemyKinds, out var count)) return null;
+        var kinds = new List<EnemyData>(count);
+        var i = 0;
+        foreach (var entry in root.EnumerateArray())
         {
-            world.Log.Error($"The data file '{path}' is missing.");
-            return null;
+            var field = ContentReader.At("", i++);
+            if (reader.IsObject(entry, field)) kinds.Add(ContentFields.Enemy.Read(reader, entry, field, new EnemyData()));
         }
-        try
-        {
-            return JsonSerializer.Deserialize(text, type);
-        }
-        catch (JsonException e)
-        {
-            world.Log.Error($"The data file '{path}' cannot be read: {e.Message}");
-            return null;
-        }
+        return reader.HasErrors ? null : kinds;
+    }
+
+    public static WallUpgradeData? ReadWall(ContentReader reader, string? text)
+    {
+        if (!reader.TryParse(text, out var root) || !reader.IsObject(root, "")) return null;
+        var wall = ContentFields.Wall.Read(reader, root, "", new WallUpgradeData());
+        return reader.HasErrors ? null : wall;
     }
 }
-
-[JsonSourceGenerationOptions(ReadCommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true)]
-[JsonSerializable(typeof(List<EnemyData>))]
-[JsonSerializable(typeof(WallUpgradeData))]
-internal sealed partial class CombatJson : JsonSerializerContext;

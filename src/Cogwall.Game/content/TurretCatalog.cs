@@ -1,15 +1,13 @@
 using System.Globalization;
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Cogwall.Game.Combat;
 using Cogwall.Platform.Core;
 
 namespace Cogwall.Game.Content;
 
 /// <summary>
-/// The designer values of one turret kind, as content/turrets.json holds them. The members have setters, as
-/// do those of the bullet and upgrade records inside, so that the generated reader fills in only the fields a
-/// file names and the others keep their defaults (it would set every init-only member, zeroing the left-out ones).
+/// The designer values of one turret kind, as content/turrets.json holds them. The data reader sets only the
+/// fields a file names (see <see cref="ContentFields.Turret"/>); the others keep the defaults given here.
 /// </summary>
 public sealed record TurretData
 {
@@ -32,77 +30,56 @@ public sealed record TurretData
 
 /// <summary>
 /// Every turret kind of the game, read from content/turrets.json ({"turrets": [ ... ]}, one entry per kind,
-/// ids 0, 1, 2, ... in order). A file that breaks a rule is reported in one error line and yields no turrets.
+/// ids 0, 1, 2, ... in order). A file that breaks a rule is reported, one error line per problem, and the
+/// built-in turrets are played instead.
 /// </summary>
 public static class TurretCatalog
 {
     public const string AssetPath = "turrets";
+    public const int MaxTurretKinds = 100;
 
-    public static IReadOnlyList<TurretData> Load(World world)
-    {
-        var text = world.Assets.ReadText(AssetPath);
-        if (text is null)
-        {
-            world.Log.Error($"Turret file \"{AssetPath}\" is missing; the level has no turrets.");
-            return [];
-        }
-        if (TryRead(text, out var turrets, out var problem)) return turrets;
-        world.Log.Error($"Turret file \"{AssetPath}\" is broken: {problem}; the level has no turrets.");
-        return [];
-    }
+    private static readonly FieldTable<TurretFile> FileFields = new FieldTable<TurretFile>()
+        .Custom("turrets", ReadTurrets).Required();
 
+    public static IReadOnlyList<TurretData> Load(World world) =>
+        ContentReport.Load(world, AssetPath, Read, BuiltInContent.Turrets, "the built-in turrets are used instead");
+
+    /// <summary>The turrets of a text; false with the first problem when it has any error.</summary>
     public static bool TryRead(string text, out IReadOnlyList<TurretData> turrets, out string? problem)
     {
-        turrets = [];
-        TurretFile? file;
-        try
-        {
-            file = JsonSerializer.Deserialize(text, TurretJson.Default.TurretFile);
-        }
-        catch (JsonException e)
-        {
-            problem = e.Message.ReplaceLineEndings(" ");
-            return false;
-        }
-        if (file?.turrets is not { Count: > 0 } list)
-        {
-            problem = "\"turrets\" is missing or empty";
-            return false;
-        }
-        for (var i = 0; i < list.Count; i++)
-        {
-            problem = Check(list[i], i);
-            if (problem is not null) return false;
-        }
-        problem = null;
-        turrets = list.ConvertAll(static t => t!);
-        return true;
+        var reader = new ContentReader(ContentReport.FileName(AssetPath));
+        var read = Read(reader, text);
+        turrets = read ?? [];
+        problem = reader.FirstError;
+        return read is not null;
     }
 
-    private static string? Check(TurretData? t, int i)
+    public static IReadOnlyList<TurretData>? Read(ContentReader reader, string? text)
     {
-        string At(string what) => string.Create(CultureInfo.InvariantCulture, $"turrets[{i}] {what}");
-        if (t is null) return At("is null");
-        if (t.id != i) return At($"has id {t.id}; the ids must be 0, 1, 2, ... in order");
-        if (!(t.firingInterval > 0f)) return At("has a firingInterval that is not above 0");
-        if (t.resourcesPerShot < 1) return At("has a resourcesPerShot below 1");
-        if (!float.IsFinite(t.firingRange) || t.firingRange < 0f) return At("has a negative firingRange");
-        if (!Enum.IsDefined(t.enemyPriority)) return At("has an unknown enemyPriority");
-        if (t.upgrade is null || t.bullet is null || t.modifiers is null) return At("lacks its upgrade, bullet or modifiers");
-        return null;
+        if (!reader.TryParse(text, out var root) || !reader.IsObject(root, "")) return null;
+        var file = FileFields.Read(reader, root, "", new TurretFile());
+        return reader.HasErrors ? null : file.turrets;
+    }
+
+    private static void ReadTurrets(ContentReader reader, JsonElement value, string field, TurretFile file)
+    {
+        if (!reader.TryList(value, field, 1, MaxTurretKinds, out _)) return;
+        var i = 0;
+        foreach (var entry in value.EnumerateArray())
+        {
+            var at = ContentReader.At(field, i);
+            if (reader.IsObject(entry, at))
+            {
+                var turret = ContentFields.Turret.Read(reader, entry, at, new TurretData());
+                if (turret.id != i) reader.Error(string.Create(CultureInfo.InvariantCulture, $"{at}.id is {turret.id}; the ids must be 0, 1, 2, ... in order"));
+                file.turrets.Add(turret);
+            }
+            i++;
+        }
+    }
+
+    private sealed class TurretFile
+    {
+        public readonly List<TurretData> turrets = new();
     }
 }
-
-internal sealed record TurretFile
-{
-    public List<TurretData?>? turrets { get; set; }
-}
-
-/// <summary>The turret file's generated reader: nothing is looked up by reflection when the game starts.</summary>
-[JsonSourceGenerationOptions(
-    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    ReadCommentHandling = JsonCommentHandling.Skip,
-    AllowTrailingCommas = true,
-    UseStringEnumConverter = true)]
-[JsonSerializable(typeof(TurretFile))]
-internal sealed partial class TurretJson : JsonSerializerContext;

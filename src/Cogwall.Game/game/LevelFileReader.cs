@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
-using System.Text.Json.Serialization;
+using Cogwall.Game.Content;
 
 namespace Cogwall.Game;
 
@@ -18,9 +18,10 @@ namespace Cogwall.Game;
 ///     "AllowedBuildingIndices": [0, 1]        optional; turret indices, not used in play
 ///   }
 ///
-/// Every field above is required except "AllowedBuildingIndices"; a field not named here is an error, so
-/// that a misspelt name is caught rather than read as a default. Comments and trailing commas are allowed.
-/// A file that breaks any rule is rejected whole: the caller gets the reason and no level.
+/// Every field above is required except "AllowedBuildingIndices"; a field not named here is warned about
+/// (a misspelt name shows in the log rather than passing silently). Comments and trailing commas are allowed.
+/// A file that breaks any rule is rejected whole, since a level that can never end must not be played: the
+/// caller gets the reasons (one line each) and no level.
 /// </summary>
 public static class LevelFileReader
 {
@@ -28,109 +29,128 @@ public static class LevelFileReader
     public const int DefaultEnemyKindCount = 6;
     public const int MaxWaves = 100;
     public const int MaxEnemiesPerWave = 500;
+    public const int MaxTurretIndices = 100;
     /// <summary>No spawn coordinate lies farther than this from the origin.</summary>
     public const float MaxCoordinate = 1000f;
 
-    /// <summary>Parses and checks a level file; on failure <paramref name="problem"/> says what is wrong, in one line.</summary>
+    private static readonly string[] FileFields = ["Waves", "AllowedBuildingIndices"];
+    private static readonly string[] WaveFields = ["enemies"];
+    private static readonly string[] EnemyFields = ["enemyID", "startingPosition"];
+
+    /// <summary>Parses and checks a level file; on failure <paramref name="problem"/> says what is wrong first, in one line.</summary>
     public static bool TryRead(string text, int enemyKindCount, out LevelDataSO? level, out string? problem)
     {
-        level = null;
-        LevelFile? file;
-        try
-        {
-            file = JsonSerializer.Deserialize(text, LevelJsonContext.Default.LevelFile);
-        }
-        catch (JsonException e)
-        {
-            problem = OneLine(e.Message);
-            return false;
-        }
-        problem = file is null ? "the file holds no level" : Check(file, enemyKindCount);
-        if (problem is not null) return false;
-        level = ToLevel(file!);
-        return true;
+        var reader = new ContentReader("level");
+        level = Read(reader, text, enemyKindCount);
+        problem = reader.FirstError;
+        return level is not null;
     }
 
-    private static string? Check(LevelFile file, int enemyKindCount)
+    /// <summary>The level of a file, or null when it breaks any rule (the reader holds every problem).</summary>
+    public static LevelDataSO? Read(ContentReader reader, string? text, int enemyKindCount)
     {
-        if (file.Waves is null) return "\"Waves\" is null";
-        if (file.Waves.Count == 0) return "\"Waves\" is empty";
-        if (file.Waves.Count > MaxWaves) return Invariant($"\"Waves\" has {file.Waves.Count} waves, more than {MaxWaves}");
-        for (var w = 0; w < file.Waves.Count; w++)
+        if (!reader.TryParse(text, out var root)) return null;
+        if (root.ValueKind == JsonValueKind.Null)
         {
-            var problem = CheckWave(file.Waves[w], w, enemyKindCount);
-            if (problem is not null) return problem;
+            reader.Error("the file holds no level");
+            return null;
         }
-        var indices = file.AllowedBuildingIndices;
-        if (indices is null) return null;
-        for (var i = 0; i < indices.Count; i++)
-            if (indices[i] < 0) return Invariant($"AllowedBuildingIndices[{i}] is {indices[i]}, below 0");
-        return null;
+        if (!reader.IsObject(root, "")) return null;
+        WarnUnknown(reader, root, "", FileFields);
+        var level = new LevelDataSO { Waves = ReadWaves(reader, root, enemyKindCount), AllowedBuildingIndices = ReadIndices(reader, root) };
+        return reader.HasErrors ? null : level;
     }
 
-    private static string? CheckWave(WaveEntry? wave, int w, int enemyKindCount)
+    private static List<Wave> ReadWaves(ContentReader reader, JsonElement root, int enemyKindCount)
     {
-        if (wave?.enemies is null) return Invariant($"Waves[{w}].enemies is missing");
-        var count = wave.enemies.Count;
-        if (count == 0) return Invariant($"Waves[{w}] has no enemies, so it could never be won");
-        if (count > MaxEnemiesPerWave) return Invariant($"Waves[{w}] has {count} enemies, more than {MaxEnemiesPerWave}");
-        for (var e = 0; e < count; e++)
+        var waves = new List<Wave>();
+        if (!root.TryGetProperty("Waves", out var list))
         {
-            var entry = wave.enemies[e];
-            var at = Invariant($"Waves[{w}].enemies[{e}]");
-            if (entry is null) return at + " is null";
-            if (entry.enemyID < 0 || entry.enemyID >= enemyKindCount)
-                return Invariant($"{at}.enemyID is {entry.enemyID}, but the enemy ids are 0 to {enemyKindCount - 1}");
-            var p = entry.startingPosition;
-            if (p is null || p.Length != 3) return at + ".startingPosition is not three numbers [x, y, z]";
-            foreach (var v in p)
-                if (!float.IsFinite(v) || MathF.Abs(v) > MaxCoordinate)
-                    return Invariant($"{at}.startingPosition has {v}, outside ±{MaxCoordinate}");
+            reader.Error("Waves is missing");
+            return waves;
         }
-        return null;
+        if (!reader.TryList(list, "Waves", 1, MaxWaves, out _)) return waves;
+        var w = 0;
+        foreach (var entry in list.EnumerateArray())
+        {
+            var at = ContentReader.At("Waves", w++);
+            if (reader.IsObject(entry, at)) waves.Add(new Wave { enemies = ReadEnemies(reader, entry, at, enemyKindCount) });
+        }
+        return waves;
     }
 
-    private static LevelDataSO ToLevel(LevelFile file)
+    private static List<EnemySpawnData> ReadEnemies(ContentReader reader, JsonElement wave, string at, int enemyKindCount)
     {
-        var waves = new List<Wave>(file.Waves!.Count);
-        foreach (var wave in file.Waves)
+        var enemies = new List<EnemySpawnData>();
+        WarnUnknown(reader, wave, at, WaveFields);
+        if (!wave.TryGetProperty("enemies", out var list) || list.ValueKind != JsonValueKind.Array)
         {
-            var enemies = new List<EnemySpawnData>(wave!.enemies!.Count);
-            foreach (var e in wave.enemies)
-            {
-                var p = e!.startingPosition!;
-                enemies.Add(new EnemySpawnData(e.enemyID, new Vector3(p[0], p[1], p[2])));
-            }
-            waves.Add(new Wave { enemies = enemies });
+            reader.Error($"{at}.enemies is missing or not a list");
+            return enemies;
         }
-        return new LevelDataSO { Waves = waves, AllowedBuildingIndices = file.AllowedBuildingIndices ?? new List<int>() };
+        var count = list.GetArrayLength();
+        if (count == 0) reader.Error($"{at} has no enemies, so it could never be won");
+        if (count > MaxEnemiesPerWave) reader.Error(Invariant($"{at} has {count} enemies, more than {MaxEnemiesPerWave}"));
+        if (count == 0 || count > MaxEnemiesPerWave) return enemies;
+        var e = 0;
+        foreach (var entry in list.EnumerateArray())
+        {
+            var field = ContentReader.At($"{at}.enemies", e++);
+            if (reader.IsObject(entry, field) && ReadEnemy(reader, entry, field, enemyKindCount) is { } enemy) enemies.Add(enemy);
+        }
+        return enemies;
+    }
+
+    private static EnemySpawnData? ReadEnemy(ContentReader reader, JsonElement entry, string at, int enemyKindCount)
+    {
+        WarnUnknown(reader, entry, at, EnemyFields);
+        var id = 0;
+        if (!entry.TryGetProperty("enemyID", out var idValue)) reader.Error($"{at}.enemyID is missing");
+        else if (reader.TryInteger(idValue, $"{at}.enemyID", int.MinValue, int.MaxValue, out id) && (id < 0 || id >= enemyKindCount))
+            reader.Error(Invariant($"{at}.enemyID is {id}, but the enemy ids are 0 to {enemyKindCount - 1}"));
+        var position = ReadPosition(reader, entry, at);
+        return position is { } p ? new EnemySpawnData(id, p) : null;
+    }
+
+    private static Vector3? ReadPosition(ContentReader reader, JsonElement entry, string at)
+    {
+        var field = $"{at}.startingPosition";
+        if (!entry.TryGetProperty("startingPosition", out var value) || value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 3)
+        {
+            reader.Error($"{field} is not three numbers [x, y, z]");
+            return null;
+        }
+        Span<float> xyz = stackalloc float[3];
+        var i = 0;
+        foreach (var v in value.EnumerateArray())
+        {
+            if (!reader.TryNumber(v, ContentReader.At(field, i), -MaxCoordinate, MaxCoordinate, out xyz[i])) return null;
+            i++;
+        }
+        return new Vector3(xyz[0], xyz[1], xyz[2]);
+    }
+
+    private static List<int> ReadIndices(ContentReader reader, JsonElement root)
+    {
+        var indices = new List<int>();
+        if (!root.TryGetProperty("AllowedBuildingIndices", out var list)) return indices;
+        if (!reader.TryList(list, "AllowedBuildingIndices", 0, MaxTurretIndices, out _)) return indices;
+        var i = 0;
+        foreach (var entry in list.EnumerateArray())
+        {
+            var field = ContentReader.At("AllowedBuildingIndices", i++);
+            if (!reader.TryInteger(entry, field, int.MinValue, int.MaxValue, out var index)) continue;
+            if (index < 0) reader.Error(Invariant($"{field} is {index}, below 0"));
+            else indices.Add(index);
+        }
+        return indices;
+    }
+
+    private static void WarnUnknown(ContentReader reader, JsonElement value, string at, string[] known)
+    {
+        foreach (var property in value.EnumerateObject())
+            if (Array.IndexOf(known, property.Name) < 0) reader.Warning($"{ContentReader.Join(at, property.Name)} is not a known field; it is ignored");
     }
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
-
-    private static string OneLine(string text) => text.ReplaceLineEndings(" ");
 }
-
-internal sealed record LevelFile
-{
-    public required List<WaveEntry?>? Waves { get; init; }
-    public List<int>? AllowedBuildingIndices { get; init; }
-}
-
-internal sealed record WaveEntry
-{
-    public required List<EnemyEntry?>? enemies { get; init; }
-}
-
-internal sealed record EnemyEntry
-{
-    public required int enemyID { get; init; }
-    public required float[]? startingPosition { get; init; }
-}
-
-[JsonSourceGenerationOptions(
-    UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-    ReadCommentHandling = JsonCommentHandling.Skip,
-    AllowTrailingCommas = true)]
-[JsonSerializable(typeof(LevelFile))]
-internal sealed partial class LevelJsonContext : JsonSerializerContext;

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Cogwall.Game.Board;
 using Cogwall.Game.Combat;
+using Cogwall.Game.Content;
 using Cogwall.Game.Progression;
 using Cogwall.Platform.Core;
 
@@ -49,12 +50,15 @@ public sealed class LoaderHelper : Component
 
     /// <summary>
     /// The level at the path; a missing or broken file gives the first level instead. A broken file is
-    /// reported in one error line. Without a usable first level the level has no waves.
+    /// reported, one error line per problem. Without a usable first level the level has no waves.
     /// </summary>
-    private LevelDataSO ReadLevelData(string path)
+    private LevelDataSO ReadLevelData(string path) => ReadLevelData(World, path, EnemyKindCount());
+
+    /// <summary>The same for any world: the headless tools check a level's file with it before they play.</summary>
+    public static LevelDataSO ReadLevelData(World world, string path, int enemyKinds)
     {
-        if (TryReadLevel(path) is { } level) return level;
-        if (path != FallbackLevelPath && TryReadLevel(FallbackLevelPath) is { } fallback) return fallback;
+        if (TryReadLevel(world, path, enemyKinds) is { } level) return level;
+        if (path != FallbackLevelPath && TryReadLevel(world, FallbackLevelPath, enemyKinds) is { } fallback) return fallback;
         return new LevelDataSO();
     }
 
@@ -62,14 +66,15 @@ public sealed class LoaderHelper : Component
     private int EnemyKindCount() =>
         World.Instance<EnemyController>() is { enemyTemplates.Count: > 0 } spawner ? spawner.enemyTemplates.Count : enemyKindCount;
 
-    private LevelDataSO? TryReadLevel(string path)
+    private static LevelDataSO? TryReadLevel(World world, string path, int enemyKinds)
     {
-        var text = World.Assets.ReadText(path);
-        if (text is null) return null;
-        if (LevelFileReader.TryRead(text, EnemyKindCount(), out var level, out var problem)) return level;
-        var instead = path == FallbackLevelPath ? "the level has no waves" : $"playing \"{FallbackLevelPath}\" instead";
-        World.Log.Error($"Level file \"{path}\" is broken: {problem}; {instead}.");
-        return null;
+        // A level number without a designed file (none below 1) plays the first level without a word.
+        if (world.Assets.ReadText(path) is not { } text) return null;
+        var reader = new ContentReader(ContentReport.FileName(path));
+        var level = LevelFileReader.Read(reader, text, enemyKinds);
+        var instead = path == FallbackLevelPath ? "the level has no waves" : $"playing {ContentReport.FileName(FallbackLevelPath)} instead";
+        ContentReport.Tell(world, reader, level is null ? instead : null);
+        return level;
     }
 
     private List<int> TurretsForLevel(int level)

@@ -52,6 +52,8 @@ public sealed class StatsView : Component
         if (page is null || World.Instance<LevelStats>() is not { } stats) return;
         Fill(stats);
         page.SetActive(true);
+        // Opened from the keyboard, the focus moves onto the page's Back button.
+        if (World.Ui.Focused is not null) World.Ui.MoveFocus(1);
     }
 
     public void Close() => page?.SetActive(false);

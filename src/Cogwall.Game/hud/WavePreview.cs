@@ -23,6 +23,8 @@ public sealed class WavePreview : Component
     /// <summary>Canvas units between the centres of two places; the strip is as wide as the places it shows.</summary>
     public float slotWidth = 92f;
     public float stripPadding = 24f;
+    /// <summary>Wide enough for the strip's title over a single kind.</summary>
+    public float minStripWidth = 180f;
 
     private readonly List<WavePreviewEntry> entries = new();
     private readonly int[] counts = new int[64];
@@ -68,7 +70,7 @@ public sealed class WavePreview : Component
             var y = slots[i].Transform.LocalPosition.Y;
             slots[i].Transform.LocalPosition = new System.Numerics.Vector3((i - (shown - 1) / 2f) * slotWidth, y, 0f);
         }
-        if (strip?.GetComponent<Platform.UI.UiRect>() is { } rect) rect.Size = rect.Size with { X = shown * slotWidth + stripPadding };
+        if (strip?.GetComponent<Platform.UI.UiRect>() is { } rect) rect.Size = rect.Size with { X = MathF.Max(minStripWidth, shown * slotWidth + stripPadding) };
     }
 
     private void CountKinds(Wave wave)

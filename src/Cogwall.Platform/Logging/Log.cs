@@ -53,6 +53,12 @@ public sealed class CapturedLog : ILogSink
         lock (gate) entries.Add(new LogEntry(level, message));
     }
 
+    /// <summary>Forgets the lines kept so far (a long headless run keeps only what it still needs).</summary>
+    public void Clear()
+    {
+        lock (gate) entries.Clear();
+    }
+
     public bool Contains(LogLevel level, string text) =>
         Entries.Any(e => e.Level == level && e.Message.Contains(text, StringComparison.Ordinal));
 }

@@ -110,6 +110,21 @@ public class KeyboardPlayTests
     }
 
     [Fact]
+    public void Enter_taps_like_Space_but_Alt_Enter_is_left_to_the_fullscreen_toggle()
+    {
+        var game = Boot(3);
+        var board = game.Instance<PlayerController>()!;
+        var (_, _, tap) = FindMoves(board);
+        MoveCursorTo(game, tap);
+        var before = Snapshot(board);
+
+        game.PressKey(Key.Enter, Key.LeftAlt);
+        Assert.Equal(before, Snapshot(board));
+        game.PressKey(Key.Enter);
+        Assert.Equal(1, board.ResourceChanges);
+    }
+
+    [Fact]
     public void A_drag_onto_a_tile_of_another_type_flies_back_and_counts_no_merge()
     {
         var game = Boot(3);

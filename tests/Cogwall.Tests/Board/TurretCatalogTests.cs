@@ -73,7 +73,8 @@ public class TurretCatalogTests
     [InlineData("""{ "turrets": [ { "id": 0, "resourcesPerShot": 0 } ] }""", "resourcesPerShot")]
     [InlineData("""{ "turrets": [ { "id": 0, "firingInterval": -1 } ] }""", "firingInterval")]
     [InlineData("""{ "turrets": [ { "id": 0, "enemyPriority": "Loudest" } ] }""", "enemyPriority")]
-    [InlineData("""{ "turrets": [ { "id": 0, "firingRate": 2 } ] }""", "firingRate")]
+    [InlineData("""{ "turrets": [ null ] }""", "turrets[0] is null")]
+    [InlineData("""{ "turrets": [ { "id": 0, "bullet": { "speed": 1e400 } } ] }""", "bullet.speed")]
     [InlineData("""{ "turrets": [ { "id": 0, "modifiers": { "critChance": "high" } } ] }""", "critChance")]
     public void A_broken_turret_file_gives_no_turrets_and_says_why(string text, string mentions)
     {
@@ -85,16 +86,17 @@ public class TurretCatalogTests
     }
 
     [Fact]
-    public void A_missing_turret_file_is_reported_once()
+    public void A_missing_turret_file_is_reported_once_and_the_built_in_turrets_play()
     {
         var captured = new CapturedLog();
         var log = new Log();
         log.AddSink(captured);
         var world = new World(new WorldOptions { Assets = new MemoryAssetSource(), Log = log });
 
-        Assert.Empty(TurretCatalog.Load(world));
+        Assert.Equal(BuiltInContent.TurretKinds, TurretCatalog.Load(world).Count);
 
-        Assert.Equal(LogLevel.Error, Assert.Single(captured.Entries).Level);
+        var error = Assert.Single(captured.Entries);
+        Assert.Equal((LogLevel.Error, "turrets.json: the file is missing; the built-in turrets are used instead"), (error.Level, error.Message));
     }
 
     [Fact]

@@ -55,6 +55,12 @@ public class ReleaseArchiveTests
         var png = Png.Read(shot);
         Assert.True(png.DistinctColours() > 1000, $"only {png.DistinctColours()} colours");
         Assert.True(File.Exists(Path.Combine(home, ".local/share/cogwall/cogwall.log")), output);
+
+        var (installed, installOutput) = Run(Clean(home, "/bin/sh", Path.Combine(folder, "install-desktop-entry.sh")));
+        Assert.True(installed == 0, installOutput);
+        var entry = File.ReadAllLines(Path.Combine(home, ".local/share/applications/io.cogwall.Cogwall.desktop"));
+        Assert.Contains($"Exec=\"{game}\"", entry);
+        Assert.True(File.Exists(Path.Combine(home, ".local/share/icons/hicolor/128x128/apps/io.cogwall.Cogwall.png")));
     }
 
     /// <summary>

@@ -111,4 +111,25 @@ public class GameSpeedTests
         Assert.False(wallText.ActiveSelf);
         Assert.Equal(6.1f, game.World.Clock.RealTime - start, 0.05f);
     }
+
+    [Fact]
+    public void The_pause_menus_speed_row_sets_the_speed_while_game_time_stands_still_and_marks_the_chosen_one()
+    {
+        var game = HeadlessGame.Boot(GameScenes.Game, level: 3);
+        var pause = game.World.Roots.Select(r => r.GameObject.GetComponent<PauseMenu>()).First(p => p is not null)!;
+        var speed = SpeedOf(game);
+        pause.Open();
+        Assert.Equal(0f, game.World.Clock.TimeScale);
+
+        speed.menuButtons[1].Click();
+
+        Assert.Equal(2, game.World.Steps.Speed);
+        Assert.Equal(0f, game.World.Clock.TimeScale);
+        Assert.Equal(["button_blue", "button_green", "button_blue"],
+            speed.menuButtons.Select(b => b.GetComponent<Cogwall.Platform.UI.Image>()!.Sprite!.Name));
+        Assert.Equal("2x", speed.speedText!.Text);
+        pause.Resume();
+        Assert.Equal(1f, game.World.Clock.TimeScale);
+        Assert.Equal(2, game.World.Steps.Speed);
+    }
 }

@@ -124,7 +124,7 @@ public class LoaderHelperTests
     [Theory]
     [InlineData("{ \"Waves\": [ ")]
     [InlineData("""{ "Waves": [ { "enemies": [ { "enemyID": 9, "startingPosition": [0, 9, 0] } ] } ] }""")]
-    [InlineData("""{ "Waves": [ { "enemies": [ { "enemyID": 0, "startingPosition": [0, 9, 0] } ] } ], "Speed": 3 }""")]
+    [InlineData("""{ "Waves": [ { "enemies": [ { "enemyID": 0, "startingPosition": [0, null, 0] } ] } ] }""")]
     public void A_broken_level_is_reported_once_and_level_one_is_played(string text)
     {
         var l = NewLoader();
@@ -135,8 +135,21 @@ public class LoaderHelperTests
         Assert.Equal(["Level/Level7", "Level/Level1"], l.Assets.Asked);
         var error = Assert.Single(l.Log.Entries);
         Assert.Equal(LogLevel.Error, error.Level);
-        Assert.Contains("\"Level/Level7\"", error.Message);
-        Assert.Contains("\"Level/Level1\" instead", error.Message);
+        Assert.StartsWith("levels/Level7.json: ", error.Message);
+        Assert.EndsWith("playing levels/Level1.json instead", error.Message);
+    }
+
+    [Fact]
+    public void An_unknown_field_in_a_level_is_warned_about_and_the_level_is_played()
+    {
+        var l = NewLoader();
+        l.Assets.Files["Level/Level7"] = """{ "Waves": [ { "enemies": [ { "enemyID": 0, "startingPosition": [0, 9, 0] } ] } ], "Speed": 3 }""";
+
+        l.Helper.LoadLevel(7);
+
+        Assert.Equal(["Level/Level7"], l.Assets.Asked);
+        var warning = Assert.Single(l.Log.Entries);
+        Assert.Equal((LogLevel.Warning, "levels/Level7.json: Speed is not a known field; it is ignored"), (warning.Level, warning.Message));
     }
 
     [Fact]

@@ -42,6 +42,13 @@ public class StatsViewTests
 
         game.PressKey(Key.Tab);
         Assert.Same(view.backButton, game.World.Ui.Focused);
+        game.PressKey(Key.Enter);
+        Assert.False(view.IsOpen);
+        game.PressKey(Key.Tab, Key.LeftShift);
+        Assert.Same(view.openButton, game.World.Ui.Focused);
+        game.PressKey(Key.Enter);
+        Assert.True(view.IsOpen);
+        Assert.Same(view.backButton, game.World.Ui.Focused);
         game.PressKey(Key.Tab);
         Assert.Same(view.backButton, game.World.Ui.Focused);
         game.PressKey(Key.Enter);

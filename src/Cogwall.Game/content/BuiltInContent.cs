@@ -1,0 +1,41 @@
+using System.Globalization;
+using Cogwall.Game.Combat;
+
+namespace Cogwall.Game.Content;
+
+/// <summary>
+/// What the game plays with when a data file is missing or broken: plain enemies and turrets with the records'
+/// own defaults, each kind with its own picture, so that a broken file still gives a level that can be won.
+/// </summary>
+public static class BuiltInContent
+{
+    public const int EnemyKinds = LevelFileReader.DefaultEnemyKindCount;
+    public const int TurretKinds = 5;
+
+    public static List<EnemyData> Enemies()
+    {
+        var kinds = new List<EnemyData>(EnemyKinds);
+        for (var i = 0; i < EnemyKinds; i++)
+            kinds.Add(new EnemyData { name = "Enemy " + Text(i), sprite = "enemy_" + Text(i), counterBuildingID = i % TurretKinds });
+        return kinds;
+    }
+
+    public static IReadOnlyList<TurretData> Turrets()
+    {
+        var kinds = new List<TurretData>(TurretKinds);
+        for (var i = 0; i < TurretKinds; i++)
+            kinds.Add(new TurretData
+            {
+                id = i,
+                name = "Turret " + Text(i),
+                sprite = "turret_" + Text(i),
+                upgrade = new BuildingUpgradeConfig { displayName = "Turret " + Text(i), icon = "turret_" + Text(i) },
+                bullet = new BulletData { sprite = "bullet_" + Text(i) },
+            });
+        return kinds;
+    }
+
+    public static WallUpgradeData Wall() => new();
+
+    private static string Text(int i) => i.ToString(CultureInfo.InvariantCulture);
+}

@@ -1,0 +1,41 @@
+using Cogwall.Platform.Core;
+
+namespace Cogwall.Game.Content;
+
+/// <summary>
+/// How this world's data files were read: every problem goes to the log as one line naming the file and the
+/// field (an error, or a warning for an unknown field), and a file that could not be used is replaced by its
+/// fallback, which the headless tools turn into their exit code.
+/// </summary>
+public sealed class ContentReport
+{
+    /// <summary>Some file was replaced by built-in data or the first level.</summary>
+    public bool FallbackUsed { get; private set; }
+
+    public static ContentReport Of(World world) => world.ClassState<ContentReport>();
+
+    /// <summary>Logs what the reader found; <paramref name="fallback"/> (what is used instead) is given when the file was rejected.</summary>
+    public static void Tell(World world, ContentReader reader, string? fallback)
+    {
+        foreach (var problem in reader.Problems)
+        {
+            if (problem.Severity == ContentSeverity.Warning) world.Log.Warning(reader.Line(problem));
+            else world.Log.Error(fallback is null ? reader.Line(problem) : $"{reader.Line(problem)}; {fallback}");
+        }
+        if (fallback is not null) Of(world).FallbackUsed = true;
+    }
+
+    /// <summary>Reads a data file with <paramref name="read"/> (null when rejected) and reports it; a rejected file gives the built-in data.</summary>
+    public static T Load<T>(World world, string assetPath, Func<ContentReader, string?, T?> read, Func<T> builtIn, string fallback)
+        where T : class
+    {
+        var reader = new ContentReader(FileName(assetPath));
+        var value = read(reader, world.Assets.ReadText(assetPath));
+        Tell(world, reader, value is null ? fallback : null);
+        return value ?? builtIn();
+    }
+
+    /// <summary>The file behind an asset path as messages name it: "enemies" is enemies.json, "Level/Level7" is levels/Level7.json.</summary>
+    public static string FileName(string assetPath) =>
+        (assetPath.StartsWith("Level/", StringComparison.Ordinal) ? "levels/" + assetPath["Level/".Length..] : assetPath) + ".json";
+}

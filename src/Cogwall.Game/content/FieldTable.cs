@@ -1,0 +1,93 @@
+using System.Text.Json;
+
+namespace Cogwall.Game.Content;
+
+/// <summary>
+/// The fields of one kind of record in a data file: each name with its kind, its range and where it goes. A
+/// field the file leaves out keeps the record's default; a field the table does not know is warned about and
+/// ignored; a field with a wrong value is an error (and keeps the default, though the caller rejects the file).
+/// </summary>
+public sealed class FieldTable<T> where T : class
+{
+    private delegate void FieldReader(ContentReader reader, JsonElement value, string field, T target);
+
+    /// <summary>Texts longer than this are no sprite, sound or display name.</summary>
+    public const int MaxTextLength = 200;
+
+    private readonly Dictionary<string, FieldReader> fields = new(StringComparer.Ordinal);
+    private readonly List<string> required = new();
+    private string lastAdded = "";
+
+    /// <summary>The field names the table reads.</summary>
+    public IEnumerable<string> Names => fields.Keys;
+
+    public FieldTable<T> Number(string name, float min, float max, Action<T, float> set) => Add(name, (r, v, f, t) =>
+    {
+        if (r.TryNumber(v, f, min, max, out var n)) set(t, n);
+    });
+
+    public FieldTable<T> Integer(string name, int min, int max, Action<T, int> set) => Add(name, (r, v, f, t) =>
+    {
+        if (r.TryInteger(v, f, min, max, out var n)) set(t, n);
+    });
+
+    public FieldTable<T> Flag(string name, Action<T, bool> set) => Add(name, (r, v, f, t) =>
+    {
+        if (r.TryFlag(v, f, out var b)) set(t, b);
+    });
+
+    public FieldTable<T> Text(string name, Action<T, string> set) => Add(name, (r, v, f, t) =>
+    {
+        if (r.TryText(v, f, nullable: false, MaxTextLength, out var s)) set(t, s!);
+    });
+
+    /// <summary>A text that may be null ("no sound", "no effect").</summary>
+    public FieldTable<T> OptionalText(string name, Action<T, string?> set) => Add(name, (r, v, f, t) =>
+    {
+        if (r.TryText(v, f, nullable: true, MaxTextLength, out var s)) set(t, s);
+    });
+
+    public FieldTable<T> Choice<TEnum>(string name, Action<T, TEnum> set) where TEnum : struct, Enum => Add(name, (r, v, f, t) =>
+    {
+        if (r.TryChoice<TEnum>(v, f, out var c)) set(t, c);
+    });
+
+    /// <summary>A record inside the record, read with its own table; null is allowed only where <paramref name="nullable"/>.</summary>
+    public FieldTable<T> Child<TChild>(string name, FieldTable<TChild> table, Func<TChild> create, Action<T, TChild?> set,
+        bool nullable = false) where TChild : class => Add(name, (r, v, f, t) =>
+    {
+        if (nullable && v.ValueKind == JsonValueKind.Null) set(t, null);
+        else if (r.IsObject(v, f)) set(t, table.Read(r, v, f, create()));
+    });
+
+    /// <summary>Any value the field's own reader checks; for fields no other kind fits.</summary>
+    public FieldTable<T> Custom(string name, Action<ContentReader, JsonElement, string, T> read) => Add(name, (r, v, f, t) => read(r, v, f, t));
+
+    /// <summary>The last field added must be in the file.</summary>
+    public FieldTable<T> Required()
+    {
+        required.Add(lastAdded);
+        return this;
+    }
+
+    /// <summary>Fills <paramref name="target"/> from a JSON object at <paramref name="path"/>; the caller checked it is an object.</summary>
+    public T Read(ContentReader reader, JsonElement value, string path, T target)
+    {
+        foreach (var property in value.EnumerateObject())
+        {
+            var field = ContentReader.Join(path, property.Name);
+            if (fields.TryGetValue(property.Name, out var read)) read(reader, property.Value, field, target);
+            else reader.Warning($"{field} is not a known field; it is ignored");
+        }
+        foreach (var name in required)
+            if (!value.TryGetProperty(name, out _)) reader.Error($"{ContentReader.Join(path, name)} is missing");
+        return target;
+    }
+
+    private FieldTable<T> Add(string name, FieldReader read)
+    {
+        fields.Add(name, read);
+        lastAdded = name;
+        return this;
+    }
+}
