@@ -29,8 +29,8 @@ public sealed class LevelGenerator(int seed)
         new(Runner, Cost: 1f, FirstLevel: 1),
         new(Thrower, Cost: 1.5f, FirstLevel: 3),
         new(Bomber, Cost: 1.5f, FirstLevel: 5),
-        new(Brute, Cost: 3.5f, FirstLevel: 7),
-        new(Elite, Cost: 5f, FirstLevel: 12),
+        new(Brute, Cost: 4.5f, FirstLevel: 7),
+        new(Elite, Cost: 7f, FirstLevel: 12),
     ];
 
     public IReadOnlyList<IReadOnlyList<Spawn>> Generate(int level)
@@ -67,12 +67,15 @@ public sealed class LevelGenerator(int seed)
     /// <summary>Threat points of the first wave of level 2; the budgets grow from there.</summary>
     public const float BaseBudget = 3.4f;
     /// <summary>Growth of the budget per level over the first levels, while the first upgrades come in.</summary>
-    public const float EarlyGrowth = 0.09f;
+    public const float EarlyGrowth = 0.28f;
     /// <summary>The level up to which the early growth runs.</summary>
     public const int EarlyLevels = 10;
-    /// <summary>Growth of the budget per level after the early levels.</summary>
-    public const float BudgetGrowth = 0.04f;
-    /// <summary>How much bigger the last wave of every fifth level is.</summary>
+    /// <summary>Growth of the budget per level after the early levels, up to <see cref="LateLevel"/>.</summary>
+    public const float BudgetGrowth = 0.046f;
+    /// <summary>From here the upgrades bought grow slower, and so does the budget.</summary>
+    public const int LateLevel = 60;
+    public const float LateGrowth = 0f;
+    /// <summary>How much bigger the last wave of every fifth level is (every tenth has its boss instead).</summary>
     public const float FifthLevelPush = 1.15f;
     /// <summary>Growth of the budget with each later wave of a level.</summary>
     public const float WaveGrowth = 0.18f;
@@ -86,9 +89,10 @@ public sealed class LevelGenerator(int seed)
     /// </summary>
     public static float Budget(int level, int wave, int waveCount)
     {
-        var ramp = 1f + EarlyGrowth * Math.Clamp(level - 2, 0, EarlyLevels - 2) + BudgetGrowth * Math.Max(0, level - EarlyLevels);
+        var ramp = 1f + EarlyGrowth * Math.Clamp(level - 2, 0, EarlyLevels - 2)
+            + BudgetGrowth * Math.Clamp(level - EarlyLevels, 0, LateLevel - EarlyLevels) + LateGrowth * Math.Max(0, level - LateLevel);
         var budget = BaseBudget * ramp * (1f + WaveGrowth * wave) * LastWaveWeight(3) / LastWaveWeight(waveCount);
-        if (level % 5 == 0 && wave == waveCount - 1) budget *= FifthLevelPush;
+        if (level % 5 == 0 && level % 10 != 0 && wave == waveCount - 1) budget *= FifthLevelPush;
         return budget;
     }
 
