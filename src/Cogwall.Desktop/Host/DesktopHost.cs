@@ -176,7 +176,7 @@ public sealed class DesktopHost : IDisposable
         if (Directory.Exists(dataDir)) Directory.SetCurrentDirectory(dataDir);
         if (options.ScreenshotPath is { } shot && !PngFile.HasPngName(shot))
             log.Warning($"The screenshot name {shot} does not end in .png; the file gets PNG data all the same.");
-        graphics = WindowGraphics.Open(options, log);
+        graphics = WindowGraphics.Open(options, log, dataDir);
         world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         StartRecording();
         world.Scenes.LoadScene(options.Scene);

@@ -22,7 +22,8 @@ internal sealed class WindowGraphics : IDisposable
 
     public SceneRenderer Renderer { get; }
 
-    public static WindowGraphics Open(DesktopOptions options, Log log)
+    /// <summary>Opens the window and makes its atlas, painted or read back from the data folder's cache.</summary>
+    public static WindowGraphics Open(DesktopOptions options, Log log, string dataDir)
     {
         var flags = ConfigFlags.ResizableWindow;
         if (!options.NoVsync) flags |= ConfigFlags.VSyncHint;
@@ -33,7 +34,7 @@ internal sealed class WindowGraphics : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.NoVsync ? 0 : 60);
         var clock = Stopwatch.StartNew();
-        var atlas = BuildAtlas(log);
+        var atlas = BuildAtlas(log, new AtlasCache(dataDir, log));
         var texture = Upload(atlas.Image);
         atlas.Image.ReleasePixels();
         log.Info($"Atlas of {atlas.SpriteCount} sprites, {atlas.Image.Width}x{atlas.Image.Height}, made in {clock.ElapsedMilliseconds} ms; font: {atlas.Regular!.Name}.");
@@ -52,7 +53,7 @@ internal sealed class WindowGraphics : IDisposable
     }
 
     /// <summary>Paints the sprites and loads a system font (the built-in one when there is none).</summary>
-    public static SpriteAtlas BuildAtlas(Log log)
+    public static SpriteAtlas BuildAtlas(Log log, AtlasCache? cache = null)
     {
         var (regularFile, boldFile) = FontLoader.FindFontFiles();
         var regular = regularFile is null ? null : FontLoader.LoadTrueType(regularFile);
@@ -62,7 +63,7 @@ internal sealed class WindowGraphics : IDisposable
             log.Info("No TrueType font found: text uses the built-in font.");
             regular = FontLoader.LoadBuiltIn();
         }
-        return SpriteAtlas.Build(SpriteCatalog.All, regular, bold, log);
+        return SpriteAtlas.Build(SpriteCatalog.All, regular, bold, log, cache);
     }
 
     /// <summary>Uploads the atlas with mipmaps and trilinear filtering, so scaled-down art stays smooth.</summary>

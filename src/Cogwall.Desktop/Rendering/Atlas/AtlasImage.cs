@@ -21,12 +21,15 @@ internal sealed class AtlasImage
 {
     public const int Padding = 8;
 
-    private AtlasImage(int width, int height)
+    private AtlasImage(int width, int height, byte[] pixels)
     {
         Width = width;
         Height = height;
-        Pixels = new byte[width * height * 4];
+        Pixels = pixels;
     }
+
+    /// <summary>An atlas picture painted before: the items must have been placed as it was packed.</summary>
+    public static AtlasImage FromPixels(int width, int height, byte[] pixels) => new(width, height, pixels);
 
     public int Width { get; }
     public int Height { get; }
@@ -37,6 +40,15 @@ internal sealed class AtlasImage
 
     /// <summary>Packs the items (setting each one's place) and draws them into a new atlas image.</summary>
     public static AtlasImage Pack(IReadOnlyList<AtlasItem> items, int width)
+    {
+        var height = Place(items, width);
+        var image = new AtlasImage(width, height, new byte[width * height * 4]);
+        foreach (var item in items) image.Draw(item);
+        return image;
+    }
+
+    /// <summary>Sets each item's place on the shelves, by its size alone; returns the atlas height.</summary>
+    public static int Place(IReadOnlyList<AtlasItem> items, int width)
     {
         var order = new int[items.Count];
         for (var i = 0; i < order.Length; i++) order[i] = i;
@@ -59,9 +71,7 @@ internal sealed class AtlasImage
         }
         var height = 1;
         while (height < y + shelf) height *= 2;
-        var image = new AtlasImage(width, height);
-        foreach (var item in items) image.Draw(item);
-        return image;
+        return height;
     }
 
     private void Draw(AtlasItem item)

@@ -55,25 +55,41 @@ internal sealed class SpriteAtlas
     public FontFace? Bold { get; }
     public int SpriteCount => sprites.Count;
 
-    /// <summary>Paints the catalogue and packs it with the given fonts.</summary>
-    public static SpriteAtlas Build(IReadOnlyList<SpriteDef> catalog, FontFace? regular, FontFace? bold, Log? log)
+    /// <summary>
+    /// Paints the catalogue and packs it with the given fonts; with a cache, a picture painted before from
+    /// the same code and glyphs is read back instead of painted again, and a new one is kept there.
+    /// </summary>
+    public static SpriteAtlas Build(IReadOnlyList<SpriteDef> catalog, FontFace? regular, FontFace? bold, Log? log,
+        AtlasCache? cache = null)
     {
         var defs = new List<SpriteDef>(catalog) { SpriteCatalog.Missing, SpriteCatalog.White };
-        var items = new AtlasItem[defs.Count];
-        // The biggest pictures start first so they do not hold up the end.
-        var order = Enumerable.Range(0, defs.Count).OrderByDescending(i => defs[i].Width * defs[i].Height).ToArray();
-        Parallel.ForEach(order, i => items[i] = Paint(defs[i]));
-        var all = new List<AtlasItem>(items);
+        var glyphItems = new List<AtlasItem>();
         foreach (var face in new[] { regular, bold })
         {
             if (face is null) continue;
             foreach (var g in face.Glyphs)
             {
-                if (g.Picture is not null) all.Add(g.Picture);
-                if (g.Outline is not null) all.Add(g.Outline);
+                if (g.Picture is not null) glyphItems.Add(g.Picture);
+                if (g.Outline is not null) glyphItems.Add(g.Outline);
             }
         }
-        var image = AtlasImage.Pack(all, AtlasWidth);
+        var key = cache?.KeyFor(defs, glyphItems, AtlasWidth);
+        var items = new AtlasItem[defs.Count];
+        AtlasImage? image = null;
+        if (key is not null)
+        {
+            for (var i = 0; i < defs.Count; i++) items[i] = new AtlasItem(defs[i].Width, defs[i].Height, []);
+            var height = AtlasImage.Place([.. items, .. glyphItems], AtlasWidth);
+            if (cache!.TryRead(key, AtlasWidth, height) is { } pixels) image = AtlasImage.FromPixels(AtlasWidth, height, pixels);
+        }
+        if (image is null)
+        {
+            // The biggest pictures start first so they do not hold up the end.
+            var order = Enumerable.Range(0, defs.Count).OrderByDescending(i => defs[i].Width * defs[i].Height).ToArray();
+            Parallel.ForEach(order, i => items[i] = Paint(defs[i]));
+            image = AtlasImage.Pack([.. items, .. glyphItems], AtlasWidth);
+            if (key is not null) cache!.Write(key, image);
+        }
         foreach (var face in new[] { regular, bold })
         {
             if (face is null) continue;

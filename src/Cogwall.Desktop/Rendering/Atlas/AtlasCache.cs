@@ -1,0 +1,99 @@
+using System.Buffers.Binary;
+using System.Security.Cryptography;
+using Cogwall.Desktop.Rendering.Art;
+using Cogwall.Platform.Logging;
+
+namespace Cogwall.Desktop.Rendering.Atlas;
+
+/// <summary>
+/// The painted atlas kept in one file of the data folder, so that a start after the first reads the picture
+/// instead of painting every sprite again. The file is trusted for nothing: it holds a hash of what the
+/// picture is made from (the painting code, the sprites' sizes, the glyphs' pixels and
+/// sizes) and is used only when that hash and its size match; a new picture replaces it atomically.
+/// </summary>
+internal sealed class AtlasCache(string folder, Log? log)
+{
+    public const string FileName = "atlas-cache.bin";
+    private static readonly byte[] Magic = "CWATLAS1"u8.ToArray();
+    /// <summary>The magic, the hash, then the width and the height.</summary>
+    private const int HeaderLength = 8 + 32 + 8;
+
+    private string PathName => Path.Combine(folder, FileName);
+
+    /// <summary>The hash of the picture's sources: the assemblies that paint it, then every item's size and the glyphs' pixels.</summary>
+    public byte[] KeyFor(IReadOnlyList<SpriteDef> defs, IReadOnlyList<AtlasItem> glyphs, int width)
+    {
+        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var number = new byte[4];
+        void Add(int value)
+        {
+            BinaryPrimitives.WriteInt32LittleEndian(number, value);
+            hash.AppendData(number);
+        }
+        foreach (var type in new[] { typeof(AtlasCache), typeof(Platform.Rendering.Color) })
+            hash.AppendData(type.Assembly.ManifestModule.ModuleVersionId.ToByteArray());
+        Add(width);
+        foreach (var def in defs)
+        {
+            hash.AppendData(System.Text.Encoding.UTF8.GetBytes(def.Name));
+            Add(def.Width);
+            Add(def.Height);
+        }
+        foreach (var glyph in glyphs)
+        {
+            Add(glyph.Width);
+            Add(glyph.Height);
+            hash.AppendData(glyph.Pixels);
+        }
+        return hash.GetHashAndReset();
+    }
+
+    /// <summary>The kept picture when it was made from the same sources at this size; null otherwise.</summary>
+    public byte[]? TryRead(byte[] key, int width, int height)
+    {
+        try
+        {
+            using var file = File.OpenRead(PathName);
+            var length = (long)width * height * 4;
+            if (file.Length != HeaderLength + length) return null;
+            var header = new byte[HeaderLength];
+            file.ReadExactly(header);
+            if (!header.AsSpan(0, 8).SequenceEqual(Magic) || !header.AsSpan(8, 32).SequenceEqual(key)
+                || BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(40)) != width
+                || BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(44)) != height) return null;
+            var pixels = new byte[length];
+            file.ReadExactly(pixels);
+            return pixels;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+    }
+
+    /// <summary>Keeps the picture for the next start; a folder that cannot be written only costs the next start its painting.</summary>
+    public void Write(byte[] key, AtlasImage image)
+    {
+        var temp = PathName + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(folder);
+            using (var file = File.Create(temp))
+            {
+                var header = new byte[HeaderLength];
+                Magic.CopyTo(header, 0);
+                key.CopyTo(header, 8);
+                BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(40), image.Width);
+                BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(44), image.Height);
+                file.Write(header);
+                file.Write(image.Pixels);
+            }
+            File.Move(temp, PathName, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log?.Info($"The painted atlas could not be kept in {folder}: {e.Message}");
+            try { File.Delete(temp); } catch (IOException) { }
+        }
+    }
+}
