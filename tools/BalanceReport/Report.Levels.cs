@@ -66,8 +66,8 @@ public sealed partial class Report
         Section("(e) what a game-minute pays",
             "Stars and gems per game-minute. *Attentive wins*: every won attempt of the campaigns. *First-wave losses, campaigns' stores*: " +
             "the passive player, who never touches the board (the cheapest way to lose), once on every level each campaign got to, on the store " +
-            "that campaign took into the level (its wall level, turret upgrades and selection) and with its seed; the losses where no wave was " +
-            "cleared, of the plays made. This is what grinding losses pays a player at that point of their progress. " +
+            "that campaign took into the level (its wall level, turret upgrades and selection) and with its seed; its count is the losses where " +
+            "no wave was cleared, of the plays made. This is what grinding losses pays a player at that point of their progress. " +
             "*First-wave losses, fresh store*: the same on a store without upgrades, for information (not judged). " +
             "Target: a win pays more of both than a first-wave loss on the campaigns' stores, in every band.",
             table, pass);
