@@ -17,6 +17,10 @@ public sealed partial class Building
     private readonly List<Enemy> livingEnemies = new();
     private readonly List<Enemy> enemiesInRange = new();
     private readonly List<Enemy> tiedEnemies = new();
+    private readonly CrowdGrid crowdGrid = new();
+    private readonly List<int> nearEnemies = new();
+    /// <summary>Whether the grid holds the living list of the search in progress; every search refills the list.</summary>
+    private bool crowdGridBuilt;
     private Func<Enemy, float>? crowdMaxHealthScore;
     private Func<Enemy, float>? crowdCountScore;
     private Func<Enemy, float>? crowdHealthScore;
@@ -88,6 +92,7 @@ public sealed partial class Building
     {
         enemiesInRange.Clear();
         livingEnemies.Clear();
+        crowdGridBuilt = false;
         var spawner = World.Instance<EnemyController>();
         if (spawner is null) return enemiesInRange;
         spawner.GetActiveEnemies(livingEnemies);
@@ -105,14 +110,24 @@ public sealed partial class Building
         return EnemyController.NearestIn(enemies, Transform.Position)?.Transform;
     }
 
-    /// <summary>The sum of the calculation over every living enemy but the excluded one within the radius of the centre.</summary>
+    /// <summary>
+    /// The sum of the calculation over every living enemy but the excluded one within the radius of the
+    /// centre, added in the order of the living list.
+    /// </summary>
     private float CalculateInRadius(Vector3 center, float radius, Func<Enemy, float> calculation, Enemy? excludeEnemy)
     {
-        var sum = 0f;
-        foreach (var enemy in livingEnemies)
+        if (!crowdGridBuilt)
         {
+            crowdGrid.Build(livingEnemies, radius);
+            crowdGridBuilt = true;
+        }
+        crowdGrid.Near(center, nearEnemies);
+        var sum = 0f;
+        foreach (var i in nearEnemies)
+        {
+            var enemy = livingEnemies[i];
             if (enemy == excludeEnemy || enemy.IsDead) continue;
-            if (Vector3.Distance(enemy.Transform.Position, center) <= radius) sum += calculation(enemy);
+            if (Vector3.Distance(crowdGrid.PositionOf(i), center) <= radius) sum += calculation(enemy);
         }
         return sum;
     }

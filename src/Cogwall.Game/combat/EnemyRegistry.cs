@@ -29,7 +29,7 @@ public sealed partial class EnemyController
         for (var i = 0; i < roster.Count; i++)
         {
             var enemy = roster[i];
-            if (!enemy.IsDead && !enemy.GameObject.IsDestroyed && IsBelowSpawner(enemy.Transform)) results.Add(enemy);
+            if (IsLivingHere(enemy)) results.Add(enemy);
         }
         return results.Count;
     }
@@ -42,11 +42,12 @@ public sealed partial class EnemyController
         for (var i = 0; i < roster.Count; i++)
         {
             var enemy = roster[i];
-            if (MathF.Abs(enemy.Transform.Position.Y - y) <= reach && !enemy.IsDead && !enemy.GameObject.IsDestroyed
-                && IsBelowSpawner(enemy.Transform)) return true;
+            if (MathF.Abs(enemy.Transform.Position.Y - y) <= reach && IsLivingHere(enemy)) return true;
         }
         return false;
     }
+
+    private bool IsLivingHere(Enemy enemy) => !enemy.IsDead && !enemy.GameObject.IsDestroyed && IsBelowSpawner(enemy.Transform);
 
     private bool IsBelowSpawner(Transform t)
     {
