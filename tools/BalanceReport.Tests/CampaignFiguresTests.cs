@@ -5,7 +5,7 @@ namespace Cogwall.Tools.BalanceReport.Tests;
 public class CampaignFiguresTests
 {
     /// <summary>A campaign from (level, won) attempts in order; each pays 10 gems and 4 stars and leaves 1 star unspent.</summary>
-    private static CampaignResult CampaignOf(params (int Level, bool Won)[] plays)
+    internal static CampaignResult CampaignOf(params (int Level, bool Won)[] plays)
     {
         var attempts = new List<CampaignAttempt>();
         for (var i = 0; i < plays.Length; i++)
@@ -52,6 +52,9 @@ public class CampaignFiguresTests
         Assert.Equal(1, figures.Before(2)?.Attempt);
         Assert.Null(figures.Before(1));
         Assert.Null(figures.Before(7));
+        Assert.True(figures.Reached(1));
+        Assert.True(figures.Reached(3));
+        Assert.False(figures.Reached(4));
     }
 
     [Fact]

@@ -46,6 +46,9 @@ public sealed class CampaignFigures
     public IEnumerable<(int Level, bool Won)> FirstAttempts =>
         Attempts.Where(a => a.Try == 1).Select(a => (a.Level, a.Result.Won));
 
+    /// <summary>Whether the campaign played the level at all.</summary>
+    public bool Reached(int level) => Campaign.Attempts.Any(a => a.Level == level);
+
     /// <summary>The attempt just before the level was first played, whose store the player took into it; none when the campaign never got there (or for level 1).</summary>
     public CampaignAttempt? Before(int level)
     {

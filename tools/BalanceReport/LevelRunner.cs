@@ -25,6 +25,9 @@ public static class LevelRunner
         return new LevelRun(player, level, seed, result, store.GetGems() - gems, store.GetStars() - stars);
     }
 
+    /// <summary>The store a campaign took into a level: the one after the attempt before it, or a fresh one when there is none (level 1).</summary>
+    public static MemorySettingsStore StoreInto(CampaignAttempt? before) => before is null ? new MemorySettingsStore() : StoreAfter(before);
+
     /// <summary>A store holding the upgrades and selection an attempt of a campaign ended with.</summary>
     public static MemorySettingsStore StoreAfter(CampaignAttempt attempt)
     {

@@ -21,6 +21,7 @@ public sealed record Measurements(
     IReadOnlyDictionary<PlayerKind, IReadOnlyList<LevelRun>> Fresh,
     IReadOnlyList<LevelRun> Tutorial,
     IReadOnlyList<SweepCell> Sweep,
+    IReadOnlyList<LevelRun> PassiveOnCampaigns,
     TimeSpan Elapsed);
 
 /// <summary>
@@ -62,8 +63,9 @@ public static class Measure
         RunAll(jobs, "campaigns and per-level runs", progress);
 
         var sweep = Sweep(options, data, campaigns, progress);
+        var passive = PassiveOnCampaignStores(options.Levels, campaigns, progress);
         return new Measurements(campaigns, fresh.ToDictionary(p => p.Key, p => (IReadOnlyList<LevelRun>)p.Value),
-            tutorial, sweep, clock.Elapsed);
+            tutorial, sweep, passive, clock.Elapsed);
     }
 
     /// <summary>Runs the jobs in their order on every core, one at a time per core, so the long ones listed first start first.</summary>
@@ -123,10 +125,32 @@ public static class Measure
             Tally.Of(outcomes.Where(o => o.Cell == c && o.Upgraded).Select(o => o.Won)))).ToList();
     }
 
+    /// <summary>
+    /// The passive player once on every level 1..levels a campaign got to, on the store that campaign took
+    /// into the level and with the campaign's seed: what losing costs a player at that point of their progress.
+    /// </summary>
+    public static IReadOnlyList<LevelRun> PassiveOnCampaignStores(int levels, IReadOnlyList<CampaignResult> campaigns, TextWriter progress)
+    {
+        var runs = new ConcurrentBag<LevelRun>();
+        var jobs = new List<Action>();
+        foreach (var campaign in campaigns)
+        {
+            var figures = new CampaignFigures(campaign, levels);
+            for (var level = levels; level >= 1; level--)
+            {
+                if (!figures.Reached(level)) continue;
+                var (at, before, seed) = (level, figures.Before(level), campaign.Seed);
+                jobs.Add(() => runs.Add(LevelRunner.Play(PlayerKind.Passive, at, seed, LevelRunner.StoreInto(before))));
+            }
+        }
+        RunAll(jobs, "passive player on the campaigns' stores", progress);
+        return runs.OrderBy(r => r.Seed).ThenBy(r => r.Level).ToList();
+    }
+
     /// <summary>The store of a sweep play: the campaign's (or a fresh one) with the turret in the selection and raised by the extra levels.</summary>
     private static ISettingsStore SweepStore(DesignData data, CampaignAttempt? before, int turret, int extraLevels)
     {
-        var store = before is null ? new MemorySettingsStore() : LevelRunner.StoreAfter(before);
+        var store = LevelRunner.StoreInto(before);
         store.SetAllowedBuildings(WithTurret(store.GetAllowedBuildings(), turret, id => store.GetBuildingLevel(id), data.Heals));
         store.SetBuildingLevel(turret, store.GetBuildingLevel(turret) + extraLevels);
         return store;

@@ -2,7 +2,7 @@ using Cogwall.Game.Autoplay;
 
 namespace Cogwall.Tools.BalanceReport;
 
-/// <summary>Single levels on a fresh store: the casual player, the tutorial follower, first-wave losses and the board optimiser.</summary>
+/// <summary>Single levels: the casual player, the tutorial follower, first-wave losses and the board optimiser.</summary>
 public sealed partial class Report
 {
     private void Casual()
@@ -47,23 +47,42 @@ public sealed partial class Report
     {
         var wins = figures.SelectMany(f => f.Attempts).Where(a => a.Result.Won)
             .Select(a => (a.Level, Gems: a.GemsPaid, Stars: a.StarsPaid, Seconds: a.Result.GameSeconds)).ToList();
-        var losses = measured.Fresh[PlayerKind.Passive].Where(r => r.Result.Finished && !r.Result.Won && r.Result.WavesCleared == 0)
-            .Select(r => (r.Level, r.Gems, r.Stars, Seconds: r.Result.GameSeconds)).ToList();
-        var table = new MarkdownTable("band", "attentive wins", "stars / min", "gems / min", "first-wave losses", "stars / min", "gems / min", "verdict");
+        var onCampaigns = measured.PassiveOnCampaigns;
+        var fresh = measured.Fresh[PlayerKind.Passive];
+        var table = new MarkdownTable("band", "attentive wins", "stars / min", "gems / min",
+            "first-wave losses, campaigns' stores", "stars / min", "gems / min",
+            "first-wave losses, fresh store", "stars / min", "gems / min", "verdict");
         var pass = true;
         foreach (var band in Band.Upto(Levels))
         {
             var win = PerMinute(wins.Where(w => band.Contains(w.Level)).ToList());
-            var loss = PerMinute(losses.Where(l => band.Contains(l.Level)).ToList());
+            var (lossCell, loss) = FirstWaveLosses(onCampaigns, band);
+            var (freshCell, freshLoss) = FirstWaveLosses(fresh, band);
             var bandPass = Targets.WinPaysMore(win.Stars, loss.Stars) && Targets.WinPaysMore(win.Gems, loss.Gems);
             pass &= bandPass;
-            table.Row(band.Name, win.Count, win.Stars, win.Gems, loss.Count == 0 ? "none" : loss.Count,
-                loss.Count == 0 ? "none" : loss.Stars, loss.Count == 0 ? "none" : loss.Gems, Targets.Verdict(bandPass));
+            table.Row(band.Name, win.Count, win.Stars, win.Gems, lossCell, NoneIfEmpty(loss, loss.Stars), NoneIfEmpty(loss, loss.Gems),
+                freshCell, NoneIfEmpty(freshLoss, freshLoss.Stars), NoneIfEmpty(freshLoss, freshLoss.Gems), Targets.Verdict(bandPass));
         }
         Section("(e) what a game-minute pays",
-            "Stars and gems per game-minute of the attentive campaigns' wins, against first-wave losses (no wave cleared) of the passive player, who never touches the board, on a fresh store: the cheapest way to lose. Target: a win pays more of both in every band.",
+            "Stars and gems per game-minute. *Attentive wins*: every won attempt of the campaigns. *First-wave losses, campaigns' stores*: " +
+            "the passive player, who never touches the board (the cheapest way to lose), once on every level each campaign got to, on the store " +
+            "that campaign took into the level (its wall level, turret upgrades and selection) and with its seed; its count is the losses where " +
+            "no wave was cleared, of the plays made. This is what grinding losses pays a player at that point of their progress. " +
+            "*First-wave losses, fresh store*: the same on a store without upgrades, for information (not judged). " +
+            "Target: a win pays more of both than a first-wave loss on the campaigns' stores, in every band.",
             table, pass);
     }
+
+    /// <summary>The passive plays of a band that lost without clearing a wave, as "losses/plays", and what they paid per minute.</summary>
+    private static (string Cell, (int Count, double? Stars, double? Gems) PerMinute) FirstWaveLosses(IEnumerable<LevelRun> runs, Band band)
+    {
+        var inBand = runs.Where(r => band.Contains(r.Level)).ToList();
+        var losses = inBand.Where(r => r.Result.Finished && !r.Result.Won && r.Result.WavesCleared == 0)
+            .Select(r => (r.Level, r.Gems, r.Stars, Seconds: r.Result.GameSeconds)).ToList();
+        return (Inv($"{losses.Count}/{inBand.Count}"), PerMinute(losses));
+    }
+
+    private static object? NoneIfEmpty((int Count, double? Stars, double? Gems) plays, double? value) => plays.Count == 0 ? "none" : value;
 
     private static (int Count, double? Stars, double? Gems) PerMinute(IReadOnlyList<(int Level, int Gems, int Stars, float Seconds)> plays)
     {
