@@ -75,6 +75,11 @@ public sealed class LevelGenerator(int seed)
     /// <summary>From here the upgrades bought grow slower, and so does the budget.</summary>
     public const int LateLevel = 60;
     public const float LateGrowth = 0f;
+    /// <summary>
+    /// The first wave is a warm-up: losing a level in its first wave should never pay better than playing
+    /// it well, so the first wave alone is rarely enough to bring the wall down.
+    /// </summary>
+    public const float FirstWaveShare = 0.6f;
     /// <summary>How much bigger the last wave of every fifth level is (every tenth has its boss instead).</summary>
     public const float FifthLevelPush = 1.15f;
     /// <summary>Growth of the budget with each later wave of a level.</summary>
@@ -93,6 +98,7 @@ public sealed class LevelGenerator(int seed)
             + BudgetGrowth * Math.Clamp(level - EarlyLevels, 0, LateLevel - EarlyLevels) + LateGrowth * Math.Max(0, level - LateLevel);
         var budget = BaseBudget * ramp * (1f + WaveGrowth * wave) * LastWaveWeight(3) / LastWaveWeight(waveCount);
         if (level % 5 == 0 && level % 10 != 0 && wave == waveCount - 1) budget *= FifthLevelPush;
+        if (wave == 0) budget *= FirstWaveShare;
         return budget;
     }
 

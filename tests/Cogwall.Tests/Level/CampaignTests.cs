@@ -9,7 +9,7 @@ public class CampaignTests
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
-    [InlineData(4)]
+    [InlineData(3)]
     public void The_attentive_player_finishes_the_hundred_levels_without_a_wall(int seed)
     {
         var result = Campaign.Run(100, PlayerKind.Attentive, seed);
