@@ -66,7 +66,7 @@ internal sealed class WindowGraphics : IDisposable
         return SpriteAtlas.Build(SpriteCatalog.All, regular, bold, log, cache);
     }
 
-    /// <summary>Uploads the atlas with mipmaps and trilinear filtering, so scaled-down art stays smooth.</summary>
+    /// <summary>Uploads the atlas with its mipmap levels and trilinear filtering, so scaled-down art stays smooth.</summary>
     public static unsafe Texture2D Upload(AtlasImage atlas)
     {
         Texture2D texture;
@@ -77,12 +77,11 @@ internal sealed class WindowGraphics : IDisposable
                 Data = pixels,
                 Width = atlas.Width,
                 Height = atlas.Height,
-                Mipmaps = 1,
+                Mipmaps = atlas.MipLevels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = Raylib.LoadTextureFromImage(image);
         }
-        Raylib.GenTextureMipmaps(ref texture);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;

@@ -104,6 +104,34 @@ public class SpriteCatalogTests(AtlasFixture fixture)
     }
 
     [Fact]
+    public void Each_mipmap_level_is_the_rounded_average_of_two_by_two_pixels_of_the_level_above_down_to_one_pixel()
+    {
+        var random = new Random(5);
+        var pixels = new byte[40 * 24 * 4];
+        random.NextBytes(pixels);
+        var image = AtlasImage.Pack([new AtlasItem(40, 24, pixels)], 64);
+        Assert.Equal(AtlasImage.ChainLength(64, 64), image.Pixels.Length);
+        Assert.Equal(7, image.MipLevels);
+
+        int w = 64, from = 0;
+        for (var level = 1; level < image.MipLevels; level++)
+        {
+            var next = from + w * w * 4;
+            var half = w / 2;
+            for (var i = 0; i < half * half * 4; i++)
+            {
+                int x = i / 4 % half, y = i / 4 / half, c = i % 4;
+                int At(int xx, int yy) => image.Pixels[from + (yy * w + xx) * 4 + c];
+                var sum = At(2 * x, 2 * y) + At(2 * x + 1, 2 * y) + At(2 * x, 2 * y + 1) + At(2 * x + 1, 2 * y + 1);
+                Assert.Equal((sum + 2) / 4, image.Pixels[next + i]);
+            }
+            from = next;
+            w = half;
+        }
+        Assert.Equal(image.Pixels.Length, from + 4);
+    }
+
+    [Fact]
     public void Packed_pictures_lie_inside_the_atlas_without_overlapping()
     {
         var items = Enumerable.Range(0, 200).Select(i => new AtlasItem(8 + i * 7 % 150, 5 + i * 13 % 90, new byte[(8 + i * 7 % 150) * (5 + i * 13 % 90) * 4])).ToList();

@@ -6,8 +6,8 @@ using Cogwall.Platform.Logging;
 namespace Cogwall.Desktop.Rendering.Atlas;
 
 /// <summary>
-/// The painted atlas kept in one file of the data folder, so that a start after the first reads the picture
-/// instead of painting every sprite again. The file is trusted for nothing: it holds a hash of what the
+/// The painted atlas (with its mipmap levels) kept in one file of the data folder, so that a start after the
+/// first reads the picture instead of painting every sprite again. The file is trusted for nothing: it holds a hash of what the
 /// picture is made from (the painting code, the sprites' sizes, the glyphs' pixels and
 /// sizes) and is used only when that hash and its size match; a new picture replaces it atomically.
 /// </summary>
@@ -54,7 +54,7 @@ internal sealed class AtlasCache(string folder, Log? log)
         try
         {
             using var file = File.OpenRead(PathName);
-            var length = (long)width * height * 4;
+            var length = AtlasImage.ChainLength(width, height);
             if (file.Length != HeaderLength + length) return null;
             var header = new byte[HeaderLength];
             file.ReadExactly(header);

@@ -26,14 +26,29 @@ internal sealed class AtlasImage
         Width = width;
         Height = height;
         Pixels = pixels;
+        MipLevels = LevelCount(width, height);
     }
 
-    /// <summary>An atlas picture painted before: the items must have been placed as it was packed.</summary>
+    /// <summary>An atlas picture painted before, with its smaller levels: the items must have been placed as it was packed.</summary>
     public static AtlasImage FromPixels(int width, int height, byte[] pixels) => new(width, height, pixels);
 
     public int Width { get; }
     public int Height { get; }
+    /// <summary>The picture, then each smaller level (half the size, down to one pixel), one after the other.</summary>
     public byte[] Pixels { get; private set; }
+    public int MipLevels { get; }
+
+    /// <summary>Levels of the mipmap chain: the picture and every halving down to one pixel.</summary>
+    public static int LevelCount(int width, int height) => 1 + (int)Math.Log2(Math.Max(width, height));
+
+    /// <summary>Bytes of the whole chain.</summary>
+    public static int ChainLength(int width, int height)
+    {
+        var total = 0;
+        for (var level = 0; level < LevelCount(width, height); level++)
+            total += Math.Max(1, width >> level) * Math.Max(1, height >> level) * 4;
+        return total;
+    }
 
     /// <summary>Lets go of the pixels once the texture holds them: the copy is as big as the texture.</summary>
     public void ReleasePixels() => Pixels = [];
@@ -42,9 +57,44 @@ internal sealed class AtlasImage
     public static AtlasImage Pack(IReadOnlyList<AtlasItem> items, int width)
     {
         var height = Place(items, width);
-        var image = new AtlasImage(width, height, new byte[width * height * 4]);
+        var image = new AtlasImage(width, height, new byte[ChainLength(width, height)]);
         foreach (var item in items) image.Draw(item);
+        image.MakeSmallerLevels();
         return image;
+    }
+
+    /// <summary>
+    /// Each level the average of two by two pixels of the one above (the pixels are premultiplied, so a plain
+    /// average is right), as the graphics driver would make them, but here, once, so a start that reads the
+    /// atlas back spends nothing on them.
+    /// </summary>
+    private void MakeSmallerLevels()
+    {
+        int w = Width, h = Height, from = 0;
+        for (var level = 1; level < MipLevels; level++)
+        {
+            int sw = w, sh = h, src = from;
+            w = Math.Max(1, w >> 1);
+            h = Math.Max(1, h >> 1);
+            from += sw * sh * 4;
+            int dst = from, dw = w;
+            Parallel.For(0, h, y =>
+            {
+                var y0 = Math.Min(2 * y, sh - 1);
+                var y1 = Math.Min(2 * y + 1, sh - 1);
+                for (var x = 0; x < dw; x++)
+                {
+                    var x0 = Math.Min(2 * x, sw - 1);
+                    var x1 = Math.Min(2 * x + 1, sw - 1);
+                    for (var c = 0; c < 4; c++)
+                    {
+                        var sum = Pixels[src + (y0 * sw + x0) * 4 + c] + Pixels[src + (y0 * sw + x1) * 4 + c]
+                                  + Pixels[src + (y1 * sw + x0) * 4 + c] + Pixels[src + (y1 * sw + x1) * 4 + c];
+                        Pixels[dst + (y * dw + x) * 4 + c] = (byte)((sum + 2) >> 2);
+                    }
+                }
+            });
+        }
     }
 
     /// <summary>Sets each item's place on the shelves, by its size alone; returns the atlas height.</summary>
