@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Cogwall.Platform.Core;
 
@@ -90,10 +91,14 @@ public sealed class GameObject
         return c;
     }
 
+    // Inlined so that each caller tests its own component type directly instead of through the shared
+    // generic code's type lookup, which is most of a lookup's cost.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in Components)
-            if (c is T t && !c.Destroyed) return t;
+        var components = Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].Destroyed) return t;
         return null;
     }
 
