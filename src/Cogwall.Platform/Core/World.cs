@@ -46,8 +46,6 @@ public sealed partial class World
     private readonly List<(float Due, GameObject Target)> delayedDestroys = new();
     private readonly List<GameObject> destroyScratch = new();
     private int destroyDepth;
-    private readonly Dictionary<Type, Component> instances = new();
-    private readonly Dictionary<Type, object> classState = new();
     private int buildDepth;
     private long objectIds;
     private bool compactPending;
@@ -272,37 +270,6 @@ public sealed partial class World
         go.Transform.SetParent(null);
         go.Persistent = true;
     }
-
-    // ---- shared instances and class-wide state ----------------------------------------------
-
-    /// <summary>The shared instance of a kind of component, or null when there is none or it was destroyed.</summary>
-    public T? Instance<T>() where T : Component =>
-        instances.TryGetValue(typeof(T), out var c) && Component.Alive(c) ? (T)c : null;
-
-    /// <summary>The first live claimant becomes the shared instance; a later one is refused.</summary>
-    public bool ClaimInstance<T>(T component) where T : Component
-    {
-        if (Instance<T>() is { } existing && existing != component) return false;
-        instances[typeof(T)] = component;
-        return true;
-    }
-
-    public void ReleaseInstance<T>(T component) where T : Component
-    {
-        if (instances.TryGetValue(typeof(T), out var c) && c == component) instances.Remove(typeof(T));
-    }
-
-    /// <summary>Class-wide members of a game type (events, counters): one object per world.</summary>
-    public T ClassState<T>() where T : class, new()
-    {
-        if (!classState.TryGetValue(typeof(T), out var s))
-        {
-            s = new T();
-            classState[typeof(T)] = s;
-        }
-        return (T)s;
-    }
-
 }
 
 /// <summary>What a world is made with; everything has a headless default.</summary>
