@@ -81,14 +81,18 @@ public sealed class AttentivePlayer(HeadlessGame game) : PointerPlayer(game)
     {
         BoardMove? best = null;
         var bestGain = MinimumGain;
-        foreach (var source in tiles)
+        Span<int> gearsBeside = stackalloc int[tiles.Count];
+        BoardPlanner.GearsBesideEach(tiles, gears, gearsBeside);
+        for (var s = 0; s < tiles.Count; s++)
         {
+            var source = tiles[s];
             if (source.Locked) continue;
-            var sourceGears = BoardPlanner.GearsBeside(source.Cell, gears);
-            foreach (var target in tiles)
+            var sourceGears = gearsBeside[s];
+            for (var t = 0; t < tiles.Count; t++)
             {
+                var target = tiles[t];
                 if (target.Cell == source.Cell || target.Locked) continue;
-                var targetGears = BoardPlanner.GearsBeside(target.Cell, gears);
+                var targetGears = gearsBeside[t];
                 if (targetGears == 0) continue;
                 var taps = BoardPlanner.TapsBetween(source.Type, target.Type, types);
                 if (taps < 0 || (taps > 0 && !puzzle)) continue;

@@ -29,18 +29,28 @@ public static class BoardPlanner
         return n;
     }
 
+    /// <summary>The gears beside each tile, counted once for a whole search of tile pairs.</summary>
+    public static void GearsBesideEach(IReadOnlyList<TileView> tiles, IReadOnlyCollection<Cell> gears, Span<int> counts)
+    {
+        for (var i = 0; i < tiles.Count; i++) counts[i] = GearsBeside(tiles[i].Cell, gears);
+    }
+
     /// <summary>The best move on the board, or none when no move pays.</summary>
     public static BoardMove? BestMove(IReadOnlyList<TileView> tiles, IReadOnlyCollection<Cell> gears, IReadOnlyList<int> types)
     {
         BoardMove? best = null;
-        foreach (var source in tiles)
+        Span<int> gearsBeside = stackalloc int[tiles.Count];
+        GearsBesideEach(tiles, gears, gearsBeside);
+        for (var s = 0; s < tiles.Count; s++)
         {
+            var source = tiles[s];
             if (source.Locked) continue;
-            var sourceGears = GearsBeside(source.Cell, gears);
-            foreach (var target in tiles)
+            var sourceGears = gearsBeside[s];
+            for (var t = 0; t < tiles.Count; t++)
             {
+                var target = tiles[t];
                 if (target.Cell == source.Cell || target.Locked) continue;
-                var targetGears = GearsBeside(target.Cell, gears);
+                var targetGears = gearsBeside[t];
                 if (targetGears == 0) continue;
                 var taps = TapsBetween(source.Type, target.Type, types);
                 if (taps < 0) continue;
