@@ -198,6 +198,45 @@ public class WorldTests
     }
 
     [Fact]
+    public void Active_in_the_hierarchy_follows_every_change_of_an_ancestor()
+    {
+        var world = new World();
+        var top = world.CreateObject("top");
+        var middle = top.CreateChild("middle");
+        var leaf = middle.CreateChild("leaf");
+        var other = world.CreateObject("other");
+        var objects = new[] { top, middle, leaf, other };
+        var changes = new Action[]
+        {
+            () => top.SetActive(false),
+            () => leaf.Transform.SetParent(other.Transform),
+            () => other.SetActive(false),
+            () => leaf.Transform.SetParent(middle.Transform),
+            () => top.SetActive(true),
+            () => middle.SetActive(false),
+            () => middle.Transform.SetParent(other.Transform),
+            () => other.SetActive(true),
+            () => middle.SetActive(true),
+            () => middle.Transform.SetParent(null),
+            () => world.Destroy(middle),
+        };
+
+        foreach (var change in changes)
+        {
+            foreach (var o in objects) _ = o.ActiveInHierarchy;
+            change();
+            foreach (var o in objects) Assert.Equal(ActiveUpTheChain(o), o.ActiveInHierarchy);
+        }
+    }
+
+    private static bool ActiveUpTheChain(GameObject o)
+    {
+        for (var t = o.Transform; t is not null; t = t.Parent)
+            if (!t.GameObject.ActiveSelf || t.GameObject.IsDestroyed) return false;
+        return true;
+    }
+
+    [Fact]
     public void An_inactive_object_found_in_children_only_when_asked()
     {
         var world = new World();
