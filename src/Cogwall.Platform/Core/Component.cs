@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Cogwall.Platform.Core;
 
 /// <summary>
@@ -47,6 +49,7 @@ public abstract class Component
     internal void CallOnDisable() => OnDisable();
     internal void CallOnDestroy() => OnDestroy();
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 
     public Routine StartRoutine(IEnumerator<Wait> routine) => World.Routines.Start(GameObject, routine);

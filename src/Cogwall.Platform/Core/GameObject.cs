@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Cogwall.Platform.Core;
 
@@ -9,6 +10,12 @@ public sealed class GameObject
     /// <summary>The first of the tween nodes whose target or tag is this object, its transform or one of its components.</summary>
     internal Tweening.TweenMention? FirstTweenMention;
     private bool activeSelf = true;
+    // Active in the hierarchy is asked for every component every frame, so it is kept until this object's
+    // active flag, destruction or parent changes, or one of its ancestors' does; a stale object's whole
+    // subtree is stale, so marking stops at the first stale object.
+    private bool activeInHierarchy;
+    private bool activeInHierarchyStale = true;
+    private bool destroyed;
     private string tag = "Untagged";
 
     internal GameObject(World world, string name)
@@ -36,23 +43,44 @@ public sealed class GameObject
 
     /// <summary>Survives scene changes (the boot object and the services).</summary>
     public bool Persistent { get; internal set; }
-    public bool IsDestroyed { get; internal set; }
+    public bool IsDestroyed
+    {
+        get => destroyed;
+        internal set
+        {
+            destroyed = value;
+            MarkActiveInHierarchyStale();
+        }
+    }
 
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy
     {
         get
         {
-            for (var t = Transform; t is not null; t = t.Parent)
-                if (!t.GameObject.activeSelf || t.GameObject.IsDestroyed) return false;
-            return true;
+            if (activeInHierarchyStale)
+            {
+                var parent = Transform.Parent;
+                activeInHierarchy = activeSelf && !destroyed && (parent is null || parent.GameObject.ActiveInHierarchy);
+                activeInHierarchyStale = false;
+            }
+            return activeInHierarchy;
         }
+    }
+
+    internal void MarkActiveInHierarchyStale()
+    {
+        if (activeInHierarchyStale) return;
+        activeInHierarchyStale = true;
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].GameObject.MarkActiveInHierarchyStale();
     }
 
     public void SetActive(bool value)
     {
         if (activeSelf == value || IsDestroyed) return;
         activeSelf = value;
+        MarkActiveInHierarchyStale();
         World.RefreshActivation(this);
     }
 
@@ -63,10 +91,14 @@ public sealed class GameObject
         return c;
     }
 
+    // Inlined so that each caller tests its own component type directly instead of through the shared
+    // generic code's type lookup, which is most of a lookup's cost.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public T? GetComponent<T>() where T : class
     {
-        foreach (var c in Components)
-            if (c is T t && !c.Destroyed) return t;
+        var components = Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is T t && !components[i].Destroyed) return t;
         return null;
     }
 

@@ -77,6 +77,7 @@ public sealed class Transform
         parent = newParent;
         newParent?.children.Add(this);
         MarkStale();
+        GameObject.MarkActiveInHierarchyStale();
         GameObject.World.Reparented(this, wasRoot);
         if (worldPositionStays)
         {
@@ -91,6 +92,7 @@ public sealed class Transform
         parent?.children.Remove(this);
         parent = null;
         MarkStale();
+        GameObject.MarkActiveInHierarchyStale();
     }
 
     /// <summary>The 2D affine matrix from this transform's local space to world space.</summary>
