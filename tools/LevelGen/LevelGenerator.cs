@@ -68,6 +68,10 @@ public sealed class LevelGenerator(int seed)
     public const float BaseBudget = 3.4f;
     /// <summary>Growth of the budget per level over the first levels, while the first upgrades come in.</summary>
     public const float EarlyGrowth = 0.28f;
+    /// <summary>The last of the gentle levels after the tutorial.</summary>
+    public const int GentleLevels = 3;
+    /// <summary>The bend of the early ramp between the gentle levels and level 10 (1 is a straight line).</summary>
+    public const float EarlyBend = 0.6f;
     /// <summary>The level up to which the early growth runs.</summary>
     public const int EarlyLevels = 10;
     /// <summary>Growth of the budget per level after the early levels, up to <see cref="LateLevel"/>.</summary>
@@ -94,12 +98,25 @@ public sealed class LevelGenerator(int seed)
     /// </summary>
     public static float Budget(int level, int wave, int waveCount)
     {
-        var ramp = 1f + EarlyGrowth * Math.Clamp(level - 2, 0, EarlyLevels - 2)
+        var ramp = EarlyRamp(level)
             + BudgetGrowth * Math.Clamp(level - EarlyLevels, 0, LateLevel - EarlyLevels) + LateGrowth * Math.Max(0, level - LateLevel);
         var budget = BaseBudget * ramp * (1f + WaveGrowth * wave) * LastWaveWeight(3) / LastWaveWeight(waveCount);
         if (level % 5 == 0 && level % 10 != 0 && wave == waveCount - 1) budget *= FifthLevelPush;
         if (wave == 0) budget *= FirstWaveShare;
         return budget;
+    }
+
+    /// <summary>
+    /// The ramp up to level 10: gentle for the first two levels after the tutorial, then a bend that
+    /// rises fast and levels off, so that the first levels with an upgrade or two already ask for them.
+    /// </summary>
+    private static float EarlyRamp(int level)
+    {
+        if (level <= GentleLevels) return 1f + EarlyGrowth * Math.Max(0, level - 2);
+        var gentle = 1f + EarlyGrowth * (GentleLevels - 2);
+        var top = 1f + EarlyGrowth * (EarlyLevels - 2);
+        var along = Math.Min(1f, (level - GentleLevels) / (float)(EarlyLevels - GentleLevels));
+        return gentle + (top - gentle) * MathF.Pow(along, EarlyBend);
     }
 
     /// <summary>How much the last wave of a level with this many waves weighs: its budget growth times its health growth.</summary>

@@ -41,6 +41,8 @@ public sealed class DesktopHost : IDisposable
     private readonly HostSteps steps;
     private readonly int seed;
     private readonly AppLifecycle lifecycle;
+    private readonly WindowArt art;
+    private readonly Task<string> contentHash;
     private WindowGraphics? graphics;
     private ReplayRecorder? recorder;
     private readonly FrameStats? stats;
@@ -56,6 +58,8 @@ public sealed class DesktopHost : IDisposable
         fileLog = new FileLogSink(LogPath);
         log.AddSink(fileLog);
         RaylibLog.Route(log, options.Verbose);
+        art = WindowArt.Start(log, dataDir);
+        contentHash = Task.Run(() => ContentHash.Of(ContentFolder));
         audio = OpenSound(options.Verbose);
         adNetwork.FailLoads = options.AdsFail;
         adOverlay = new AdOverlay(adNetwork);
@@ -154,7 +158,7 @@ public sealed class DesktopHost : IDisposable
         {
             Version = GameVersion.Text,
             Seed = seed,
-            ContentHash = ContentHash.Of(ContentFolder),
+            ContentHash = contentHash.GetAwaiter().GetResult(),
             Scene = options.Scene,
             Level = options.Level,
             AdsFail = options.AdsFail,
@@ -176,7 +180,7 @@ public sealed class DesktopHost : IDisposable
         if (Directory.Exists(dataDir)) Directory.SetCurrentDirectory(dataDir);
         if (options.ScreenshotPath is { } shot && !PngFile.HasPngName(shot))
             log.Warning($"The screenshot name {shot} does not end in .png; the file gets PNG data all the same.");
-        graphics = WindowGraphics.Open(options, log, dataDir);
+        graphics = WindowGraphics.Open(options, log, art);
         world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         StartRecording();
         world.Scenes.LoadScene(options.Scene);

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime;
 using Cogwall.Desktop.Rendering;
 using Cogwall.Desktop.Rendering.Atlas;
@@ -22,22 +21,21 @@ internal sealed class WindowGraphics : IDisposable
 
     public SceneRenderer Renderer { get; }
 
-    /// <summary>Opens the window and makes its atlas, painted or read back from the data folder's cache.</summary>
-    public static WindowGraphics Open(DesktopOptions options, Log log, string dataDir)
+    /// <summary>Opens the window and uploads its atlas, which <paramref name="art"/> made while the window opened.</summary>
+    public static WindowGraphics Open(DesktopOptions options, Log log, WindowArt art)
     {
         var flags = ConfigFlags.ResizableWindow;
         if (!options.NoVsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, GameVersion.Title);
-        GameIcon.ApplyToWindow();
+        GameIcon.ApplyToWindow(art.Icon);
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.NoVsync ? 0 : 60);
-        var clock = Stopwatch.StartNew();
-        var atlas = BuildAtlas(log, new AtlasCache(dataDir, log));
+        var (atlas, milliseconds) = art.TakeAtlas(log);
         var texture = Upload(atlas.Image);
         atlas.Image.ReleasePixels();
-        log.Info($"Atlas of {atlas.SpriteCount} sprites, {atlas.Image.Width}x{atlas.Image.Height}, made in {clock.ElapsedMilliseconds} ms; font: {atlas.Regular!.Name}.");
+        log.Info($"Atlas of {atlas.SpriteCount} sprites, {atlas.Image.Width}x{atlas.Image.Height}, made in {milliseconds} ms; font: {atlas.Regular!.Name}.");
         ReturnStartUpMemory();
         return new WindowGraphics(texture, new SceneRenderer(atlas, texture));
     }
@@ -55,9 +53,20 @@ internal sealed class WindowGraphics : IDisposable
     /// <summary>Paints the sprites and loads a system font (the built-in one when there is none).</summary>
     public static SpriteAtlas BuildAtlas(Log log, AtlasCache? cache = null)
     {
+        var (regular, bold) = LoadTrueTypeFonts();
+        return BuildAtlas(regular, bold, log, cache);
+    }
+
+    /// <summary>A regular and a bold system font; null for each not found or not readable.</summary>
+    public static (FontFace? Regular, FontFace? Bold) LoadTrueTypeFonts()
+    {
         var (regularFile, boldFile) = FontLoader.FindFontFiles();
-        var regular = regularFile is null ? null : FontLoader.LoadTrueType(regularFile);
-        var bold = boldFile is null ? null : FontLoader.LoadTrueType(boldFile);
+        return (regularFile is null ? null : FontLoader.LoadTrueType(regularFile), boldFile is null ? null : FontLoader.LoadTrueType(boldFile));
+    }
+
+    /// <summary>Packs the sprites with the fonts; without a regular font the built-in one (which needs the window) stands in.</summary>
+    public static SpriteAtlas BuildAtlas(FontFace? regular, FontFace? bold, Log log, AtlasCache? cache)
+    {
         if (regular is null)
         {
             log.Info("No TrueType font found: text uses the built-in font.");

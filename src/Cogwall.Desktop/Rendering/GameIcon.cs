@@ -19,8 +19,8 @@ internal static unsafe class GameIcon
         return pixels;
     }
 
-    /// <summary>Gives the open window the icon.</summary>
-    public static void ApplyToWindow() => WithImage(Paint(), Raylib.SetWindowIcon);
+    /// <summary>Gives the open window the icon painted by <see cref="Paint"/>.</summary>
+    public static void ApplyToWindow(byte[] pixels) => WithImage(pixels, Raylib.SetWindowIcon);
 
     /// <summary>Writes the icon as a PNG file; false when it cannot be written.</summary>
     public static bool Save(string path)

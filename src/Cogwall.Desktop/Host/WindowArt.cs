@@ -1,0 +1,64 @@
+using System.Diagnostics;
+using Cogwall.Desktop.Rendering;
+using Cogwall.Desktop.Rendering.Atlas;
+using Cogwall.Desktop.Rendering.Text;
+using Cogwall.Platform.Logging;
+
+namespace Cogwall.Desktop.Host;
+
+/// <summary>
+/// What the window shows that needs no window to make: the TrueType fonts, the atlas (read back from the data
+/// folder's cache or painted) and the icon's picture. It is made on another thread while the window opens,
+/// which takes most of a start; its log lines wait until the window takes the art, so they come where they
+/// would if the work were done in turn.
+/// </summary>
+internal sealed class WindowArt
+{
+    private readonly HeldLogSink held;
+    private readonly Log heldLog;
+    private readonly AtlasCache cache;
+    private readonly Task<Made> work;
+
+    /// <summary>No atlas when there is no regular TrueType font: the built-in one lives in a texture of the open window.</summary>
+    private sealed record Made(byte[] Icon, SpriteAtlas? Atlas, FontFace? Bold, long AtlasMilliseconds);
+
+    private WindowArt(Log log, string dataDir)
+    {
+        held = new HeldLogSink(log);
+        heldLog = new Log();
+        heldLog.AddSink(held);
+        cache = new AtlasCache(dataDir, heldLog);
+        work = Task.Run(Make);
+    }
+
+    public static WindowArt Start(Log log, string dataDir) => new(log, dataDir);
+
+    /// <summary>The icon's picture, waiting for the work if it is not done.</summary>
+    public byte[] Icon => Finished().Icon;
+
+    /// <summary>The atlas and how long it took to make (made here with the built-in font when it needs the window).</summary>
+    public (SpriteAtlas Atlas, long Milliseconds) TakeAtlas(Log log)
+    {
+        var made = Finished();
+        if (made.Atlas is { } atlas) return (atlas, made.AtlasMilliseconds);
+        var clock = Stopwatch.StartNew();
+        var built = WindowGraphics.BuildAtlas(null, made.Bold, log, cache);
+        return (built, made.AtlasMilliseconds + clock.ElapsedMilliseconds);
+    }
+
+    private Made Finished()
+    {
+        var made = work.GetAwaiter().GetResult();
+        held.Release();
+        return made;
+    }
+
+    private Made Make()
+    {
+        var icon = GameIcon.Paint();
+        var clock = Stopwatch.StartNew();
+        var (regular, bold) = WindowGraphics.LoadTrueTypeFonts();
+        var atlas = regular is null ? null : WindowGraphics.BuildAtlas(regular, bold, heldLog, cache);
+        return new Made(icon, atlas, bold, clock.ElapsedMilliseconds);
+    }
+}
