@@ -171,13 +171,10 @@ public sealed class UiSystem
 
     private static UiRect? HitTestTree(Transform t, Vector2 point)
     {
-        var go = t.GameObject;
-        var group = go.GetComponent<CanvasGroup>();
+        var (group, scroll, rect) = HitTestParts(t.GameObject);
         if (group is not null && !group.BlocksRaycasts) return null;
-        if (go.GetComponent<ScrollView>() is { } scroll && scroll.GetComponent<UiRect>() is { } view && !view.Contains(point))
-            return null;
+        if (scroll is not null && rect is not null && !rect.Contains(point)) return null;
         UiRect? best = null;
-        var rect = go.GetComponent<UiRect>();
         if (rect is not null && rect.RaycastTarget && rect.Enabled && rect.Contains(point)) best = rect;
         for (var i = 0; i < t.ChildCount; i++)
         {
@@ -187,5 +184,23 @@ public sealed class UiSystem
             if (hit is not null) best = hit;
         }
         return best;
+    }
+
+    /// <summary>The object's first live group, scroll view and rectangle, found in one pass over its components.</summary>
+    private static (CanvasGroup?, ScrollView?, UiRect?) HitTestParts(GameObject go)
+    {
+        CanvasGroup? group = null;
+        ScrollView? scroll = null;
+        UiRect? rect = null;
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.Destroyed) continue;
+            if (c is UiRect r) rect ??= r;
+            else if (c is CanvasGroup g) group ??= g;
+            else if (c is ScrollView v) scroll ??= v;
+        }
+        return (group, scroll, rect);
     }
 }
