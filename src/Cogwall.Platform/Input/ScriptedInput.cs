@@ -7,17 +7,17 @@ namespace Cogwall.Platform.Input;
 public sealed class ScriptedInput : IInputSource
 {
     private static readonly Key[] AllKeys = Enum.GetValues<Key>();
-    private readonly HashSet<Key> keys = new();
+    private readonly bool[] held = new bool[AllKeys.Length];
 
     public Vector2 Pointer { get; set; }
     public bool PointerDown { get; set; }
 
-    public void Hold(Key key) => keys.Add(key);
-    public void Release(Key key) => keys.Remove(key);
+    public void Hold(Key key) => held[(int)key] = true;
+    public void Release(Key key) => held[(int)key] = false;
 
     public void Sample(InputState state, World world)
     {
         state.SetPointer(Pointer, PointerDown);
-        foreach (var key in AllKeys) state.SetKey(key, keys.Contains(key));
+        foreach (var key in AllKeys) state.SetKey(key, held[(int)key]);
     }
 }
