@@ -21,22 +21,22 @@ public static class BoardPlanner
     /// <summary>The worth of freeing a cell beside a gear: the refill puts a new tile there.</summary>
     private const float FreedCellWorth = 0.75f;
 
-    public static int GearsBeside(Cell cell, IReadOnlyCollection<Cell> gears)
+    public static int GearsBeside(Cell cell, IReadOnlyList<Cell> gears)
     {
         var n = 0;
-        foreach (var gear in gears)
-            if (PlayerController.IsAdjacent(cell, gear)) n++;
+        for (var i = 0; i < gears.Count; i++)
+            if (PlayerController.IsAdjacent(cell, gears[i])) n++;
         return n;
     }
 
     /// <summary>The gears beside each tile, counted once for a whole search of tile pairs.</summary>
-    public static void GearsBesideEach(IReadOnlyList<TileView> tiles, IReadOnlyCollection<Cell> gears, Span<int> counts)
+    public static void GearsBesideEach(IReadOnlyList<TileView> tiles, IReadOnlyList<Cell> gears, Span<int> counts)
     {
         for (var i = 0; i < tiles.Count; i++) counts[i] = GearsBeside(tiles[i].Cell, gears);
     }
 
     /// <summary>The best move on the board, or none when no move pays.</summary>
-    public static BoardMove? BestMove(IReadOnlyList<TileView> tiles, IReadOnlyCollection<Cell> gears, IReadOnlyList<int> types)
+    public static BoardMove? BestMove(IReadOnlyList<TileView> tiles, IReadOnlyList<Cell> gears, IReadOnlyList<int> types)
     {
         BoardMove? best = null;
         Span<int> gearsBeside = stackalloc int[tiles.Count];

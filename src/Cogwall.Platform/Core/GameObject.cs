@@ -72,8 +72,7 @@ public sealed class GameObject
     {
         if (activeInHierarchyStale) return;
         activeInHierarchyStale = true;
-        var children = Transform.Children;
-        for (var i = 0; i < children.Count; i++) children[i].GameObject.MarkActiveInHierarchyStale();
+        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.MarkActiveInHierarchyStale();
     }
 
     public void SetActive(bool value)
