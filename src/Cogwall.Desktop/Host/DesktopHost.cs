@@ -227,6 +227,7 @@ public sealed class DesktopHost : IDisposable
         lifecycle.Dispose();
         if (stats is not null) Console.WriteLine(stats.ToLine());
         world.Instance<AnalyticsController>()?.OnApplicationPause(true);
+        if (graphics is null) art.Settle();
         graphics?.Dispose();
         audio?.Dispose();
         fileLog.Dispose();

@@ -46,6 +46,16 @@ internal sealed class WindowArt
         return (built, made.AtlasMilliseconds + clock.ElapsedMilliseconds);
     }
 
+    /// <summary>
+    /// Lets the work end when the window never took it (a start refused before the window opened), so that no
+    /// cache file is left half written and its log lines are told; its failure, if any, no longer matters.
+    /// </summary>
+    public void Settle()
+    {
+        ((IAsyncResult)work).AsyncWaitHandle.WaitOne();
+        held.Release();
+    }
+
     private Made Finished()
     {
         var made = work.GetAwaiter().GetResult();
