@@ -23,7 +23,6 @@ public sealed class AttentivePlayer(HeadlessGame game) : PointerPlayer(game)
     /// <summary>How much the weighted worth counts in a merge, next to the tile levels it moves.</summary>
     public const float MergeTaste = 0.25f;
     private const float MinimumGain = 0.01f;
-    private const float FreedCellWorth = 0.75f;
 
     private readonly List<TileView> tiles = new();
     private readonly List<Cell> gears = new();
@@ -77,37 +76,20 @@ public sealed class AttentivePlayer(HeadlessGame game) : PointerPlayer(game)
     private float Worth(int type) => type >= 0 && type < worth.Length ? worth[type] : 0f;
 
     /// <summary>The merge that moves the most levels next to gears, its ammunition's worth breaking the ties.</summary>
-    private BoardMove? BestMerge(IReadOnlyList<int> types, bool puzzle)
+    private BoardMove? BestMerge(IReadOnlyList<int> types, bool puzzle) =>
+        BoardPlanner.BestMerge(tiles, gears, types, allowTaps: puzzle, MinimumGain, new TastefulScore(worth));
+
+    /// <summary>A merge must move levels next to gears; the worth of the ammunition it moves adds a little.</summary>
+    private readonly struct TastefulScore(float[] worth) : IMergeScore
     {
-        BoardMove? best = null;
-        var bestGain = MinimumGain;
-        Span<int> gearsBeside = stackalloc int[tiles.Count];
-        BoardPlanner.GearsBesideEach(tiles, gears, gearsBeside);
-        for (var s = 0; s < tiles.Count; s++)
+        public float Score(in TileView source, in TileView target, int moved, int sourceGears, int targetGears, float levels)
         {
-            var source = tiles[s];
-            if (source.Locked) continue;
-            var sourceGears = gearsBeside[s];
-            for (var t = 0; t < tiles.Count; t++)
-            {
-                var target = tiles[t];
-                if (target.Cell == source.Cell || target.Locked) continue;
-                var targetGears = gearsBeside[t];
-                if (targetGears == 0) continue;
-                var taps = BoardPlanner.TapsBetween(source.Type, target.Type, types);
-                if (taps < 0 || (taps > 0 && !puzzle)) continue;
-                var moved = source.Level - taps;
-                if (moved < 1 || moved + target.Level > BoardPlanner.MaxLevel) continue;
-                var levels = moved * targetGears - source.Level * sourceGears + (sourceGears > 0 ? FreedCellWorth : 0f);
-                if (levels <= 0f) continue;
-                var weighed = moved * targetGears * Worth(target.Type) - source.Level * sourceGears * Worth(source.Type);
-                var gain = levels + MergeTaste * weighed;
-                if (gain <= bestGain) continue;
-                bestGain = gain;
-                best = new BoardMove(source.Cell, target.Cell, taps, gain);
-            }
+            if (levels <= 0f) return float.NegativeInfinity;
+            var weighed = moved * targetGears * WorthOf(target.Type) - source.Level * sourceGears * WorthOf(source.Type);
+            return levels + MergeTaste * weighed;
         }
-        return best;
+
+        private float WorthOf(int type) => type >= 0 && type < worth.Length ? worth[type] : 0f;
     }
 
     /// <summary>Switching a tile beside a gear to a type worth clearly more, a level per tap.</summary>

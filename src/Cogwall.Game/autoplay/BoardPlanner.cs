@@ -5,6 +5,12 @@ namespace Cogwall.Game.Autoplay;
 /// <summary>What the player sees of a tile: where it is, its type and level, and whether it is locked behind an advert.</summary>
 public readonly record struct TileView(Cell Cell, int Type, int Level, bool Locked);
 
+/// <summary>How a player scores a legal merge; <paramref name="levels"/> is its gain in tile levels next to gears.</summary>
+public interface IMergeScore
+{
+    float Score(in TileView source, in TileView target, int moved, int sourceGears, int targetGears, float levels);
+}
+
 /// <summary>A move of the player: tap a tile some times (each switches its type for one level), then drag it onto another.</summary>
 public readonly record struct BoardMove(Cell From, Cell To, int Taps, float Gain);
 
@@ -35,10 +41,19 @@ public static class BoardPlanner
         for (var i = 0; i < tiles.Count; i++) counts[i] = GearsBeside(tiles[i].Cell, gears);
     }
 
-    /// <summary>The best move on the board, or none when no move pays.</summary>
-    public static BoardMove? BestMove(IReadOnlyList<TileView> tiles, IReadOnlyList<Cell> gears, IReadOnlyList<int> types)
+    /// <summary>The best move on the board by tile levels next to gears, or none when no move pays.</summary>
+    public static BoardMove? BestMove(IReadOnlyList<TileView> tiles, IReadOnlyList<Cell> gears, IReadOnlyList<int> types) =>
+        BestMerge(tiles, gears, types, allowTaps: true, minimumGain: 0f, new LevelsOnly());
+
+    /// <summary>
+    /// The legal merge (with the taps that first make the types match, when allowed) that scores highest
+    /// above the minimum; the first found wins a tie. Only merges onto a tile beside a gear count.
+    /// </summary>
+    public static BoardMove? BestMerge<TScore>(IReadOnlyList<TileView> tiles, IReadOnlyList<Cell> gears, IReadOnlyList<int> types,
+        bool allowTaps, float minimumGain, TScore score) where TScore : struct, IMergeScore
     {
         BoardMove? best = null;
+        var bestGain = minimumGain;
         Span<int> gearsBeside = stackalloc int[tiles.Count];
         GearsBesideEach(tiles, gears, gearsBeside);
         for (var s = 0; s < tiles.Count; s++)
@@ -53,15 +68,23 @@ public static class BoardPlanner
                 var targetGears = gearsBeside[t];
                 if (targetGears == 0) continue;
                 var taps = TapsBetween(source.Type, target.Type, types);
-                if (taps < 0) continue;
+                if (taps < 0 || (taps > 0 && !allowTaps)) continue;
                 var moved = source.Level - taps;
                 if (moved < 1 || moved + target.Level > MaxLevel) continue;
-                var gain = moved * targetGears - source.Level * sourceGears + (sourceGears > 0 ? FreedCellWorth : 0f);
-                if (gain <= 0f || (best is { } b && gain <= b.Gain)) continue;
+                var levels = moved * targetGears - source.Level * sourceGears + (sourceGears > 0 ? FreedCellWorth : 0f);
+                var gain = score.Score(source, target, moved, sourceGears, targetGears, levels);
+                if (gain <= bestGain) continue;
+                bestGain = gain;
                 best = new BoardMove(source.Cell, target.Cell, taps, gain);
             }
         }
         return best;
+    }
+
+    /// <summary>A merge judged by the tile levels it moves next to gears alone.</summary>
+    private readonly struct LevelsOnly : IMergeScore
+    {
+        public float Score(in TileView source, in TileView target, int moved, int sourceGears, int targetGears, float levels) => levels;
     }
 
     /// <summary>Taps that switch a type to another along the cycle of allowed types; −1 when it cannot be reached.</summary>
