@@ -14,6 +14,15 @@ public sealed class AOEZone : Component
     public float damageInterval = 1f;
     public int sourceBuildingID = -1;
 
+    protected override bool CanBeReused => true;
+
+    protected override void ResetForReuse()
+    {
+        range = damage = duration = 0f;
+        damageInterval = 1f;
+        sourceBuildingID = -1;
+    }
+
     public void Initialize(float aoeRange, float aoeDamage, float aoeDuration, int sourceBuildingId)
     {
         range = aoeRange;

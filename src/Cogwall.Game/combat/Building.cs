@@ -167,7 +167,7 @@ public sealed partial class Building : Component
             fireSFX.Play();
         }
         ShowFiringRecoil();
-        if (freeShotFollows) StartRoutine(DelayedFreeShot(target));
+        if (freeShotFollows) StartRoutine(DelayedFreeShot(new TransformRef(target)));
     }
 
     /// <summary>Turns the turret so that its local up axis points at the target; returns the new angle.</summary>
@@ -191,10 +191,10 @@ public sealed partial class Building : Component
         if (random.Value <= buildingVariables.miniStunChance) b.miniStunDuration = MiniStunSeconds;
     }
 
-    private IEnumerator<Wait> DelayedFreeShot(Transform target)
+    private IEnumerator<Wait> DelayedFreeShot(TransformRef target)
     {
         yield return Wait.Seconds(FreeShotDelay);
-        if (Scene.Alive(target)) FireSingleBullet(target, skipFreeShotCheck: true);
+        if (target.Value is { } stillThere) FireSingleBullet(stillThere, skipFreeShotCheck: true);
     }
 
     private void ShowFiringRecoil() =>

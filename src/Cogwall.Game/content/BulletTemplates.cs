@@ -32,7 +32,7 @@ public static class BulletTemplates
             bullet.aoeZoneTemplate = zone;
             bullet.isHealingBullet = data.isHealingBullet;
             return go;
-        });
+        }) { Reusable = true };
     }
 
     private static string ImpactSprite(BulletData data) =>

@@ -76,7 +76,7 @@ public static class CombatTemplates
             enemy.counterBuildingSpriteRenderer = weaknessRenderer;
             enemy.spriteTransform = bodyObject.Transform;
             return root;
-        });
+        }) { Reusable = true };
     }
 
     public static Template Projectile(ProjectileData data)
@@ -94,7 +94,7 @@ public static class CombatTemplates
             projectile.impactClip = clip;
             projectile.impactVFX = effect;
             return go;
-        });
+        }) { Reusable = true };
     }
 
     /// <summary>A burning zone of the given radius that damages at the given interval.</summary>
@@ -107,7 +107,7 @@ public static class CombatTemplates
             AddSprite(go, sprite, "Default", 5).Color = new Color(1f, 1f, 1f, 0.8f);
             go.AddComponent<AOEZone>().damageInterval = damageInterval;
             return go;
-        });
+        }) { Reusable = true };
     }
 
     /// <summary>A burst picture of the given size that pops and fades.</summary>
@@ -120,7 +120,7 @@ public static class CombatTemplates
             AddSprite(go, sprite, "Effects", 3);
             go.AddComponent<FadingEffect>();
             return go;
-        });
+        }) { Reusable = true };
     }
 
     internal static SpriteRenderer AddSprite(GameObject go, Sprite sprite, string layer, int order)

@@ -35,6 +35,22 @@ public abstract class Component
 
     public bool IsActiveAndEnabled => !Destroyed && enabled && GameObject.ActiveInHierarchy;
 
+    /// <summary>
+    /// Whether a kind's destroyed component may be put back as new for a rebuilt tree of a reusable
+    /// template; a kind that says so sets every field of its own back in <see cref="ResetForReuse"/>.
+    /// </summary>
+    protected internal virtual bool CanBeReused => false;
+
+    /// <summary>Sets every field of the kind back to what a new component of it has.</summary>
+    protected virtual void ResetForReuse() { }
+
+    internal void Revive()
+    {
+        enabled = true;
+        Awoken = Started = WasActive = Destroyed = false;
+        ResetForReuse();
+    }
+
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
     protected virtual void Start() { }

@@ -8,6 +8,13 @@ public sealed class Template(string name, Func<World, GameObject> build)
 {
     public string Name { get; } = name;
 
+    /// <summary>
+    /// Whether the world keeps a destroyed tree of this template and builds the next one from it instead of
+    /// new objects (see <see cref="World.Instantiate"/>). Only for templates whose builder makes the same
+    /// objects and components every time and whose components can all be put back as new.
+    /// </summary>
+    public bool Reusable { get; init; }
+
     internal GameObject Build(World world) => build(world);
 
     public override string ToString() => Name;

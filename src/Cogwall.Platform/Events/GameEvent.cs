@@ -8,14 +8,21 @@ namespace Cogwall.Platform.Events;
 public sealed class GameEvent
 {
     private Action[] subscribers = [];
+    /// <summary>The list of one callback the event had before it was last cleared: subscribing that callback again takes it back.</summary>
+    private Action[]? lastSingle;
 
     public int Count => subscribers.Length;
 
-    public void Subscribe(Action callback) => subscribers = [.. subscribers, callback];
+    public void Subscribe(Action callback) =>
+        subscribers = subscribers.Length == 0 && lastSingle is { } single && single[0] == callback ? single : [.. subscribers, callback];
 
     public void Unsubscribe(Action callback) => subscribers = EventList.Without(subscribers, callback);
 
-    public void Clear() => subscribers = [];
+    public void Clear()
+    {
+        if (subscribers.Length == 1) lastSingle = subscribers;
+        subscribers = [];
+    }
 
     public void Raise()
     {

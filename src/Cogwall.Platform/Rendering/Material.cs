@@ -16,4 +16,6 @@ public sealed class Material
     public float GetFloat(string name, float fallback = 0f) => floats.TryGetValue(name, out var v) ? v : fallback;
 
     public bool HasFloat(string name) => floats.ContainsKey(name);
+
+    internal void Clear() => floats.Clear();
 }
