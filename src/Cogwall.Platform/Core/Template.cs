@@ -15,6 +15,12 @@ public sealed class Template(string name, Func<World, GameObject> build)
     /// </summary>
     public bool Reusable { get; init; }
 
+    /// <summary>
+    /// Reusable templates that each object of this one creates while it lives (its shots, its bursts), with
+    /// how many of each may live at once per object: reserving this template reserves them too.
+    /// </summary>
+    public IReadOnlyList<(Template Template, int Each)> Companions { get; init; } = [];
+
     internal GameObject Build(World world) => build(world);
 
     public override string ToString() => Name;

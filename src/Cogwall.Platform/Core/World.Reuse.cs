@@ -18,6 +18,53 @@ public sealed partial class World
     /// <summary>Destroyed trees of the template kept for its next creations.</summary>
     public int KeptCount(Template template) => keptTrees.TryGetValue(template, out var kept) ? kept.Count : 0;
 
+    /// <summary>
+    /// Builds <paramref name="count"/> more trees of a reusable template and of its companions ahead of need
+    /// and keeps them, so that the creations to come make nothing new. These builds run no creation calls
+    /// and leave nothing in the scene: the game cannot tell them from trees it destroyed.
+    /// </summary>
+    public void Reserve(Template template, int count)
+    {
+        if (!template.Reusable || count <= 0) return;
+        buildDepth++;
+        try
+        {
+            for (var i = 0; i < count; i++) ReserveOne(template);
+        }
+        finally
+        {
+            EndBuild();
+        }
+        foreach (var (companion, each) in template.Companions) Reserve(companion, count * each);
+    }
+
+    private void ReserveOne(Template template)
+    {
+        var (outerRecording, outerRebuilding) = (recording, rebuilding);
+        rebuilding = null;
+        var root = Record(template);
+        (recording, rebuilding) = (outerRecording, outerRebuilding);
+        if (root.BuiltTree is not { } tree)
+        {
+            Destroy(root);
+            return;
+        }
+        foreach (var go in tree.Objects)
+        {
+            go.IsDestroyed = true;
+            foreach (var c in go.Components)
+            {
+                c.Destroyed = true;
+                c.CallPrepareForReuse();
+            }
+        }
+        roots.Remove(root.Transform);
+        pendingUpdate.RemoveAll(static c => c.Destroyed);
+        unstarted.RemoveAll(static c => c.Destroyed);
+        pendingAwake.RemoveAll(static c => c.Destroyed);
+        Keep(tree);
+    }
+
     private GameObject BuildTree(Template template)
     {
         var (outerRecording, outerRebuilding, outerNext) = (recording, rebuilding, rebuildNext);
@@ -79,13 +126,15 @@ public sealed partial class World
     private void KeepDestroyedTrees()
     {
         foreach (var tree in destroyedTrees)
-        {
-            if (!tree.CanBeKept()) continue;
-            tree.Dismantle();
-            if (!keptTrees.TryGetValue(tree.Template, out var kept)) keptTrees[tree.Template] = kept = new Stack<BuiltTree>();
-            kept.Push(tree);
-        }
+            if (tree.CanBeKept()) Keep(tree);
         destroyedTrees.Clear();
+    }
+
+    private void Keep(BuiltTree tree)
+    {
+        tree.Dismantle();
+        if (!keptTrees.TryGetValue(tree.Template, out var kept)) keptTrees[tree.Template] = kept = new Stack<BuiltTree>();
+        kept.Push(tree);
     }
 
     private void ForgetKeptTrees()

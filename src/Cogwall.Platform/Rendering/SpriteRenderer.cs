@@ -23,6 +23,9 @@ public sealed class SpriteRenderer : Renderable
 
     protected internal override bool CanBeReused => true;
 
+    /// <summary>The game's renderers set at most two parameters.</summary>
+    protected override void PrepareForReuse() => spareMaterial ??= new Material(2);
+
     protected override void ResetForReuse()
     {
         base.ResetForReuse();
