@@ -24,6 +24,7 @@ public sealed partial class EnemyController
     public int GetActiveEnemies(List<Enemy> results)
     {
         results.Clear();
+        results.EnsureCapacity(LargestWave);
         if (!GameObject.ActiveSelf || GameObject.IsDestroyed) return 0;
         var roster = World.ClassState<EnemyRoster>().Active;
         for (var i = 0; i < roster.Count; i++)

@@ -23,4 +23,6 @@ internal sealed class EnemyRoster
     }
 
     public void Remove(Enemy enemy) => active.Remove(enemy);
+
+    public void Reserve(int enemies) => active.EnsureCapacity(enemies);
 }

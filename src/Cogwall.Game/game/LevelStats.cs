@@ -20,7 +20,8 @@ public sealed class LevelStats : Component
     private readonly int[] shots = new int[MaxTurretKinds];
     private readonly int[] delivered = new int[MaxTurretKinds];
     private readonly float[] emptySeconds = new float[MaxTurretKinds];
-    private readonly List<float> wallDamageByWave = new();
+    /// <summary>Room for every wave a level may have, so that counting a later wave's damage allocates nothing.</summary>
+    private readonly List<float> wallDamageByWave = new(LevelFileReader.MaxWaves);
     private readonly List<Enemy> enemies = new();
     private float healing;
 

@@ -65,6 +65,9 @@ public sealed class Transform
     public Transform GetChild(int index) => children[index];
     public IReadOnlyList<Transform> Children => children;
 
+    /// <summary>Makes room for more children, so that parenting them later allocates nothing.</summary>
+    public void ReserveChildren(int more) => children.EnsureCapacity(children.Count + more);
+
     public void SetParent(Transform? newParent, bool worldPositionStays = false)
     {
         if (newParent == parent) return;

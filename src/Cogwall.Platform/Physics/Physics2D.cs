@@ -24,6 +24,14 @@ public sealed class Physics2D
         Tagged(c.IndexedTag).Add(c);
     }
 
+    /// <summary>Room for so many more colliders of the tag, so that registering them allocates nothing.</summary>
+    internal void Reserve(string tag, int count)
+    {
+        colliders.EnsureCapacity(colliders.Count + count);
+        var tagged = Tagged(tag);
+        tagged.EnsureCapacity(tagged.Count + count);
+    }
+
     internal void Unregister(CircleCollider2D c)
     {
         colliders.Remove(c);
