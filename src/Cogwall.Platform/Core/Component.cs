@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 
 namespace Cogwall.Platform.Core;
@@ -6,9 +7,16 @@ namespace Cogwall.Platform.Core;
 /// Base of every scene component. The world calls the lifecycle steps:
 /// Awake at creation, OnEnable / OnDisable when the component becomes (in)active,
 /// Start once before its first frame, Update every frame, OnDestroy when destroyed.
+/// Every component keeps the descriptions of its lifecycle methods and public fields in a trimmed, natively
+/// compiled game too: the world asks which steps a kind of component overrides, and the state hash reads the
+/// public fields.
 /// </summary>
+[DynamicallyAccessedMembers(ReflectedMembers)]
 public abstract class Component
 {
+    internal const DynamicallyAccessedMemberTypes ReflectedMembers =
+        DynamicallyAccessedMemberTypes.PublicMethods | DynamicallyAccessedMemberTypes.NonPublicMethods | DynamicallyAccessedMemberTypes.PublicFields;
+
     private bool enabled = true;
     internal bool Awoken;
     internal bool Started;

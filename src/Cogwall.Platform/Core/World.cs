@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 using Cogwall.Platform.Assets;
@@ -164,15 +165,20 @@ public sealed partial class World
         c.GameObject = go;
         go.Components.Add(c);
         var type = c.GetType();
-        var updates = HasUpdate.GetOrAdd(type, static t => Overrides(t, "Update"));
+        var updates = Overrides(HasUpdate, type, "Update");
         if (updates) pendingUpdate.Add(c);
-        if (updates || HasStart.GetOrAdd(type, static t => Overrides(t, "Start"))) unstarted.Add(c);
+        if (updates || Overrides(HasStart, type, "Start")) unstarted.Add(c);
         if (buildDepth > 0) pendingAwake.Add(c);
         else Awaken(c);
     }
 
-    private static bool Overrides(Type type, string method) =>
-        type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!.DeclaringType != typeof(Component);
+    private static bool Overrides(ConcurrentDictionary<Type, bool> known, [DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type, string method)
+    {
+        if (known.TryGetValue(type, out var overrides)) return overrides;
+        overrides = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!.DeclaringType != typeof(Component);
+        known.TryAdd(type, overrides);
+        return overrides;
+    }
 
     private void Awaken(Component c)
     {
