@@ -23,6 +23,8 @@ public sealed partial class EnemyController : Component
     public const int SecondWaveLimit = 9;
     public const float SpawnInterval = 0.1f;
     public const string RemainingFormat = "Asuras Remaining: {0}/{1}";
+    /// <summary>Room kept in the tween pools for each enemy of the largest wave: its walk, an attack, a tint, a freeze and its death at once.</summary>
+    private const int TweensPerEnemy = 40, SequencesPerEnemy = 5;
 
     public List<Template> enemyTemplates = new();
     public List<GameObject> bgnaraka = new();
@@ -102,6 +104,31 @@ public sealed partial class EnemyController : Component
         if (waves.Count > 0) TrimWave(waves[0], FirstWaveLimit);
         if (waves.Count > 1) TrimWave(waves[1], SecondWaveLimit);
         totalEnemiesInLevel = CountEntries();
+        ReserveEnemies();
+    }
+
+    /// <summary>
+    /// Keeps ready as many enemies of each kind as the level's largest wave of that kind brings, with their
+    /// shots and bursts: a wave begins only once the one before has gone, so no wave makes new objects.
+    /// </summary>
+    private void ReserveEnemies()
+    {
+        var largestWave = 0;
+        foreach (var wave in waves) largestWave = Math.Max(largestWave, wave.Enemies.Count);
+        World.Tweens.SetCapacity(PlayerController.TweenCapacity + largestWave * TweensPerEnemy,
+            PlayerController.SequenceCapacity + largestWave * SequencesPerEnemy);
+        for (var id = 0; id < enemyTemplates.Count; id++)
+        {
+            var most = 0;
+            foreach (var wave in waves)
+            {
+                var count = 0;
+                foreach (var entry in wave.Enemies)
+                    if (entry.EnemyID == id) count++;
+                most = Math.Max(most, count);
+            }
+            World.Reserve(enemyTemplates[id], most);
+        }
     }
 
     private static void TrimWave(Wave wave, int limit)
@@ -204,9 +231,7 @@ public sealed partial class EnemyController : Component
     {
         if (!Scene.Alive(enemyRemainingText)) return;
         var label = enemyRemainingText!;
-        label.Text = string.Format(CultureInfo.InvariantCulture, RemainingFormat,
-            (totalEnemiesInLevel - totalEnemiesDead).ToString(CultureInfo.InvariantCulture),
-            totalEnemiesInLevel.ToString(CultureInfo.InvariantCulture));
+        label.Text = RemainingText(totalEnemiesInLevel - totalEnemiesDead, totalEnemiesInLevel);
         var t = label.Transform;
         World.Tweens.Kill(t);
         t.LocalScale = Vector3.One;
@@ -214,6 +239,24 @@ public sealed partial class EnemyController : Component
     }
 
     private Action? scaleLabelBack;
+    /// <summary>The remaining-enemies texts of the level's total by count, made at the first death, so that later deaths allocate nothing.</summary>
+    private string[] remainingTexts = [];
+    private int remainingTextsTotal = -1;
+
+    private string RemainingText(int remaining, int total)
+    {
+        if (total != remainingTextsTotal)
+        {
+            remainingTextsTotal = total;
+            remainingTexts = new string[Math.Max(total, 0) + 1];
+            for (var i = 0; i < remainingTexts.Length; i++) remainingTexts[i] = FormatRemaining(i, total);
+        }
+        return remaining >= 0 && remaining < remainingTexts.Length ? remainingTexts[remaining] : FormatRemaining(remaining, total);
+    }
+
+    private static string FormatRemaining(int remaining, int total) =>
+        string.Format(CultureInfo.InvariantCulture, RemainingFormat,
+            remaining.ToString(CultureInfo.InvariantCulture), total.ToString(CultureInfo.InvariantCulture));
 
     private void ScaleLabelBack()
     {

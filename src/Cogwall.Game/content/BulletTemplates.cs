@@ -8,6 +8,9 @@ namespace Cogwall.Game.Content;
 /// <summary>Builds a turret's bullet template from its designer values.</summary>
 public static class BulletTemplates
 {
+    /// <summary>A burning zone outlasts the flight of the shot that left it: about two zones live for each shot in flight.</summary>
+    private const int ZonesEach = 2;
+
     public static Template Create(BulletData data)
     {
         var sprite = new Sprite(data.sprite, data.size, data.size);
@@ -32,7 +35,7 @@ public static class BulletTemplates
             bullet.aoeZoneTemplate = zone;
             bullet.isHealingBullet = data.isHealingBullet;
             return go;
-        });
+        }) { Reusable = true, Companions = CombatTemplates.Companions((impact, 1), (zone, ZonesEach)) };
     }
 
     private static string ImpactSprite(BulletData data) =>

@@ -99,6 +99,22 @@ public sealed class Transform
         GameObject.MarkActiveInHierarchyStale();
     }
 
+    /// <summary>Leaves parent and children without telling anyone: for a destroyed object the world keeps.</summary>
+    internal void Unlink()
+    {
+        parent = null;
+        children.Clear();
+    }
+
+    /// <summary>Back to the placement of a new transform.</summary>
+    internal void Revive()
+    {
+        localPosition = Vector3.Zero;
+        localRotation = 0f;
+        localScale = Vector3.One;
+        stale = inverseStale = true;
+    }
+
     /// <summary>The 2D affine matrix from this transform's local space to world space.</summary>
     public Matrix3x2 LocalToWorldMatrix
     {

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 using Cogwall.Platform.Assets;
@@ -43,7 +44,7 @@ public sealed partial class World
     private readonly List<Component> unstarted = new();
     private readonly List<Component> startBatch = new();
     private readonly List<Component> pendingAwake = new();
-    private readonly List<(float Due, GameObject Target)> delayedDestroys = new();
+    private readonly List<(float Due, GameObject Target, long Id)> delayedDestroys = new();
     private readonly List<GameObject> destroyScratch = new();
     private int destroyDepth;
     private int buildDepth;
@@ -99,7 +100,7 @@ public sealed partial class World
 
     public GameObject CreateObject(string name)
     {
-        var go = new GameObject(this, name);
+        var go = NewObject(name);
         roots.Add(go.Transform);
         return go;
     }
@@ -110,7 +111,7 @@ public sealed partial class World
         GameObject go;
         try
         {
-            go = template.Build(this);
+            go = BuildTree(template);
             go.Transform.SetParent(parent);
             go.Transform.Position = position;
             go.Transform.Rotation = rotation;
@@ -129,7 +130,7 @@ public sealed partial class World
         GameObject go;
         try
         {
-            go = template.Build(this);
+            go = BuildTree(template);
             var local = go.Transform.LocalPosition;
             var rot = go.Transform.LocalRotation;
             go.Transform.SetParent(parent);
@@ -164,15 +165,20 @@ public sealed partial class World
         c.GameObject = go;
         go.Components.Add(c);
         var type = c.GetType();
-        var updates = HasUpdate.GetOrAdd(type, static t => Overrides(t, "Update"));
+        var updates = Overrides(HasUpdate, type, "Update");
         if (updates) pendingUpdate.Add(c);
-        if (updates || HasStart.GetOrAdd(type, static t => Overrides(t, "Start"))) unstarted.Add(c);
+        if (updates || Overrides(HasStart, type, "Start")) unstarted.Add(c);
         if (buildDepth > 0) pendingAwake.Add(c);
         else Awaken(c);
     }
 
-    private static bool Overrides(Type type, string method) =>
-        type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!.DeclaringType != typeof(Component);
+    private static bool Overrides(ConcurrentDictionary<Type, bool> known, [DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type, string method)
+    {
+        if (known.TryGetValue(type, out var overrides)) return overrides;
+        overrides = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!.DeclaringType != typeof(Component);
+        known.TryAdd(type, overrides);
+        return overrides;
+    }
 
     private void Awaken(Component c)
     {
@@ -226,13 +232,14 @@ public sealed partial class World
         go.Transform.DetachFromParent();
         if (wasRoot) roots.Remove(go.Transform);
         compactPending = true;
+        NoteDestroyed(go);
     }
 
     /// <summary>Destroys the object after some seconds of game time.</summary>
     public void Destroy(GameObject? go, float delaySeconds)
     {
         if (go is null || go.IsDestroyed) return;
-        delayedDestroys.Add((Clock.Time + delaySeconds, go));
+        delayedDestroys.Add((Clock.Time + delaySeconds, go, go.Id));
     }
 
     /// <summary>Removes one component from its object.</summary>

@@ -124,7 +124,8 @@ internal sealed partial class TweenNode
         System = system;
         targetMention = new TweenMention(this);
         idMention = new TweenMention(this);
-        if (sequence) Children = new List<TweenNode>(8);
+        // Room for the longest animations of the game (an enemy's walk and slam hold ten tweens each).
+        if (sequence) Children = new List<TweenNode>(16);
     }
 
     internal bool IsSequence => Kind == TweenKind.Sequence;
