@@ -108,32 +108,30 @@ internal sealed class AtlasImage
         }
     }
 
-    /// <summary>Sets each item's place on the shelves, by its size alone; returns the atlas height.</summary>
+    /// <summary>Sets each item's place, tallest first, by its size alone; returns the atlas height.</summary>
     public static int Place(IReadOnlyList<AtlasItem> items, int width)
     {
         var order = new int[items.Count];
         for (var i = 0; i < order.Length; i++) order[i] = i;
         Array.Sort(order, (a, b) => items[b].Height != items[a].Height ? items[b].Height.CompareTo(items[a].Height) : a.CompareTo(b));
-        int x = 0, y = 0, shelf = 0;
+        var skyline = new Skyline(width);
         foreach (var i in order)
         {
-            var w = items[i].Width + 2 * Padding;
-            var h = items[i].Height + 2 * Padding;
+            var w = Blocks(items[i].Width + 2 * Padding);
             if (w > width) throw new InvalidOperationException($"An atlas item of {items[i].Width} pixels is wider than the atlas.");
-            if (x + w > width)
-            {
-                y += shelf;
-                x = 0;
-                shelf = 0;
-            }
+            var (x, y) = skyline.Add(w, Blocks(items[i].Height + 2 * Padding));
             items[i].Placed = new PixelBox(x + Padding, y + Padding, items[i].Width, items[i].Height);
-            x += w;
-            shelf = Math.Max(shelf, h);
         }
-        // A multiple of 64 rows rather than the next power of two: no empty band for the driver to copy and keep
-        // (the game's sprites fill 1,500 of 2,048 rows), and the first six smaller levels still halve exactly.
-        return (y + shelf + HeightStep - 1) / HeightStep * HeightStep;
+        // A multiple of 64 rows rather than the next power of two: no empty band for the driver to copy and keep,
+        // and the first six smaller levels still halve exactly.
+        return (skyline.Height + HeightStep - 1) / HeightStep * HeightStep;
     }
+
+    /// <summary>
+    /// A length rounded up to whole blocks of 8 pixels: every box starts on a block, so each picture's first three
+    /// smaller levels are averages of its own pixels (and its repeated edge) wherever it lies in the atlas.
+    /// </summary>
+    private static int Blocks(int length) => (length + 7) / 8 * 8;
 
     private void Draw(AtlasItem item)
     {
