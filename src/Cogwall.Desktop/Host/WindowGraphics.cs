@@ -117,6 +117,7 @@ internal sealed class WindowGraphics : IDisposable
 
     public void Dispose()
     {
+        Renderer.Dispose();
         Raylib.UnloadTexture(texture);
         Raylib.CloseWindow();
     }

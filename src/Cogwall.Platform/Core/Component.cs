@@ -23,8 +23,21 @@ public abstract class Component
     internal bool WasActive;
     internal bool Destroyed;
 
-    public GameObject GameObject { get; internal set; } = null!;
-    public Transform Transform => GameObject.Transform;
+    private GameObject gameObject = null!;
+    // Kept beside the object: frame steps ask for it far more often than the object changes (never).
+    private Transform transform = null!;
+
+    public GameObject GameObject
+    {
+        get => gameObject;
+        internal set
+        {
+            gameObject = value;
+            transform = value.Transform;
+        }
+    }
+
+    public Transform Transform => transform;
     public World World => GameObject.World;
 
     /// <summary>Game time, frame time and real time of this component's world.</summary>
@@ -42,6 +55,27 @@ public abstract class Component
     }
 
     public bool IsActiveAndEnabled => !Destroyed && enabled && GameObject.ActiveInHierarchy;
+
+    /// <summary>
+    /// Whether a kind's destroyed component may be put back as new for a rebuilt tree of a reusable
+    /// template; a kind that says so sets every field of its own back in <see cref="ResetForReuse"/>.
+    /// </summary>
+    protected internal virtual bool CanBeReused => false;
+
+    /// <summary>Sets every field of the kind back to what a new component of it has.</summary>
+    protected virtual void ResetForReuse() { }
+
+    /// <summary>Makes ahead of need what a component of the kind would make at its first use once reused.</summary>
+    protected virtual void PrepareForReuse() { }
+
+    internal void CallPrepareForReuse() => PrepareForReuse();
+
+    internal void Revive()
+    {
+        enabled = true;
+        Awoken = Started = WasActive = Destroyed = false;
+        ResetForReuse();
+    }
 
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
@@ -63,6 +97,9 @@ public abstract class Component
     public Routine StartRoutine(IEnumerator<Wait> routine) => World.Routines.Start(GameObject, routine);
 
     public void StopRoutine(Routine? routine) => routine?.Stop();
+
+    /// <summary>Starts a routine that ends with its body or with this object, without a handle to stop it: see <see cref="RoutineRunner.Run"/>.</summary>
+    public void RunRoutine(IEnumerator<Wait> routine) => World.Routines.Run(GameObject, routine);
 
     /// <summary>True when the component exists and its scene object has not been destroyed.</summary>
     public static bool Alive(Component? c) => c is not null && !c.Destroyed && !c.GameObject.IsDestroyed;

@@ -44,7 +44,7 @@ public sealed partial class World
     private readonly List<Component> unstarted = new();
     private readonly List<Component> startBatch = new();
     private readonly List<Component> pendingAwake = new();
-    private readonly List<(float Due, GameObject Target)> delayedDestroys = new();
+    private readonly List<(float Due, GameObject Target, long Id)> delayedDestroys = new();
     private readonly List<GameObject> destroyScratch = new();
     private int destroyDepth;
     private int buildDepth;
@@ -100,7 +100,7 @@ public sealed partial class World
 
     public GameObject CreateObject(string name)
     {
-        var go = new GameObject(this, name);
+        var go = NewObject(name);
         roots.Add(go.Transform);
         return go;
     }
@@ -111,7 +111,7 @@ public sealed partial class World
         GameObject go;
         try
         {
-            go = template.Build(this);
+            go = BuildTree(template);
             go.Transform.SetParent(parent);
             go.Transform.Position = position;
             go.Transform.Rotation = rotation;
@@ -130,7 +130,7 @@ public sealed partial class World
         GameObject go;
         try
         {
-            go = template.Build(this);
+            go = BuildTree(template);
             var local = go.Transform.LocalPosition;
             var rot = go.Transform.LocalRotation;
             go.Transform.SetParent(parent);
@@ -232,13 +232,14 @@ public sealed partial class World
         go.Transform.DetachFromParent();
         if (wasRoot) roots.Remove(go.Transform);
         compactPending = true;
+        NoteDestroyed(go);
     }
 
     /// <summary>Destroys the object after some seconds of game time.</summary>
     public void Destroy(GameObject? go, float delaySeconds)
     {
         if (go is null || go.IsDestroyed) return;
-        delayedDestroys.Add((Clock.Time + delaySeconds, go));
+        delayedDestroys.Add((Clock.Time + delaySeconds, go, go.Id));
     }
 
     /// <summary>Removes one component from its object.</summary>

@@ -9,11 +9,18 @@ public sealed class Material
     public const string FillAmount = "_FillAmount";
     public const string HpPercent = "_hp_percent";
 
-    private readonly Dictionary<string, float> floats = new();
+    private readonly Dictionary<string, float> floats;
+
+    public Material() => floats = new Dictionary<string, float>();
+
+    /// <summary>A material with room for some parameters, so that setting them allocates nothing.</summary>
+    internal Material(int parameters) => floats = new Dictionary<string, float>(parameters);
 
     public void SetFloat(string name, float value) => floats[name] = value;
 
     public float GetFloat(string name, float fallback = 0f) => floats.TryGetValue(name, out var v) ? v : fallback;
 
     public bool HasFloat(string name) => floats.ContainsKey(name);
+
+    internal void Clear() => floats.Clear();
 }
