@@ -59,6 +59,7 @@ public sealed partial class World
             }
         }
         roots.Remove(root.Transform);
+        ShapeChanged();
         pendingUpdate.RemoveAll(static c => c.Destroyed);
         unstarted.RemoveAll(static c => c.Destroyed);
         pendingAwake.RemoveAll(static c => c.Destroyed);
