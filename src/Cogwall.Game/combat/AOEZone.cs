@@ -24,6 +24,8 @@ public sealed class AOEZone : Component
         sourceBuildingID = -1;
     }
 
+    protected override void PrepareForReuse() => idleBurn ??= new Burn(this);
+
     public void Initialize(float aoeRange, float aoeDamage, float aoeDuration, int sourceBuildingId)
     {
         range = aoeRange;

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Cogwall.Game.Content;
 using Cogwall.Game.Progression;
 using Cogwall.Platform.Audio;
 using Cogwall.Platform.Core;
@@ -78,7 +79,19 @@ public sealed partial class Building : Component
     private void ReserveShots()
     {
         if (bullet is not null) World.Reserve(bullet, ShotsAliveAtOnce);
-        if (bulletMuzzleFire is not null) World.Reserve(bulletMuzzleFire, ShotsAliveAtOnce);
+        if (bulletMuzzleFire is not null)
+        {
+            World.Reserve(bulletMuzzleFire, ShotsAliveAtOnce);
+            Transform.ReserveChildren(ShotsAliveAtOnce);
+        }
+        for (var i = 0; i < ShotsAliveAtOnce; i++) freeShots.Push(new FreeShot(this));
+        // A free shot's routine, and one for each burning zone a shot may leave.
+        World.Routines.Reserve(ShotsAliveAtOnce * (1 + BulletTemplates.ZonesEach));
+        if (World.Instance<EnemyController>() is { } spawner)
+        {
+            livingEnemies.EnsureCapacity(spawner.LargestWave);
+            ReserveSearchRoom(spawner.LargestWave);
+        }
     }
 
     protected override void Update()

@@ -96,9 +96,19 @@ public sealed partial class Building
         var spawner = World.Instance<EnemyController>();
         if (spawner is null) return enemiesInRange;
         spawner.GetActiveEnemies(livingEnemies);
+        ReserveSearchRoom(livingEnemies.Capacity);
         foreach (var enemy in livingEnemies)
             if (VerticalDistance(enemy) <= firingRange) enemiesInRange.Add(enemy);
         return enemiesInRange;
+    }
+
+    /// <summary>Room in every search buffer for the living list's room, so that searches allocate nothing once it has grown.</summary>
+    private void ReserveSearchRoom(int enemies)
+    {
+        enemiesInRange.EnsureCapacity(enemies);
+        tiedEnemies.EnsureCapacity(enemies);
+        nearEnemies.EnsureCapacity(enemies);
+        crowdGrid.Reserve(enemies);
     }
 
     private Transform? SelectFromEnemyList(List<Enemy> enemies) => FindNearestFromList(enemies);

@@ -177,6 +177,13 @@ internal static class CombatQueries
         return new OverlapHits(free, buffer);
     }
 
+    /// <summary>Makes buffers ahead of need for effects set off inside effects, each with room for as many enemies.</summary>
+    public static void Reserve(World world, int buffers, int enemies)
+    {
+        var free = world.ClassState<Pool>().Free;
+        while (free.Count < buffers) free.Push(new List<CircleCollider2D>(enemies));
+    }
+
     internal readonly struct OverlapHits(Stack<List<CircleCollider2D>> pool, List<CircleCollider2D> colliders) : IDisposable
     {
         public List<CircleCollider2D> Colliders { get; } = colliders;

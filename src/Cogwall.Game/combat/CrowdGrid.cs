@@ -22,13 +22,7 @@ internal sealed class CrowdGrid
     public void Build(List<Enemy> enemies, float radius)
     {
         count = enemies.Count;
-        if (positions.Length < count)
-        {
-            var size = Math.Max(count, positions.Length * 2);
-            positions = new Vector3[size];
-            keys = new long[size];
-            order = new int[size];
-        }
+        Reserve(count);
         cell = radius * 1.01f;
         for (var i = 0; i < count; i++)
         {
@@ -37,6 +31,16 @@ internal sealed class CrowdGrid
             order[i] = i;
         }
         Array.Sort(keys, order, 0, count);
+    }
+
+    /// <summary>Room for at least so many enemies.</summary>
+    public void Reserve(int enemies)
+    {
+        if (positions.Length >= enemies) return;
+        var size = Math.Max(enemies, positions.Length * 2);
+        positions = new Vector3[size];
+        keys = new long[size];
+        order = new int[size];
     }
 
     public Vector3 PositionOf(int index) => positions[index];

@@ -169,8 +169,10 @@ public partial class Enemy : Component
     private Transform? FindNearestWall()
     {
         var here = Transform.Position;
-        var hits = World.ClassState<EnemyScratch>().Colliders;
-        World.Physics.OverlapCircle(new Vector2(here.X, here.Y), WallSearchRadius, WallTag, hits);
+        var scratch = World.ClassState<EnemyScratch>();
+        var hits = scratch.Colliders;
+        scratch.Walls ??= World.Physics.Tagged(WallTag);
+        World.Physics.OverlapCircle(new Vector2(here.X, here.Y), WallSearchRadius, scratch.Walls.Value, hits);
         Transform? best = null;
         var bestDistance = float.MaxValue;
         foreach (var hit in hits)
@@ -227,10 +229,11 @@ public partial class Enemy : Component
     protected override void OnDestroy() => StopAllAnimations();
 }
 
-/// <summary>The enemies' shared buffer for the wall search.</summary>
+/// <summary>The enemies' shared buffer for the wall search, and the world's walls to search.</summary>
 internal sealed class EnemyScratch
 {
     public List<CircleCollider2D> Colliders { get; } = new();
+    public ColliderTag? Walls { get; set; }
 }
 
 /// <summary>How an enemy's health and damage grow with the level, the wave, the turret upgrades and the wall.</summary>

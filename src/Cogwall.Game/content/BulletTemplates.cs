@@ -9,7 +9,9 @@ namespace Cogwall.Game.Content;
 public static class BulletTemplates
 {
     /// <summary>A burning zone outlasts the flight of the shot that left it: about two zones live for each shot in flight.</summary>
-    private const int ZonesEach = 2;
+    public const int ZonesEach = 2;
+    /// <summary>A burst lasts a second, longer than a shot flies.</summary>
+    private const int ImpactsEach = 2;
 
     public static Template Create(BulletData data)
     {
@@ -35,7 +37,7 @@ public static class BulletTemplates
             bullet.aoeZoneTemplate = zone;
             bullet.isHealingBullet = data.isHealingBullet;
             return go;
-        }) { Reusable = true, Companions = CombatTemplates.Companions((impact, 1), (zone, ZonesEach)) };
+        }) { Reusable = true, Companions = CombatTemplates.Companions((impact, ImpactsEach), (zone, ZonesEach)) };
     }
 
     private static string ImpactSprite(BulletData data) =>

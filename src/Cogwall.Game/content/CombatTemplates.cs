@@ -96,7 +96,7 @@ public static class CombatTemplates
             projectile.impactClip = clip;
             projectile.impactVFX = effect;
             return go;
-        }) { Reusable = true, Companions = Companions((effect, 1)) };
+        }) { Reusable = true, Companions = Companions((effect, 2)) };
     }
 
     /// <summary>A burning zone of the given radius that damages at the given interval.</summary>

@@ -23,8 +23,21 @@ public abstract class Component
     internal bool WasActive;
     internal bool Destroyed;
 
-    public GameObject GameObject { get; internal set; } = null!;
-    public Transform Transform => GameObject.Transform;
+    private GameObject gameObject = null!;
+    // Kept beside the object: frame steps ask for it far more often than the object changes (never).
+    private Transform transform = null!;
+
+    public GameObject GameObject
+    {
+        get => gameObject;
+        internal set
+        {
+            gameObject = value;
+            transform = value.Transform;
+        }
+    }
+
+    public Transform Transform => transform;
     public World World => GameObject.World;
 
     /// <summary>Game time, frame time and real time of this component's world.</summary>

@@ -7,7 +7,9 @@ namespace Cogwall.Platform.Core;
 /// World values are composed through the parent chain and kept until a local value up the chain changes:
 /// a change marks the transform and everything below it stale, and the next read recomposes them, with
 /// the same arithmetic as composing them afresh each time. A stale transform's children are always stale
-/// too, so marking stops at the first one already stale.
+/// too, so marking stops at the first one already stale; and a transform remembers when none of its
+/// children has been composed since it last marked them, so a transform that moves every frame while
+/// nobody reads its children's world values does not visit them each time.
 /// </summary>
 public sealed class Transform
 {
@@ -19,6 +21,8 @@ public sealed class Transform
 
     private bool stale = true;
     private bool inverseStale = true;
+    /// <summary>Every child is stale: set when this transform marks them, cleared when one of them recomposes.</summary>
+    private bool childrenStale = true;
     private Matrix3x2 localToWorld;
     private Matrix3x2 worldToLocal;
     private Vector3 position;
@@ -67,6 +71,9 @@ public sealed class Transform
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
     public IReadOnlyList<Transform> Children => children;
+
+    /// <summary>Makes room for more children, so that parenting them later allocates nothing.</summary>
+    public void ReserveChildren(int more) => children.EnsureCapacity(children.Count + more);
 
     public void SetParent(Transform? newParent, bool worldPositionStays = false)
     {
@@ -212,6 +219,8 @@ public sealed class Transform
         if (stale) return;
         stale = true;
         inverseStale = true;
+        if (childrenStale) return;
+        childrenStale = true;
         for (var i = 0; i < children.Count; i++) children[i].MarkStale();
     }
 
@@ -229,6 +238,7 @@ public sealed class Transform
         else
         {
             parent.Refresh();
+            parent.childrenStale = false;
             localToWorld = local * parent.localToWorld;
             position = new Vector3(Vector2.Transform(new Vector2(localPosition.X, localPosition.Y), parent.localToWorld),
                 localPosition.Z + parent.position.Z);

@@ -26,19 +26,40 @@ public sealed partial class World
     public void Reserve(Template template, int count)
     {
         if (!template.Reusable || count <= 0) return;
+        var room = new Room();
         buildDepth++;
         try
         {
-            for (var i = 0; i < count; i++) ReserveOne(template);
+            for (var i = 0; i < count; i++) ReserveOne(template, ref room);
         }
         finally
         {
             EndBuild();
         }
+        MakeRoom(room, count);
         foreach (var (companion, each) in template.Companions) Reserve(companion, count * each);
     }
 
-    private void ReserveOne(Template template)
+    /// <summary>What one tree of a template takes in the world's lists.</summary>
+    private struct Room
+    {
+        public int Updating, Starting, Colliders;
+        public string Tag;
+    }
+
+    /// <summary>Room in the world's lists for so many more trees alive at once, so that their creations allocate nothing.</summary>
+    private void MakeRoom(Room room, int trees)
+    {
+        roots.EnsureCapacity(roots.Count + trees);
+        delayedDestroys.EnsureCapacity(delayedDestroys.Count + trees);
+        updating.EnsureCapacity(updating.Count + pendingUpdate.Count + room.Updating * trees);
+        pendingUpdate.EnsureCapacity(pendingUpdate.Count + room.Updating * trees);
+        unstarted.EnsureCapacity(unstarted.Count + room.Starting * trees);
+        startBatch.EnsureCapacity(unstarted.Count + room.Starting * trees);
+        if (room.Colliders > 0) Physics.Reserve(room.Tag, room.Colliders * trees);
+    }
+
+    private void ReserveOne(Template template, ref Room room)
     {
         var (outerRecording, outerRebuilding) = (recording, rebuilding);
         rebuilding = null;
@@ -49,8 +70,10 @@ public sealed partial class World
             Destroy(root);
             return;
         }
+        room = new Room { Tag = root.Tag };
         foreach (var go in tree.Objects)
         {
+            room.Colliders += go.Components.Count(static c => c is Physics.CircleCollider2D);
             go.IsDestroyed = true;
             foreach (var c in go.Components)
             {
@@ -60,8 +83,8 @@ public sealed partial class World
         }
         roots.Remove(root.Transform);
         ShapeChanged();
-        pendingUpdate.RemoveAll(static c => c.Destroyed);
-        unstarted.RemoveAll(static c => c.Destroyed);
+        room.Updating = pendingUpdate.RemoveAll(static c => c.Destroyed);
+        room.Starting = unstarted.RemoveAll(static c => c.Destroyed);
         pendingAwake.RemoveAll(static c => c.Destroyed);
         Keep(tree);
     }

@@ -10,6 +10,15 @@ public sealed class Routine
         Pooled = pooled;
     }
 
+    /// <summary>A routine the runner keeps for <see cref="RoutineRunner.Run"/>, not running yet.</summary>
+    internal Routine()
+    {
+        Owner = null!;
+        Body = null!;
+        Pooled = true;
+        IsRunning = false;
+    }
+
     internal GameObject Owner { get; private set; }
     internal IEnumerator<Wait> Body { get; private set; }
     /// <summary>Started without a handle: the runner takes it back for another routine once it has ended.</summary>
@@ -96,6 +105,12 @@ public sealed class RoutineRunner
         }
         else routine = new Routine(owner, body, pooled: true);
         Begin(routine);
+    }
+
+    /// <summary>Makes routines for <see cref="Run"/> ahead of need.</summary>
+    public void Reserve(int count)
+    {
+        for (var i = 0; i < count; i++) free.Push(new Routine());
     }
 
     private void Begin(Routine routine)
