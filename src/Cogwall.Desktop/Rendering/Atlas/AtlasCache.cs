@@ -48,21 +48,25 @@ internal sealed class AtlasCache(string folder, Log? log)
         return hash.GetHashAndReset();
     }
 
-    /// <summary>The kept picture when it was made from the same sources at this size; null otherwise.</summary>
-    public byte[]? TryRead(byte[] key, int width, int height)
+    /// <summary>
+    /// The kept picture, mapped from its file, when it was made from the same sources at this size; null otherwise.
+    /// </summary>
+    public MappedPixels? TryRead(byte[] key, int width, int height)
     {
         try
         {
-            using var file = File.OpenRead(PathName);
             var length = AtlasImage.ChainLength(width, height);
-            if (file.Length != HeaderLength + length) return null;
-            var header = new byte[HeaderLength];
-            file.ReadExactly(header);
-            if (!header.AsSpan(0, 8).SequenceEqual(Magic) || !header.AsSpan(8, 32).SequenceEqual(key)
-                || BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(40)) != width
-                || BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(44)) != height) return null;
-            var pixels = new byte[length];
-            file.ReadExactly(pixels);
+            using (var file = File.OpenRead(PathName))
+            {
+                if (file.Length != HeaderLength + length) return null;
+                var header = new byte[HeaderLength];
+                file.ReadExactly(header);
+                if (!header.AsSpan(0, 8).SequenceEqual(Magic) || !header.AsSpan(8, 32).SequenceEqual(key)
+                    || BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(40)) != width
+                    || BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(44)) != height) return null;
+            }
+            var pixels = new MappedPixels(PathName, HeaderLength, length);
+            pixels.Touch();
             return pixels;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
