@@ -85,6 +85,7 @@ public sealed partial class World
             }
         }
         roots.Remove(root.Transform);
+        ShapeChanged();
         room.Updating = pendingUpdate.RemoveAll(static c => c.Destroyed);
         room.Starting = unstarted.RemoveAll(static c => c.Destroyed);
         pendingAwake.RemoveAll(static c => c.Destroyed);
