@@ -12,6 +12,14 @@ internal sealed class CrowdGrid
 {
     private const int Span = 1 << 15;
 
+    // The runtime makes its sorting helpers at their first use; making them with the first grid keeps that
+    // out of the combat frame that first sorts a crowd.
+    static CrowdGrid()
+    {
+        Array.Sort(new long[2], new int[2]);
+        new List<int> { 1, 0 }.Sort();
+    }
+
     private Vector3[] positions = [];
     private long[] keys = [];
     private int[] order = [];

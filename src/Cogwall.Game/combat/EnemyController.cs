@@ -124,6 +124,7 @@ public sealed partial class EnemyController : Component
             PlayerController.SequenceCapacity + LargestWave * SequencesPerEnemy);
         CombatQueries.Reserve(World, NestedAreaQueries, LargestWave);
         World.ClassState<EnemyRoster>().Reserve(LargestWave);
+        nearestScratch.EnsureCapacity(LargestWave);
         enemyArea.ReserveChildren(LargestWave);
         for (var id = 0; id < enemyTemplates.Count; id++)
         {

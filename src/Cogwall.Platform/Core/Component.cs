@@ -50,8 +50,15 @@ public abstract class Component
         {
             if (enabled == value) return;
             enabled = value;
+            World.ShapeChanged();
             World.RefreshActivation(this);
         }
+    }
+
+    /// <summary>For settings that decide what the interface's pointer test finds: counts as a change of the scene's shape.</summary>
+    protected void ShapeChanged()
+    {
+        if (GameObject is not null) World.ShapeChanged();
     }
 
     public bool IsActiveAndEnabled => !Destroyed && enabled && GameObject.ActiveInHierarchy;

@@ -55,6 +55,7 @@ public sealed class GameObject
         internal set
         {
             destroyed = value;
+            World.ShapeChanged();
             MarkActiveInHierarchyStale();
         }
     }
@@ -85,6 +86,7 @@ public sealed class GameObject
     {
         if (activeSelf == value || IsDestroyed) return;
         activeSelf = value;
+        World.ShapeChanged();
         MarkActiveInHierarchyStale();
         World.RefreshActivation(this);
     }

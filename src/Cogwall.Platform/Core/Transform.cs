@@ -40,6 +40,7 @@ public sealed class Transform
         {
             localPosition = value;
             MarkStale();
+            MarkTouched();
         }
     }
 
@@ -51,6 +52,7 @@ public sealed class Transform
         {
             localRotation = value;
             MarkStale();
+            MarkTouched();
         }
     }
 
@@ -61,6 +63,7 @@ public sealed class Transform
         {
             localScale = value;
             MarkStale();
+            MarkTouched();
         }
     }
 
@@ -84,6 +87,7 @@ public sealed class Transform
         parent = newParent;
         newParent?.children.Add(this);
         MarkStale();
+        GameObject.World.ShapeChanged();
         GameObject.MarkActiveInHierarchyStale();
         GameObject.World.Reparented(this, wasRoot);
         if (worldPositionStays)
@@ -99,6 +103,7 @@ public sealed class Transform
         parent?.children.Remove(this);
         parent = null;
         MarkStale();
+        GameObject.World.ShapeChanged();
         GameObject.MarkActiveInHierarchyStale();
     }
 
@@ -194,6 +199,19 @@ public sealed class Transform
         foreach (var c in children)
             if (c.GameObject.Name == name) return c;
         return null;
+    }
+
+    /// <summary>
+    /// Whether a local value of this transform or of one below it was written since the interface's pointer
+    /// test last cleared it. Every transform the test walks is cleared; a write marks upwards until it meets a
+    /// marked transform, whose ancestors are marked too as far as the test walked them, so a canvas root
+    /// says whether anything the test used may have moved.
+    /// </summary>
+    internal bool Touched { get; set; } = true;
+
+    private void MarkTouched()
+    {
+        for (var t = this; t is not null && !t.Touched; t = t.parent) t.Touched = true;
     }
 
     private void MarkStale()

@@ -47,15 +47,18 @@ public sealed partial class World
         public string Tag;
     }
 
-    /// <summary>Room in the world's lists for so many more trees alive at once, so that their creations allocate nothing.</summary>
+    /// <summary>
+    /// Room in the world's lists for so many more trees alive at once besides everything reserved before, so
+    /// that their creations allocate nothing.
+    /// </summary>
     private void MakeRoom(Room room, int trees)
     {
-        roots.EnsureCapacity(roots.Count + trees);
-        delayedDestroys.EnsureCapacity(delayedDestroys.Count + trees);
-        updating.EnsureCapacity(updating.Count + pendingUpdate.Count + room.Updating * trees);
-        pendingUpdate.EnsureCapacity(pendingUpdate.Count + room.Updating * trees);
-        unstarted.EnsureCapacity(unstarted.Count + room.Starting * trees);
-        startBatch.EnsureCapacity(unstarted.Count + room.Starting * trees);
+        roots.Capacity += trees;
+        delayedDestroys.Capacity += trees;
+        updating.Capacity += room.Updating * trees;
+        pendingUpdate.Capacity += room.Updating * trees;
+        unstarted.Capacity += room.Starting * trees;
+        startBatch.Capacity += room.Starting * trees;
         if (room.Colliders > 0) Physics.Reserve(room.Tag, room.Colliders * trees);
     }
 
@@ -82,6 +85,7 @@ public sealed partial class World
             }
         }
         roots.Remove(root.Transform);
+        ShapeChanged();
         room.Updating = pendingUpdate.RemoveAll(static c => c.Destroyed);
         room.Starting = unstarted.RemoveAll(static c => c.Destroyed);
         pendingAwake.RemoveAll(static c => c.Destroyed);

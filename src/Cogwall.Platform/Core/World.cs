@@ -91,6 +91,15 @@ public sealed partial class World
 
     public IReadOnlyList<Transform> Roots => roots;
 
+    /// <summary>
+    /// Counts changes of the scene's shape: its roots, parents and children, active flags, components and
+    /// their enabled flags, destructions, and the interface's own settings. Placement is not counted here:
+    /// a transform notes writes itself (<see cref="Transform.Touched"/>).
+    /// </summary>
+    internal int ShapeVersion { get; private set; }
+
+    internal void ShapeChanged() => ShapeVersion++;
+
     /// <summary>The main camera of the current scene, or null.</summary>
     public Camera? MainCamera { get; internal set; }
 
@@ -102,6 +111,7 @@ public sealed partial class World
     {
         var go = NewObject(name);
         roots.Add(go.Transform);
+        ShapeChanged();
         return go;
     }
 
@@ -164,6 +174,7 @@ public sealed partial class World
         if (go.IsDestroyed) throw new InvalidOperationException($"'{go.Name}' is destroyed");
         c.GameObject = go;
         go.Components.Add(c);
+        ShapeChanged();
         var type = c.GetType();
         var updates = Overrides(HasUpdate, type, "Update");
         if (updates) pendingUpdate.Add(c);
@@ -207,6 +218,7 @@ public sealed partial class World
     internal void Reparented(Transform t, bool wasRoot)
     {
         var isRoot = t.Parent is null;
+        ShapeChanged();
         if (wasRoot && !isRoot) roots.Remove(t);
         else if (!wasRoot && isRoot) roots.Add(t);
     }
@@ -231,6 +243,7 @@ public sealed partial class World
         var wasRoot = go.Transform.Parent is null;
         go.Transform.DetachFromParent();
         if (wasRoot) roots.Remove(go.Transform);
+        ShapeChanged();
         compactPending = true;
         NoteDestroyed(go);
     }
@@ -256,6 +269,7 @@ public sealed partial class World
         if (c.Destroyed) return;
         var wasActive = c.WasActive;
         c.Destroyed = true;
+        ShapeChanged();
         if (!c.Awoken) return;
         if (wasActive)
         {

@@ -24,12 +24,11 @@ public sealed class Physics2D
         TaggedList(c.IndexedTag).Add(c);
     }
 
-    /// <summary>Room for so many more colliders of the tag, so that registering them allocates nothing.</summary>
+    /// <summary>Room for so many more colliders of the tag besides those reserved before, so that registering them allocates nothing.</summary>
     internal void Reserve(string tag, int count)
     {
-        colliders.EnsureCapacity(colliders.Count + count);
-        var tagged = TaggedList(tag);
-        tagged.EnsureCapacity(tagged.Count + count);
+        colliders.Capacity += count;
+        TaggedList(tag).Capacity += count;
     }
 
     internal void Unregister(CircleCollider2D c)
