@@ -9,8 +9,7 @@ public sealed class Material
     public const string FillAmount = "_FillAmount";
     public const string HpPercent = "_hp_percent";
 
-    // A material holds one or two parameters, set every frame: a short list searched in order costs less
-    // than hashing the name each time. Names compare as strings.
+    // A material holds one or two parameters, set every frame: a short list searched by name beats hashing the name.
     private string[] names;
     private float[] values;
     private int count;
@@ -26,22 +25,21 @@ public sealed class Material
 
     public void SetFloat(string name, float value)
     {
-        ArgumentNullException.ThrowIfNull(name);
-        var at = IndexOf(name);
-        if (at < 0)
+        var i = IndexOf(name);
+        if (i < 0)
         {
             if (count == names.Length)
             {
                 Array.Resize(ref names, count * 2);
                 Array.Resize(ref values, count * 2);
             }
-            at = count++;
-            names[at] = name;
+            names[count] = name;
+            i = count++;
         }
-        values[at] = value;
+        values[i] = value;
     }
 
-    public float GetFloat(string name, float fallback = 0f) => IndexOf(name) is var at and >= 0 ? values[at] : fallback;
+    public float GetFloat(string name, float fallback = 0f) => IndexOf(name) is var i and >= 0 ? values[i] : fallback;
 
     public bool HasFloat(string name) => IndexOf(name) >= 0;
 
@@ -54,7 +52,7 @@ public sealed class Material
     private int IndexOf(string name)
     {
         for (var i = 0; i < count; i++)
-            if (string.Equals(names[i], name)) return i;
+            if (string.Equals(names[i], name, StringComparison.Ordinal)) return i;
         return -1;
     }
 }
