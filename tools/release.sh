@@ -1,6 +1,8 @@
 #!/usr/bin/env bash
 # Publishes self-contained release builds of the game and zips each one with the README's player part and
 # the licences of what it is built from: artifacts/cogwall-VERSION-RID.zip. No .NET is needed to play them.
+# The build machine's own platform is compiled natively ahead of time, which links with the system's C
+# compiler (Linux: gcc or clang; macOS: Xcode's command line tools; Windows: Visual Studio's C++ tools).
 #
 #   tools/release.sh                 # linux-x64 win-x64 osx-x64 osx-arm64
 #   tools/release.sh linux-x64 ...   # only these
@@ -20,6 +22,7 @@ property() { dotnet msbuild "$project" -nologo -getProperty:"$1" -p:Configuratio
 version=$(property Version)
 runtime=$(property BundledNETCoreAppPackageVersion)
 packages=$(property NuGetPackageRoot)
+native=$(property NETCoreSdkPortableRuntimeIdentifier)
 date=$(git log -1 --format=%cs 2>/dev/null || date -u +%F)
 id=io.cogwall.Cogwall
 work=artifacts/release
@@ -40,10 +43,18 @@ for rid in "${rids[@]}"; do
   name="cogwall-$version-$rid"
   out="$work/$name"
   echo "== $name"
-  # Single file where the native library allows it: Raylib's library stays beside the executable, as does
-  # content/ (the designer data the game reads at start).
-  dotnet publish "$project" -c Release -r "$rid" --self-contained -nologo -v:q \
-    -p:PublishSingleFile=true -p:DebugType=none -p:DebugSymbols=false -o "$out"
+  # One executable: Raylib's library stays beside it, as does content/ (the designer data the game reads at
+  # start). The platform this runs on gets native code compiled ahead of time (no runtime compiler, no type
+  # loading at start: it starts several times sooner); that compiler cannot build for another system, so the
+  # others are a single file of ReadyToRun code with the .NET runtime inside.
+  if [[ $rid == "$native" ]]; then
+    layout=(-p:PublishAot=true)
+  else
+    layout=(--self-contained -p:PublishSingleFile=true)
+  fi
+  dotnet publish "$project" -c Release -r "$rid" -nologo -v:q "${layout[@]}" \
+    -p:DebugType=none -p:DebugSymbols=false -o "$out"
+  rm -f "$out/cogwall.dbg" # native symbols left by an earlier build with symbols
   player_readme > "$out/README.md"
   mkdir -p "$out/licences"
   cp tools/release/licences/*.txt "$out/licences/"

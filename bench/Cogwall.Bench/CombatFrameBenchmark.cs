@@ -51,8 +51,9 @@ public class CombatFrameBenchmark
         if (++frame % Lap != 0) return;
         foreach (var (t, start) in bullets) t.Position = start;
         field.FillTurrets();
-        // The headless host records every sound played; its list is emptied so that it does not grow.
+        // The headless host records every sound played and each voice's volume; they are emptied so that they do not grow.
         field.Game.Audio.Played.Clear();
+        field.Game.Audio.Volumes.Clear();
         framesCounted++;
         livingInReach += field.LivingBetween(-10f, Battlefield.ReachTop);
     }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using System.Text;
+using Cogwall.Desktop.Rendering.Atlas;
 using Cogwall.Desktop;
 using Cogwall.Desktop.Host;
 using Cogwall.Desktop.Rendering;
@@ -14,17 +15,19 @@ using PColor = Cogwall.Platform.Rendering.Color;
 namespace Cogwall.Bench;
 
 /// <summary>
-/// The renderer under load, against a bare Raylib loop drawing the same quads and texts in the same window.
+/// The renderer under load, against a bare Raylib loop drawing the same quads in the same window: the
+/// background quad, every sprite and every glyph of the labels, from the same atlas texture, in the same order.
 /// It opens a real window (vsync off), so it runs outside BenchmarkDotNet, under a virtual screen if needed:
 ///
 ///   xvfb-run -a -s "-screen 0 1280x1024x24" dotnet run -c Release --project bench/Cogwall.Bench -- render-stress
 ///
 /// The scene has 2,000 sprites (random catalogue pictures, sizes, turns, tints, layers and orders) and 200
-/// text labels. Short rounds of each loop alternate, so that drift in the machine's load hits both alike; the
+/// text labels; the bare loop draws the quads the renderer makes of them, worked out once before the timing, each
+/// with one call of Raylib's textured-rectangle drawing. Short rounds of each loop alternate, so that drift in the machine's load hits both alike; the
 /// figures are the medians of the rounds' mean frame times, the median of the ratios of neighbouring rounds,
 /// and the bytes the renderer's frames allocate in steady state (also for an interface page).
 /// </summary>
-internal static unsafe class RenderStressBenchmark
+internal static class RenderStressBenchmark
 {
     private const int Sprites = 2000;
     private const int Labels = 200;
@@ -32,12 +35,13 @@ internal static unsafe class RenderStressBenchmark
     private const int FramesPerRound = 120;
     private const int Rounds = 15;
     private const float PixelsPerUnit = 60f;
+    private const double FrameGoal = 1.05;
+    private const double CpuGoal = 1.15;
 
     private static readonly string[] Texts = ["Level 12", "+5", "3/5", "680/1000", "FIGHT!", "-3", "Wave 2/5", "125"];
 
-    private readonly record struct BareSprite(Rectangle Source, Rectangle Dest, float Rotation, Raylib_cs.Color Tint);
-
-    private readonly record struct BareText(nint Utf8, Vector2 Position, float Size, Raylib_cs.Color Tint);
+    /// <summary>A quad as Raylib draws it: a part of the atlas onto a rectangle given by its centre and size, turned about its centre.</summary>
+    private readonly record struct BareQuad(Rectangle Source, Rectangle Dest, float Rotation, Raylib_cs.Color Tint);
 
     public static int Run(string[] args)
     {
@@ -52,25 +56,21 @@ internal static unsafe class RenderStressBenchmark
         var renderer = new SceneRenderer(atlas, texture);
         var world = new World(new WorldOptions { Seed = 7, Log = log });
         world.Screen.Resize(540, 960);
-        var (bareSprites, bareTexts) = BuildScene(world, atlas);
-        var (fontFile, _) = FontLoader.FindFontFiles();
-        var font = fontFile is null ? Raylib.GetFontDefault() : Raylib.LoadFontEx(fontFile, FontLoader.BaseSize, null, 0);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-        MeasureTexts(font, bareTexts);
+        var bare = BuildScene(world, atlas);
 
         for (var i = 0; i < WarmupFrames; i++)
         {
             OurFrame(world, renderer);
-            BareFrame(texture, font, bareSprites, bareTexts);
+            BareFrame(texture, bare);
         }
 
         var ours = new List<double>(Rounds);
-        var bare = new List<double>(Rounds);
+        var bares = new List<double>(Rounds);
         var oursSubmit = new List<double>(Rounds);
         var bareSubmit = new List<double>(Rounds);
         long allocated = 0;
         Action ourFrame = () => OurFrame(world, renderer);
-        Action bareFrame = () => BareFrame(texture, font, bareSprites, bareTexts);
+        Action bareFrame = () => BareFrame(texture, bare);
         var gcBefore = GC.CollectionCount(0);
         for (var round = 0; round < Rounds; round++)
         {
@@ -79,28 +79,31 @@ internal static unsafe class RenderStressBenchmark
             oursSubmit.Add(submit);
             allocated += bytes;
             var b = Time(bareFrame);
-            bare.Add(b.Milliseconds);
+            bares.Add(b.Milliseconds);
             bareSubmit.Add(b.Submit);
         }
         var gcs = GC.CollectionCount(0) - gcBefore;
         var quads = renderer.LastQuadCount;
+        var drawCalls = renderer.LastDrawCalls;
         var interfaceBytes = InterfaceAllocations(renderer, log);
+        renderer.Dispose();
         Raylib.CloseWindow();
 
         var oursMs = Median(ours);
-        var bareMs = Median(bare);
-        var ratio = Median(ours.Zip(bare, (o, b) => o / b).ToList());
+        var bareMs = Median(bares);
+        var ratio = Median(ours.Zip(bares, (o, b) => o / b).ToList());
+        var cpuRatio = Median(oursSubmit.Zip(bareSubmit, (o, b) => o / b).ToList());
         var perFrame = allocated / (double)(Rounds * FramesPerRound);
         var report = new StringBuilder()
-            .AppendLine($"Render stress: {Sprites} sprites, {Labels} labels, {quads} quads a frame, 540x960, vsync off")
+            .AppendLine($"Render stress: {Sprites} sprites, {Labels} labels, {quads} quads a frame ({bare.Length} in the bare loop), {drawCalls} draw calls, 540x960, vsync off")
             .AppendLine($"  renderer    {oursMs:0.000} ms/frame  (rounds: {string.Join(", ", ours.Select(v => v.ToString("0.000")))})")
-            .AppendLine($"  bare raylib {bareMs:0.000} ms/frame  (rounds: {string.Join(", ", bare.Select(v => v.ToString("0.000")))})")
-            .AppendLine($"  ratio       {ratio:0.000}  (median of the rounds' ratios; target <= 1.25)")
-            .AppendLine($"  CPU part    renderer {Median(oursSubmit):0.000} ms, bare {Median(bareSubmit):0.000} ms (building the frame, before the driver presents it)")
+            .AppendLine($"  bare raylib {bareMs:0.000} ms/frame  (rounds: {string.Join(", ", bares.Select(v => v.ToString("0.000")))})")
+            .AppendLine($"  ratio       {ratio:0.000}  (median of the rounds' ratios; goal <= {FrameGoal:0.00})")
+            .AppendLine($"  CPU part    renderer {Median(oursSubmit):0.000} ms, bare {Median(bareSubmit):0.000} ms, ratio {cpuRatio:0.000} (goal <= {CpuGoal:0.00}; building the frame, before the driver presents it)")
             .AppendLine($"  allocated   {perFrame:0.##} bytes/frame in steady state, {gcs} gen-0 collections")
             .AppendLine($"  interface   {interfaceBytes:0.##} bytes/frame for the gallery's widgets page (canvas groups, buttons, sliders, scroll view, rich text)");
         Console.WriteLine(report.ToString());
-        return ratio <= 1.25 && perFrame == 0 && interfaceBytes == 0 ? 0 : 1;
+        return ratio <= FrameGoal && cpuRatio <= CpuGoal && perFrame == 0 && interfaceBytes == 0 ? 0 : 1;
     }
 
     /// <summary>Bytes a steady frame of the interface pass allocates: the widgets page of the gallery, drawn and ticked.</summary>
@@ -148,30 +151,29 @@ internal static unsafe class RenderStressBenchmark
         Raylib.EndDrawing();
     }
 
-    private static void BareFrame(Texture2D atlas, Font font, BareSprite[] sprites, BareText[] texts)
+    private static void BareFrame(Texture2D atlas, BareQuad[] quads)
     {
         var start = Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        foreach (var s in sprites)
-            Raylib.DrawTexturePro(atlas, s.Source, s.Dest, new Vector2(s.Dest.Width / 2f, s.Dest.Height / 2f), s.Rotation, s.Tint);
-        foreach (var t in texts)
-            Raylib.DrawTextEx(font, (sbyte*)t.Utf8, t.Position, t.Size, 0f, t.Tint);
+        foreach (var q in quads)
+            Raylib.DrawTexturePro(atlas, q.Source, q.Dest, new Vector2(q.Dest.Width / 2f, q.Dest.Height / 2f), q.Rotation, q.Tint);
         Raylib.EndBlendMode();
         submitTicks += Stopwatch.GetTimestamp() - start;
         Raylib.EndDrawing();
     }
 
-    /// <summary>The stress scene as game objects, and the same quads and texts for the bare loop (in drawing order).</summary>
-    private static (BareSprite[], BareText[]) BuildScene(World world, Cogwall.Desktop.Rendering.Atlas.SpriteAtlas atlas)
+    /// <summary>The stress scene as game objects, and the quads the renderer makes of it for the bare loop, in drawing order.</summary>
+    private static BareQuad[] BuildScene(World world, SpriteAtlas atlas)
     {
         var random = new Random(1234);
-        world.CreateObject("Main Camera").AddComponent<Camera>().Background = new PColor(0.1f, 0.1f, 0.12f);
+        var background = new PColor(0.1f, 0.1f, 0.12f);
+        world.CreateObject("Main Camera").AddComponent<Camera>().Background = background;
         var names = SpriteCatalog.All.Where(d => d.Layout == SpriteLayout.Simple && d.Width <= 128 && d.Height <= 128)
             .Select(d => d.Name).ToArray();
         string[] layers = ["Background", "Board", "Units", "Effects"];
-        var drawn = new List<(long Key, BareSprite Sprite)>();
+        var drawn = new List<(long Key, BareQuad Quad)>();
         for (var i = 0; i < Sprites; i++)
         {
             var name = names[random.Next(names.Length)];
@@ -190,14 +192,9 @@ internal static unsafe class RenderStressBenchmark
             sr.Color = tint;
             sr.SortingLayerName = layers[layer];
             sr.SortingOrder = order;
-            var r = atlas.Find(name).Region;
-            var w = atlas.Image.Width;
-            var h = atlas.Image.Height;
-            var source = new Rectangle(r.U0 * w, r.V0 * h, r.Width, r.Height);
-            var dest = new Rectangle(270 + x * PixelsPerUnit, 480 - y * PixelsPerUnit, size * PixelsPerUnit, size * PixelsPerUnit);
-            drawn.Add((DrawList.SortKey(sr.SortingLayer, order, i), new BareSprite(source, dest, -angle, Premultiplied(tint))));
+            drawn.Add((DrawList.SortKey(sr.SortingLayer, order, i), Quad(atlas, atlas.Find(name).Region, x, y, size, size, -angle, tint)));
         }
-        var texts = new BareText[Labels];
+        var glyphs = new List<BareQuad>();
         for (var i = 0; i < Labels; i++)
         {
             var text = Texts[random.Next(Texts.Length)];
@@ -209,24 +206,26 @@ internal static unsafe class RenderStressBenchmark
             label.Text = text;
             label.FontSize = size;
             label.SortingLayerName = "UI";
-            var utf8 = Encoding.UTF8.GetBytes(text + "\0");
-            var native = (nint)System.Runtime.InteropServices.NativeMemory.Alloc((nuint)utf8.Length);
-            utf8.CopyTo(new Span<byte>((void*)native, utf8.Length));
-            texts[i] = new BareText(native, new Vector2(270 + x * PixelsPerUnit, 480 - y * PixelsPerUnit), size * PixelsPerUnit, Raylib_cs.Color.White);
+            var layout = new TextLayout();
+            layout.Update(text, atlas.Regular!, size, 0f, 0f, label.Align, atlas);
+            foreach (var q in layout.Quads)
+                glyphs.Add(Quad(atlas, q.Region, x + (q.X0 + q.X1) / 2f, y + (q.Y0 + q.Y1) / 2f, q.X1 - q.X0, q.Y1 - q.Y0, 0f, label.Color));
         }
-        return (drawn.OrderBy(d => d.Key).Select(d => d.Sprite).ToArray(), texts);
+        var screen = new BareQuad(Whole(atlas, atlas.White.Region), new Rectangle(270, 480, 540, 960), 0f, Tint(background));
+        return [screen, .. drawn.OrderBy(d => d.Key).Select(d => d.Quad), .. glyphs];
     }
 
-    /// <summary>Moves each bare text's position from its centre to its top-left corner, as DrawTextEx takes it.</summary>
-    private static void MeasureTexts(Font font, BareText[] texts)
+    /// <summary>A picture centred on a world point (the camera shows 60 pixels a unit, centred on the origin).</summary>
+    private static BareQuad Quad(SpriteAtlas atlas, AtlasRegion region, float x, float y, float width, float height, float rotation, PColor tint) =>
+        new(Whole(atlas, region), new Rectangle(270 + x * PixelsPerUnit, 480 - y * PixelsPerUnit, width * PixelsPerUnit, height * PixelsPerUnit),
+            rotation, Tint(tint));
+
+    private static Rectangle Whole(SpriteAtlas atlas, AtlasRegion r) =>
+        new(r.U0 * atlas.Image.Width, r.V0 * atlas.Image.Height, r.Width, r.Height);
+
+    private static Raylib_cs.Color Tint(PColor c)
     {
-        for (var i = 0; i < texts.Length; i++)
-        {
-            var size = Raylib.MeasureTextEx(font, (sbyte*)texts[i].Utf8, texts[i].Size, 0f);
-            texts[i] = texts[i] with { Position = texts[i].Position - size / 2f };
-        }
+        var q = QuadColor.From(c);
+        return new Raylib_cs.Color(q.R, q.G, q.B, q.A);
     }
-
-    private static Raylib_cs.Color Premultiplied(PColor c) =>
-        new((byte)(c.R * c.A * 255f), (byte)(c.G * c.A * 255f), (byte)(c.B * c.A * 255f), (byte)(c.A * 255f));
 }

@@ -43,6 +43,7 @@ internal sealed class DrawList
     /// <summary>Gathers the scene; the world's renderables only when there is a camera to see them.</summary>
     public void Collect(World world)
     {
+        var previousCount = Count;
         Count = 0;
         CanvasCount = 0;
         sequence = 0;
@@ -50,10 +51,19 @@ internal sealed class DrawList
         collectWorld = camera is not null && Scene.Alive(camera);
         worldToScreen = collectWorld ? WorldToScreen(camera!, world.Screen) : Matrix3x2.Identity;
         var roots = world.Roots;
-        for (var i = 0; i < roots.Count; i++) Collect(roots[i], Matrix3x2.Identity);
+        for (var i = 0; i < roots.Count; i++) Collect(roots[i]);
+        if (Count == previousCount && InOrder()) return;
         for (var i = 0; i < Count; i++) order[i] = i;
         // Sorting small indices moves less memory than sorting the items themselves.
         if (Count > 1) Array.Sort(keys, order, 0, Count);
+    }
+
+    /// <summary>Whether the last frame's drawing order still sorts the keys: a scene that kept its order needs no sort.</summary>
+    private bool InOrder()
+    {
+        for (var i = 1; i < Count; i++)
+            if (keys[order[i - 1]] > keys[order[i]]) return false;
+        return true;
     }
 
     /// <summary>Drops the references of the last frame so destroyed objects are not kept alive.</summary>
@@ -93,22 +103,21 @@ internal sealed class DrawList
                * Matrix3x2.CreateTranslation(p.X, p.Y);
     }
 
-    private void Collect(Transform t, in Matrix3x2 parent)
+    private void Collect(Transform t)
     {
         var go = t.GameObject;
         if (!go.ActiveSelf || go.IsDestroyed) return;
         if (go.GetComponent<Canvas>() is { Enabled: true } canvas)
         {
-            AddCanvas(canvas, parent);
+            AddCanvas(canvas, t.Parent?.LocalToWorldMatrix ?? Matrix3x2.Identity);
             return;
         }
-        var m = Local(t) * parent;
         if (collectWorld)
         {
-            if (go.GetComponent<SpriteRenderer>() is { Enabled: true, Sprite: not null } sr) Add(sr, m);
-            if (go.GetComponent<TextLabel>() is { Enabled: true } label && label.Text.Length > 0) Add(label, m);
+            if (go.GetComponent<SpriteRenderer>() is { Enabled: true, Sprite: not null } sr) Add(sr, t.LocalToWorldMatrix);
+            if (go.GetComponent<TextLabel>() is { Enabled: true } label && label.Text.Length > 0) Add(label, t.LocalToWorldMatrix);
         }
-        for (var i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i), m);
+        for (var i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i));
     }
 
     private void Add(Renderable r, in Matrix3x2 m)

@@ -1,4 +1,6 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Cogwall.Desktop.Rendering.Atlas;
 using Raylib_cs;
 using PColor = Cogwall.Platform.Rendering.Color;
@@ -38,79 +40,136 @@ internal static class QuadSinkExtensions
 }
 
 /// <summary>
-/// Emits textured quads from the atlas into Raylib's vertex batch. Everything in a frame uses the one atlas
-/// texture and premultiplied alpha, so the whole frame goes out in a few draw calls. Corners are given in
-/// a local space and mapped to window pixels by a 2D affine matrix, so rotation, scale, skew from parents
-/// and mirroring all come for free. A quad that stays a rectangle on screen (all but skewed ones) goes
-/// through one call of Raylib's textured-rectangle drawing; a skewed one is written vertex by vertex.
+/// Emits textured quads from the atlas into a vertex buffer of its own. Everything in a frame uses the one
+/// atlas texture and premultiplied alpha, so the quads gathered between two changes of the clip go out in
+/// one draw call, with Raylib's default shader. Corners are given in a local space and mapped to window
+/// pixels by a 2D affine matrix, so rotation, scale, skew from parents and mirroring all come for free; the
+/// four mapped corners are the vertices, with no per-quad call into the native library.
 /// </summary>
-internal sealed class QuadBatch : IQuadSink
+internal sealed unsafe class QuadBatch : IQuadSink, IDisposable
 {
+    /// <summary>Quads the buffer holds; a fuller frame draws in several calls. Four vertices each stay within 16-bit indices.</summary>
+    public const int Capacity = 8192;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct Vertex
+    {
+        public Vector2 Position;
+        public Vector2 Uv;
+        public QuadColor Color;
+    }
+
+    private readonly Vertex[] vertices = GC.AllocateArray<Vertex>(Capacity * 4, pinned: true);
+    private readonly uint vertexArray;
+    private readonly uint vertexBuffer;
+    private readonly uint indexBuffer;
     private Texture2D texture;
+    private int pending;
+
+    public QuadBatch()
+    {
+        var indices = new ushort[Capacity * 6];
+        for (var q = 0; q < Capacity; q++)
+        {
+            // Two triangles a quad over its corners top-left, bottom-left, bottom-right, top-right.
+            var v = q * 4;
+            ReadOnlySpan<int> corners = [0, 1, 2, 0, 2, 3];
+            for (var i = 0; i < 6; i++) indices[q * 6 + i] = (ushort)(v + corners[i]);
+        }
+        var locations = Rlgl.GetShaderLocsDefault();
+        vertexArray = Rlgl.LoadVertexArray();
+        Rlgl.EnableVertexArray(vertexArray);
+        fixed (Vertex* data = vertices) vertexBuffer = Rlgl.LoadVertexBuffer(data, vertices.Length * sizeof(Vertex), true);
+        Attribute(locations[(int)ShaderLocationIndex.VertexPosition], 2, Rlgl.FLOAT, false, 0);
+        Attribute(locations[(int)ShaderLocationIndex.VertexTexcoord01], 2, Rlgl.FLOAT, false, 8);
+        Attribute(locations[(int)ShaderLocationIndex.VertexColor], 4, Rlgl.UNSIGNED_BYTE, true, 16);
+        fixed (ushort* data = indices) indexBuffer = Rlgl.LoadVertexBufferElement(data, indices.Length * sizeof(ushort), false);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableVertexBufferElement();
+    }
+
+    private static void Attribute(int location, int components, int type, bool normalized, int offset)
+    {
+        if (location < 0) return;
+        Rlgl.SetVertexAttribute((uint)location, components, type, normalized, sizeof(Vertex), offset);
+        Rlgl.EnableVertexAttribute((uint)location);
+    }
 
     public int QuadCount { get; private set; }
+    public int DrawCalls { get; private set; }
 
     public void BeginFrame(Texture2D atlas)
     {
         texture = atlas;
         QuadCount = 0;
+        DrawCalls = 0;
+        pending = 0;
         // Mirrored sprites have their corners in the other winding; nothing here is 3D, so no culling.
         Rlgl.DisableBackfaceCulling();
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
     }
 
-    public void EndFrame() => Raylib.EndBlendMode();
+    public void EndFrame()
+    {
+        Flush();
+        Raylib.EndBlendMode();
+    }
 
     public void Rect(in Matrix3x2 m, float x0, float y0, float x1, float y1, in AtlasRegion r,
         float fx0, float fy0, float fx1, float fy1, QuadColor color)
     {
         if (color.IsInvisible) return;
+        if (pending == Capacity) Flush();
         QuadCount++;
-        var bl = Vector2.Transform(new Vector2(x0, y0), m);
-        var br = Vector2.Transform(new Vector2(x1, y0), m);
-        var tl = Vector2.Transform(new Vector2(x0, y1), m);
         float u0 = r.U(fx0), u1 = r.U(fx1), vTop = r.V(1f - fy1), vBottom = r.V(1f - fy0);
-        var across = br - bl;
-        var up = tl - bl;
-        var w = across.Length();
-        var h = up.Length();
-        if (MathF.Abs(Vector2.Dot(across, up)) <= 1e-3f * w * h) Rectangle(bl, across, up, w, h, u0, u1, vTop, vBottom, color);
-        else Skewed(tl, bl, br, br + up, u0, u1, vTop, vBottom, color);
+        ref var v = ref vertices[pending * 4];
+        Set(ref v, Vector2.Transform(new Vector2(x0, y1), m), u0, vTop, color);
+        Set(ref Unsafe.Add(ref v, 1), Vector2.Transform(new Vector2(x0, y0), m), u0, vBottom, color);
+        Set(ref Unsafe.Add(ref v, 2), Vector2.Transform(new Vector2(x1, y0), m), u1, vBottom, color);
+        Set(ref Unsafe.Add(ref v, 3), Vector2.Transform(new Vector2(x1, y1), m), u1, vTop, color);
+        pending++;
+    }
+
+    private static void Set(ref Vertex v, Vector2 position, float u, float w, QuadColor color)
+    {
+        v.Position = position;
+        v.Uv = new Vector2(u, w);
+        v.Color = color;
     }
 
     /// <summary>
-    /// A rectangle on screen: its centre, size and turn, with the picture flipped where the local axes are
-    /// (a mirrored matrix turns the local up axis the other way round from the across axis).
+    /// Draws the quads gathered so far, after whatever Raylib's own batch holds, so that the order of drawing
+    /// is kept across changes of clip, blending or render target.
     /// </summary>
-    private void Rectangle(Vector2 bl, Vector2 across, Vector2 up, float w, float h,
-        float u0, float u1, float vTop, float vBottom, QuadColor color)
+    public void Flush()
     {
-        var centre = bl + (across + up) / 2f;
-        var angle = MathF.Atan2(across.Y, across.X) * 180f / MathF.PI;
-        // On screen (y down) an unmirrored local up points counter-clockwise from across: cross product below 0.
-        var mirrored = across.X * up.Y - across.Y * up.X > 0f;
-        var (top, bottom) = mirrored ? (vBottom, vTop) : (vTop, vBottom);
-        var source = new Rectangle(MathF.Min(u0, u1) * texture.Width, MathF.Min(top, bottom) * texture.Height,
-            MathF.CopySign(MathF.Abs(u1 - u0) * texture.Width, u1 - u0),
-            MathF.CopySign(MathF.Abs(bottom - top) * texture.Height, bottom - top));
-        Raylib.DrawTexturePro(texture, source, new Rectangle(centre.X, centre.Y, w, h), new Vector2(w / 2f, h / 2f), angle,
-            new Raylib_cs.Color(color.R, color.G, color.B, color.A));
+        if (pending == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        var locations = Rlgl.GetShaderLocsDefault();
+        Rlgl.EnableShader(Rlgl.GetShaderIdDefault());
+        Rlgl.SetUniformMatrix(locations[(int)ShaderLocationIndex.MatrixMvp],
+            Raymath.MatrixMultiply(Rlgl.GetMatrixModelview(), Rlgl.GetMatrixProjection()));
+        var white = Vector4.One;
+        Rlgl.SetUniform(locations[(int)ShaderLocationIndex.ColorDiffuse], &white, (int)ShaderUniformDataType.Vec4, 1);
+        var slot = 0;
+        Rlgl.SetUniform(locations[(int)ShaderLocationIndex.MapAlbedo], &slot, (int)ShaderUniformDataType.Int, 1);
+        Rlgl.ActiveTextureSlot(0);
+        Rlgl.EnableTexture(texture.Id);
+        Rlgl.EnableVertexArray(vertexArray);
+        fixed (Vertex* data = vertices) Rlgl.UpdateVertexBuffer(vertexBuffer, data, pending * 4 * sizeof(Vertex), 0);
+        Rlgl.DrawVertexArrayElements(0, pending * 6, null);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableTexture();
+        Rlgl.DisableShader();
+        pending = 0;
+        DrawCalls++;
     }
 
-    private void Skewed(Vector2 tl, Vector2 bl, Vector2 br, Vector2 tr, float u0, float u1, float vTop, float vBottom, QuadColor color)
+    public void Dispose()
     {
-        Rlgl.SetTexture(texture.Id);
-        Rlgl.Begin(DrawMode.Quads);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-        Rlgl.TexCoord2f(u0, vTop);
-        Rlgl.Vertex2f(tl.X, tl.Y);
-        Rlgl.TexCoord2f(u0, vBottom);
-        Rlgl.Vertex2f(bl.X, bl.Y);
-        Rlgl.TexCoord2f(u1, vBottom);
-        Rlgl.Vertex2f(br.X, br.Y);
-        Rlgl.TexCoord2f(u1, vTop);
-        Rlgl.Vertex2f(tr.X, tr.Y);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        Rlgl.UnloadVertexArray(vertexArray);
+        Rlgl.UnloadVertexBuffer(vertexBuffer);
+        Rlgl.UnloadVertexBuffer(indexBuffer);
     }
 }

@@ -137,8 +137,11 @@ internal sealed partial class SceneRenderer
         ApplyClip(viewport);
     }
 
-    private void ApplyClip(PixelRect r) =>
+    private void ApplyClip(PixelRect r)
+    {
+        batch.Flush();
         Raylib.BeginScissorMode((int)MathF.Floor(r.X), (int)MathF.Floor(r.Y), (int)MathF.Ceiling(r.Width), (int)MathF.Ceiling(r.Height));
+    }
 
     /// <summary>A plain rectangle in canvas units (host overlays).</summary>
     public void FillCanvasRect(ScreenInfo screen, float x, float y, float w, float h, PColor color)

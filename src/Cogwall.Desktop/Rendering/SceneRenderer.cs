@@ -4,7 +4,6 @@ using Cogwall.Desktop.Rendering.Text;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 using Raylib = Raylib_cs.Raylib;
-using Rlgl = Raylib_cs.Rlgl;
 using Texture2D = Raylib_cs.Texture2D;
 using PColor = Cogwall.Platform.Rendering.Color;
 
@@ -14,7 +13,7 @@ namespace Cogwall.Desktop.Rendering;
 /// Draws a world each frame: the letterbox bars, the camera's background, every sprite and text label of
 /// the world in sorting order through the main camera, and then the interface canvases on top.
 /// </summary>
-internal sealed partial class SceneRenderer
+internal sealed partial class SceneRenderer : IDisposable
 {
     /// <summary>World units per atlas pixel for sliced borders: sprites are painted at 128 pixels per unit.</summary>
     public const float WorldBorderScale = 1f / 128f;
@@ -43,13 +42,15 @@ internal sealed partial class SceneRenderer
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         batch.BeginFrame(texture);
         var vp = world.Screen.Viewport;
+        // Clipping first: a change of clip draws what came before it, so the background joins the frame's one draw call.
+        BeginClip(vp);
         var background = world.MainCamera?.Background ?? new PColor(0.05f, 0.05f, 0.08f);
         batch.Rect(Matrix3x2.Identity, vp.X, vp.Y, vp.X + vp.Width, vp.Y + vp.Height, atlas.White.Region, QuadColor.From(background with { A = 1f }));
-        BeginClip(vp);
     }
 
     public void EndFrame()
     {
+        batch.Flush();
         Raylib.EndScissorMode();
         batch.EndFrame();
     }
@@ -76,7 +77,11 @@ internal sealed partial class SceneRenderer
     }
 
     /// <summary>Closes the batch so that the frame's pixels are all drawn (before reading them back).</summary>
-    public void Flush() => Rlgl.DrawRenderBatchActive();
+    public void Flush() => batch.Flush();
+
+    public int LastDrawCalls => batch.DrawCalls;
+
+    public void Dispose() => batch.Dispose();
 
     private void DrawSprite(SpriteRenderer sr, in Matrix3x2 m, float borderScale, float alpha, PColor tint)
     {

@@ -56,6 +56,8 @@ public static class BoardPlanner
         var bestGain = minimumGain;
         Span<int> gearsBeside = stackalloc int[tiles.Count];
         GearsBesideEach(tiles, gears, gearsBeside);
+        Span<int> cycle = stackalloc int[types.Count];
+        for (var i = 0; i < cycle.Length; i++) cycle[i] = types[i];
         for (var s = 0; s < tiles.Count; s++)
         {
             var source = tiles[s];
@@ -67,7 +69,7 @@ public static class BoardPlanner
                 if (target.Cell == source.Cell || target.Locked) continue;
                 var targetGears = gearsBeside[t];
                 if (targetGears == 0) continue;
-                var taps = TapsBetween(source.Type, target.Type, types);
+                var taps = TapsBetween(source.Type, target.Type, cycle);
                 if (taps < 0 || (taps > 0 && !allowTaps)) continue;
                 var moved = source.Level - taps;
                 if (moved < 1 || moved + target.Level > MaxLevel) continue;
@@ -90,21 +92,22 @@ public static class BoardPlanner
     /// <summary>Taps that switch a type to another along the cycle of allowed types; −1 when it cannot be reached.</summary>
     public static int TapsBetween(int from, int to, IReadOnlyList<int> types)
     {
+        Span<int> cycle = stackalloc int[types.Count];
+        for (var i = 0; i < cycle.Length; i++) cycle[i] = types[i];
+        return TapsBetween(from, to, cycle);
+    }
+
+    /// <summary>The same over the types copied out once per search, so each tile pair makes no interface calls.</summary>
+    private static int TapsBetween(int from, int to, ReadOnlySpan<int> types)
+    {
         if (from == to) return 0;
-        var count = types.Count;
-        var start = IndexOf(types, from);
+        var count = types.Length;
+        var start = types.IndexOf(from);
         for (var taps = 1; taps <= count; taps++)
         {
             var next = types[(start + taps) % count];
             if (next == to) return taps;
         }
-        return -1;
-    }
-
-    private static int IndexOf(IReadOnlyList<int> list, int value)
-    {
-        for (var i = 0; i < list.Count; i++)
-            if (list[i] == value) return i;
         return -1;
     }
 }

@@ -31,9 +31,20 @@ internal sealed class CollectiblePool
             reused.GameObject.SetActive(true);
             return reused;
         }
+        return Make(world, template, parent, position);
+    }
+
+    private Resource? Make(World world, Template template, Transform? parent, Vector3 position)
+    {
         var created = world.Instantiate(template, position, 0f, parent).GetComponent<Resource>();
         if (created is not null) created.pool = this;
         return created;
+    }
+
+    /// <summary>Makes hidden collectibles ahead of need until the pool holds the count, so that a combat phase makes no new ones.</summary>
+    public void Reserve(World world, Template template, Transform? parent, int count)
+    {
+        while (idle.Count < count && Make(world, template, parent, Vector3.Zero) is { } made) Return(made);
     }
 
     public void Return(Resource collectible)

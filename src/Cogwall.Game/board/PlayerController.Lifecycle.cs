@@ -14,6 +14,8 @@ public sealed partial class PlayerController
     public const int StandaloneLevel = 24;
     public const int TweenCapacity = 1500;
     public const int SequenceCapacity = 100;
+    /// <summary>Collectibles kept ready: the busiest waves of the campaign have about 26 in flight at once.</summary>
+    public const int ReservedCollectibles = 40;
     public const float CameraRiseDistance = 2f;
     public const float CameraRiseSeconds = 1.2f;
 
@@ -80,6 +82,7 @@ public sealed partial class PlayerController
         InitializeFixedGears();
         if (Level == 1) InitializeLevel1TutorialResources();
         else FillEmptyResourceSlots();
+        if (resourceTemplate is not null) collectibles.Reserve(World, resourceTemplate, grid, ReservedCollectibles);
         if (Scene.Alive(uiController)) uiController!.UIInitialize();
     }
 

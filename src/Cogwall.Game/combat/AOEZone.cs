@@ -1,3 +1,4 @@
+using System.Collections;
 using Cogwall.Platform.Core;
 
 namespace Cogwall.Game.Combat;
@@ -14,25 +15,68 @@ public sealed class AOEZone : Component
     public float damageInterval = 1f;
     public int sourceBuildingID = -1;
 
+    protected override bool CanBeReused => true;
+
+    protected override void ResetForReuse()
+    {
+        range = damage = duration = 0f;
+        damageInterval = 1f;
+        sourceBuildingID = -1;
+    }
+
+    protected override void PrepareForReuse() => idleBurn ??= new Burn(this);
+
     public void Initialize(float aoeRange, float aoeDamage, float aoeDuration, int sourceBuildingId)
     {
         range = aoeRange;
         damage = aoeDamage;
         duration = aoeDuration;
         sourceBuildingID = sourceBuildingId;
-        StartRoutine(DamageOverTime());
+        RunRoutine(DamageOverTime());
         World.Destroy(GameObject, aoeDuration);
     }
 
     private IEnumerator<Wait> DamageOverTime()
     {
-        var elapsed = 0f;
-        while (elapsed < duration)
+        var burn = idleBurn ?? new Burn(this);
+        idleBurn = null;
+        burn.Begin();
+        return burn;
+    }
+
+    private Burn? idleBurn;
+
+    /// <summary>
+    /// The zone's routine: it damages at once, then after each interval, until the intervals add up to the
+    /// duration. Once ended it waits on its zone for the next one, so a zone allocates nothing when it burns.
+    /// </summary>
+    private sealed class Burn(AOEZone zone) : IEnumerator<Wait>
+    {
+        private float elapsed;
+        private bool begun;
+
+        public Wait Current { get; private set; }
+        object IEnumerator.Current => Current;
+
+        public void Begin()
         {
-            ApplyDamageToEnemiesInRange();
-            yield return Wait.Seconds(damageInterval);
-            elapsed += damageInterval;
+            elapsed = 0f;
+            begun = false;
         }
+
+        public bool MoveNext()
+        {
+            if (begun) elapsed += zone.damageInterval;
+            begun = true;
+            if (!(elapsed < zone.duration)) return false;
+            zone.ApplyDamageToEnemiesInRange();
+            Current = Wait.Seconds(zone.damageInterval);
+            return true;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Dispose() => zone.idleBurn = this;
     }
 
     private void ApplyDamageToEnemiesInRange()

@@ -1,5 +1,7 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Cogwall.Game.Content;
 using Cogwall.Game.Progression;
 using Cogwall.Platform.Audio;
 using Cogwall.Platform.Core;
@@ -22,6 +24,8 @@ public sealed partial class Building : Component
     public const float FreeShotDelay = 0.15f;
     public const float MiniStunSeconds = 0.2f;
     private const float RadiansToDegrees = 57.29578f;
+    /// <summary>A shot flies about a second and a flash lasts one; a turret fires at most twice a second, and as often again for free.</summary>
+    private const int ShotsAliveAtOnce = 4;
     private static readonly Vector3 RecoilOffset = new(0f, -0.1f, 0f);
 
     public int buildingID;
@@ -54,6 +58,9 @@ public sealed partial class Building : Component
     {
         addOneResource = () => AddResource(1);
         recoilBack = ReturnFromRecoil;
+        crowdMaxHealthScore = e => CalculateTotalDamageInRadius(e.Transform.Position, CrowdRadius);
+        crowdCountScore = e => CountEnemiesInRadius(e.Transform.Position, CrowdRadius, e);
+        crowdHealthScore = e => CalculateTotalHPInRadius(e.Transform.Position, CrowdRadius);
     }
 
     /// <summary>Adds one unit of ammunition: the completion of a collectible's flight.</summary>
@@ -68,6 +75,26 @@ public sealed partial class Building : Component
         PrepareResourceTexts();
         InitializeBuildingLevel();
         UpdateVisuals();
+        ReserveShots();
+    }
+
+    /// <summary>Keeps ready the shots and flashes a turret has alive at once at its quickest, free shots included.</summary>
+    private void ReserveShots()
+    {
+        if (bullet is not null) World.Reserve(bullet, ShotsAliveAtOnce);
+        if (bulletMuzzleFire is not null)
+        {
+            World.Reserve(bulletMuzzleFire, ShotsAliveAtOnce);
+            Transform.ReserveChildren(ShotsAliveAtOnce);
+        }
+        for (var i = 0; i < ShotsAliveAtOnce; i++) freeShots.Push(new FreeShot(this));
+        // A free shot's routine, and one for each burning zone a shot may leave.
+        World.Routines.Reserve(ShotsAliveAtOnce * (1 + BulletTemplates.ZonesEach));
+        if (World.Instance<EnemyController>() is { } spawner)
+        {
+            livingEnemies.EnsureCapacity(spawner.LargestWave);
+            ReserveSearchRoom(spawner.LargestWave);
+        }
     }
 
     protected override void Update()
@@ -167,7 +194,7 @@ public sealed partial class Building : Component
             fireSFX.Play();
         }
         ShowFiringRecoil();
-        if (freeShotFollows) StartRoutine(DelayedFreeShot(target));
+        if (freeShotFollows) RunRoutine(DelayedFreeShot(target));
     }
 
     /// <summary>Turns the turret so that its local up axis points at the target; returns the new angle.</summary>
@@ -193,8 +220,49 @@ public sealed partial class Building : Component
 
     private IEnumerator<Wait> DelayedFreeShot(Transform target)
     {
-        yield return Wait.Seconds(FreeShotDelay);
-        if (Scene.Alive(target)) FireSingleBullet(target, skipFreeShotCheck: true);
+        var shot = freeShots.Count > 0 ? freeShots.Pop() : new FreeShot(this);
+        shot.Aim(new TransformRef(target));
+        return shot;
+    }
+
+    private readonly Stack<FreeShot> freeShots = new();
+
+    /// <summary>
+    /// The routine of a free shot: it waits, then fires at the target if that still lives. Once ended it goes
+    /// back to its turret for the next free shot, so free shots allocate nothing.
+    /// </summary>
+    private sealed class FreeShot(Building turret) : IEnumerator<Wait>
+    {
+        private TransformRef target;
+        private bool waited;
+
+        public Wait Current => Wait.Seconds(FreeShotDelay);
+        object IEnumerator.Current => Current;
+
+        public void Aim(TransformRef at)
+        {
+            target = at;
+            waited = false;
+        }
+
+        public bool MoveNext()
+        {
+            if (!waited)
+            {
+                waited = true;
+                return true;
+            }
+            if (target.Value is { } stillThere) turret.FireSingleBullet(stillThere, skipFreeShotCheck: true);
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Dispose()
+        {
+            target = default;
+            turret.freeShots.Push(this);
+        }
     }
 
     private void ShowFiringRecoil() =>

@@ -21,9 +21,10 @@ public sealed partial class Building
     private readonly List<int> nearEnemies = new();
     /// <summary>Whether the grid holds the living list of the search in progress; every search refills the list.</summary>
     private bool crowdGridBuilt;
-    private Func<Enemy, float>? crowdMaxHealthScore;
-    private Func<Enemy, float>? crowdCountScore;
-    private Func<Enemy, float>? crowdHealthScore;
+    // Made with the turret, so that no search makes them.
+    private readonly Func<Enemy, float> crowdMaxHealthScore;
+    private readonly Func<Enemy, float> crowdCountScore;
+    private readonly Func<Enemy, float> crowdHealthScore;
 
     private static readonly Func<Enemy, float> HealthFractionScore = static e => e.CurrentHealth / e.MaxHealth;
     private static readonly Func<Enemy, float> SpeedScore = static e => e.MovementSpeed;
@@ -52,13 +53,13 @@ public sealed partial class Building
     private Transform? FindLowestHPNearestEnemy() => FindTargetGeneric(HealthFractionScore, false);
 
     private Transform? FindMostSurroundedByDamageEnemy() =>
-        FindTargetGeneric(crowdMaxHealthScore ??= e => CalculateTotalDamageInRadius(e.Transform.Position, CrowdRadius), true);
+        FindTargetGeneric(crowdMaxHealthScore, true);
 
     private Transform? FindMostSurroundedEnemy() =>
-        FindTargetGeneric(crowdCountScore ??= e => CountEnemiesInRadius(e.Transform.Position, CrowdRadius, e), true);
+        FindTargetGeneric(crowdCountScore, true);
 
     private Transform? FindHighestSurroundingHPEnemy() =>
-        FindTargetGeneric(crowdHealthScore ??= e => CalculateTotalHPInRadius(e.Transform.Position, CrowdRadius), true);
+        FindTargetGeneric(crowdHealthScore, true);
 
     private Transform? FindFastestEnemy() => FindTargetGeneric(SpeedScore, true);
 
@@ -96,9 +97,19 @@ public sealed partial class Building
         var spawner = World.Instance<EnemyController>();
         if (spawner is null) return enemiesInRange;
         spawner.GetActiveEnemies(livingEnemies);
+        ReserveSearchRoom(livingEnemies.Capacity);
         foreach (var enemy in livingEnemies)
             if (VerticalDistance(enemy) <= firingRange) enemiesInRange.Add(enemy);
         return enemiesInRange;
+    }
+
+    /// <summary>Room in every search buffer for the living list's room, so that searches allocate nothing once it has grown.</summary>
+    private void ReserveSearchRoom(int enemies)
+    {
+        enemiesInRange.EnsureCapacity(enemies);
+        tiedEnemies.EnsureCapacity(enemies);
+        nearEnemies.EnsureCapacity(enemies);
+        crowdGrid.Reserve(enemies);
     }
 
     private Transform? SelectFromEnemyList(List<Enemy> enemies) => FindNearestFromList(enemies);

@@ -28,7 +28,7 @@ public sealed class Bullet : Component
     public Template? aoeZoneTemplate;
     public bool isHealingBullet;
 
-    public Transform? target;
+    private TransformRef target;
     public float damage;
     public Vector3 lastKnownPosition;
     public bool hasLastKnownPosition;
@@ -36,9 +36,12 @@ public sealed class Bullet : Component
     public float miniStunDuration;
     public int sourceBuildingID = -1;
 
+    /// <summary>What the bullet was fired at, while that lives.</summary>
+    public Transform? Target => target.Value;
+
     public void FireAtTarget(Transform? enemyTarget, float bulletDamage)
     {
-        target = enemyTarget;
+        target = new TransformRef(enemyTarget);
         damage = bulletDamage;
         if (Scene.Alive(enemyTarget))
         {
@@ -51,6 +54,22 @@ public sealed class Bullet : Component
     public void SetKnockbackChance(float chance) => knockbackChance = Math.Clamp(chance, 0f, 1f);
     public void SetMiniStun(float duration) => miniStunDuration = duration;
     public void SetSourceBuildingID(int buildingId) => sourceBuildingID = buildingId;
+
+    protected override bool CanBeReused => true;
+
+    protected override void ResetForReuse()
+    {
+        speed = 8f;
+        impactParticle = aoeZoneTemplate = null;
+        impactAudioSource = null;
+        isAOEBullet = isFreezeBullet = isAOEZoneBullet = isHealingBullet = hasLastKnownPosition = false;
+        aoeRange = 2f;
+        freezeDuration = aoeZoneDuration = 3f;
+        target = default;
+        damage = knockbackChance = miniStunDuration = 0f;
+        lastKnownPosition = default;
+        sourceBuildingID = -1;
+    }
 
     protected override void Update()
     {
@@ -83,7 +102,7 @@ public sealed class Bullet : Component
 
     private void ApplyDirectDamage()
     {
-        if (!Scene.Alive(target) || target!.GameObject.GetComponent<Enemy>() is not { } enemy || enemy.IsDead) return;
+        if (Target?.GameObject.GetComponent<Enemy>() is not { } enemy || enemy.IsDead) return;
         if (isFreezeBullet) enemy.FreezeEnemy(freezeDuration);
         enemy.TakeDamage(damage, sourceBuildingID);
         if (knockbackChance > 0f && World.Random.Range(0f, 1f) <= knockbackChance) ApplyKnockback(enemy, KnockbackDistance);
@@ -156,6 +175,13 @@ internal static class CombatQueries
         var buffer = free.Count > 0 ? free.Pop() : new List<CircleCollider2D>();
         world.Physics.OverlapCircle(new Vector2(point.X, point.Y), radius, CombatTemplates.EnemyTag, buffer);
         return new OverlapHits(free, buffer);
+    }
+
+    /// <summary>Makes buffers ahead of need for effects set off inside effects, each with room for as many enemies.</summary>
+    public static void Reserve(World world, int buffers, int enemies)
+    {
+        var free = world.ClassState<Pool>().Free;
+        while (free.Count < buffers) free.Push(new List<CircleCollider2D>(enemies));
     }
 
     internal readonly struct OverlapHits(Stack<List<CircleCollider2D>> pool, List<CircleCollider2D> colliders) : IDisposable

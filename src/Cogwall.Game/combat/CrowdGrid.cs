@@ -12,6 +12,14 @@ internal sealed class CrowdGrid
 {
     private const int Span = 1 << 15;
 
+    // The runtime makes its sorting helpers at their first use; making them with the first grid keeps that
+    // out of the combat frame that first sorts a crowd.
+    static CrowdGrid()
+    {
+        Array.Sort(new long[2], new int[2]);
+        new List<int> { 1, 0 }.Sort();
+    }
+
     private Vector3[] positions = [];
     private long[] keys = [];
     private int[] order = [];
@@ -22,13 +30,7 @@ internal sealed class CrowdGrid
     public void Build(List<Enemy> enemies, float radius)
     {
         count = enemies.Count;
-        if (positions.Length < count)
-        {
-            var size = Math.Max(count, positions.Length * 2);
-            positions = new Vector3[size];
-            keys = new long[size];
-            order = new int[size];
-        }
+        Reserve(count);
         cell = radius * 1.01f;
         for (var i = 0; i < count; i++)
         {
@@ -37,6 +39,16 @@ internal sealed class CrowdGrid
             order[i] = i;
         }
         Array.Sort(keys, order, 0, count);
+    }
+
+    /// <summary>Room for at least so many enemies.</summary>
+    public void Reserve(int enemies)
+    {
+        if (positions.Length >= enemies) return;
+        var size = Math.Max(enemies, positions.Length * 2);
+        positions = new Vector3[size];
+        keys = new long[size];
+        order = new int[size];
     }
 
     public Vector3 PositionOf(int index) => positions[index];

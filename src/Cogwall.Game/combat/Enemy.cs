@@ -46,7 +46,8 @@ public partial class Enemy : Component
     public SpriteRenderer? hpSprite;
     public Transform? shadowSprite;
     public int counterBuildingID;
-    public List<Sprite> counterBuildingSprites = new();
+    public List<Sprite> counterBuildingSprites;
+    private readonly List<Sprite> ownCounterBuildingSprites = new();
     public SpriteRenderer? counterBuildingSpriteRenderer;
     public Transform? spriteTransform;
 
@@ -64,9 +65,21 @@ public partial class Enemy : Component
     private Color originalSpriteColor = Color.White;
 
     // Callbacks made once, so that attacks and animations allocate nothing.
-    private Action meleeBlow = null!;
-    private Action rangedThrow = null!;
-    private Action destroySelf = null!;
+    private readonly Action meleeBlow;
+    private readonly Action rangedThrow;
+    private readonly Action destroySelf;
+
+    public Enemy()
+    {
+        counterBuildingSprites = ownCounterBuildingSprites;
+        meleeBlow = LandMeleeBlow;
+        rangedThrow = ReleaseProjectile;
+        destroySelf = DestroySelf;
+        endSlam = EndSlam;
+        endThrow = EndThrow;
+        forgetTint = () => colorTween = null;
+        thaw = Thaw;
+    }
 
     /// <summary>Raised once, when the enemy dies.</summary>
     public GameEvent OnDie { get; } = new();
@@ -92,10 +105,6 @@ public partial class Enemy : Component
     protected override void Awake()
     {
         CreationNumber = World.ClassState<EnemyRoster>().NextCreationNumber();
-        meleeBlow = LandMeleeBlow;
-        rangedThrow = ReleaseProjectile;
-        destroySelf = DestroySelf;
-        CreateAnimationCallbacks();
     }
 
     protected override void OnEnable() => World.ClassState<EnemyRoster>().Add(this);
@@ -160,8 +169,10 @@ public partial class Enemy : Component
     private Transform? FindNearestWall()
     {
         var here = Transform.Position;
-        var hits = World.ClassState<EnemyScratch>().Colliders;
-        World.Physics.OverlapCircle(new Vector2(here.X, here.Y), WallSearchRadius, WallTag, hits);
+        var scratch = World.ClassState<EnemyScratch>();
+        var hits = scratch.Colliders;
+        scratch.Walls ??= World.Physics.Tagged(WallTag);
+        World.Physics.OverlapCircle(new Vector2(here.X, here.Y), WallSearchRadius, scratch.Walls.Value, hits);
         Transform? best = null;
         var bestDistance = float.MaxValue;
         foreach (var hit in hits)
@@ -218,10 +229,11 @@ public partial class Enemy : Component
     protected override void OnDestroy() => StopAllAnimations();
 }
 
-/// <summary>The enemies' shared buffer for the wall search.</summary>
+/// <summary>The enemies' shared buffer for the wall search, and the world's walls to search.</summary>
 internal sealed class EnemyScratch
 {
     public List<CircleCollider2D> Colliders { get; } = new();
+    public ColliderTag? Walls { get; set; }
 }
 
 /// <summary>How an enemy's health and damage grow with the level, the wave, the turret upgrades and the wall.</summary>

@@ -22,17 +22,9 @@ public partial class Enemy
     private Vector3 slamPosition;
     private float slamRotation;
     private Vector3 slamScale;
-    private Action endSlam = null!;
-    private Action endThrow = null!;
-    private Action forgetTint = null!;
-
-    private void CreateAnimationCallbacks()
-    {
-        endSlam = EndSlam;
-        endThrow = EndThrow;
-        forgetTint = () => colorTween = null;
-        thaw = Thaw;
-    }
+    private readonly Action endSlam;
+    private readonly Action endThrow;
+    private readonly Action forgetTint;
 
     /// <summary>Seconds of one walk loop (a step to each side) for a walking speed.</summary>
     public static float WalkCycleLength(float speed) =>

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Cogwall.Game.Board;
@@ -23,6 +24,10 @@ public sealed partial class EnemyController : Component
     public const int SecondWaveLimit = 9;
     public const float SpawnInterval = 0.1f;
     public const string RemainingFormat = "Asuras Remaining: {0}/{1}";
+    /// <summary>Room kept in the tween pools for each enemy of the largest wave: its walk, an attack, a tint, a freeze and its death at once.</summary>
+    private const int TweensPerEnemy = 40, SequencesPerEnemy = 5;
+    /// <summary>Area queries under way at once: a splash whose kill sets off another effect's query.</summary>
+    private const int NestedAreaQueries = 4;
 
     public List<Template> enemyTemplates = new();
     public List<GameObject> bgnaraka = new();
@@ -59,6 +64,8 @@ public sealed partial class EnemyController : Component
     }
 
     public bool IsSpawningWave => isSpawningWave;
+    /// <summary>The most enemies a wave of the level brings: no more live at once, since a wave begins once the one before has gone.</summary>
+    public int LargestWave { get; private set; }
     public int CurrentWaveEnemyCount => currentWaveEnemyCount;
     public int CurrentWaveEnemiesDead => currentWaveEnemiesDead;
 
@@ -102,6 +109,35 @@ public sealed partial class EnemyController : Component
         if (waves.Count > 0) TrimWave(waves[0], FirstWaveLimit);
         if (waves.Count > 1) TrimWave(waves[1], SecondWaveLimit);
         totalEnemiesInLevel = CountEntries();
+        ReserveEnemies();
+    }
+
+    /// <summary>
+    /// Keeps ready as many enemies of each kind as the level's largest wave of that kind brings, with their
+    /// shots and bursts: a wave begins only once the one before has gone, so no wave makes new objects.
+    /// </summary>
+    private void ReserveEnemies()
+    {
+        LargestWave = 0;
+        foreach (var wave in waves) LargestWave = Math.Max(LargestWave, wave.Enemies.Count);
+        World.Tweens.SetCapacity(PlayerController.TweenCapacity + LargestWave * TweensPerEnemy,
+            PlayerController.SequenceCapacity + LargestWave * SequencesPerEnemy);
+        CombatQueries.Reserve(World, NestedAreaQueries, LargestWave);
+        World.ClassState<EnemyRoster>().Reserve(LargestWave);
+        nearestScratch.EnsureCapacity(LargestWave);
+        enemyArea.ReserveChildren(LargestWave);
+        for (var id = 0; id < enemyTemplates.Count; id++)
+        {
+            var most = 0;
+            foreach (var wave in waves)
+            {
+                var count = 0;
+                foreach (var entry in wave.Enemies)
+                    if (entry.EnemyID == id) count++;
+                most = Math.Max(most, count);
+            }
+            World.Reserve(enemyTemplates[id], most);
+        }
     }
 
     private static void TrimWave(Wave wave, int limit)
@@ -132,32 +168,74 @@ public sealed partial class EnemyController : Component
         if (waves.Count == 0 || currentWaveIndex >= waves.Count || isSpawningWave) return;
         Events(World).OnWaveStart.Raise();
         WaveUIUpdate();
-        StartRoutine(SpawnWave(waves[currentWaveIndex]));
+        RunRoutine(SpawnWave(waves[currentWaveIndex]));
     }
 
     private IEnumerator<Wait> SpawnWave(Wave wave)
     {
-        isSpawningWave = true;
-        currentWaveEnemyCount = wave.Enemies.Count;
-        currentWaveEnemiesDead = 0;
-        var spawnIndex = 0;
-        foreach (var entry in wave.Enemies)
+        var spawning = idleSpawning ?? new Spawning(this);
+        idleSpawning = null;
+        spawning.Begin(wave);
+        return spawning;
+    }
+
+    private Spawning? idleSpawning;
+
+    /// <summary>
+    /// The routine of a wave's arrival: one enemy of the wave's list after the other, <see cref="SpawnInterval"/>
+    /// apart, each a little off its starting position; then the wave is out. Once ended it waits on the spawner
+    /// for the next wave, so that a wave's start allocates nothing.
+    /// </summary>
+    private sealed class Spawning(EnemyController spawner) : IEnumerator<Wait>
+    {
+        private Wave wave = null!;
+        private int next;
+        private int spawnIndex;
+
+        public Wait Current => Wait.Seconds(SpawnInterval);
+        object IEnumerator.Current => Current;
+
+        public void Begin(Wave arriving)
         {
-            if (GetEnemyTemplate(entry.EnemyID) is { } template)
-            {
-                var offsetX = World.Random.Range(-0.3f, 0.3f);
-                var offsetY = World.Random.Range(-0.5f, 0.5f);
-                var spawned = World.Instantiate(template, entry.StartingPosition + new Vector3(offsetX, offsetY, 0f), 0f, enemyArea);
-                if (spawned.GetComponent<Enemy>() is { } enemy)
-                {
-                    enemy.Initialize(spawnIndex++);
-                    enemy.OnDie.Subscribe(onEnemyDied);
-                }
-            }
-            yield return Wait.Seconds(SpawnInterval);
+            wave = arriving;
+            next = spawnIndex = 0;
         }
-        isSpawningWave = false;
-        Events(World).OnWaveSpawnComplete.Raise();
+
+        public bool MoveNext()
+        {
+            if (next == 0)
+            {
+                spawner.isSpawningWave = true;
+                spawner.currentWaveEnemyCount = wave.Enemies.Count;
+                spawner.currentWaveEnemiesDead = 0;
+            }
+            if (next < wave.Enemies.Count)
+            {
+                spawner.Spawn(wave.Enemies[next++], ref spawnIndex);
+                return true;
+            }
+            if (next++ == wave.Enemies.Count)
+            {
+                spawner.isSpawningWave = false;
+                Events(spawner.World).OnWaveSpawnComplete.Raise();
+            }
+            return false;
+        }
+
+        public void Reset() => throw new NotSupportedException();
+
+        public void Dispose() => spawner.idleSpawning = this;
+    }
+
+    private void Spawn(EnemySpawnData entry, ref int spawnIndex)
+    {
+        if (GetEnemyTemplate(entry.EnemyID) is not { } template) return;
+        var offsetX = World.Random.Range(-0.3f, 0.3f);
+        var offsetY = World.Random.Range(-0.5f, 0.5f);
+        var spawned = World.Instantiate(template, entry.StartingPosition + new Vector3(offsetX, offsetY, 0f), 0f, enemyArea);
+        if (spawned.GetComponent<Enemy>() is not { } enemy) return;
+        enemy.Initialize(spawnIndex++);
+        enemy.OnDie.Subscribe(onEnemyDied);
     }
 
     private Template? GetEnemyTemplate(int enemyId) =>
@@ -204,9 +282,7 @@ public sealed partial class EnemyController : Component
     {
         if (!Scene.Alive(enemyRemainingText)) return;
         var label = enemyRemainingText!;
-        label.Text = string.Format(CultureInfo.InvariantCulture, RemainingFormat,
-            (totalEnemiesInLevel - totalEnemiesDead).ToString(CultureInfo.InvariantCulture),
-            totalEnemiesInLevel.ToString(CultureInfo.InvariantCulture));
+        label.Text = RemainingText(totalEnemiesInLevel - totalEnemiesDead, totalEnemiesInLevel);
         var t = label.Transform;
         World.Tweens.Kill(t);
         t.LocalScale = Vector3.One;
@@ -214,6 +290,24 @@ public sealed partial class EnemyController : Component
     }
 
     private Action? scaleLabelBack;
+    /// <summary>The remaining-enemies texts of the level's total by count, made at the first death, so that later deaths allocate nothing.</summary>
+    private string[] remainingTexts = [];
+    private int remainingTextsTotal = -1;
+
+    private string RemainingText(int remaining, int total)
+    {
+        if (total != remainingTextsTotal)
+        {
+            remainingTextsTotal = total;
+            remainingTexts = new string[Math.Max(total, 0) + 1];
+            for (var i = 0; i < remainingTexts.Length; i++) remainingTexts[i] = FormatRemaining(i, total);
+        }
+        return remaining >= 0 && remaining < remainingTexts.Length ? remainingTexts[remaining] : FormatRemaining(remaining, total);
+    }
+
+    private static string FormatRemaining(int remaining, int total) =>
+        string.Format(CultureInfo.InvariantCulture, RemainingFormat,
+            remaining.ToString(CultureInfo.InvariantCulture), total.ToString(CultureInfo.InvariantCulture));
 
     private void ScaleLabelBack()
     {

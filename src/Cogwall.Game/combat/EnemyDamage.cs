@@ -10,7 +10,7 @@ public partial class Enemy
     private static readonly Color FrozenTint = new(0f, 1f, 1f, 1f);
 
     private Tween? freezeTween;
-    private Action thaw = null!;
+    private readonly Action thaw;
 
     /// <summary>Damage of a turret scaled by this enemy's weakness; damage of no turret (id below 0) is unchanged.</summary>
     public float ApplyCounterDamageScaling(float damageAmount, int sourceBuildingID)

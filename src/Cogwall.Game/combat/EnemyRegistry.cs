@@ -24,11 +24,12 @@ public sealed partial class EnemyController
     public int GetActiveEnemies(List<Enemy> results)
     {
         results.Clear();
+        results.EnsureCapacity(LargestWave);
         if (!GameObject.ActiveSelf || GameObject.IsDestroyed) return 0;
-        var roster = World.ClassState<EnemyRoster>().Active;
+        var roster = World.ClassState<EnemyRoster>();
         for (var i = 0; i < roster.Count; i++)
         {
-            var enemy = roster[i];
+            var enemy = roster.At(i);
             if (IsLivingHere(enemy)) results.Add(enemy);
         }
         return results.Count;
@@ -38,12 +39,9 @@ public sealed partial class EnemyController
     public bool AnyWithinVerticalReach(float y, float reach)
     {
         if (!GameObject.ActiveSelf || GameObject.IsDestroyed) return false;
-        var roster = World.ClassState<EnemyRoster>().Active;
+        var roster = World.ClassState<EnemyRoster>();
         for (var i = 0; i < roster.Count; i++)
-        {
-            var enemy = roster[i];
-            if (MathF.Abs(enemy.Transform.Position.Y - y) <= reach && IsLivingHere(enemy)) return true;
-        }
+            if (MathF.Abs(roster.PlaceAt(i).Position.Y - y) <= reach && IsLivingHere(roster.At(i))) return true;
         return false;
     }
 

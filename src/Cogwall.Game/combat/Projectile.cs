@@ -25,6 +25,18 @@ public sealed class Projectile : Component
         initialized = true;
     }
 
+    protected override bool CanBeReused => true;
+
+    protected override void ResetForReuse()
+    {
+        speed = 5f;
+        damage = rotationRate = 0f;
+        impactClip = null;
+        impactVFX = null;
+        target = null;
+        initialized = false;
+    }
+
     protected override void Update()
     {
         if (!initialized || !Scene.Alive(target))

@@ -8,6 +8,11 @@ namespace Cogwall.Game.Content;
 /// <summary>Builds a turret's bullet template from its designer values.</summary>
 public static class BulletTemplates
 {
+    /// <summary>A burning zone outlasts the flight of the shot that left it: about two zones live for each shot in flight.</summary>
+    public const int ZonesEach = 2;
+    /// <summary>A burst lasts a second, longer than a shot flies.</summary>
+    private const int ImpactsEach = 2;
+
     public static Template Create(BulletData data)
     {
         var sprite = new Sprite(data.sprite, data.size, data.size);
@@ -32,7 +37,7 @@ public static class BulletTemplates
             bullet.aoeZoneTemplate = zone;
             bullet.isHealingBullet = data.isHealingBullet;
             return go;
-        });
+        }) { Reusable = true, Companions = CombatTemplates.Companions((impact, ImpactsEach), (zone, ZonesEach)) };
     }
 
     private static string ImpactSprite(BulletData data) =>

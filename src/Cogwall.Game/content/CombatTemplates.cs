@@ -17,6 +17,8 @@ public static class CombatTemplates
     /// <summary>The weakness badge's side in world units: its disc is about 24 pixels across in a 540 x 960 window.</summary>
     public const float WeaknessBadgeSize = 0.4f;
     private const float HealthBarHeight = 0.1f;
+    /// <summary>A melee burst lasts a second and the quickest enemy strikes twice a second.</summary>
+    private const int MeleeBurstsEach = 2;
 
     /// <summary>
     /// An enemy: the root carries the enemy and its collider; below it the shadow, the body (moved by the
@@ -76,7 +78,7 @@ public static class CombatTemplates
             enemy.counterBuildingSpriteRenderer = weaknessRenderer;
             enemy.spriteTransform = bodyObject.Transform;
             return root;
-        });
+        }) { Reusable = true, Companions = Companions((projectile, 1), (hitEffect, MeleeBurstsEach)) };
     }
 
     public static Template Projectile(ProjectileData data)
@@ -94,7 +96,7 @@ public static class CombatTemplates
             projectile.impactClip = clip;
             projectile.impactVFX = effect;
             return go;
-        });
+        }) { Reusable = true, Companions = Companions((effect, 2)) };
     }
 
     /// <summary>A burning zone of the given radius that damages at the given interval.</summary>
@@ -107,7 +109,7 @@ public static class CombatTemplates
             AddSprite(go, sprite, "Default", 5).Color = new Color(1f, 1f, 1f, 0.8f);
             go.AddComponent<AOEZone>().damageInterval = damageInterval;
             return go;
-        });
+        }) { Reusable = true };
     }
 
     /// <summary>A burst picture of the given size that pops and fades.</summary>
@@ -120,7 +122,16 @@ public static class CombatTemplates
             AddSprite(go, sprite, "Effects", 3);
             go.AddComponent<FadingEffect>();
             return go;
-        });
+        }) { Reusable = true };
+    }
+
+    /// <summary>The templates that exist, with how many of each one object may have alive at once.</summary>
+    internal static IReadOnlyList<(Template Template, int Each)> Companions(params (Template? Template, int Each)[] candidates)
+    {
+        var present = new List<(Template, int)>();
+        foreach (var (template, each) in candidates)
+            if (template is not null) present.Add((template, each));
+        return present;
     }
 
     internal static SpriteRenderer AddSprite(GameObject go, Sprite sprite, string layer, int order)

@@ -20,8 +20,8 @@ public sealed class LevelStats : Component
     private readonly int[] shots = new int[MaxTurretKinds];
     private readonly int[] delivered = new int[MaxTurretKinds];
     private readonly float[] emptySeconds = new float[MaxTurretKinds];
-    private readonly List<float> wallDamageByWave = new();
-    private readonly List<Enemy> enemies = new();
+    /// <summary>Room for every wave a level may have, so that counting a later wave's damage allocates nothing.</summary>
+    private readonly List<float> wallDamageByWave = new(LevelFileReader.MaxWaves);
     private float healing;
 
     public float Healing => healing;
@@ -141,23 +141,15 @@ public sealed class LevelStats : Component
         var game = World.Instance<GameController>();
         if (game is null || !game.GameStarted || game.GameEnded || game.CurrentPhase != GamePhase.Combat) return;
         if (World.Instance<PlayerController>() is not { } board || World.Instance<EnemyController>() is not { } spawner) return;
-        spawner.GetActiveEnemies(enemies);
         var wallHurt = World.Instance<Wall>() is { } wall && wall.currentHealth < wall.maxHealth;
         foreach (var turret in board.TowerBuildings)
         {
             if (!Scene.Alive(turret) || !Valid(turret.buildingID)) continue;
             if (turret.GetCurrentResources() >= turret.resourcesPerShot) continue;
-            var needed = turret.buildingID == Building.HealingBuildingID ? wallHurt : AnyInReach(turret);
+            var needed = turret.buildingID == Building.HealingBuildingID
+                ? wallHurt
+                : spawner.AnyWithinVerticalReach(turret.Transform.Position.Y, turret.firingRange);
             if (needed) emptySeconds[turret.buildingID] += Time.DeltaTime;
         }
-        enemies.Clear();
-    }
-
-    private bool AnyInReach(Building turret)
-    {
-        var y = turret.Transform.Position.Y;
-        foreach (var enemy in enemies)
-            if (MathF.Abs(enemy.Transform.Position.Y - y) <= turret.firingRange) return true;
-        return false;
     }
 }

@@ -10,6 +10,10 @@ public sealed class FadingEffect : Component
 {
     public float lifetime = 0.5f;
 
+    protected override bool CanBeReused => true;
+
+    protected override void ResetForReuse() => lifetime = 0.5f;
+
     protected override void Start()
     {
         var tweens = World.Tweens;

@@ -12,6 +12,12 @@ public static class StoreKeys
     public const string CurrentLevelFailCount = "CurrentLevel_FailCount";
     public const string FailCountLastLevel = "FailCount_LastLevel";
 
+    /// <summary>The keys of the first turret ids, made once: every enemy reads the turret levels when it comes on.</summary>
+    private static readonly string[] FirstBuildingLevels = Enumerable.Range(0, 16).Select(MakeBuildingLevel).ToArray();
+
     public static string BuildingLevel(int buildingId) =>
+        buildingId >= 0 && buildingId < FirstBuildingLevels.Length ? FirstBuildingLevels[buildingId] : MakeBuildingLevel(buildingId);
+
+    private static string MakeBuildingLevel(int buildingId) =>
         "Building_" + buildingId.ToString(System.Globalization.CultureInfo.InvariantCulture) + "_Level";
 }

@@ -60,10 +60,13 @@ public static class UpgradeHelper
         return false;
     }
 
+    /// <summary>Read through the stored selection's text in place, as <see cref="ParseSelection"/> reads it, since every enemy asks when it comes on.</summary>
     public static int TotalBuildingsUpgrades(this ISettingsStore store)
     {
         var sum = 0;
-        foreach (var id in store.GetAllowedBuildings()) sum += store.GetBuildingLevel(id);
+        var text = store.GetString(StoreKeys.AllowedBuildings, DefaultSelection).AsSpan();
+        foreach (var piece in text.Split(','))
+            if (int.TryParse(text[piece], NumberStyles.Integer, CultureInfo.InvariantCulture, out var id)) sum += store.GetBuildingLevel(id);
         return sum - FirstRunSelectionSize;
     }
 

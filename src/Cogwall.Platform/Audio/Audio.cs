@@ -119,6 +119,18 @@ public sealed class AudioSource : Component
 
     public bool IsPlaying => voice != 0 && World.Audio.Backend.IsPlaying(voice);
 
+    protected internal override bool CanBeReused => true;
+
+    protected override void ResetForReuse()
+    {
+        voice = 0;
+        Clip = null;
+        Loop = false;
+        Volume = 1f;
+        PlayOnAwake = false;
+        IsMusic = false;
+    }
+
     protected override void Start()
     {
         if (PlayOnAwake) Play();

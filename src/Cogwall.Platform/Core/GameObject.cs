@@ -39,7 +39,13 @@ public sealed class GameObject
         }
     }
     public Transform Transform { get; }
-    internal long Id { get; }
+    /// <summary>Unique in the world; a tree rebuilt from a reusable template gets new ids.</summary>
+    internal long Id { get; private set; }
+    /// <summary>On the root of a tree made from a reusable template: what it was made of.</summary>
+    internal BuiltTree? BuiltTree;
+    /// <summary>While its tree is kept or rebuilt: the components the builder's next requests take back.</summary>
+    private List<Component>? keptComponents;
+    private int keptNext;
 
     /// <summary>Survives scene changes (the boot object and the services).</summary>
     public bool Persistent { get; internal set; }
@@ -49,6 +55,7 @@ public sealed class GameObject
         internal set
         {
             destroyed = value;
+            World.ShapeChanged();
             MarkActiveInHierarchyStale();
         }
     }
@@ -79,15 +86,59 @@ public sealed class GameObject
     {
         if (activeSelf == value || IsDestroyed) return;
         activeSelf = value;
+        World.ShapeChanged();
         MarkActiveInHierarchyStale();
         World.RefreshActivation(this);
     }
 
     public T AddComponent<T>() where T : Component, new()
     {
-        var c = new T();
+        var c = TakeKeptComponent<T>() ?? new T();
         World.Attach(this, c);
         return c;
+    }
+
+    private T? TakeKeptComponent<T>() where T : Component
+    {
+        if (keptComponents is null || keptNext >= keptComponents.Count) return null;
+        var kept = keptComponents[keptNext++];
+        if (kept.GetType() != typeof(T))
+            throw new InvalidOperationException($"'{Name}' was rebuilt with a {typeof(T).Name} where it had a {kept.GetType().Name}");
+        kept.Revive();
+        return (T)kept;
+    }
+
+    /// <summary>Takes the destroyed object out of its tree and keeps its components for the rebuild.</summary>
+    internal void Dismantle()
+    {
+        Transform.Unlink();
+        keptComponents ??= new List<Component>(Components.Count);
+        keptComponents.Clear();
+        keptComponents.AddRange(Components);
+        Components.Clear();
+    }
+
+    /// <summary>The kept object as a new one of the name, before its components are asked for again.</summary>
+    internal void Revive(string name, long id)
+    {
+        Name = name;
+        Id = id;
+        tag = "Untagged";
+        activeSelf = true;
+        destroyed = false;
+        activeInHierarchyStale = true;
+        Persistent = false;
+        keptNext = 0;
+        Transform.Revive();
+    }
+
+    internal void EndRebuild() => keptComponents?.Clear();
+
+    internal bool HasRunningTweens()
+    {
+        for (var mention = FirstTweenMention; mention is not null; mention = mention.Next)
+            if (mention.Node.Root.Alive) return true;
+        return false;
     }
 
     // Inlined so that each caller tests its own component type directly instead of through the shared
@@ -107,8 +158,9 @@ public sealed class GameObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own is not null) return own;
-        foreach (var child in Transform.Children)
+        for (var i = 0; i < Transform.ChildCount; i++)
         {
+            var child = Transform.GetChild(i);
             if (!includeInactive && !child.GameObject.activeSelf) continue;
             var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null) return found;
@@ -122,8 +174,8 @@ public sealed class GameObject
         if (IsDestroyed || (!includeInactive && !activeSelf)) return;
         foreach (var c in Components)
             if (c is T t && !c.Destroyed) results.Add(t);
-        foreach (var child in Transform.Children)
-            child.GameObject.GetComponentsInChildren(results, includeInactive);
+        for (var i = 0; i < Transform.ChildCount; i++)
+            Transform.GetChild(i).GameObject.GetComponentsInChildren(results, includeInactive);
     }
 
     public T? GetComponentInParent<T>() where T : class

@@ -7,7 +7,9 @@ namespace Cogwall.Platform.Core;
 /// World values are composed through the parent chain and kept until a local value up the chain changes:
 /// a change marks the transform and everything below it stale, and the next read recomposes them, with
 /// the same arithmetic as composing them afresh each time. A stale transform's children are always stale
-/// too, so marking stops at the first one already stale.
+/// too, so marking stops at the first one already stale; and a transform remembers when none of its
+/// children has been composed since it last marked them, so a transform that moves every frame while
+/// nobody reads its children's world values does not visit them each time.
 /// </summary>
 public sealed class Transform
 {
@@ -19,6 +21,8 @@ public sealed class Transform
 
     private bool stale = true;
     private bool inverseStale = true;
+    /// <summary>Every child is stale: set when this transform marks them, cleared when one of them recomposes.</summary>
+    private bool childrenStale = true;
     private Matrix3x2 localToWorld;
     private Matrix3x2 worldToLocal;
     private Vector3 position;
@@ -36,6 +40,7 @@ public sealed class Transform
         {
             localPosition = value;
             MarkStale();
+            MarkTouched();
         }
     }
 
@@ -47,6 +52,7 @@ public sealed class Transform
         {
             localRotation = value;
             MarkStale();
+            MarkTouched();
         }
     }
 
@@ -57,6 +63,7 @@ public sealed class Transform
         {
             localScale = value;
             MarkStale();
+            MarkTouched();
         }
     }
 
@@ -64,6 +71,9 @@ public sealed class Transform
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
     public IReadOnlyList<Transform> Children => children;
+
+    /// <summary>Makes room for more children, so that parenting them later allocates nothing.</summary>
+    public void ReserveChildren(int more) => children.EnsureCapacity(children.Count + more);
 
     public void SetParent(Transform? newParent, bool worldPositionStays = false)
     {
@@ -77,6 +87,7 @@ public sealed class Transform
         parent = newParent;
         newParent?.children.Add(this);
         MarkStale();
+        GameObject.World.ShapeChanged();
         GameObject.MarkActiveInHierarchyStale();
         GameObject.World.Reparented(this, wasRoot);
         if (worldPositionStays)
@@ -92,7 +103,24 @@ public sealed class Transform
         parent?.children.Remove(this);
         parent = null;
         MarkStale();
+        GameObject.World.ShapeChanged();
         GameObject.MarkActiveInHierarchyStale();
+    }
+
+    /// <summary>Leaves parent and children without telling anyone: for a destroyed object the world keeps.</summary>
+    internal void Unlink()
+    {
+        parent = null;
+        children.Clear();
+    }
+
+    /// <summary>Back to the placement of a new transform.</summary>
+    internal void Revive()
+    {
+        localPosition = Vector3.Zero;
+        localRotation = 0f;
+        localScale = Vector3.One;
+        stale = inverseStale = true;
     }
 
     /// <summary>The 2D affine matrix from this transform's local space to world space.</summary>
@@ -173,11 +201,26 @@ public sealed class Transform
         return null;
     }
 
+    /// <summary>
+    /// Whether a local value of this transform or of one below it was written since the interface's pointer
+    /// test last cleared it. Every transform the test walks is cleared; a write marks upwards until it meets a
+    /// marked transform, whose ancestors are marked too as far as the test walked them, so a canvas root
+    /// says whether anything the test used may have moved.
+    /// </summary>
+    internal bool Touched { get; set; } = true;
+
+    private void MarkTouched()
+    {
+        for (var t = this; t is not null && !t.Touched; t = t.parent) t.Touched = true;
+    }
+
     private void MarkStale()
     {
         if (stale) return;
         stale = true;
         inverseStale = true;
+        if (childrenStale) return;
+        childrenStale = true;
         for (var i = 0; i < children.Count; i++) children[i].MarkStale();
     }
 
@@ -195,6 +238,7 @@ public sealed class Transform
         else
         {
             parent.Refresh();
+            parent.childrenStale = false;
             localToWorld = local * parent.localToWorld;
             position = new Vector3(Vector2.Transform(new Vector2(localPosition.X, localPosition.Y), parent.localToWorld),
                 localPosition.Z + parent.position.Z);

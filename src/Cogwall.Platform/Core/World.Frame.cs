@@ -68,10 +68,12 @@ public sealed partial class World
         if (delayedDestroys.Count == 0) return;
         for (var i = 0; i < delayedDestroys.Count; i++)
         {
-            var (due, target) = delayedDestroys[i];
-            if (due > Clock.Time + 1e-6f && !target.IsDestroyed) continue;
+            var (due, target, id) = delayedDestroys[i];
+            // An object rebuilt since it was destroyed has a new id: the destroy was for the object that is gone.
+            var gone = target.IsDestroyed || target.Id != id;
+            if (due > Clock.Time + 1e-6f && !gone) continue;
             delayedDestroys.RemoveAt(i--);
-            Destroy(target);
+            if (!gone) Destroy(target);
         }
     }
 
@@ -81,6 +83,7 @@ public sealed partial class World
         updating.RemoveAll(static c => c.Destroyed);
         pendingUpdate.RemoveAll(static c => c.Destroyed);
         unstarted.RemoveAll(static c => c.Destroyed);
+        KeepDestroyedTrees();
     }
 
     /// <summary>Destroys every root object that does not persist (a scene change).</summary>
@@ -88,6 +91,7 @@ public sealed partial class World
     {
         for (var i = roots.Count - 1; i >= 0; i--)
             if (!roots[i].GameObject.Persistent) Destroy(roots[i].GameObject);
-        delayedDestroys.RemoveAll(static d => d.Target.IsDestroyed);
+        delayedDestroys.RemoveAll(static d => d.Target.IsDestroyed || d.Target.Id != d.Id);
+        ForgetKeptTrees();
     }
 }

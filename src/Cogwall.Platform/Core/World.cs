@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using System.Reflection;
 using Cogwall.Platform.Assets;
@@ -43,7 +44,7 @@ public sealed partial class World
     private readonly List<Component> unstarted = new();
     private readonly List<Component> startBatch = new();
     private readonly List<Component> pendingAwake = new();
-    private readonly List<(float Due, GameObject Target)> delayedDestroys = new();
+    private readonly List<(float Due, GameObject Target, long Id)> delayedDestroys = new();
     private readonly List<GameObject> destroyScratch = new();
     private int destroyDepth;
     private int buildDepth;
@@ -90,6 +91,15 @@ public sealed partial class World
 
     public IReadOnlyList<Transform> Roots => roots;
 
+    /// <summary>
+    /// Counts changes of the scene's shape: its roots, parents and children, active flags, components and
+    /// their enabled flags, destructions, and the interface's own settings. Placement is not counted here:
+    /// a transform notes writes itself (<see cref="Transform.Touched"/>).
+    /// </summary>
+    internal int ShapeVersion { get; private set; }
+
+    internal void ShapeChanged() => ShapeVersion++;
+
     /// <summary>The main camera of the current scene, or null.</summary>
     public Camera? MainCamera { get; internal set; }
 
@@ -99,8 +109,9 @@ public sealed partial class World
 
     public GameObject CreateObject(string name)
     {
-        var go = new GameObject(this, name);
+        var go = NewObject(name);
         roots.Add(go.Transform);
+        ShapeChanged();
         return go;
     }
 
@@ -110,7 +121,7 @@ public sealed partial class World
         GameObject go;
         try
         {
-            go = template.Build(this);
+            go = BuildTree(template);
             go.Transform.SetParent(parent);
             go.Transform.Position = position;
             go.Transform.Rotation = rotation;
@@ -129,7 +140,7 @@ public sealed partial class World
         GameObject go;
         try
         {
-            go = template.Build(this);
+            go = BuildTree(template);
             var local = go.Transform.LocalPosition;
             var rot = go.Transform.LocalRotation;
             go.Transform.SetParent(parent);
@@ -163,16 +174,22 @@ public sealed partial class World
         if (go.IsDestroyed) throw new InvalidOperationException($"'{go.Name}' is destroyed");
         c.GameObject = go;
         go.Components.Add(c);
+        ShapeChanged();
         var type = c.GetType();
-        var updates = HasUpdate.GetOrAdd(type, static t => Overrides(t, "Update"));
+        var updates = Overrides(HasUpdate, type, "Update");
         if (updates) pendingUpdate.Add(c);
-        if (updates || HasStart.GetOrAdd(type, static t => Overrides(t, "Start"))) unstarted.Add(c);
+        if (updates || Overrides(HasStart, type, "Start")) unstarted.Add(c);
         if (buildDepth > 0) pendingAwake.Add(c);
         else Awaken(c);
     }
 
-    private static bool Overrides(Type type, string method) =>
-        type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!.DeclaringType != typeof(Component);
+    private static bool Overrides(ConcurrentDictionary<Type, bool> known, [DynamicallyAccessedMembers(Component.ReflectedMembers)] Type type, string method)
+    {
+        if (known.TryGetValue(type, out var overrides)) return overrides;
+        overrides = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public)!.DeclaringType != typeof(Component);
+        known.TryAdd(type, overrides);
+        return overrides;
+    }
 
     private void Awaken(Component c)
     {
@@ -201,6 +218,7 @@ public sealed partial class World
     internal void Reparented(Transform t, bool wasRoot)
     {
         var isRoot = t.Parent is null;
+        ShapeChanged();
         if (wasRoot && !isRoot) roots.Remove(t);
         else if (!wasRoot && isRoot) roots.Add(t);
     }
@@ -225,14 +243,16 @@ public sealed partial class World
         var wasRoot = go.Transform.Parent is null;
         go.Transform.DetachFromParent();
         if (wasRoot) roots.Remove(go.Transform);
+        ShapeChanged();
         compactPending = true;
+        NoteDestroyed(go);
     }
 
     /// <summary>Destroys the object after some seconds of game time.</summary>
     public void Destroy(GameObject? go, float delaySeconds)
     {
         if (go is null || go.IsDestroyed) return;
-        delayedDestroys.Add((Clock.Time + delaySeconds, go));
+        delayedDestroys.Add((Clock.Time + delaySeconds, go, go.Id));
     }
 
     /// <summary>Removes one component from its object.</summary>
@@ -249,6 +269,7 @@ public sealed partial class World
         if (c.Destroyed) return;
         var wasActive = c.WasActive;
         c.Destroyed = true;
+        ShapeChanged();
         if (!c.Awoken) return;
         if (wasActive)
         {

@@ -7,18 +7,46 @@ namespace Cogwall.Platform.Events;
 /// </summary>
 public sealed class GameEvent
 {
+    // A lone subscriber is held on its own, so that the many events with one subscriber (an enemy's death)
+    // subscribe without making a list.
+    private Action? only;
     private Action[] subscribers = [];
 
-    public int Count => subscribers.Length;
+    public int Count => only is not null ? 1 : subscribers.Length;
 
-    public void Subscribe(Action callback) => subscribers = [.. subscribers, callback];
+    public void Subscribe(Action callback)
+    {
+        if (only is null && subscribers.Length == 0) only = callback;
+        else
+        {
+            subscribers = only is not null ? [only, callback] : [.. subscribers, callback];
+            only = null;
+        }
+    }
 
-    public void Unsubscribe(Action callback) => subscribers = EventList.Without(subscribers, callback);
+    public void Unsubscribe(Action callback)
+    {
+        if (only is not null)
+        {
+            if (only.Equals(callback)) only = null;
+            return;
+        }
+        subscribers = EventList.Without(subscribers, callback);
+    }
 
-    public void Clear() => subscribers = [];
+    public void Clear()
+    {
+        only = null;
+        subscribers = [];
+    }
 
     public void Raise()
     {
+        if (only is { } lone)
+        {
+            lone();
+            return;
+        }
         var snapshot = subscribers;
         for (var i = 0; i < snapshot.Length; i++) snapshot[i]();
     }

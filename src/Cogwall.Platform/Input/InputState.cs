@@ -38,6 +38,16 @@ public sealed class InputState
         pressed[(int)key] = down && !held[(int)key];
         held[(int)key] = down;
     }
+
+    /// <summary>Every key at once, by its number: as <see cref="SetKey"/> for each.</summary>
+    public void SetKeys(ReadOnlySpan<bool> down)
+    {
+        for (var i = 0; i < held.Length; i++)
+        {
+            pressed[i] = down[i] && !held[i];
+            held[i] = down[i];
+        }
+    }
 }
 
 /// <summary>Supplies the input of each frame: the window's devices, or a test's script.</summary>

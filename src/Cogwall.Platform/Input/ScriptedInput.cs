@@ -6,8 +6,7 @@ namespace Cogwall.Platform.Input;
 /// <summary>Input for headless hosts: a test or the autoplayer sets the pointer and keys it wants held.</summary>
 public sealed class ScriptedInput : IInputSource
 {
-    private static readonly Key[] AllKeys = Enum.GetValues<Key>();
-    private readonly bool[] held = new bool[AllKeys.Length];
+    private readonly bool[] held = new bool[Enum.GetValues<Key>().Length];
 
     public Vector2 Pointer { get; set; }
     public bool PointerDown { get; set; }
@@ -18,6 +17,6 @@ public sealed class ScriptedInput : IInputSource
     public void Sample(InputState state, World world)
     {
         state.SetPointer(Pointer, PointerDown);
-        foreach (var key in AllKeys) state.SetKey(key, held[(int)key]);
+        state.SetKeys(held);
     }
 }

@@ -24,6 +24,16 @@ public sealed class CircleCollider2D : Component
     internal long Registration;
     internal string IndexedTag = "";
 
+    protected internal override bool CanBeReused => true;
+
+    protected override void ResetForReuse()
+    {
+        Radius = 0.5f;
+        Offset = default;
+        Registration = 0;
+        IndexedTag = "";
+    }
+
     protected override void OnEnable() => World.Physics.Register(this);
     protected override void OnDisable() => World.Physics.Unregister(this);
 }

@@ -21,13 +21,20 @@ public sealed class Physics2D
         c.Registration = ++registrations;
         c.IndexedTag = c.Tag;
         colliders.Add(c);
-        Tagged(c.IndexedTag).Add(c);
+        TaggedList(c.IndexedTag).Add(c);
+    }
+
+    /// <summary>Room for so many more colliders of the tag besides those reserved before, so that registering them allocates nothing.</summary>
+    internal void Reserve(string tag, int count)
+    {
+        colliders.Capacity += count;
+        TaggedList(tag).Capacity += count;
     }
 
     internal void Unregister(CircleCollider2D c)
     {
         colliders.Remove(c);
-        Tagged(c.IndexedTag).Remove(c);
+        TaggedList(c.IndexedTag).Remove(c);
         c.Registration = 0;
     }
 
@@ -37,9 +44,9 @@ public sealed class Physics2D
         foreach (var component in go.Components)
         {
             if (component is not CircleCollider2D { Registration: > 0 } c || c.IndexedTag == go.Tag) continue;
-            Tagged(c.IndexedTag).Remove(c);
+            TaggedList(c.IndexedTag).Remove(c);
             c.IndexedTag = go.Tag;
-            var list = Tagged(c.IndexedTag);
+            var list = TaggedList(c.IndexedTag);
             var at = list.Count;
             while (at > 0 && list[at - 1].Registration > c.Registration) at--;
             list.Insert(at, c);
@@ -61,6 +68,13 @@ public sealed class Physics2D
         return 0;
     }
 
+    /// <summary>The same query over the colliders of one tag, found once beforehand with <see cref="Tagged(string)"/>.</summary>
+    public int OverlapCircle(Vector2 point, float radius, ColliderTag tag, List<CircleCollider2D> results) =>
+        Overlap(tag.Colliders, point, radius, results);
+
+    /// <summary>The colliders of a tag, for queries made often: the list lasts as long as this world.</summary>
+    public ColliderTag Tagged(string tag) => new(TaggedList(tag));
+
     private static int Overlap(List<CircleCollider2D> candidates, Vector2 point, float radius, List<CircleCollider2D> results)
     {
         results.Clear();
@@ -72,9 +86,17 @@ public sealed class Physics2D
         return results.Count;
     }
 
-    private List<CircleCollider2D> Tagged(string tag)
+    private List<CircleCollider2D> TaggedList(string tag)
     {
         if (!byTag.TryGetValue(tag, out var list)) byTag[tag] = list = new List<CircleCollider2D>();
         return list;
     }
+}
+
+/// <summary>The world's list of the active colliders of one tag, in registration order.</summary>
+public readonly struct ColliderTag
+{
+    internal ColliderTag(List<CircleCollider2D> colliders) => Colliders = colliders;
+
+    internal List<CircleCollider2D> Colliders { get; }
 }

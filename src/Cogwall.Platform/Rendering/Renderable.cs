@@ -20,4 +20,12 @@ public abstract class Renderable : Component
             SortingLayer = SortingLayers.IndexOf(value);
         }
     }
+
+    protected override void ResetForReuse()
+    {
+        sortingLayerName = "Default";
+        Color = Color.White;
+        SortingOrder = 0;
+        SortingLayer = 1;
+    }
 }

@@ -3,19 +3,41 @@ namespace Cogwall.Platform.Core;
 /// <summary>A running timed routine: an iterator owned by a scene object and ended with it.</summary>
 public sealed class Routine
 {
-    internal Routine(GameObject owner, IEnumerator<Wait> body)
+    internal Routine(GameObject owner, IEnumerator<Wait> body, bool pooled = false)
     {
         Owner = owner;
         Body = body;
+        Pooled = pooled;
     }
 
-    internal GameObject Owner { get; }
-    internal IEnumerator<Wait> Body { get; }
+    /// <summary>A routine the runner keeps for <see cref="RoutineRunner.Run"/>, not running yet.</summary>
+    internal Routine()
+    {
+        Owner = null!;
+        Body = null!;
+        Pooled = true;
+        IsRunning = false;
+    }
+
+    internal GameObject Owner { get; private set; }
+    internal IEnumerator<Wait> Body { get; private set; }
+    /// <summary>Started without a handle: the runner takes it back for another routine once it has ended.</summary>
+    internal bool Pooled { get; }
     internal Wait Waiting;
     internal float WaitStart;
     internal long SteppedFrame;
 
     public bool IsRunning { get; private set; } = true;
+
+    internal void Restart(GameObject owner, IEnumerator<Wait> body)
+    {
+        Owner = owner;
+        Body = body;
+        Waiting = default;
+        WaitStart = 0f;
+        SteppedFrame = 0;
+        IsRunning = true;
+    }
 
     public void Stop()
     {
@@ -55,6 +77,7 @@ public sealed class RoutineRunner
     private readonly World world;
     private readonly List<Routine> running = new();
     private readonly List<Routine> started = new();
+    private readonly Stack<Routine> free = new();
 
     internal RoutineRunner(World world) => this.world = world;
 
@@ -64,8 +87,41 @@ public sealed class RoutineRunner
     public Routine Start(GameObject owner, IEnumerator<Wait> body)
     {
         var routine = new Routine(owner, body);
-        if (routine.Step(world.Clock)) started.Add(routine);
+        Begin(routine);
         return routine;
+    }
+
+    /// <summary>
+    /// Starts a routine nobody will stop by hand (it ends with its body or its owner): it runs as one started
+    /// by <see cref="Start"/> does, but on a routine the runner reuses, so that starting it allocates nothing.
+    /// </summary>
+    public void Run(GameObject owner, IEnumerator<Wait> body)
+    {
+        Routine routine;
+        if (free.TryPop(out var reused))
+        {
+            reused.Restart(owner, body);
+            routine = reused;
+        }
+        else routine = new Routine(owner, body, pooled: true);
+        Begin(routine);
+    }
+
+    /// <summary>Makes routines for <see cref="Run"/> ahead of need.</summary>
+    public void Reserve(int count)
+    {
+        for (var i = 0; i < count; i++) free.Push(new Routine());
+    }
+
+    private void Begin(Routine routine)
+    {
+        if (routine.Step(world.Clock)) started.Add(routine);
+        else Recycle(routine);
+    }
+
+    private void Recycle(Routine routine)
+    {
+        if (routine.Pooled) free.Push(routine);
     }
 
     /// <summary>Stops every routine owned by the object.</summary>
@@ -89,6 +145,13 @@ public sealed class RoutineRunner
             if (r.Owner.IsDestroyed || !r.Owner.ActiveInHierarchy) { r.Stop(); continue; }
             if (r.Ready(world.Clock)) r.Step(world.Clock);
         }
-        running.RemoveAll(static r => !r.IsRunning);
+        var kept = 0;
+        for (var i = 0; i < running.Count; i++)
+        {
+            var r = running[i];
+            if (r.IsRunning) running[kept++] = r;
+            else Recycle(r);
+        }
+        running.RemoveRange(kept, running.Count - kept);
     }
 }

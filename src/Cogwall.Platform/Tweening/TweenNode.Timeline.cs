@@ -86,10 +86,14 @@ internal sealed partial class TweenNode
         var generation = Generation;
         if (forward)
         {
-            for (var i = 0; i < kids.Count; i++)
+            // The contents are in order of their start: after the first that has not begun, none has.
+            for (var i = DonePrefix; i < kids.Count; i++)
             {
-                PlayForward(kids[i], t);
+                var child = kids[i];
+                if (t - child.StartInParent < -Epsilon) break;
+                PlayForward(child, t);
                 if (!Alive || generation != Generation) return;
+                if (i == DonePrefix && kids[i].Done) DonePrefix++;
             }
         }
         else

@@ -96,7 +96,16 @@ internal sealed partial class TweenNode
     internal TweenNode? Parent;
     internal float StartInParent;
     /// <summary>Reached its end in the current pass of its sequence (its completion has run).</summary>
-    internal bool Done;
+    internal bool Done
+    {
+        get => done;
+        set
+        {
+            if (done && !value && Parent is { } sequence) sequence.DonePrefix = 0;
+            done = value;
+        }
+    }
+    private bool done;
     /// <summary>Set back to its start values and not moved since.</summary>
     internal bool AtStart;
 
@@ -104,13 +113,19 @@ internal sealed partial class TweenNode
     internal readonly List<TweenNode>? Children;
     internal float JoinPoint;
     internal float LastTime;
+    /// <summary>
+    /// How many of the first contents are known to be done, so that playing forward starts after them:
+    /// a content that is no longer done, or one placed among them, sets it back.
+    /// </summary>
+    internal int DonePrefix;
 
     internal TweenNode(TweenSystem system, bool sequence)
     {
         System = system;
         targetMention = new TweenMention(this);
         idMention = new TweenMention(this);
-        if (sequence) Children = new List<TweenNode>(8);
+        // Room for the longest animations of the game (an enemy's walk and slam hold ten tweens each).
+        if (sequence) Children = new List<TweenNode>(16);
     }
 
     internal bool IsSequence => Kind == TweenKind.Sequence;
@@ -158,7 +173,7 @@ internal sealed partial class TweenNode
         Setter = null;
         Parent = null;
         Delay = DelayLeft = Duration = StartInParent = JoinPoint = LastTime = LoopPos = 0f;
-        LoopIndex = 0;
+        LoopIndex = DonePrefix = 0;
         Vibrato = 0;
         Elasticity = 0f;
         To = Start = End = default;
@@ -170,6 +185,7 @@ internal sealed partial class TweenNode
     internal void Kill()
     {
         Alive = false;
+        System.CompactDue = true;
         Playing = false;
         if (Children is null) return;
         for (var i = 0; i < Children.Count; i++) Children[i].Kill();

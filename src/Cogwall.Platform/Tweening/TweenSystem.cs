@@ -26,6 +26,8 @@ public sealed class TweenSystem
     private readonly Stack<TweenNode> freeSequences = new();
     private int tweensMade;
     private int sequencesMade;
+    /// <summary>A tween was killed, completed or placed into a sequence since the lists were last compacted.</summary>
+    internal bool CompactDue;
 
     internal TweenSystem(World world) => this.world = world;
 
@@ -163,7 +165,7 @@ public sealed class TweenSystem
         }
         finally
         {
-            Compact();
+            if (CompactDue) Compact();
         }
     }
 
@@ -180,12 +182,14 @@ public sealed class TweenSystem
     internal static void Place(TweenNode sequence, TweenNode child, float at)
     {
         child.Parent = sequence;
+        sequence.System.CompactDue = true;
         child.StartInParent = MathF.Max(0f, at + child.Delay);
         child.Delay = child.DelayLeft = 0f;
         var kids = sequence.Children!;
         var index = kids.Count;
         while (index > 0 && kids[index - 1].StartInParent > child.StartInParent) index--;
         kids.Insert(index, child);
+        sequence.DonePrefix = Math.Min(sequence.DonePrefix, index);
         sequence.JoinPoint = child.StartInParent;
         sequence.Duration = MathF.Max(sequence.Duration, child.StartInParent + child.FullDuration);
     }
@@ -230,10 +234,12 @@ public sealed class TweenSystem
     /// <summary>
     /// Drops finished and placed tweens from the running list and returns finished ones to the pools.
     /// Tweens made during this frame and already recycled with their sequence are dropped from the
-    /// waiting list too, so that no list still names a node the pool may hand out again.
+    /// waiting list too, so that no list still names a node the pool may hand out again. Only a kill, a
+    /// completion or a placing gives it anything to do, so the frames without one skip it.
     /// </summary>
     private void Compact()
     {
+        CompactDue = false;
         var kept = 0;
         for (var i = 0; i < running.Count; i++)
         {

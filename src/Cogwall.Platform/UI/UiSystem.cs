@@ -22,6 +22,12 @@ public sealed class UiSystem
     private Vector2 lastPoint;
     private bool dragging;
     private readonly List<Button> focusable = new();
+    // What the last pointer test of a frame saw: its point, the scene's shape and the canvas roots it walked.
+    // While all three stay the same and no transform it walked was written, it would find the same element.
+    private readonly List<Transform> testedRoots = new();
+    private Vector2 testedPoint;
+    private int testedShape;
+    private bool tested;
 
     internal UiSystem(World world) => this.world = world;
 
@@ -35,7 +41,7 @@ public sealed class UiSystem
     {
         var input = world.Input;
         var point = world.Screen.ScreenToCanvas(input.PointerPosition);
-        Hovered = HitTest(point);
+        Hovered = HoveredAt(point);
         input.PointerOverUi = Hovered is not null;
 
         SetHovered(Hovered?.GameObject.GetComponentInParent<Button>());
@@ -149,8 +155,33 @@ public sealed class UiSystem
         if (Hovered is not null && Hovered.GameObject.GetComponentInParent<Button>() == button) button.Click();
     }
 
+    /// <summary>The frame's pointer test, done again only when something it depends on may have changed.</summary>
+    private UiRect? HoveredAt(Vector2 point)
+    {
+        if (tested && point == testedPoint && testedShape == world.ShapeVersion && !AnyTestedRootTouched()) return Hovered;
+        testedRoots.Clear();
+        var hit = HitTest(point, testedRoots);
+        tested = true;
+        testedPoint = point;
+        testedShape = world.ShapeVersion;
+        return hit;
+    }
+
+    private bool AnyTestedRootTouched()
+    {
+        for (var i = 0; i < testedRoots.Count; i++)
+            if (testedRoots[i].Touched) return true;
+        return false;
+    }
+
     /// <summary>The topmost raycast target under a canvas point: later canvases and later siblings draw on top.</summary>
-    public UiRect? HitTest(Vector2 canvasPoint)
+    public UiRect? HitTest(Vector2 canvasPoint) => HitTest(canvasPoint, null);
+
+    /// <summary>
+    /// The pointer test; with a list, it also collects the canvas roots it walks and clears the write marks
+    /// of every transform it walks, which the frame's test compares against next time.
+    /// </summary>
+    private UiRect? HitTest(Vector2 canvasPoint, List<Transform>? walked)
     {
         UiRect? best = null;
         var bestOrder = int.MinValue;
@@ -161,7 +192,8 @@ public sealed class UiSystem
             if (!go.ActiveSelf) continue;
             var canvas = go.GetComponent<Canvas>();
             if (canvas is null || !canvas.Enabled || canvas.SortingOrder < bestOrder) continue;
-            var hit = HitTestTree(roots[i], canvasPoint);
+            walked?.Add(roots[i]);
+            var hit = HitTestTree(roots[i], canvasPoint, walked is not null);
             if (hit is null) continue;
             best = hit;
             bestOrder = canvas.SortingOrder;
@@ -169,8 +201,9 @@ public sealed class UiSystem
         return best;
     }
 
-    private static UiRect? HitTestTree(Transform t, Vector2 point)
+    private static UiRect? HitTestTree(Transform t, Vector2 point, bool clearMarks)
     {
+        if (clearMarks) t.Touched = false;
         var (group, scroll, rect) = HitTestParts(t.GameObject);
         if (group is not null && !group.BlocksRaycasts) return null;
         if (scroll is not null && rect is not null && !rect.Contains(point)) return null;
@@ -180,7 +213,7 @@ public sealed class UiSystem
         {
             var child = t.GetChild(i);
             if (!child.GameObject.ActiveSelf) continue;
-            var hit = HitTestTree(child, point);
+            var hit = HitTestTree(child, point, clearMarks);
             if (hit is not null) best = hit;
         }
         return best;

@@ -10,16 +10,49 @@ namespace Cogwall.Platform.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
+    private int sortingOrder;
+
     /// <summary>Canvases draw (and take the pointer) in this order, higher on top.</summary>
-    public int SortingOrder { get; set; }
+    public int SortingOrder
+    {
+        get => sortingOrder;
+        set
+        {
+            if (sortingOrder == value) return;
+            sortingOrder = value;
+            ShapeChanged();
+        }
+    }
 }
 
 /// <summary>The rectangle of an interface element, centred on its transform, in canvas units.</summary>
 public sealed class UiRect : Component
 {
-    public Vector2 Size { get; set; } = new(100, 40);
+    private Vector2 size = new(100, 40);
+    private bool raycastTarget;
+
+    public Vector2 Size
+    {
+        get => size;
+        set
+        {
+            if (size == value) return;
+            size = value;
+            ShapeChanged();
+        }
+    }
+
     /// <summary>Whether the element takes the pointer (and so hides it from the board).</summary>
-    public bool RaycastTarget { get; set; }
+    public bool RaycastTarget
+    {
+        get => raycastTarget;
+        set
+        {
+            if (raycastTarget == value) return;
+            raycastTarget = value;
+            ShapeChanged();
+        }
+    }
 
     public bool Contains(Vector2 canvasPoint)
     {
@@ -40,7 +73,18 @@ public sealed class Image : Renderable
 public sealed class CanvasGroup : Component
 {
     public float Alpha { get; set; } = 1f;
-    public bool BlocksRaycasts { get; set; } = true;
+    private bool blocksRaycasts = true;
+
+    public bool BlocksRaycasts
+    {
+        get => blocksRaycasts;
+        set
+        {
+            if (blocksRaycasts == value) return;
+            blocksRaycasts = value;
+            ShapeChanged();
+        }
+    }
 }
 
 /// <summary>A button: click listeners, interactable, and the pressed and hovered looks the host draws.</summary>

@@ -10,6 +10,11 @@ namespace Cogwall.Tests.Board;
 /// </summary>
 public class GenerationTests
 {
+    /// <summary>The collectibles in flight: the board's shown tiles that are no generators.</summary>
+    private static List<Resource> Flying(BoardKit kit) =>
+        kit.Board.grid!.Children.Select(c => c.GameObject.GetComponent<Resource>())
+            .OfType<Resource>().Where(r => !r.isGenerator && r.GameObject.ActiveSelf).ToList();
+
     private static BoardKit CombatBoard()
     {
         var kit = BoardKit.Boot(new BoardSetup { Level = 1 });
@@ -129,10 +134,9 @@ public class GenerationTests
         var kit = CombatBoard();
         var tile = kit.Place(3, 0, 0, 2);
         var turret = kit.Turret(0);
-        var before = kit.Board.grid!.ChildCount;
 
         kit.Board.HandleGearAlignment(kit.GearAt(3, 1), 3);
-        var flying = kit.Board.grid.Children.Skip(before).Select(c => c.GameObject.GetComponent<Resource>()!).ToList();
+        var flying = Flying(kit);
 
         Assert.Equal(2, flying.Count);
         Assert.All(flying, c =>
@@ -160,10 +164,10 @@ public class GenerationTests
         kit.Board.HandleGearAlignment(kit.GearAt(3, 1), 3);
         kit.Game.RunFor(1f);
         var objects = kit.Board.grid!.ChildCount;
-        Assert.Equal(3, kit.Board.IdleCollectibles);
+        Assert.Equal(PlayerController.ReservedCollectibles, kit.Board.IdleCollectibles);
 
         kit.Board.HandleGearAlignment(kit.GearAt(3, 1), 3);
-        Assert.Equal(0, kit.Board.IdleCollectibles);
+        Assert.Equal(PlayerController.ReservedCollectibles - 3, kit.Board.IdleCollectibles);
         kit.Game.RunFor(1f);
 
         Assert.Equal(objects, kit.Board.grid.ChildCount);
@@ -251,9 +255,8 @@ public class GenerationTests
     {
         var kit = CombatBoard();
         kit.Place(3, 0, 0, 1);
-        var before = kit.Board.grid!.ChildCount;
         kit.Board.HandleGearAlignment(kit.GearAt(3, 1), 3);
-        var collectible = kit.Board.grid.GetChild(before).GameObject;
+        var collectible = Assert.Single(Flying(kit)).GameObject;
 
         kit.Game.RunFor(0.3f);
         kit.World.Destroy(collectible);
@@ -269,10 +272,9 @@ public class GenerationTests
         kit.Place(3, 0, 0, 1);
         var turret = kit.Turret(0).Transform;
         var target = turret.Position;
-        var before = kit.Board.grid!.ChildCount;
 
         kit.Board.HandleGearAlignment(kit.GearAt(3, 1), 3);
-        var collectible = kit.Board.grid.GetChild(before);
+        var collectible = Assert.Single(Flying(kit)).Transform;
         turret.Position += new Vector3(1f, 0f, 0f);
         kit.Game.RunFor(0.55f);
 

@@ -6,7 +6,13 @@ namespace Cogwall.Tests.Combat;
 
 public class EnemyRosterTests
 {
-    /// <summary>The spawner's living enemies against a walk of its hierarchy, through a whole level of spawning, deaths and death animations.</summary>
+    /// <summary>Heights and vertical reaches of turrets, some reaching the enemies only once they come close.</summary>
+    private static readonly (float Y, float Reach)[] Reaches = [(-0.7f, 6f), (-0.7f, 3f), (2f, 0.5f)];
+
+    /// <summary>
+    /// The spawner's living enemies, and whether one is within a turret's reach, against a walk of its
+    /// hierarchy, through a whole level of spawning, deaths and death animations.
+    /// </summary>
     [Theory]
     [InlineData(5, 1)]
     [InlineData(30, 2)]
@@ -23,6 +29,8 @@ public class EnemyRosterTests
             spawner.GameObject.GetComponentsInChildren(walked);
             walked.RemoveAll(e => e.IsDead);
             Assert.Equal(walked, spawner.GetActiveEnemies());
+            foreach (var (y, reach) in Reaches)
+                Assert.Equal(walked.Any(e => MathF.Abs(e.Transform.Position.Y - y) <= reach), spawner.AnyWithinVerticalReach(y, reach));
             if (walked.Count > 1) compared++;
         }
         Assert.True(compared > 100);

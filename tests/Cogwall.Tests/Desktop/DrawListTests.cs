@@ -116,6 +116,46 @@ public class DrawListTests
         Assert.True(up.X < 0 && MathF.Abs(up.Y) < 0.01f, $"local up should point left on screen after a quarter turn counter-clockwise, was {up}");
     }
 
+    /// <summary>Changes between two frames that keep the number of renderables, each needing a new drawing order.</summary>
+    public static TheoryData<string> SameCountChanges => ["reorder", "relayer", "swap-active", "reparent"];
+
+    [Theory]
+    [MemberData(nameof(SameCountChanges))]
+    public void A_change_between_frames_is_sorted_again_even_when_the_count_stays(string change)
+    {
+        var world = WorldWithCamera();
+        var a = Add(world, "a", "Board", 0);
+        var b = Add(world, "b", "Board", 0);
+        var c = Add(world, "c", "Board", 0);
+        var spare = Add(world, "spare", "Background", 0);
+        spare.GameObject.SetActive(false);
+        var list = new DrawList();
+        list.Collect(world);
+        Assert.Equal(["a", "b", "c"], Names(list));
+        switch (change)
+        {
+            case "reorder": a.SortingOrder = 5; break;
+            case "relayer": c.SortingLayerName = "Background"; break;
+            case "swap-active":
+                b.GameObject.SetActive(false);
+                spare.GameObject.SetActive(true);
+                break;
+            case "reparent": a.Transform.SetParent(c.Transform); break;
+        }
+        list.Collect(world);
+        var expected = change switch
+        {
+            "reorder" => new[] { "b", "c", "a" },
+            "relayer" => ["c", "a", "b"],
+            "swap-active" => ["spare", "a", "c"],
+            _ => ["b", "c", "a"],
+        };
+        Assert.Equal(expected, Names(list));
+    }
+
+    private static string[] Names(DrawList list) =>
+        Enumerable.Range(0, list.Count).Select(i => list[i].Renderable.GameObject.Name).ToArray();
+
     [Fact]
     public void Gathering_a_steady_scene_allocates_nothing()
     {

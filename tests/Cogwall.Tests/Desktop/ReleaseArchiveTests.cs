@@ -32,10 +32,7 @@ public class ReleaseArchiveTests
     public void The_linux_archive_plays_from_a_clean_folder_without_dotnet()
     {
         using var temp = new TempFolder();
-        var zip = Path.GetFullPath(Environment.GetEnvironmentVariable(ReleaseArchiveFactAttribute.Variable)!);
-        var (unzipped, unzipOutput) = GameProcess.RunCommand("unzip", "-q", zip, "-d", temp.File("unpacked"));
-        Assert.True(unzipped == 0, unzipOutput);
-        var folder = Assert.Single(Directory.GetDirectories(temp.File("unpacked")));
+        var folder = Unpack(temp);
         foreach (var file in PackedFiles) Assert.True(File.Exists(Path.Combine(folder, file)), $"{file} is missing");
         Assert.False(File.Exists(Path.Combine(folder, "cogwall.dll")), "the game is not a single file");
         Assert.Contains("To quit,", File.ReadAllText(Path.Combine(folder, "README.md")));
@@ -61,6 +58,48 @@ public class ReleaseArchiveTests
         var entry = File.ReadAllLines(Path.Combine(home, ".local/share/applications/io.cogwall.Cogwall.desktop"));
         Assert.Contains($"Exec=\"{game}\"", entry);
         Assert.True(File.Exists(Path.Combine(home, ".local/share/icons/hicolor/128x128/apps/io.cogwall.Cogwall.png")));
+    }
+
+    /// <summary>
+    /// The archive's game is compiled natively, the build under test is not: both must play a level to the
+    /// same end, and a session recorded in this process must replay to the state it was recorded in (the
+    /// state hash reads every component's public fields through reflection, which native code keeps only
+    /// for what is declared reflected).
+    /// </summary>
+    [ReleaseArchiveFact]
+    public void The_archive_plays_levels_and_replays_sessions_exactly_as_the_build_under_test()
+    {
+        using var temp = new TempFolder();
+        var game = Path.Combine(Unpack(temp), "cogwall");
+        var home = temp.File("home");
+        Directory.CreateDirectory(home);
+        foreach (var level in new[] { "1", "7", "12" })
+        {
+            string[] simulate = ["--simulate", level, "--seed", "3"];
+            Assert.Equal(ResultLine(GameProcess.Run(false, simulate)), ResultLine(Run(Clean(home, game, simulate))));
+        }
+
+        var recorded = ReplayTests.RecordSession(40, out _);
+        recorded.Write(temp.File("session.replay"));
+        var (code, output) = Run(Clean(home, game, "--replay", temp.File("session.replay")));
+        Assert.True(code == 0, output);
+        Assert.Contains($"state={recorded.FinalHash} steps={recorded.Steps}", output);
+    }
+
+    private static string Unpack(TempFolder temp)
+    {
+        var zip = Path.GetFullPath(Environment.GetEnvironmentVariable(ReleaseArchiveFactAttribute.Variable)!);
+        var (unzipped, unzipOutput) = GameProcess.RunCommand("unzip", "-q", zip, "-d", temp.File("unpacked"));
+        Assert.True(unzipped == 0, unzipOutput);
+        return Assert.Single(Directory.GetDirectories(temp.File("unpacked")));
+    }
+
+    /// <summary>The simulate line without its wall-clock time.</summary>
+    private static string ResultLine((int Code, string Output) run)
+    {
+        Assert.True(run.Code == 0, run.Output);
+        var line = run.Output.Split('\n').Single(l => l.StartsWith("level=", StringComparison.Ordinal)).Trim();
+        return line[..line.IndexOf(" wall_ms=", StringComparison.Ordinal)];
     }
 
     /// <summary>

@@ -18,7 +18,7 @@ public class ReplayTests
         new(14.1, new InputEvent(InputEventKind.KeyUp, Key: Key.Escape)),
     ];
 
-    private static ReplayFile RecordSession(int seconds, out HostSession session)
+    internal static ReplayFile RecordSession(int seconds, out HostSession session)
     {
         session = new HostSession();
         session.Play(MovesWithPause().OrderBy(m => m.Time).ToList(), fps: 30, seconds);

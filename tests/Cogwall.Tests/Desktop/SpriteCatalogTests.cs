@@ -132,7 +132,7 @@ public class SpriteCatalogTests(AtlasFixture fixture)
     }
 
     [Fact]
-    public void Packed_pictures_lie_inside_the_atlas_without_overlapping()
+    public void Packed_pictures_lie_inside_the_atlas_on_blocks_of_eight_pixels_without_overlapping()
     {
         var items = Enumerable.Range(0, 200).Select(i => new AtlasItem(8 + i * 7 % 150, 5 + i * 13 % 90, new byte[(8 + i * 7 % 150) * (5 + i * 13 % 90) * 4])).ToList();
         var image = AtlasImage.Pack(items, 1024);
@@ -142,6 +142,7 @@ public class SpriteCatalogTests(AtlasFixture fixture)
             Assert.True(b.X >= AtlasImage.Padding && b.Y >= AtlasImage.Padding);
             Assert.True(b.X + b.Width + AtlasImage.Padding <= image.Width && b.Y + b.Height + AtlasImage.Padding <= image.Height);
         }
+        Assert.All(boxes, b => Assert.True(b.X % 8 == 0 && b.Y % 8 == 0, $"{b} does not start on a block of 8 pixels"));
         for (var i = 0; i < boxes.Count; i++)
         for (var j = i + 1; j < boxes.Count; j++)
         {
@@ -151,6 +152,18 @@ public class SpriteCatalogTests(AtlasFixture fixture)
                         || a.Y + a.Height + 2 * AtlasImage.Padding <= b.Y || b.Y + b.Height + 2 * AtlasImage.Padding <= a.Y;
             Assert.True(apart, $"{a} and {b} overlap");
         }
+    }
+
+    [Fact]
+    public void Short_pictures_fill_the_room_beside_a_tall_one_and_the_atlas_is_only_as_tall_as_it_needs()
+    {
+        var tall = new AtlasItem(100, 400, new byte[100 * 400 * 4]);
+        List<AtlasItem> items = [tall, .. Enumerable.Range(0, 12).Select(_ => new AtlasItem(100, 60, new byte[100 * 60 * 4]))];
+
+        var height = AtlasImage.Place(items, 512);
+
+        Assert.Equal(448, height);
+        Assert.All(items.Skip(1), i => Assert.True(i.Placed.Y < tall.Placed.Y + tall.Height, $"{i.Placed} lies below the tall picture"));
     }
 
     [Fact]

@@ -18,16 +18,19 @@ public class LevelStatsTests
             AppEvents = recorder,
         });
 
-    /// <summary>Plays the level with the autoplayer and notes every enemy that ever walked the battlefield.</summary>
-    private static HashSet<Enemy> PlayToEnd(HeadlessGame game)
+    /// <summary>
+    /// Plays the level with the autoplayer and notes the full health of every enemy that ever walked the
+    /// battlefield, by its creation number: a later enemy of the same template may be the same component.
+    /// </summary>
+    private static Dictionary<long, float> PlayToEnd(HeadlessGame game)
     {
-        var seen = new HashSet<Enemy>();
+        var seen = new Dictionary<long, float>();
         var live = new List<Enemy>();
         var player = new Autoplayer(game);
         while (game.World.Clock.Time < 900f && player.Step())
         {
             game.Instance<EnemyController>()!.GetActiveEnemies(live);
-            seen.UnionWith(live);
+            foreach (var enemy in live) seen[enemy.CreationNumber] = enemy.maxHealth;
         }
         return seen;
     }
@@ -46,7 +49,7 @@ public class LevelStatsTests
         Assert.True(game.Instance<GameController>()!.GetWin());
         Assert.Equal(game.Instance<EnemyController>()!.GetTotalEnemiesInLevel(), enemies.Count);
         var perTurret = stats.TurretIds().Sum(stats.DamageBy);
-        Assert.Equal(enemies.Sum(e => e.maxHealth), perTurret, 0.01f * enemies.Count);
+        Assert.Equal(enemies.Values.Sum(), perTurret, 0.01f * enemies.Count);
         Assert.Equal(perTurret, stats.TotalDamage, 0.001f);
         var wallDamage = stats.WallDamageByWave.Sum();
         Assert.Equal(wall.maxHealth - wallDamage + stats.Healing, wall.currentHealth, 0.01f);

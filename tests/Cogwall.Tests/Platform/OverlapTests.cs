@@ -48,4 +48,36 @@ public class OverlapTests
         Assert.Equal(["a", "c", "b"], Names(world, Vector2.Zero, 3f, "Enemy"));
         Assert.DoesNotContain("d", Names(world, Vector2.Zero, 3f, "Enemy"));
     }
+
+    /// <summary>A tag found once and kept (as the enemies keep the walls) answers as the query by the tag's name does, whatever happens after.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_tag_found_beforehand_answers_as_the_query_by_its_name_through_later_changes(bool beforeAnyCollider)
+    {
+        var world = new World();
+        ColliderTag? kept = beforeAnyCollider ? world.Physics.Tagged("Wall") : null;
+        var a = Circle(world, "a", "Enemy", 0f);
+        var b = Circle(world, "b", "Wall", 1f);
+        kept ??= world.Physics.Tagged("Wall");
+        var changes = new Action[]
+        {
+            () => { },
+            () => a.GameObject.Tag = "Wall",
+            () => b.GameObject.SetActive(false),
+            () => Circle(world, "c", "Wall", 2f),
+            () => b.GameObject.SetActive(true),
+            () => a.GameObject.Tag = "Enemy",
+            () => world.Destroy(b.GameObject),
+        };
+
+        var hits = new List<CircleCollider2D>();
+        foreach (var change in changes)
+        {
+            change();
+            world.Physics.OverlapCircle(Vector2.Zero, 3f, kept.Value, hits);
+            Assert.Equal(Names(world, Vector2.Zero, 3f, "Wall"), hits.Select(h => h.GameObject.Name));
+        }
+        Assert.Equal(["c"], hits.Select(h => h.GameObject.Name));
+    }
 }

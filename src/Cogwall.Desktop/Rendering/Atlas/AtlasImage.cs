@@ -20,22 +20,30 @@ internal sealed class AtlasItem(int width, int height, byte[] pixels)
 internal sealed class AtlasImage
 {
     public const int Padding = 8;
+    private const int HeightStep = 64;
 
-    private AtlasImage(int width, int height, byte[] pixels)
+    /// <summary>The painted picture; empty when it is read from a kept file, or let go.</summary>
+    private byte[] painted;
+    private MappedPixels? kept;
+
+    private AtlasImage(int width, int height, byte[] painted, MappedPixels? kept)
     {
         Width = width;
         Height = height;
-        Pixels = pixels;
+        this.painted = painted;
+        this.kept = kept;
         MipLevels = LevelCount(width, height);
     }
 
     /// <summary>An atlas picture painted before, with its smaller levels: the items must have been placed as it was packed.</summary>
-    public static AtlasImage FromPixels(int width, int height, byte[] pixels) => new(width, height, pixels);
+    public static AtlasImage FromKept(int width, int height, MappedPixels kept) => new(width, height, [], kept);
 
     public int Width { get; }
     public int Height { get; }
     /// <summary>The picture, then each smaller level (half the size, down to one pixel), one after the other.</summary>
-    public byte[] Pixels { get; private set; }
+    public ReadOnlySpan<byte> Pixels => kept is null ? painted : kept.Span;
+    /// <summary>True while the picture is the one read back from the kept file.</summary>
+    public bool IsKept => kept is not null;
     public int MipLevels { get; }
 
     /// <summary>Levels of the mipmap chain: the picture and every halving down to one pixel.</summary>
@@ -51,13 +59,18 @@ internal sealed class AtlasImage
     }
 
     /// <summary>Lets go of the pixels once the texture holds them: the copy is as big as the texture.</summary>
-    public void ReleasePixels() => Pixels = [];
+    public void ReleasePixels()
+    {
+        painted = [];
+        kept?.Dispose();
+        kept = null;
+    }
 
     /// <summary>Packs the items (setting each one's place) and draws them into a new atlas image.</summary>
     public static AtlasImage Pack(IReadOnlyList<AtlasItem> items, int width)
     {
         var height = Place(items, width);
-        var image = new AtlasImage(width, height, new byte[ChainLength(width, height)]);
+        var image = new AtlasImage(width, height, new byte[ChainLength(width, height)], null);
         foreach (var item in items) image.Draw(item);
         image.MakeSmallerLevels();
         return image;
@@ -88,41 +101,39 @@ internal sealed class AtlasImage
                     var x1 = Math.Min(2 * x + 1, sw - 1);
                     for (var c = 0; c < 4; c++)
                     {
-                        var sum = Pixels[src + (y0 * sw + x0) * 4 + c] + Pixels[src + (y0 * sw + x1) * 4 + c]
-                                  + Pixels[src + (y1 * sw + x0) * 4 + c] + Pixels[src + (y1 * sw + x1) * 4 + c];
-                        Pixels[dst + (y * dw + x) * 4 + c] = (byte)((sum + 2) >> 2);
+                        var sum = painted[src + (y0 * sw + x0) * 4 + c] + painted[src + (y0 * sw + x1) * 4 + c]
+                                  + painted[src + (y1 * sw + x0) * 4 + c] + painted[src + (y1 * sw + x1) * 4 + c];
+                        painted[dst + (y * dw + x) * 4 + c] = (byte)((sum + 2) >> 2);
                     }
                 }
             });
         }
     }
 
-    /// <summary>Sets each item's place on the shelves, by its size alone; returns the atlas height.</summary>
+    /// <summary>Sets each item's place, tallest first, by its size alone; returns the atlas height.</summary>
     public static int Place(IReadOnlyList<AtlasItem> items, int width)
     {
         var order = new int[items.Count];
         for (var i = 0; i < order.Length; i++) order[i] = i;
         Array.Sort(order, (a, b) => items[b].Height != items[a].Height ? items[b].Height.CompareTo(items[a].Height) : a.CompareTo(b));
-        int x = 0, y = 0, shelf = 0;
+        var skyline = new Skyline(width);
         foreach (var i in order)
         {
-            var w = items[i].Width + 2 * Padding;
-            var h = items[i].Height + 2 * Padding;
+            var w = Blocks(items[i].Width + 2 * Padding);
             if (w > width) throw new InvalidOperationException($"An atlas item of {items[i].Width} pixels is wider than the atlas.");
-            if (x + w > width)
-            {
-                y += shelf;
-                x = 0;
-                shelf = 0;
-            }
+            var (x, y) = skyline.Add(w, Blocks(items[i].Height + 2 * Padding));
             items[i].Placed = new PixelBox(x + Padding, y + Padding, items[i].Width, items[i].Height);
-            x += w;
-            shelf = Math.Max(shelf, h);
         }
-        var height = 1;
-        while (height < y + shelf) height *= 2;
-        return height;
+        // A multiple of 64 rows rather than the next power of two: no empty band for the driver to copy and keep,
+        // and the first six smaller levels still halve exactly.
+        return (skyline.Height + HeightStep - 1) / HeightStep * HeightStep;
     }
+
+    /// <summary>
+    /// A length rounded up to whole blocks of 8 pixels: every box starts on a block, so each picture's first three
+    /// smaller levels are averages of its own pixels (and its repeated edge) wherever it lies in the atlas.
+    /// </summary>
+    private static int Blocks(int length) => (length + 7) / 8 * 8;
 
     private void Draw(AtlasItem item)
     {
@@ -135,10 +146,10 @@ internal sealed class AtlasImage
                 var sx = Math.Clamp(xx, 0, p.Width - 1);
                 var src = (sy * item.Width + sx) * 4;
                 var dst = ((p.Y + yy) * Width + p.X + xx) * 4;
-                Pixels[dst] = item.Pixels[src];
-                Pixels[dst + 1] = item.Pixels[src + 1];
-                Pixels[dst + 2] = item.Pixels[src + 2];
-                Pixels[dst + 3] = item.Pixels[src + 3];
+                painted[dst] = item.Pixels[src];
+                painted[dst + 1] = item.Pixels[src + 1];
+                painted[dst + 2] = item.Pixels[src + 2];
+                painted[dst + 3] = item.Pixels[src + 3];
             }
         }
     }

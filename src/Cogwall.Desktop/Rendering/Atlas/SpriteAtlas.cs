@@ -80,7 +80,7 @@ internal sealed class SpriteAtlas
         {
             for (var i = 0; i < defs.Count; i++) items[i] = new AtlasItem(defs[i].Width, defs[i].Height, []);
             var height = AtlasImage.Place([.. items, .. glyphItems], AtlasWidth);
-            if (cache!.TryRead(key, AtlasWidth, height) is { } pixels) image = AtlasImage.FromPixels(AtlasWidth, height, pixels);
+            if (cache!.TryRead(key, AtlasWidth, height) is { } kept) image = AtlasImage.FromKept(AtlasWidth, height, kept);
         }
         if (image is null)
         {

@@ -283,4 +283,23 @@ public class SequenceTests
         Assert.Equal(2, s.Tweens.ActiveCount);
         Assert.True(fresh.IsActive && again.IsActive);
     }
+
+    /// <summary>Contents already done are passed over when the sequence plays on; one placed among them must still play.</summary>
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.25f)]
+    [InlineData(1.1f)]
+    public void A_tween_placed_into_a_playing_sequence_plays_from_its_place(float at)
+    {
+        var s = new TweenScene();
+        var other = s.Child("other").Transform;
+        var sequence = s.Tweens.Sequence().Append(s.MoveX(1f, 0.5f)).Append(s.MoveX(2f, 0.5f)).Append(s.MoveX(3f, 1f));
+        s.Tick(0.25f, 5);
+
+        sequence.Insert(at, s.Tweens.MoveLocal(other, new Vector3(0f, 4f, 0f), 0.5f).SetEase(Ease.Linear));
+        s.Tick(0.25f);
+
+        Near(4f * Math.Clamp((1.5f - at) / 0.5f, 0f, 1f), other.LocalPosition.Y);
+        Near(2.5f, s.Transform.LocalPosition.X);
+    }
 }
