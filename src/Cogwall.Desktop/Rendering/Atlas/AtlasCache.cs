@@ -59,18 +59,24 @@ internal sealed class AtlasCache(string folder, Log? log)
         try
         {
             var length = AtlasImage.ChainLength(width, height);
-            using (var file = File.OpenRead(PathName))
+            var file = File.OpenRead(PathName);
+            try
             {
-                if (file.Length != HeaderLength + length) return null;
                 var header = new byte[HeaderLength];
+                if (file.Length != HeaderLength + length) return null;
                 file.ReadExactly(header);
                 if (!header.AsSpan(0, 8).SequenceEqual(Magic) || !header.AsSpan(8, KeyLength).SequenceEqual(key)
                     || BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(8 + KeyLength)) != width
                     || BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(12 + KeyLength)) != height) return null;
+                var pixels = new MappedPixels(file, HeaderLength, length);
+                file = null;
+                pixels.Touch();
+                return pixels;
             }
-            var pixels = new MappedPixels(PathName, HeaderLength, length);
-            pixels.Touch();
-            return pixels;
+            finally
+            {
+                file?.Dispose();
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
