@@ -33,16 +33,18 @@ internal sealed class WindowGraphics : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.NoVsync ? 0 : 60);
         var (atlas, milliseconds) = art.TakeAtlas(log);
+        var painted = !atlas.Image.IsKept;
         var texture = Upload(atlas.Image);
         atlas.Image.ReleasePixels();
         log.Info($"Atlas of {atlas.SpriteCount} sprites, {atlas.Image.Width}x{atlas.Image.Height}, made in {milliseconds} ms; font: {atlas.Regular!.Name}.");
-        ReturnStartUpMemory();
+        if (painted) ReturnStartUpMemory();
         return new WindowGraphics(texture, new SceneRenderer(atlas, texture));
     }
 
     /// <summary>
     /// Painting the atlas leaves its sprites' pictures and its pixel copy behind, most of them on the large
     /// object heap, which a running game seldom collects: one full, compacting collection gives their memory back.
+    /// An atlas read back from its file leaves nothing of the kind, and the window's first frame does not wait for it.
     /// </summary>
     private static void ReturnStartUpMemory()
     {
