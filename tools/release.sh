@@ -45,8 +45,8 @@ for rid in "${rids[@]}"; do
   echo "== $name"
   # One executable: Raylib's library stays beside it, as does content/ (the designer data the game reads at
   # start). The platform this runs on gets native code compiled ahead of time (no runtime compiler, no type
-  # loading at start: it starts several times sooner); that compiler cannot build for another system, so the
-  # others are a single file of ReadyToRun code with the .NET runtime inside.
+  # loading at start, so it starts sooner); that compiler cannot build for another system, so the others are a
+  # single file of ReadyToRun code with the .NET runtime inside.
   if [[ $rid == "$native" ]]; then
     layout=(-p:PublishAot=true)
   else

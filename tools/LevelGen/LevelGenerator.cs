@@ -5,10 +5,14 @@ namespace Cogwall.Tools.LevelGen;
 /// points on enemy kinds that have been introduced by then, and places them in a formation at the top
 /// of the battlefield. Budgets grow with the level and within a level with the wave; kinds arrive one
 /// by one so that each new enemy is met first in small numbers. Deterministic for a seed: level n always
-/// draws from its own stream, so changing one level's rules does not reshuffle the others.
+/// draws from its own streams, one for each wave's kinds and one for each wave's places, so that
+/// changing one level's rules does not reshuffle the others, and a level whose budget is trimmed keeps
+/// the enemies it drew first and the places of its waves.
 /// </summary>
-public sealed class LevelGenerator(int seed)
+public sealed class LevelGenerator(int seed, LevelTrims? trims = null)
 {
+    private readonly LevelTrims trims = trims ?? LevelTrims.None;
+
     /// <summary>The seed of the committed level files.</summary>
     public const int DefaultSeed = 20261229;
     public const int LevelCount = 100;
@@ -36,16 +40,20 @@ public sealed class LevelGenerator(int seed)
     public IReadOnlyList<IReadOnlyList<Spawn>> Generate(int level)
     {
         if (level == 1) return TutorialLevel();
-        var random = new SplitMix(seed ^ (level * 7919));
         var waves = new List<IReadOnlyList<Spawn>>();
         var count = WaveCount(level);
         for (var w = 0; w < count; w++)
         {
-            var kinds = PickKinds(level, w, count, random);
-            waves.Add(Formations.Place(kinds, random));
+            var kinds = PickKinds(level, w, count, trims[level], Stream(level, w, KindsStream));
+            waves.Add(Formations.Place(kinds, Stream(level, w, PlacesStream)));
         }
         return waves;
     }
+
+    private const int KindsStream = 1, PlacesStream = 2;
+
+    private SplitMix Stream(int level, int wave, int purpose) =>
+        new(((long)(seed ^ (level * 7919)) << 16) ^ (wave << 4) ^ purpose);
 
     /// <summary>The first level: three small waves of the two first kinds, for the two first turrets, entering high so that they walk long under fire.</summary>
     private static List<IReadOnlyList<Spawn>> TutorialLevel() =>
@@ -75,17 +83,17 @@ public sealed class LevelGenerator(int seed)
     /// <summary>The level up to which the early growth runs.</summary>
     public const int EarlyLevels = 10;
     /// <summary>Growth of the budget per level after the early levels, up to <see cref="LateLevel"/>.</summary>
-    public const float BudgetGrowth = 0.046f;
+    public const float BudgetGrowth = 0.05f;
     /// <summary>From here the upgrades bought grow slower, and so does the budget.</summary>
     public const int LateLevel = 60;
-    public const float LateGrowth = 0f;
+    public const float LateGrowth = 0.008f;
     /// <summary>
     /// The first wave is a warm-up: losing a level in its first wave should never pay better than playing
     /// it well, so the first wave alone is rarely enough to bring the wall down.
     /// </summary>
     public const float FirstWaveShare = 0.6f;
     /// <summary>How much bigger the last wave of every fifth level is (every tenth has its boss instead).</summary>
-    public const float FifthLevelPush = 1.15f;
+    public const float FifthLevelPush = 1.05f;
     /// <summary>Growth of the budget with each later wave of a level.</summary>
     public const float WaveGrowth = 0.18f;
 
@@ -126,10 +134,11 @@ public sealed class LevelGenerator(int seed)
         return (1f + WaveGrowth * last) * (1f + 0.5f * last);
     }
 
-    private static List<int> PickKinds(int level, int wave, int waveCount, SplitMix random)
+    private static List<int> PickKinds(int level, int wave, int waveCount, float trim, SplitMix random)
     {
         var limit = wave == 0 ? FirstWaveLimit : wave == 1 ? SecondWaveLimit : WaveLimit;
-        var budget = Budget(level, wave, waveCount);
+        // The warm-up keeps the budget of the rules: a trimmed level must not make losing its first wave pay.
+        var budget = Budget(level, wave, waveCount) * (wave == 0 ? 1f : trim);
         var picked = new List<int>();
         var lead = Choose(level, wave, float.MaxValue, random).Id;
         if (level % 10 == 0 && wave == waveCount - 1)
@@ -147,8 +156,11 @@ public sealed class LevelGenerator(int seed)
         return picked;
     }
 
-    /// <summary>A wave has a lead kind that makes up most of it, so that each wave asks for its own counter.</summary>
-    public const float LeadWeight = 8f;
+    /// <summary>
+    /// A wave has a lead kind, more likely than any other, so that each wave leans on its own counter; more
+    /// than this makes one level far harder than the next, as the lead kind happens to fall.
+    /// </summary>
+    public const float LeadWeight = 3f;
 
     private static EnemyKind Choose(int level, int wave, float budget, SplitMix random, int lead = -1)
     {

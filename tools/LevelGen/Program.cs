@@ -1,10 +1,14 @@
+using Cogwall.Game;
 using Cogwall.Tools.LevelGen;
 
-// Writes Level1.json .. Level100.json into the given folder (default: content/levels of the repository).
-// Usage: dotnet run --project tools/LevelGen -- [--seed N] [--out DIR] [--count N]
+// Writes Level1.json .. Level100.json into the given folder (default: content/levels of the repository),
+// with the level trims of tools/LevelGen/trims.json. --calibrate N plays N rounds of campaigns and
+// trims the levels after each (see Calibration), writing the trims and the level files each round.
+// Usage: dotnet run --project tools/LevelGen -c Release -- [--seed N] [--out DIR] [--count N] [--trims FILE] [--calibrate N]
 var seed = LevelGenerator.DefaultSeed;
 var count = LevelGenerator.LevelCount;
-string? output = null;
+string? output = null, trimsPath = null;
+var rounds = 0;
 for (var i = 0; i < args.Length; i++)
 {
     switch (args[i])
@@ -12,25 +16,36 @@ for (var i = 0; i < args.Length; i++)
         case "--seed" when i + 1 < args.Length: seed = int.Parse(args[++i]); break;
         case "--count" when i + 1 < args.Length: count = int.Parse(args[++i]); break;
         case "--out" when i + 1 < args.Length: output = args[++i]; break;
+        case "--trims" when i + 1 < args.Length: trimsPath = args[++i]; break;
+        case "--calibrate" when i + 1 < args.Length: rounds = int.Parse(args[++i]); break;
         default:
             Console.Error.WriteLine($"unknown option '{args[i]}'");
             return 2;
     }
 }
-output ??= Path.Combine(FindRepositoryRoot(), "content", "levels");
-Directory.CreateDirectory(output);
-var generator = new LevelGenerator(seed);
-for (var level = 1; level <= count; level++)
+output ??= Path.Combine(LevelTrims.RepositoryRoot(Environment.CurrentDirectory), "content", "levels");
+trimsPath ??= LevelTrims.CommittedPath(Environment.CurrentDirectory);
+var trims = LevelTrims.Load(trimsPath);
+WriteLevels(trims, output);
+for (var round = 1; round <= rounds; round++)
 {
-    var waves = generator.Generate(level);
-    File.WriteAllText(Path.Combine(output, $"Level{level}.json"), LevelWriter.ToJson(waves));
+    // The campaigns play the copy of the content that sits beside this program.
+    WriteLevels(trims, Path.Combine(HeadlessGame.ContentFolder, "levels"));
+    var campaigns = Calibration.PlayRound(count);
+    var rates = Calibration.FirstAttemptWinRates(campaigns);
+    Console.WriteLine(Calibration.Summary(round, rates, campaigns));
+    trims = Calibration.Next(trims, rates);
+    File.WriteAllText(trimsPath, trims.ToJson());
+    WriteLevels(trims, output);
 }
 Console.WriteLine($"wrote {count} levels to {output} (seed {seed})");
 return 0;
 
-static string FindRepositoryRoot()
+void WriteLevels(LevelTrims levelTrims, string folder)
 {
-    for (var dir = new DirectoryInfo(Environment.CurrentDirectory); dir is not null; dir = dir.Parent)
-        if (File.Exists(Path.Combine(dir.FullName, "Cogwall.sln"))) return dir.FullName;
-    throw new InvalidOperationException("run inside the repository or pass --out");
+    Directory.CreateDirectory(folder);
+    var generator = new LevelGenerator(seed, levelTrims);
+    for (var level = 1; level <= count; level++)
+        File.WriteAllText(Path.Combine(folder, $"Level{level}.json"), LevelWriter.ToJson(generator.Generate(level)));
 }
+

@@ -42,7 +42,7 @@ public sealed class DesktopHost : IDisposable
     private readonly int seed;
     private readonly AppLifecycle lifecycle;
     private readonly WindowArt art;
-    private readonly Task<string> contentHash;
+    private readonly Task<IReadOnlyList<(string Path, byte[] Bytes)>> content;
     private WindowGraphics? graphics;
     private ReplayRecorder? recorder;
     private readonly FrameStats? stats;
@@ -59,7 +59,9 @@ public sealed class DesktopHost : IDisposable
         log.AddSink(fileLog);
         RaylibLog.Route(log, options.Verbose);
         art = WindowArt.Start(log, dataDir);
-        contentHash = Task.Run(() => ContentHash.Of(ContentFolder));
+        // Read beside the window's opening, hashed only when a replay is written: the cryptography library it
+        // needs stays out of a session that writes none.
+        content = Task.Run(() => ContentHash.Read(ContentFolder));
         audio = OpenSound(options.Verbose);
         adNetwork.FailLoads = options.AdsFail;
         adOverlay = new AdOverlay(adNetwork);
@@ -158,14 +160,13 @@ public sealed class DesktopHost : IDisposable
         {
             Version = GameVersion.Text,
             Seed = seed,
-            ContentHash = contentHash.GetAwaiter().GetResult(),
             Scene = options.Scene,
             Level = options.Level,
             AdsFail = options.AdsFail,
             Width = world.Screen.WindowWidth,
             Height = world.Screen.WindowHeight,
             Settings = ReplayFile.SettingsOf(world.Settings),
-        });
+        }, () => ContentHash.Of(content.GetAwaiter().GetResult()));
         input.Observer = recorder;
     }
 
@@ -181,6 +182,11 @@ public sealed class DesktopHost : IDisposable
         if (options.ScreenshotPath is { } shot && !PngFile.HasPngName(shot))
             log.Warning($"The screenshot name {shot} does not end in .png; the file gets PNG data all the same.");
         graphics = WindowGraphics.Open(options, log, art);
+        if (graphics is null)
+        {
+            log.Error("No display to open the window on: the game needs an X or Wayland desktop (DISPLAY or WAYLAND_DISPLAY).");
+            return 1;
+        }
         world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         StartRecording();
         world.Scenes.LoadScene(options.Scene);

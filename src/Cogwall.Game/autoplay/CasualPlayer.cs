@@ -1,17 +1,23 @@
 using Cogwall.Game.Board;
+using Cogwall.Platform.Randomness;
 
 namespace Cogwall.Game.Autoplay;
 
 /// <summary>
 /// The casual player: before each wave a few merges of tiles that fit together, picked at random, never
 /// a tap; then the fight, and nothing during it. Its choices come from its own seeded source, so the
-/// game's own random draws are the same as for any other player.
+/// game's own random draws are the same as for any other player. That source mixes its seed well: the
+/// runtime's seeded generator gives nearby seeds nearly the same first draws, which made most casual
+/// players of level 1 pick the same two merges.
 /// </summary>
 public sealed class CasualPlayer(HeadlessGame game, int seed) : PointerPlayer(game)
 {
     public const int MostMergesPerWave = 3;
 
-    private readonly Random random = new(seed);
+    /// <summary>Keeps the player's draws apart from the game's, which start from the same seed.</summary>
+    private const int OwnStream = 0x63617375;
+
+    private readonly GameRandom random = new(seed ^ OwnStream);
     private readonly List<TileView> tiles = new();
     private readonly List<Cell> gears = new();
     private readonly List<(Cell From, Cell To)> merges = new();
@@ -25,7 +31,7 @@ public sealed class CasualPlayer(HeadlessGame game, int seed) : PointerPlayer(ga
         if (wave != plannedWave)
         {
             plannedWave = wave;
-            mergesLeft = random.Next(1, MostMergesPerWave + 1);
+            mergesLeft = random.Range(1, MostMergesPerWave + 1);
         }
         if (mergesLeft > 0 && PickMerge(board) is { } merge)
         {
@@ -44,6 +50,6 @@ public sealed class CasualPlayer(HeadlessGame game, int seed) : PointerPlayer(ga
             foreach (var b in tiles)
                 if (a.Cell != b.Cell && !a.Locked && !b.Locked && a.Type == b.Type && a.Level + b.Level <= BoardPlanner.MaxLevel)
                     merges.Add((a.Cell, b.Cell));
-        return merges.Count == 0 ? null : merges[random.Next(merges.Count)];
+        return merges.Count == 0 ? null : merges[random.Range(0, merges.Count)];
     }
 }

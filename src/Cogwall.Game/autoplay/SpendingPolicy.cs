@@ -10,7 +10,9 @@ namespace Cogwall.Game.Autoplay;
 /// <list type="number">
 /// <item>every star goes into the wall, a level at a time, while the balance pays for one;</item>
 /// <item>the selection takes the healer and the three unlocked damage turrets that the enemies of the
-/// level just played were most weak to (by health; ties go to the lower id);</item>
+/// level just played were most weak to (by health; ties go to the lower id); after a loss it takes
+/// four damage turrets instead of the healer: a player who just lost a level brings more firepower to
+/// the replay;</item>
 /// <item>every gem goes into the selected turrets, each time to the one with the fewest gems in it so
 /// far; the healer takes half as much as a damage turret.</item>
 /// </list>
@@ -19,12 +21,12 @@ public static class SpendingPolicy
 {
     public const float HealerShare = 0.5f;
 
-    public static void Spend(ISettingsStore store, int lastLevel, int seed)
+    public static void Spend(ISettingsStore store, int lastLevel, int seed, bool afterLoss = false)
     {
         var game = HeadlessGame.Boot(GameScenes.Upgrade, seed, store);
         if (game.Instance<UIUpgradeScreen>() is not { } screen) return;
         BuyWall(screen, store);
-        Select(screen, store, WeaknessShares(game, lastLevel, screen.Items.Count));
+        Select(screen, store, WeaknessShares(game, lastLevel, screen.Items.Count), afterLoss);
         BuyTurrets(screen, store);
     }
 
@@ -35,12 +37,14 @@ public static class SpendingPolicy
             screen.OnUpgradeWall();
     }
 
-    private static void Select(UIUpgradeScreen screen, ISettingsStore store, float[] shares)
+    private static void Select(UIUpgradeScreen screen, ISettingsStore store, float[] shares, bool afterLoss)
     {
         var wallLevel = store.GetWallLevel();
+        float Rank(UIBuildingItem item) =>
+            item.id != Building.HealingBuildingID ? shares[item.id] : afterLoss ? float.MinValue : float.MaxValue;
         var wanted = screen.Items
             .Where(i => i.upgradeConfig.unlockLevel <= wallLevel)
-            .OrderByDescending(i => i.id == Building.HealingBuildingID ? float.MaxValue : shares[i.id])
+            .OrderByDescending(Rank)
             .ThenBy(i => i.id)
             .Take(screen.maxSelectable)
             .Select(i => i.id)

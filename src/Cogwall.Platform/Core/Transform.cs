@@ -9,7 +9,8 @@ namespace Cogwall.Platform.Core;
 /// the same arithmetic as composing them afresh each time. A stale transform's children are always stale
 /// too, so marking stops at the first one already stale; and a transform remembers when none of its
 /// children has been composed since it last marked them, so a transform that moves every frame while
-/// nobody reads its children's world values does not visit them each time.
+/// nobody reads its children's world values does not visit them each time. The world matrix is composed
+/// only when it is asked for (by a child, a point transform or a drawing), not with every position read.
 /// </summary>
 public sealed class Transform
 {
@@ -20,6 +21,8 @@ public sealed class Transform
     private Vector3 localScale = Vector3.One;
 
     private bool stale = true;
+    /// <summary>The world matrix is not composed yet for the current values (they are, when not stale).</summary>
+    private bool matrixStale = true;
     private bool inverseStale = true;
     /// <summary>Every child is stale: set when this transform marks them, cleared when one of them recomposes.</summary>
     private bool childrenStale = true;
@@ -128,7 +131,7 @@ public sealed class Transform
     {
         get
         {
-            Refresh();
+            RefreshMatrix();
             return localToWorld;
         }
     }
@@ -138,7 +141,7 @@ public sealed class Transform
     {
         get
         {
-            Refresh();
+            RefreshMatrix();
             if (inverseStale)
             {
                 Matrix3x2.Invert(localToWorld, out worldToLocal);
@@ -186,7 +189,7 @@ public sealed class Transform
 
     public Vector3 TransformPoint(Vector3 local)
     {
-        Refresh();
+        RefreshMatrix();
         var p = Vector2.Transform(new Vector2(local.X, local.Y), localToWorld);
         return new Vector3(p, local.Z + position.Z);
     }
@@ -227,25 +230,37 @@ public sealed class Transform
     private void Refresh()
     {
         if (!stale) return;
-        var local = LocalMatrix();
         if (parent is null)
         {
-            localToWorld = local;
             position = localPosition;
             rotation = localRotation;
             lossyScale = localScale;
         }
         else
         {
-            parent.Refresh();
+            parent.RefreshMatrix();
             parent.childrenStale = false;
-            localToWorld = local * parent.localToWorld;
             position = new Vector3(Vector2.Transform(new Vector2(localPosition.X, localPosition.Y), parent.localToWorld),
                 localPosition.Z + parent.position.Z);
             rotation = localRotation + parent.rotation;
             lossyScale = localScale * parent.lossyScale;
         }
         stale = false;
+        matrixStale = true;
+    }
+
+    private void RefreshMatrix()
+    {
+        Refresh();
+        if (!matrixStale) return;
+        var local = LocalMatrix();
+        if (parent is null) localToWorld = local;
+        else
+        {
+            parent.RefreshMatrix();
+            localToWorld = local * parent.localToWorld;
+        }
+        matrixStale = false;
     }
 
     /// <summary>

@@ -27,6 +27,7 @@ public sealed class AtlasCacheTests : IDisposable
         var second = Build();
 
         Assert.Equal(painted, paints);
+        Assert.Equal((false, true), (first.Image.IsKept, second.Image.IsKept));
         Assert.Equal(first.Image.Pixels, second.Image.Pixels);
         Assert.Equal((first.Image.Width, first.Image.Height), (second.Image.Width, second.Image.Height));
         foreach (var name in new[] { "a", "b", SpriteCatalog.Missing.Name }) Assert.Equal(first.Find(name).Region, second.Find(name).Region);

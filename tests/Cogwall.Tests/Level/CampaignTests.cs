@@ -43,6 +43,21 @@ public class CampaignTests
         Assert.True(store.GetWallLevel() > 1 || store.TotalBuildingsUpgrades() > 0);
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void The_healer_goes_into_battle_after_a_win_and_makes_room_for_firepower_after_a_loss(bool afterLoss, bool healerSelected)
+    {
+        var store = new MemorySettingsStore();
+        store.SetWallLevel(10);
+
+        SpendingPolicy.Spend(store, lastLevel: 30, seed: 1, afterLoss);
+
+        var selected = store.GetAllowedBuildings();
+        Assert.Equal(4, selected.Count);
+        Assert.Equal(healerSelected, selected.Contains(Cogwall.Game.Combat.Building.HealingBuildingID));
+    }
+
     [Fact]
     public void A_campaign_goes_on_from_the_level_a_stored_profile_has_reached()
     {

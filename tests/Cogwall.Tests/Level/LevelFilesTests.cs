@@ -49,7 +49,8 @@ public class LevelFilesTests
         static (int Count, int Kinds) Size(LevelDataSO d) =>
             (d.Waves.Sum(w => w.Enemies.Count), d.Waves.SelectMany(w => w.Enemies).Select(e => e.EnemyID).Distinct().Count());
 
-        var early = Enumerable.Range(2, 5).Select(l => Size(Read(l))).ToList();
+        // The gentle levels after the tutorial; calibration against play makes the next few bigger.
+        var early = Enumerable.Range(2, 3).Select(l => Size(Read(l))).ToList();
         var late = Enumerable.Range(60, 5).Select(l => Size(Read(l))).ToList();
 
         Assert.True(late.Average(s => s.Count) > 2 * early.Average(s => s.Count));

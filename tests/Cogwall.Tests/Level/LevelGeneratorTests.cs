@@ -6,9 +6,10 @@ namespace Cogwall.Tests.Level;
 public class LevelGeneratorTests
 {
     [Fact]
-    public void The_committed_level_files_are_the_generators_output_for_its_seed()
+    public void The_committed_level_files_are_the_generators_output_for_its_seed_and_trims()
     {
-        var generator = new LevelGenerator(LevelGenerator.DefaultSeed);
+        var trims = LevelTrims.Load(LevelTrims.CommittedPath(AppContext.BaseDirectory));
+        var generator = new LevelGenerator(LevelGenerator.DefaultSeed, trims);
         for (var level = 1; level <= LevelGenerator.LevelCount; level++)
         {
             var file = Path.Combine(HeadlessGame.ContentFolder, "levels", $"Level{level}.json");

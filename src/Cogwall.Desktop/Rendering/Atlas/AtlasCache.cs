@@ -1,5 +1,5 @@
 using System.Buffers.Binary;
-using System.Security.Cryptography;
+using System.IO.Hashing;
 using Cogwall.Desktop.Rendering.Art;
 using Cogwall.Platform.Logging;
 
@@ -9,33 +9,36 @@ namespace Cogwall.Desktop.Rendering.Atlas;
 /// The painted atlas (with its mipmap levels) kept in one file of the data folder, so that a start after the
 /// first reads the picture instead of painting every sprite again. The file is trusted for nothing: it holds a hash of what the
 /// picture is made from (the painting code, the sprites' sizes, the glyphs' pixels and
-/// sizes) and is used only when that hash and its size match; a new picture replaces it atomically.
+/// sizes) and is used only when that hash and its size match; a new picture replaces it atomically. The hash is a
+/// 128-bit one of the non-cryptographic kind: it tells a picture of other sources, which is all a cache needs, without
+/// loading the system's cryptography library into the window's process.
 /// </summary>
 internal sealed class AtlasCache(string folder, Log? log)
 {
     public const string FileName = "atlas-cache.bin";
-    private static readonly byte[] Magic = "CWATLAS1"u8.ToArray();
+    private static readonly byte[] Magic = "CWATLAS2"u8.ToArray();
+    private const int KeyLength = 16;
     /// <summary>The magic, the hash, then the width and the height.</summary>
-    private const int HeaderLength = 8 + 32 + 8;
+    private const int HeaderLength = 8 + KeyLength + 8;
 
     private string PathName => Path.Combine(folder, FileName);
 
     /// <summary>The hash of the picture's sources: the assemblies that paint it, then every item's size and the glyphs' pixels.</summary>
     public byte[] KeyFor(IReadOnlyList<SpriteDef> defs, IReadOnlyList<AtlasItem> glyphs, int width)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        var hash = new XxHash128();
         var number = new byte[4];
         void Add(int value)
         {
             BinaryPrimitives.WriteInt32LittleEndian(number, value);
-            hash.AppendData(number);
+            hash.Append(number);
         }
         foreach (var type in new[] { typeof(AtlasCache), typeof(Platform.Rendering.Color) })
-            hash.AppendData(type.Assembly.ManifestModule.ModuleVersionId.ToByteArray());
+            hash.Append(type.Assembly.ManifestModule.ModuleVersionId.ToByteArray());
         Add(width);
         foreach (var def in defs)
         {
-            hash.AppendData(System.Text.Encoding.UTF8.GetBytes(def.Name));
+            hash.Append(System.Text.Encoding.UTF8.GetBytes(def.Name));
             Add(def.Width);
             Add(def.Height);
         }
@@ -43,7 +46,7 @@ internal sealed class AtlasCache(string folder, Log? log)
         {
             Add(glyph.Width);
             Add(glyph.Height);
-            hash.AppendData(glyph.Pixels);
+            hash.Append(glyph.Pixels);
         }
         return hash.GetHashAndReset();
     }
@@ -56,18 +59,24 @@ internal sealed class AtlasCache(string folder, Log? log)
         try
         {
             var length = AtlasImage.ChainLength(width, height);
-            using (var file = File.OpenRead(PathName))
+            var file = File.OpenRead(PathName);
+            try
             {
-                if (file.Length != HeaderLength + length) return null;
                 var header = new byte[HeaderLength];
+                if (file.Length != HeaderLength + length) return null;
                 file.ReadExactly(header);
-                if (!header.AsSpan(0, 8).SequenceEqual(Magic) || !header.AsSpan(8, 32).SequenceEqual(key)
-                    || BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(40)) != width
-                    || BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(44)) != height) return null;
+                if (!header.AsSpan(0, 8).SequenceEqual(Magic) || !header.AsSpan(8, KeyLength).SequenceEqual(key)
+                    || BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(8 + KeyLength)) != width
+                    || BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(12 + KeyLength)) != height) return null;
+                var pixels = new MappedPixels(file, HeaderLength, length);
+                file = null;
+                pixels.Touch();
+                return pixels;
             }
-            var pixels = new MappedPixels(PathName, HeaderLength, length);
-            pixels.Touch();
-            return pixels;
+            finally
+            {
+                file?.Dispose();
+            }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -87,8 +96,8 @@ internal sealed class AtlasCache(string folder, Log? log)
                 var header = new byte[HeaderLength];
                 Magic.CopyTo(header, 0);
                 key.CopyTo(header, 8);
-                BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(40), image.Width);
-                BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(44), image.Height);
+                BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(8 + KeyLength), image.Width);
+                BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(12 + KeyLength), image.Height);
                 file.Write(header);
                 file.Write(image.Pixels);
             }

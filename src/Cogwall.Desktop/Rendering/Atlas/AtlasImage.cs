@@ -42,6 +42,8 @@ internal sealed class AtlasImage
     public int Height { get; }
     /// <summary>The picture, then each smaller level (half the size, down to one pixel), one after the other.</summary>
     public ReadOnlySpan<byte> Pixels => kept is null ? painted : kept.Span;
+    /// <summary>True while the picture is the one read back from the kept file.</summary>
+    public bool IsKept => kept is not null;
     public int MipLevels { get; }
 
     /// <summary>Levels of the mipmap chain: the picture and every halving down to one pixel.</summary>

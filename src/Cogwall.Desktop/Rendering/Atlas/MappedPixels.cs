@@ -13,9 +13,10 @@ internal sealed unsafe class MappedPixels : IDisposable
     private readonly byte* start;
     private readonly int length;
 
-    public MappedPixels(string path, long offset, int length)
+    /// <summary>Maps the stretch of an open file, which it then owns (the file the caller read is the one mapped).</summary>
+    public MappedPixels(FileStream stream, long offset, int length)
     {
-        file = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+        file = MemoryMappedFile.CreateFromFile(stream, null, 0, MemoryMappedFileAccess.Read, HandleInheritability.None, leaveOpen: false);
         try
         {
             view = file.CreateViewAccessor(offset, length, MemoryMappedFileAccess.Read);

@@ -1,9 +1,10 @@
 namespace Cogwall.Desktop.Rendering.Atlas;
 
 /// <summary>
-/// The packer's outline of the atlas filled so far: for each stretch of columns, the first free row under it. A
-/// box goes where its bottom ends highest (the leftmost such place), resting on the outline, so short pictures
-/// fill the room beside tall ones instead of each row of pictures being as tall as its tallest.
+/// The packer's outline of the atlas filled so far (row 0 at the top): for each stretch of columns, the first row
+/// still free below what was placed there. A box goes where it can rest highest on the outline (the leftmost such
+/// place), so short pictures fill the room beside tall ones instead of each row of pictures being as tall as its
+/// tallest.
 /// </summary>
 internal sealed class Skyline(int width)
 {
@@ -27,7 +28,7 @@ internal sealed class Skyline(int width)
         return (x, bestY);
     }
 
-    /// <summary>The lowest filled row under the columns from segment <paramref name="first"/> up to <paramref name="end"/>.</summary>
+    /// <summary>The first row free in every column from segment <paramref name="first"/>'s start up to <paramref name="end"/>.</summary>
     private int RestingRow(int first, int end)
     {
         var y = 0;

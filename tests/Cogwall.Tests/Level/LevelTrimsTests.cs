@@ -1,0 +1,84 @@
+using Cogwall.Tools.LevelGen;
+
+namespace Cogwall.Tests.Level;
+
+public class LevelTrimsTests
+{
+    [Theory]
+    // level, trim before, first-attempt win rate, trim after
+    [InlineData(40, 1f, 0.5f, 0.92f)]       // lost often: eased, by at most 8 % a round
+    [InlineData(40, 1f, 0.89f, 0.99f)]      // a little below the target: eased a little
+    [InlineData(40, 1f, 1f, 1.045f)]        // always won: a little harder
+    [InlineData(40, 1.24f, 1f, 1.25f)]      // never beyond the highest trim
+    [InlineData(40, 0.61f, 0f, 0.6f)]       // nor below the lowest
+    [InlineData(3, 1f, 1f, 1f)]             // the first levels are never made harder
+    [InlineData(3, 1f, 0.5f, 0.92f)]        // but they are eased
+    [InlineData(1, 1f, 0f, 1f)]             // the tutorial keeps its waves
+    public void A_round_moves_a_level_towards_the_target_win_rate(int level, float before, float rate, float after)
+    {
+        var trims = LevelTrims.None.With(level, before);
+
+        var next = Calibration.Next(trims, new Dictionary<int, float> { [level] = rate });
+
+        Assert.Equal(after, next[level], 3);
+    }
+
+    [Fact]
+    public void Trims_survive_their_file_and_untrimmed_levels_are_left_out()
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"trims-{Guid.NewGuid():N}.json");
+        try
+        {
+            var trims = LevelTrims.None.With(12, 0.875f).With(60, 1f).With(99, 1.1f);
+            File.WriteAllText(path, trims.ToJson());
+
+            var read = LevelTrims.Load(path);
+
+            Assert.Equal(0.875f, read[12]);
+            Assert.Equal(1.1f, read[99], 3);
+            Assert.Equal(1f, read[60]);
+            Assert.DoesNotContain("\"60\"", File.ReadAllText(path));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Theory]
+    [InlineData("{ \"levels\": { \"x\": 1.0 } }")]
+    [InlineData("{ \"levels\": { \"0\": 1.0 } }")]
+    [InlineData("{ \"levels\": { \"5\": 0 } }")]
+    [InlineData("{ \"levels\": { \"5\": -1.5 } }")]
+    public void A_malformed_trims_file_is_an_error_not_a_silent_default(string text)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"trims-{Guid.NewGuid():N}.json");
+        try
+        {
+            File.WriteAllText(path, text);
+            Assert.Throws<InvalidDataException>(() => LevelTrims.Load(path));
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
+    [Fact]
+    public void A_missing_trims_file_trims_nothing() =>
+        Assert.Equal(1f, LevelTrims.Load(Path.Combine(Path.GetTempPath(), $"none-{Guid.NewGuid():N}.json"))[30]);
+
+    [Fact]
+    public void A_trim_changes_the_waves_after_the_warm_up_of_its_own_level_only()
+    {
+        var plain = new LevelGenerator(LevelGenerator.DefaultSeed);
+        var trimmed = new LevelGenerator(LevelGenerator.DefaultSeed, LevelTrims.None.With(40, 0.7f));
+
+        var before = plain.Generate(40);
+        var after = trimmed.Generate(40);
+
+        Assert.Equal(before[0], after[0]);
+        Assert.Contains(Enumerable.Range(1, before.Count - 1), w => !before[w].SequenceEqual(after[w]));
+        Assert.Equal(LevelWriter.ToJson(plain.Generate(41)), LevelWriter.ToJson(trimmed.Generate(41)));
+    }
+}
