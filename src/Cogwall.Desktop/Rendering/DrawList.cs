@@ -107,15 +107,16 @@ internal sealed class DrawList
     {
         var go = t.GameObject;
         if (!go.ActiveSelf || go.IsDestroyed) return;
-        if (go.GetComponent<Canvas>() is { Enabled: true } canvas)
+        var (canvas, sr, label) = go.GetComponents<Canvas, SpriteRenderer, TextLabel>();
+        if (canvas is { Enabled: true })
         {
             AddCanvas(canvas, t.Parent?.LocalToWorldMatrix ?? Matrix3x2.Identity);
             return;
         }
         if (collectWorld)
         {
-            if (go.GetComponent<SpriteRenderer>() is { Enabled: true, Sprite: not null } sr) Add(sr, t.LocalToWorldMatrix);
-            if (go.GetComponent<TextLabel>() is { Enabled: true } label && label.Text.Length > 0) Add(label, t.LocalToWorldMatrix);
+            if (sr is { Enabled: true, Sprite: not null }) Add(sr, t.LocalToWorldMatrix);
+            if (label is { Enabled: true } && label.Text.Length > 0) Add(label, t.LocalToWorldMatrix);
         }
         for (var i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i));
     }

@@ -22,6 +22,12 @@ internal sealed class SpriteDrawer(IQuadSink batch)
         float clipX0 = 0f, float clipY0 = 0f, float clipX1 = 1f, float clipY1 = 1f)
     {
         if (w == 0f || h == 0f || clipX1 <= clipX0 || clipY1 <= clipY0) return;
+        if (IsWholeSimple(sprite, w, h, clipX0, clipY0, clipX1, clipY1))
+        {
+            // What cutting the whole picture to a clip of all of it would send, without the cutting.
+            batch.Rect(m, -w / 2f, -h / 2f, w / 2f, h / 2f, sprite.Region, color);
+            return;
+        }
         var clip = new Clip(-w / 2f + w * clipX0, -h / 2f + h * clipY0, -w / 2f + w * clipX1, -h / 2f + h * clipY1);
         var r = sprite.Region;
         switch (sprite.Layout)
@@ -46,6 +52,10 @@ internal sealed class SpriteDrawer(IQuadSink batch)
                 break;
         }
     }
+
+    private static bool IsWholeSimple(AtlasSprite sprite, float w, float h, float clipX0, float clipY0, float clipX1, float clipY1) =>
+        sprite.Layout == SpriteLayout.Simple && clipX0 == 0f && clipY0 == 0f && clipX1 == 1f && clipY1 == 1f
+        && w > 0f && h > 0f && float.IsFinite(w) && float.IsFinite(h);
 
     /// <summary>A sprite's fill effect from its material, or the plain sprite when it has none.</summary>
     public void DrawWithMaterial(in Matrix3x2 m, AtlasSprite sprite, float w, float h, float borderScale, Color tint, float alpha,

@@ -152,6 +152,25 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>The first live component of each of three types, in one pass: what three <see cref="GetComponent{T}"/> calls find.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    public (T1?, T2?, T3?) GetComponents<T1, T2, T3>() where T1 : class where T2 : class where T3 : class
+    {
+        T1? first = null;
+        T2? second = null;
+        T3? third = null;
+        var components = Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.Destroyed) continue;
+            if (first is null && c is T1 a) first = a;
+            if (second is null && c is T2 b) second = b;
+            if (third is null && c is T3 d) third = d;
+        }
+        return (first, second, third);
+    }
+
     /// <summary>The first component of the type on this object or below it, depth first in hierarchy order.</summary>
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {

@@ -38,13 +38,13 @@ internal sealed class TextDrawer(IQuadSink batch, SpriteAtlas atlas)
 
     private void Draw(TextLayout layout, in Matrix3x2 m, Color color, Color? outline, float alpha, float fakeBold)
     {
-        var quads = layout.Quads;
+        var quads = layout.QuadSpan;
         if (outline is { } o)
         {
             var oc = QuadColor.From(o, alpha * color.A);
-            for (var i = 0; i < quads.Count; i++)
+            for (var i = 0; i < quads.Length; i++)
             {
-                var q = quads[i];
+                ref readonly var q = ref quads[i];
                 if (q.IsIcon) continue;
                 var pad = q.OutlinePad;
                 batch.Rect(m, q.X0 - pad, q.Y0 - pad, q.X1 + pad + fakeBold, q.Y1 + pad, q.OutlineRegion, oc);
@@ -52,9 +52,9 @@ internal sealed class TextDrawer(IQuadSink batch, SpriteAtlas atlas)
         }
         var plain = QuadColor.From(color, alpha);
         var icon = QuadColor.From(Color.White, alpha * color.A);
-        for (var i = 0; i < quads.Count; i++)
+        for (var i = 0; i < quads.Length; i++)
         {
-            var q = quads[i];
+            ref readonly var q = ref quads[i];
             if (q.IsIcon)
             {
                 batch.Rect(m, q.X0, q.Y0, q.X1, q.Y1, q.Region, icon);

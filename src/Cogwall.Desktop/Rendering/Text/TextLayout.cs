@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Cogwall.Desktop.Rendering.Atlas;
 using Cogwall.Platform.Rendering;
 
@@ -35,6 +36,8 @@ internal sealed class TextLayout
     private FontFace? face;
 
     public IReadOnlyList<TextQuad> Quads => quads;
+    /// <summary>The quads in place, for the drawer's loop (a quad is too big to copy out for each glyph).</summary>
+    public ReadOnlySpan<TextQuad> QuadSpan => CollectionsMarshal.AsSpan(quads);
     public int LineCount => lines.Count;
     /// <summary>Width of the widest line, in label units.</summary>
     public float Width { get; private set; }
