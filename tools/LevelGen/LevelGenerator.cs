@@ -156,7 +156,10 @@ public sealed class LevelGenerator(int seed, LevelTrims? trims = null)
         return picked;
     }
 
-    /// <summary>A wave has a lead kind that makes up most of it, so that each wave asks for its own counter.</summary>
+    /// <summary>
+    /// A wave has a lead kind, more likely than any other, so that each wave leans on its own counter; more
+    /// than this makes one level far harder than the next, as the lead kind happens to fall.
+    /// </summary>
     public const float LeadWeight = 3f;
 
     private static EnemyKind Choose(int level, int wave, float budget, SplitMix random, int lead = -1)

@@ -182,6 +182,11 @@ public sealed class DesktopHost : IDisposable
         if (options.ScreenshotPath is { } shot && !PngFile.HasPngName(shot))
             log.Warning($"The screenshot name {shot} does not end in .png; the file gets PNG data all the same.");
         graphics = WindowGraphics.Open(options, log, art);
+        if (graphics is null)
+        {
+            log.Error("No display to open the window on: the game needs an X or Wayland desktop (DISPLAY or WAYLAND_DISPLAY).");
+            return 1;
+        }
         world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         StartRecording();
         world.Scenes.LoadScene(options.Scene);

@@ -21,9 +21,13 @@ internal sealed class WindowGraphics : IDisposable
 
     public SceneRenderer Renderer { get; }
 
-    /// <summary>Opens the window and uploads its atlas, which <paramref name="art"/> made while the window opened.</summary>
-    public static WindowGraphics Open(DesktopOptions options, Log log, WindowArt art)
+    /// <summary>
+    /// Opens the window and uploads its atlas, which <paramref name="art"/> made while the window opened; null when
+    /// there is no display to open it on.
+    /// </summary>
+    public static WindowGraphics? Open(DesktopOptions options, Log log, WindowArt art)
     {
+        if (!HasDisplay()) return null;
         var flags = ConfigFlags.ResizableWindow;
         if (!options.NoVsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -40,6 +44,14 @@ internal sealed class WindowGraphics : IDisposable
         if (painted) ReturnStartUpMemory();
         return new WindowGraphics(texture, new SceneRenderer(atlas, texture));
     }
+
+    /// <summary>
+    /// On Linux a window needs an X or Wayland display named in the environment: without one Raylib's window
+    /// opening goes on to call OpenGL functions it never loaded, and the process dies on a null call.
+    /// </summary>
+    private static bool HasDisplay() =>
+        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+                                   || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     /// <summary>
     /// Painting the atlas leaves its sprites' pictures and its pixel copy behind, most of them on the large

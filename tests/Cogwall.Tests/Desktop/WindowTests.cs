@@ -14,6 +14,19 @@ public class WindowTests
         Assert.Equal((540, 960), Png.Size(shot));
         Assert.True(File.Exists(temp.File("cogwall.log")));
     }
+
+    [Fact]
+    public void Without_a_display_the_game_says_so_in_one_error_line_and_exits_with_code_1()
+    {
+        using var temp = new TempFolder();
+
+        var (code, output) = GameProcess.RunCommand("env", "-u", "DISPLAY", "-u", "WAYLAND_DISPLAY", "dotnet", GameProcess.Dll,
+            "--frames", "1", "--data-dir", temp.Path);
+
+        Assert.True(code == 1, output);
+        Assert.Single(output.Split('\n'), l => l.StartsWith("[error] No display to open the window on", StringComparison.Ordinal));
+        Assert.Contains("No display to open the window on", File.ReadAllText(temp.File("cogwall.log")));
+    }
 }
 
 public class QuietStartTests
