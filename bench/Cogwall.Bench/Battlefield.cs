@@ -57,6 +57,17 @@ internal sealed class Battlefield
         return enemy;
     }
 
+    /// <summary>
+    /// Keeps enemies ready as a level does for its largest wave: the replacements follow the kinds in turn,
+    /// whatever kind died, so any kind may have all of them alive at once, besides those dying (a kill
+    /// leaves its body for about a second).
+    /// </summary>
+    public void ReserveEnemies(int alive)
+    {
+        var dying = Math.Max(8, alive / 10);
+        foreach (var template in Spawner.enemyTemplates) World.Reserve(template, alive + dying);
+    }
+
     /// <summary>Places enemies in reach until <paramref name="alive"/> are alive: those the turrets killed are replaced.</summary>
     public void ReplaceTheDead(int alive)
     {

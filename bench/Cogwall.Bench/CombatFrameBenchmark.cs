@@ -35,6 +35,7 @@ public class CombatFrameBenchmark
     public void Setup()
     {
         field = new Battlefield();
+        field.ReserveEnemies(Enemies);
         field.ReplaceTheDead(Enemies);
         bullets = field.AddBulletsInFlight(Bullets);
         field.AddCollectibles(Collectibles);

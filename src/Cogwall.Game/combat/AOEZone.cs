@@ -1,4 +1,3 @@
-using System.Collections;
 using Cogwall.Platform.Core;
 
 namespace Cogwall.Game.Combat;
@@ -50,13 +49,10 @@ public sealed class AOEZone : Component
     /// The zone's routine: it damages at once, then after each interval, until the intervals add up to the
     /// duration. Once ended it waits on its zone for the next one, so a zone allocates nothing when it burns.
     /// </summary>
-    private sealed class Burn(AOEZone zone) : IEnumerator<Wait>
+    private sealed class Burn(AOEZone zone) : ReusableRoutine
     {
         private float elapsed;
         private bool begun;
-
-        public Wait Current { get; private set; }
-        object IEnumerator.Current => Current;
 
         public void Begin()
         {
@@ -64,7 +60,7 @@ public sealed class AOEZone : Component
             begun = false;
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             if (begun) elapsed += zone.damageInterval;
             begun = true;
@@ -74,9 +70,7 @@ public sealed class AOEZone : Component
             return true;
         }
 
-        public void Reset() => throw new NotSupportedException();
-
-        public void Dispose() => zone.idleBurn = this;
+        protected override void Ended() => zone.idleBurn = this;
     }
 
     private void ApplyDamageToEnemiesInRange()

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Cogwall.Game.Content;
@@ -231,21 +230,19 @@ public sealed partial class Building : Component
     /// The routine of a free shot: it waits, then fires at the target if that still lives. Once ended it goes
     /// back to its turret for the next free shot, so free shots allocate nothing.
     /// </summary>
-    private sealed class FreeShot(Building turret) : IEnumerator<Wait>
+    private sealed class FreeShot(Building turret) : ReusableRoutine
     {
         private TransformRef target;
         private bool waited;
-
-        public Wait Current => Wait.Seconds(FreeShotDelay);
-        object IEnumerator.Current => Current;
 
         public void Aim(TransformRef at)
         {
             target = at;
             waited = false;
+            Current = Wait.Seconds(FreeShotDelay);
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             if (!waited)
             {
@@ -256,9 +253,7 @@ public sealed partial class Building : Component
             return false;
         }
 
-        public void Reset() => throw new NotSupportedException();
-
-        public void Dispose()
+        protected override void Ended()
         {
             target = default;
             turret.freeShots.Push(this);

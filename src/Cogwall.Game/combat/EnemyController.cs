@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using Cogwall.Game.Board;
@@ -186,22 +185,20 @@ public sealed partial class EnemyController : Component
     /// apart, each a little off its starting position; then the wave is out. Once ended it waits on the spawner
     /// for the next wave, so that a wave's start allocates nothing.
     /// </summary>
-    private sealed class Spawning(EnemyController spawner) : IEnumerator<Wait>
+    private sealed class Spawning(EnemyController spawner) : ReusableRoutine
     {
         private Wave wave = null!;
         private int next;
         private int spawnIndex;
 
-        public Wait Current => Wait.Seconds(SpawnInterval);
-        object IEnumerator.Current => Current;
-
         public void Begin(Wave arriving)
         {
             wave = arriving;
             next = spawnIndex = 0;
+            Current = Wait.Seconds(SpawnInterval);
         }
 
-        public bool MoveNext()
+        public override bool MoveNext()
         {
             if (next == 0)
             {
@@ -222,9 +219,7 @@ public sealed partial class EnemyController : Component
             return false;
         }
 
-        public void Reset() => throw new NotSupportedException();
-
-        public void Dispose() => spawner.idleSpawning = this;
+        protected override void Ended() => spawner.idleSpawning = this;
     }
 
     private void Spawn(EnemySpawnData entry, ref int spawnIndex)

@@ -55,9 +55,11 @@ public abstract class Component
         }
     }
 
-    /// <summary>For settings that decide what the interface's pointer test finds: counts as a change of the scene's shape.</summary>
-    protected void ShapeChanged()
+    /// <summary>Sets a field that decides what the interface's pointer test finds: a new value counts as a change of the scene's shape.</summary>
+    protected void SetShaping<T>(ref T field, T value)
     {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
         if (GameObject is not null) World.ShapeChanged();
     }
 

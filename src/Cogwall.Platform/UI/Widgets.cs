@@ -16,12 +16,7 @@ public sealed class Canvas : Component
     public int SortingOrder
     {
         get => sortingOrder;
-        set
-        {
-            if (sortingOrder == value) return;
-            sortingOrder = value;
-            ShapeChanged();
-        }
+        set => SetShaping(ref sortingOrder, value);
     }
 }
 
@@ -34,24 +29,14 @@ public sealed class UiRect : Component
     public Vector2 Size
     {
         get => size;
-        set
-        {
-            if (size == value) return;
-            size = value;
-            ShapeChanged();
-        }
+        set => SetShaping(ref size, value);
     }
 
     /// <summary>Whether the element takes the pointer (and so hides it from the board).</summary>
     public bool RaycastTarget
     {
         get => raycastTarget;
-        set
-        {
-            if (raycastTarget == value) return;
-            raycastTarget = value;
-            ShapeChanged();
-        }
+        set => SetShaping(ref raycastTarget, value);
     }
 
     public bool Contains(Vector2 canvasPoint)
@@ -78,12 +63,7 @@ public sealed class CanvasGroup : Component
     public bool BlocksRaycasts
     {
         get => blocksRaycasts;
-        set
-        {
-            if (blocksRaycasts == value) return;
-            blocksRaycasts = value;
-            ShapeChanged();
-        }
+        set => SetShaping(ref blocksRaycasts, value);
     }
 }
 
