@@ -31,12 +31,16 @@ internal sealed class EnemyRoster
         places.Insert(at, enemy.Transform);
     }
 
+    /// <summary>An enemy is held once, so it is looked for by reference from the end, without an equality call per enemy.</summary>
     public void Remove(Enemy enemy)
     {
-        var at = active.IndexOf(enemy);
-        if (at < 0) return;
-        active.RemoveAt(at);
-        places.RemoveAt(at);
+        for (var at = active.Count - 1; at >= 0; at--)
+        {
+            if (!ReferenceEquals(active[at], enemy)) continue;
+            active.RemoveAt(at);
+            places.RemoveAt(at);
+            return;
+        }
     }
 
     public void Reserve(int enemies)

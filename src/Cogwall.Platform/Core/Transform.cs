@@ -86,7 +86,7 @@ public sealed class Transform
         var world = Position;
         var worldRot = Rotation;
         var wasRoot = parent is null;
-        parent?.children.Remove(this);
+        parent?.children.RemoveUnique(this);
         parent = newParent;
         newParent?.children.Add(this);
         MarkStale();
@@ -103,7 +103,7 @@ public sealed class Transform
 
     internal void DetachFromParent()
     {
-        parent?.children.Remove(this);
+        parent?.children.RemoveUnique(this);
         parent = null;
         MarkStale();
         GameObject.World.ShapeChanged();

@@ -80,10 +80,22 @@ public sealed partial class World
     private void Compact()
     {
         compactPending = false;
-        updating.RemoveAll(static c => c.Destroyed);
-        pendingUpdate.RemoveAll(static c => c.Destroyed);
-        unstarted.RemoveAll(static c => c.Destroyed);
+        RemoveDestroyed(updating);
+        RemoveDestroyed(pendingUpdate);
+        RemoveDestroyed(unstarted);
         KeepDestroyedTrees();
+    }
+
+    /// <summary>Drops destroyed components, keeping the others in order: the frame order of every component is in these lists.</summary>
+    private static void RemoveDestroyed(List<Component> components)
+    {
+        var kept = 0;
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Destroyed) components[kept++] = c;
+        }
+        components.RemoveRange(kept, components.Count - kept);
     }
 
     /// <summary>Destroys every root object that does not persist (a scene change).</summary>

@@ -219,7 +219,7 @@ public sealed partial class World
     {
         var isRoot = t.Parent is null;
         ShapeChanged();
-        if (wasRoot && !isRoot) roots.Remove(t);
+        if (wasRoot && !isRoot) roots.RemoveUnique(t);
         else if (!wasRoot && isRoot) roots.Add(t);
     }
 
@@ -242,7 +242,7 @@ public sealed partial class World
         destroyDepth--;
         var wasRoot = go.Transform.Parent is null;
         go.Transform.DetachFromParent();
-        if (wasRoot) roots.Remove(go.Transform);
+        if (wasRoot) roots.RemoveUnique(go.Transform);
         ShapeChanged();
         compactPending = true;
         NoteDestroyed(go);

@@ -33,8 +33,8 @@ public sealed class Physics2D
 
     internal void Unregister(CircleCollider2D c)
     {
-        colliders.Remove(c);
-        TaggedList(c.IndexedTag).Remove(c);
+        colliders.RemoveUnique(c);
+        TaggedList(c.IndexedTag).RemoveUnique(c);
         c.Registration = 0;
     }
 
@@ -44,7 +44,7 @@ public sealed class Physics2D
         foreach (var component in go.Components)
         {
             if (component is not CircleCollider2D { Registration: > 0 } c || c.IndexedTag == go.Tag) continue;
-            TaggedList(c.IndexedTag).Remove(c);
+            TaggedList(c.IndexedTag).RemoveUnique(c);
             c.IndexedTag = go.Tag;
             var list = TaggedList(c.IndexedTag);
             var at = list.Count;
