@@ -21,12 +21,14 @@ internal sealed class Battlefield
     /// <summary>Where waiting enemies stand: far above every turret's reach and more than 20 units from the wall.</summary>
     public const float FarBottom = 30f;
 
+    private const int TweenRoom = 20_000, SequenceRoom = 2_000;
+
     private readonly Random placement = new(11);
 
     public Battlefield()
     {
         Game = HeadlessGame.Boot(GameScenes.Game, seed: 7, level: 12);
-        World.Tweens.SetCapacity(20_000, 2_000);
+        World.Tweens.SetCapacity(TweenRoom, SequenceRoom);
         Spawner = World.Instance<EnemyController>()!;
         Board = World.Instance<PlayerController>()!;
         Wall = World.Instance<Wall>()!;
@@ -58,13 +60,14 @@ internal sealed class Battlefield
     }
 
     /// <summary>
-    /// Keeps enemies ready as a level does for its largest wave: the replacements follow the kinds in turn,
-    /// whatever kind died, so any kind may have all of them alive at once, besides those dying (a kill
-    /// leaves its body for about a second).
+    /// Keeps enemies ready as a level does for its largest wave, with room for their animations: the
+    /// replacements follow the kinds in turn, whatever kind died, so any kind may have all of them alive at
+    /// once, besides those dying (a kill leaves its body for about a second).
     /// </summary>
     public void ReserveEnemies(int alive)
     {
         var dying = Math.Max(8, alive / 10);
+        World.Tweens.SetCapacity(TweenRoom + (alive + dying) * 40, SequenceRoom + (alive + dying) * 5);
         foreach (var template in Spawner.enemyTemplates) World.Reserve(template, alive + dying);
     }
 

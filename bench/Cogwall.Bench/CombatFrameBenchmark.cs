@@ -20,6 +20,7 @@ public class CombatFrameBenchmark
     public const int Collectibles = 200;
     /// <summary>Frames between putting the bullets back at their start and topping up the turrets.</summary>
     private const int Lap = 600;
+    private const int SoundsALap = 16_384;
 
     [Params(150, 1000)]
     public int Enemies;
@@ -35,6 +36,9 @@ public class CombatFrameBenchmark
     public void Setup()
     {
         field = new Battlefield();
+        // Room for the sounds of a lap, which the headless host records.
+        field.Game.Audio.Played.Capacity = SoundsALap;
+        field.Game.Audio.Volumes.EnsureCapacity(SoundsALap);
         field.ReserveEnemies(Enemies);
         field.ReplaceTheDead(Enemies);
         bullets = field.AddBulletsInFlight(Bullets);

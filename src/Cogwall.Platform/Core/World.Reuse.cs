@@ -99,7 +99,10 @@ public sealed partial class World
         try
         {
             if (!template.Reusable) return template.Build(this);
-            return keptTrees.TryGetValue(template, out var kept) && kept.TryPop(out var tree) ? Rebuild(tree) : Record(template);
+            if (keptTrees.TryGetValue(template, out var kept))
+                while (kept.TryPop(out var tree))
+                    if (!tree.NamedByRunningTween()) return Rebuild(tree);
+            return Record(template);
         }
         finally
         {
@@ -211,11 +214,19 @@ internal sealed class BuiltTree(Template template)
             var parent = go.Transform.Parent;
             if (!go.IsDestroyed || go.Persistent || go.Transform.ChildCount != childCounts[i]
                 || (i == 0 ? parent is not null : parent != Objects[parents[i]].Transform)
-                || go.Components.Count != componentCounts[i] || go.HasRunningTweens()) return false;
+                || go.Components.Count != componentCounts[i]) return false;
             foreach (var c in go.Components)
                 if (!c.CanBeReused) return false;
         }
-        return true;
+        return !NamedByRunningTween();
+    }
+
+    /// <summary>Whether a running tween names a part of the tree: one made on the destroyed tree through an old reference would play on the new one.</summary>
+    public bool NamedByRunningTween()
+    {
+        foreach (var go in Objects)
+            if (go.HasRunningTweens()) return true;
+        return false;
     }
 
     public void Dismantle()

@@ -6,6 +6,7 @@ public sealed class Routine
     internal Routine(GameObject owner, IEnumerator<Wait> body, bool pooled = false)
     {
         Owner = owner;
+        OwnerId = owner.Id;
         Body = body;
         Pooled = pooled;
     }
@@ -20,6 +21,8 @@ public sealed class Routine
     }
 
     internal GameObject Owner { get; private set; }
+    /// <summary>The owner's id when the routine started: an owner rebuilt since is another object, whose routine this is not.</summary>
+    internal long OwnerId { get; private set; }
     internal IEnumerator<Wait> Body { get; private set; }
     /// <summary>Started without a handle: the runner takes it back for another routine once it has ended.</summary>
     internal bool Pooled { get; }
@@ -32,6 +35,7 @@ public sealed class Routine
     internal void Restart(GameObject owner, IEnumerator<Wait> body)
     {
         Owner = owner;
+        OwnerId = owner.Id;
         Body = body;
         Waiting = default;
         WaitStart = 0f;
@@ -142,7 +146,7 @@ public sealed class RoutineRunner
         {
             var r = running[i];
             if (!r.IsRunning || r.SteppedFrame == frame) continue;
-            if (r.Owner.IsDestroyed || !r.Owner.ActiveInHierarchy) { r.Stop(); continue; }
+            if (r.Owner.IsDestroyed || r.Owner.Id != r.OwnerId || !r.Owner.ActiveInHierarchy) { r.Stop(); continue; }
             if (r.Ready(world.Clock)) r.Step(world.Clock);
         }
         var kept = 0;

@@ -142,6 +142,49 @@ public class TemplateReuseTests
         Assert.True(Scene.Alive(second));
     }
 
+    private static IEnumerator<Wait> Forever(List<string> journal)
+    {
+        while (true)
+        {
+            journal.Add("step");
+            yield return Wait.NextFrame;
+        }
+    }
+
+    [Fact]
+    public void A_routine_begun_on_a_kept_object_through_an_old_reference_ends_before_its_rebuild_plays()
+    {
+        var kit = new Kit(reusable: true);
+        var first = kit.Make(0f);
+        kit.World.Destroy(first);
+        kit.World.Tick(0.1f);
+        var steps = new List<string>();
+        kit.World.Routines.Start(first, Forever(steps));
+
+        var second = kit.Make(0f);
+        kit.World.Tick(0.1f);
+        kit.World.Tick(0.1f);
+
+        Assert.Same(first, second);
+        Assert.Equal(["step"], steps);
+    }
+
+    [Fact]
+    public void A_tree_a_running_tween_names_is_not_rebuilt()
+    {
+        var kit = new Kit(reusable: true);
+        var first = kit.Make(0f);
+        kit.World.Destroy(first);
+        kit.World.Tick(0.1f);
+        kit.World.Tweens.Move(first.Transform, new Vector3(5f, 0f, 0f), 1f);
+
+        var second = kit.Make(0f);
+        kit.World.Tick(0.1f);
+
+        Assert.NotSame(first, second);
+        Assert.Equal(0f, second.Transform.Position.X);
+    }
+
     public static TheoryData<string> ShapeChanges => new() { "child destroyed", "child moved out", "component added", "component removed", "persistent" };
 
     [Theory]
