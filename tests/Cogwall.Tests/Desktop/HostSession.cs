@@ -34,12 +34,11 @@ internal sealed class HostSession
         {
             Version = GameVersion.Text,
             Seed = Seed,
-            ContentHash = ContentHash.Of(HeadlessGame.ContentFolder),
             Scene = GameScenes.Game,
             Level = Level,
             Width = 540,
             Height = 960,
-        });
+        }, () => ContentHash.Of(HeadlessGame.ContentFolder));
         queue.Observer = Recorder;
         World.Scenes.LoadScene(GameScenes.Game);
     }

@@ -41,6 +41,20 @@ public class ReplayTests
     }
 
     [Fact]
+    public void A_content_hash_given_as_work_is_taken_once_and_only_when_a_snapshot_is_made()
+    {
+        var world = HeadlessGame.Create(1).World;
+        var taken = 0;
+        var recorder = new ReplayRecorder(new ReplayFile { Seed = 1 }, () => $"hash{++taken}");
+        Assert.Equal(0, taken);
+
+        var first = recorder.Snapshot(world, ended: false);
+        var second = recorder.Snapshot(world, ended: false);
+
+        Assert.Equal(("hash1", "hash1", 1), (first.ContentHash, second.ContentHash, taken));
+    }
+
+    [Fact]
     public void A_replay_against_changed_content_files_is_refused_with_a_clear_message()
     {
         using var temp = new TempFolder();
