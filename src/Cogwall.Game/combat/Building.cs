@@ -23,8 +23,8 @@ public sealed partial class Building : Component
     public const float FreeShotDelay = 0.15f;
     public const float MiniStunSeconds = 0.2f;
     private const float RadiansToDegrees = 57.29578f;
-    /// <summary>A shot flies about a second and a flash lasts one; a turret fires at most twice a second, and as often again for free.</summary>
-    private const int ShotsAliveAtOnce = 4;
+    /// <summary>A shot flies about a second and a flash lasts one; a turret fires at most twice a second, and as often again for free, with room to spare.</summary>
+    private const int ShotsAliveAtOnce = 6;
     private static readonly Vector3 RecoilOffset = new(0f, -0.1f, 0f);
 
     public int buildingID;
