@@ -110,7 +110,18 @@ internal sealed class Battlefield
         }
     }
 
-    /// <summary>Living enemies whose height is within the band.</summary>
-    public int LivingBetween(float bottom, float top) =>
-        Spawner.GetActiveEnemies().Count(e => e.Transform.Position.Y >= bottom && e.Transform.Position.Y <= top);
+    /// <summary>Living enemies whose height is within the band; counted on a list of its own, since a measured frame counts them.</summary>
+    public int LivingBetween(float bottom, float top)
+    {
+        Spawner.GetActiveEnemies(living);
+        var count = 0;
+        foreach (var enemy in living)
+        {
+            var y = enemy.Transform.Position.Y;
+            if (y >= bottom && y <= top) count++;
+        }
+        return count;
+    }
+
+    private readonly List<Enemy> living = new();
 }
