@@ -161,7 +161,7 @@ public sealed class Transform
         set
         {
             if (parent is null) { LocalPosition = value; return; }
-            var p = Vector2.Transform(new Vector2(value.X, value.Y), parent.WorldToLocalMatrix);
+            var p = Apply(new Vector2(value.X, value.Y), parent.WorldToLocalMatrix);
             LocalPosition = new Vector3(p, value.Z - parent.Position.Z);
         }
     }
@@ -190,7 +190,7 @@ public sealed class Transform
     public Vector3 TransformPoint(Vector3 local)
     {
         RefreshMatrix();
-        var p = Vector2.Transform(new Vector2(local.X, local.Y), localToWorld);
+        var p = Apply(new Vector2(local.X, local.Y), localToWorld);
         return new Vector3(p, local.Z + position.Z);
     }
 
@@ -240,7 +240,7 @@ public sealed class Transform
         {
             parent.RefreshMatrix();
             parent.childrenStale = false;
-            position = new Vector3(Vector2.Transform(new Vector2(localPosition.X, localPosition.Y), parent.localToWorld),
+            position = new Vector3(Apply(new Vector2(localPosition.X, localPosition.Y), parent.localToWorld),
                 localPosition.Z + parent.position.Z);
             rotation = localRotation + parent.rotation;
             lossyScale = localScale * parent.lossyScale;
@@ -262,6 +262,15 @@ public sealed class Transform
         }
         matrixStale = false;
     }
+
+    /// <summary>
+    /// A point through a matrix, rounded alike on every processor: the framework's own point transform fuses the
+    /// second product into its sum only where the processor has fused multiply-adds, so the same game would end
+    /// a step or a replay a little elsewhere on another machine. This is its result on such processors, written
+    /// with a multiply-add that is always fused (done in software where the processor has none).
+    /// </summary>
+    private static Vector2 Apply(Vector2 p, in Matrix3x2 m) =>
+        new(MathF.FusedMultiplyAdd(m.M21, p.Y, m.M11 * p.X) + m.M31, MathF.FusedMultiplyAdd(m.M22, p.Y, m.M12 * p.X) + m.M32);
 
     /// <summary>
     /// Scale, then rotation, then translation. An unrotated transform skips the products with the identity
