@@ -10,7 +10,13 @@ namespace Cogwall.Desktop.Replay;
 /// </summary>
 public sealed class ReplayRecorder(ReplayFile start, Func<string>? contentHash = null) : IInputObserver
 {
-    private readonly List<ReplayInput> inputs = new();
+    /// <summary>
+    /// Room for the input of a long session up front (16,384 events, half a megabyte), so that recording
+    /// does not grow its list while the game plays; a longer session grows it, rarely.
+    /// </summary>
+    public const int InitialRoom = 16_384;
+
+    private readonly List<ReplayInput> inputs = new(InitialRoom);
     private string? hashed;
 
     public void OnInput(long step, in InputEvent e) => inputs.Add(new ReplayInput(step, e.Kind, e.X, e.Y, e.Key));

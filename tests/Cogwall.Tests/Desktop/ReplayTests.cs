@@ -55,6 +55,19 @@ public class ReplayTests
     }
 
     [Fact]
+    public void Recording_a_long_sessions_input_allocates_nothing_while_the_game_plays()
+    {
+        var recorder = new ReplayRecorder(new ReplayFile { Seed = 1 });
+        var click = new InputEvent(InputEventKind.PointerDown, 270f, 903f);
+        recorder.OnInput(0, click);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var step = 1; step < ReplayRecorder.InitialRoom; step++) recorder.OnInput(step, click);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void A_replay_against_changed_content_files_is_refused_with_a_clear_message()
     {
         using var temp = new TempFolder();
