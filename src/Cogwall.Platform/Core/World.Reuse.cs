@@ -6,7 +6,7 @@ namespace Cogwall.Platform.Core;
 // kept one put back as new, in the same order. So a rebuilt tree joins the world exactly as a new tree
 // does: at the end of the roots and of its parent's children, its components at the end of the frame
 // order with their creation calls, colliders and tweens, each object with a new id; and what the destroyed
-// tree still names (a delayed destroy, a SceneRef) stays absent.
+// tree still names (a delayed destroy, a TransformRef) stays absent.
 public sealed partial class World
 {
     private readonly Dictionary<Template, Stack<BuiltTree>> keptTrees = new();
