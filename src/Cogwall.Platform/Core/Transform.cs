@@ -31,6 +31,7 @@ public sealed class Transform
     private Vector3 position;
     private float rotation;
     private Vector3 lossyScale;
+    private PlacementWatch? watch;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -74,6 +75,9 @@ public sealed class Transform
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
     public IReadOnlyList<Transform> Children => children;
+
+    /// <summary>Reports this transform's changes of place to a watch from now on (none: to nobody).</summary>
+    public void ReportPlacementTo(PlacementWatch? placementWatch) => watch = placementWatch;
 
     /// <summary>Makes room for more children, so that parenting them later allocates nothing.</summary>
     public void ReserveChildren(int more) => children.EnsureCapacity(children.Count + more);
@@ -222,6 +226,7 @@ public sealed class Transform
         if (stale) return;
         stale = true;
         inverseStale = true;
+        watch?.Count();
         if (childrenStale) return;
         childrenStale = true;
         for (var i = 0; i < children.Count; i++) children[i].MarkStale();
