@@ -43,8 +43,7 @@ public sealed class Transform
         set
         {
             localPosition = value;
-            MarkStale();
-            MarkTouched();
+            Moved();
         }
     }
 
@@ -55,8 +54,7 @@ public sealed class Transform
         set
         {
             localRotation = value;
-            MarkStale();
-            MarkTouched();
+            Moved();
         }
     }
 
@@ -66,8 +64,7 @@ public sealed class Transform
         set
         {
             localScale = value;
-            MarkStale();
-            MarkTouched();
+            Moved();
         }
     }
 
@@ -215,6 +212,13 @@ public sealed class Transform
     /// says whether anything the test used may have moved.
     /// </summary>
     internal bool Touched { get; set; } = true;
+
+    /// <summary>After a local value changed: what is below goes stale, what is above is touched (each rarely needs more than a look at a flag).</summary>
+    private void Moved()
+    {
+        if (!stale) MarkStale();
+        if (!Touched) MarkTouched();
+    }
 
     private void MarkTouched()
     {
