@@ -24,16 +24,10 @@ public sealed partial class PlayerController
 
     private static readonly Cell[] Level1Gears = [new(2, 2), new(3, 1)];
 
-    /// <summary>
-    /// The first level's tiles, in creation order: cell, type, level. The two rockets are the pair the first
-    /// prompt merges, one beside both gears and one out of their reach. The rapid gun's ammunition is one
-    /// tile beside both gears, with nothing of its type to merge with: the board is not refilled before the
-    /// third wave, so a second pair that a new player could merge out of the gears' reach as well would leave
-    /// both turrets without ammunition for two waves, a level lost however small its waves.
-    /// </summary>
+    /// <summary>The first level's tiles, in creation order: cell, type, level.</summary>
     private static readonly (Cell Cell, int Type, int Level)[] Level1Tiles =
     [
-        (new(2, 1), 1, 2), (new(2, 0), 1, 2), (new(3, 2), 0, 4),
+        (new(2, 1), 1, 2), (new(2, 0), 1, 2), (new(3, 2), 0, 2), (new(4, 2), 0, 2),
     ];
 
     /// <summary>The within-grid neighbours of a cell that are not in the list, in offset order; the board itself is not consulted.</summary>

@@ -16,13 +16,13 @@ public class LayoutSceneTests
     }
 
     [Fact]
-    public void Level_one_opens_with_its_two_gears_and_three_tutorial_tiles()
+    public void Level_one_opens_with_its_two_gears_and_four_tutorial_tiles()
     {
         var kit = BoardKit.Boot(new BoardSetup { Level = 1, Spawner = true });
 
         Assert.Equal([new Cell(2, 2), new Cell(3, 1)], kit.Board.gridGears.Keys);
         var tiles = kit.Tiles().Select(t => (t.gridPosition, t.resourceType, t.level)).OrderBy(t => t.gridPosition.X).ThenBy(t => t.gridPosition.Y);
-        Assert.Equal([(new Cell(2, 0), 1, 2), (new Cell(2, 1), 1, 2), (new Cell(3, 2), 0, 4)], tiles);
+        Assert.Equal([(new Cell(2, 0), 1, 2), (new Cell(2, 1), 1, 2), (new Cell(3, 2), 0, 2), (new Cell(4, 2), 0, 2)], tiles);
         Assert.All(kit.Tiles(), t => Assert.True(t.isGenerator && !t.IsRewarded));
         Assert.Equal([0, 1], kit.Board.AllowedBuildings);
     }
@@ -33,7 +33,7 @@ public class LayoutSceneTests
         var kit = BoardKit.Boot(new BoardSetup { Level = 1, Spawner = true });
 
         kit.ClearWave(1);
-        Assert.Equal(3, kit.Tiles().Count());
+        Assert.Equal(4, kit.Tiles().Count());
 
         var before = kit.Tiles().ToList();
         kit.ClearWave(2);
