@@ -6,6 +6,7 @@ using Cogwall.Platform.UI;
 
 namespace Cogwall.Tests.Desktop;
 
+[Collection(AllocationCollection.Name)]
 public class DrawListTests
 {
     private static SpriteRenderer Add(World world, string name, string layer, int order, Transform? parent = null, float x = 0)
