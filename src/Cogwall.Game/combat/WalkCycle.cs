@@ -48,6 +48,9 @@ internal sealed class WalkCycle
     private float joinPoint;
     /// <summary>The time within the current loop.</summary>
     private float time;
+    private Ease lastEase;
+    private float lastProgress = float.NaN;
+    private float lastEased;
 
     public WalkCycle() => render = Render;
 
@@ -68,7 +71,9 @@ internal sealed class WalkCycle
         world = null!;
         body = null!;
         count = doneSteps = hopVibrato = 0;
-        hopElasticity = length = joinPoint = time = 0f;
+        hopElasticity = length = joinPoint = time = lastEased = 0f;
+        lastEase = default;
+        lastProgress = float.NaN;
     }
 
     /// <summary>A turn about z to an angle, the shortest way, when everything added so far has ended.</summary>
@@ -144,8 +149,17 @@ internal sealed class WalkCycle
         if (!step.Started) Start(ref step);
         step.AtStart = false;
         var ended = at >= step.Duration - Slack;
-        Apply(ref step, ended ? 1f : Easing.Evaluate(step.Ease, Math.Clamp(at / step.Duration, 0f, 1f)));
+        Apply(ref step, ended ? 1f : Eased(step.Ease, Math.Clamp(at / step.Duration, 0f, 1f)));
         if (ended) step.Done = true;
+    }
+
+    /// <summary>The easing's value at a progress; a turn and a scale joined with one length and easing ask for the same one in a row.</summary>
+    private float Eased(Ease ease, float progress)
+    {
+        if (progress == lastProgress && ease == lastEase) return lastEased;
+        lastEase = ease;
+        lastProgress = progress;
+        return lastEased = Easing.Evaluate(ease, progress);
     }
 
     private void Apply(ref Step step, float e)
