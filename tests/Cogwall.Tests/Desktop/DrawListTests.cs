@@ -1,12 +1,14 @@
 using System.Numerics;
 using Cogwall.Desktop.Rendering;
+using Cogwall.Desktop.Rendering.Atlas;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.UI;
 
 namespace Cogwall.Tests.Desktop;
 
-public class DrawListTests
+[Collection(AtlasCollection.Name)]
+public class DrawListTests(AtlasFixture fixture)
 {
     private static SpriteRenderer Add(World world, string name, string layer, int order, Transform? parent = null, float x = 0)
     {
@@ -172,5 +174,81 @@ public class DrawListTests
             list.Release();
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    /// <summary>Changes between two frames that keep the world's shape, so the second gathering reads the last walk's findings again.</summary>
+    public static TheoryData<string> ChangesWithinTheShape =>
+        ["sprite-cleared", "sprite-set", "sprite-swapped", "flipped", "recoloured", "moved", "moved-parent", "text-emptied", "text-set", "material"];
+
+    [Theory]
+    [MemberData(nameof(ChangesWithinTheShape))]
+    public void A_steady_shape_gathers_what_a_fresh_walk_would(string change)
+    {
+        var world = WorldWithCamera();
+        var a = Add(world, "a", "Board", 0);
+        var b = Add(world, "b", "Board", 1, a.Transform);
+        var unset = Add(world, "unset", "Board", 2);
+        unset.Sprite = null;
+        var label = world.CreateObject("label").AddComponent<TextLabel>();
+        label.Text = "5";
+        var silent = world.CreateObject("silent").AddComponent<TextLabel>();
+        silent.Text = "";
+        var list = new DrawList(fixture.Atlas);
+        list.Collect(world);
+        var before = Items(list);
+        var shape = world.ShapeVersion;
+        switch (change)
+        {
+            case "sprite-cleared": b.Sprite = null; break;
+            case "sprite-set": unset.Sprite = new Sprite("star"); break;
+            case "sprite-swapped": b.Sprite = new Sprite("star", 2f, 3f); break;
+            case "flipped": b.FlipX = true; break;
+            case "recoloured": b.Color = new Color(1f, 0f, 0f, 0.5f); break;
+            case "moved": b.Transform.LocalPosition = new Vector3(3, 1, 0); break;
+            case "moved-parent": a.Transform.LocalRotation = 30f; break;
+            case "text-emptied": label.Text = ""; break;
+            case "text-set": silent.Text = "7"; break;
+            case "material": b.Material.SetFloat(Material.FillAmount, 0.5f); break;
+        }
+        Assert.Equal(shape, world.ShapeVersion);
+        list.Collect(world);
+        var fresh = new DrawList(fixture.Atlas);
+        fresh.Collect(world);
+        Assert.Equal(Items(fresh), Items(list));
+        Assert.NotEqual(before, Items(list));
+    }
+
+    private static string[] Items(DrawList list) =>
+        Enumerable.Range(0, list.Count).Select(i =>
+        {
+            ref var item = ref list[i];
+            return $"{item.Renderable.GameObject.Name} {item.Kind} {item.Matrix} {item.Entry?.Name} {item.Width}x{item.Height} {item.Color} {item.HasMaterial}";
+        }).ToArray();
+
+    [Fact]
+    public void A_sprite_draws_its_own_picture_and_an_unknown_name_the_placeholder()
+    {
+        var world = WorldWithCamera();
+        Add(world, "known", "Board", 0).Sprite = new Sprite("star", 2f, 3f);
+        Add(world, "unknown", "Board", 1).Sprite = new Sprite("no such picture");
+        var list = new DrawList(fixture.Atlas);
+        list.Collect(world);
+        Assert.Equal((fixture.Atlas.Find("star"), 2f, 3f), (list[0].Entry, list[0].Width, list[0].Height));
+        Assert.Same(fixture.Atlas.Missing, list[1].Entry);
+    }
+
+    [Fact]
+    public void One_list_gathering_two_worlds_in_turn_gathers_each_its_own()
+    {
+        var first = WorldWithCamera();
+        Add(first, "first", "Board", 0);
+        var second = WorldWithCamera();
+        Add(second, "second", "Board", 0);
+        Assert.Equal(first.ShapeVersion, second.ShapeVersion);
+        var list = new DrawList();
+        list.Collect(first);
+        Assert.Equal(["first"], Names(list));
+        list.Collect(second);
+        Assert.Equal(["second"], Names(list));
     }
 }
