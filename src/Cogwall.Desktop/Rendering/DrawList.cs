@@ -37,6 +37,26 @@ internal sealed class DrawList(SpriteAtlas? atlas = null)
         public Canvas Canvas;
         /// <summary>The matrix of the canvas object's parent, in canvas units.</summary>
         public Matrix3x2 Parent;
+        /// <summary>Where the canvas object's own element starts its tree in <see cref="Element"/>.</summary>
+        public int FirstElement;
+    }
+
+    /// <summary>
+    /// An active object of a canvas's tree, in hierarchy order, with the enabled parts the interface pass draws
+    /// (and its rectangle, enabled or not); <see cref="End"/> is the index just past its subtree.
+    /// </summary>
+    public struct InterfaceElement
+    {
+        public Transform Transform;
+        public CanvasGroup? Group;
+        public Button? Button;
+        public UiRect? Rect;
+        public Image? Image;
+        public SpriteRenderer? Sprite;
+        public Slider? Slider;
+        public TextLabel? Label;
+        public ScrollView? Scroll;
+        public int End;
     }
 
     private enum FoundKind : byte { Sprite, Label, Canvas }
@@ -55,6 +75,8 @@ internal sealed class DrawList(SpriteAtlas? atlas = null)
         public AtlasSprite? Entry;
         public float Width;
         public float Height;
+        /// <summary>A canvas's first element.</summary>
+        public int FirstElement;
     }
 
     private DrawItem[] items = new DrawItem[256];
@@ -63,6 +85,8 @@ internal sealed class DrawList(SpriteAtlas? atlas = null)
     private CanvasRoot[] canvases = new CanvasRoot[8];
     private Found[] found = new Found[256];
     private int foundCount;
+    private InterfaceElement[] elements = new InterfaceElement[64];
+    private int elementCount;
     private World? walkedWorld;
     private int walkedShape;
     private int sequence;
@@ -73,6 +97,8 @@ internal sealed class DrawList(SpriteAtlas? atlas = null)
     /// <summary>The item at a place in drawing order.</summary>
     public ref DrawItem this[int index] => ref items[order[index]];
     public Span<CanvasRoot> Canvases => canvases.AsSpan(0, CanvasCount);
+    /// <summary>An element of the canvases' trees, found by the last walk.</summary>
+    public ref readonly InterfaceElement Element(int index) => ref elements[index];
 
     /// <summary>Gathers the scene; the world's renderables only when there is a camera to see them.</summary>
     public void Collect(World world)
@@ -91,7 +117,7 @@ internal sealed class DrawList(SpriteAtlas? atlas = null)
             switch (f.Kind)
             {
                 case FoundKind.Canvas:
-                    AddCanvas((Canvas)f.Component, f.Transform.Parent?.LocalToWorldMatrix ?? Matrix3x2.Identity);
+                    AddCanvas((Canvas)f.Component, f.Transform.Parent?.LocalToWorldMatrix ?? Matrix3x2.Identity, f.FirstElement);
                     break;
                 case FoundKind.Sprite when collectWorld:
                     AddSprite(ref f);
@@ -155,7 +181,9 @@ internal sealed class DrawList(SpriteAtlas? atlas = null)
     private void Walk(World world)
     {
         Array.Clear(found, 0, foundCount);
+        Array.Clear(elements, 0, elementCount);
         foundCount = 0;
+        elementCount = 0;
         walkedWorld = world;
         walkedShape = world.ShapeVersion;
         var roots = world.Roots;
@@ -170,12 +198,39 @@ internal sealed class DrawList(SpriteAtlas? atlas = null)
         if (canvas is { Enabled: true })
         {
             Keep(canvas, t, FoundKind.Canvas);
+            found[foundCount - 1].FirstElement = elementCount;
+            Flatten(t);
             return;
         }
         if (sr is { Enabled: true }) Keep(sr, t, FoundKind.Sprite);
         if (label is { Enabled: true }) Keep(label, t, FoundKind.Label);
         for (var i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i));
     }
+
+    /// <summary>An active interface object and its subtree, in hierarchy order.</summary>
+    private void Flatten(Transform t)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveSelf || go.IsDestroyed) return;
+        if (elementCount == elements.Length) Array.Resize(ref elements, elements.Length * 2);
+        var index = elementCount++;
+        elements[index] = new InterfaceElement
+        {
+            Transform = t,
+            Group = Enabled(go.GetComponent<CanvasGroup>()),
+            Button = Enabled(go.GetComponent<Button>()),
+            Rect = go.GetComponent<UiRect>(),
+            Image = Enabled(go.GetComponent<Image>()),
+            Sprite = Enabled(go.GetComponent<SpriteRenderer>()),
+            Slider = Enabled(go.GetComponent<Slider>()),
+            Label = Enabled(go.GetComponent<TextLabel>()),
+            Scroll = Enabled(go.GetComponent<ScrollView>()),
+        };
+        for (var i = 0; i < t.ChildCount; i++) Flatten(t.GetChild(i));
+        elements[index].End = elementCount;
+    }
+
+    private static T? Enabled<T>(T? c) where T : Component => c is { Enabled: true } ? c : null;
 
     private void Keep(Component c, Transform t, FoundKind kind)
     {
@@ -221,7 +276,7 @@ internal sealed class DrawList(SpriteAtlas? atlas = null)
     public static long SortKey(int layer, int order, int sequence) =>
         ((long)Math.Clamp(layer, 0, 127) << 56) | ((long)(uint)(order ^ int.MinValue) << 24) | (uint)(sequence & 0xFFFFFF);
 
-    private void AddCanvas(Canvas canvas, in Matrix3x2 parent)
+    private void AddCanvas(Canvas canvas, in Matrix3x2 parent, int firstElement)
     {
         if (CanvasCount == canvases.Length) Array.Resize(ref canvases, canvases.Length * 2);
         // Insertion keeps the list ordered by sorting order and, for equal orders, by hierarchy.
@@ -231,6 +286,6 @@ internal sealed class DrawList(SpriteAtlas? atlas = null)
             canvases[i] = canvases[i - 1];
             i--;
         }
-        canvases[i] = new CanvasRoot { Canvas = canvas, Parent = parent };
+        canvases[i] = new CanvasRoot { Canvas = canvas, Parent = parent, FirstElement = firstElement };
     }
 }

@@ -251,4 +251,95 @@ public class DrawListTests(AtlasFixture fixture)
         list.Collect(second);
         Assert.Equal(["second"], Names(list));
     }
+
+    private static string[] Elements(DrawList list) =>
+        list.Canvases.ToArray().SelectMany(root =>
+        {
+            var lines = new List<string>();
+            for (var i = root.FirstElement; i < list.Element(root.FirstElement).End; i++)
+            {
+                var e = list.Element(i);
+                string?[] parts = [e.Group?.GetType().Name, e.Button?.GetType().Name, e.Rect?.GetType().Name, e.Image?.GetType().Name,
+                    e.Sprite?.GetType().Name, e.Slider?.GetType().Name, e.Label?.GetType().Name, e.Scroll?.GetType().Name];
+                lines.Add($"{e.Transform.GameObject.Name} [{string.Join(",", parts.OfType<string>())}] to {e.End - root.FirstElement}");
+            }
+            return lines;
+        }).ToArray();
+
+    private static GameObject Element(World world, string name, Transform parent)
+    {
+        var go = world.CreateObject(name);
+        go.Transform.SetParent(parent);
+        go.AddComponent<UiRect>();
+        return go;
+    }
+
+    [Fact]
+    public void A_canvas_tree_is_gathered_in_hierarchy_order_with_the_end_of_each_subtree_and_its_enabled_parts()
+    {
+        var world = WorldWithCamera();
+        var canvas = world.CreateObject("canvas");
+        canvas.AddComponent<Canvas>();
+        var panel = Element(world, "panel", canvas.Transform);
+        panel.AddComponent<CanvasGroup>();
+        var button = Element(world, "button", panel.Transform);
+        button.AddComponent<Button>();
+        button.AddComponent<Image>();
+        Element(world, "caption", button.Transform).AddComponent<TextLabel>();
+        Element(world, "hidden", panel.Transform).SetActive(false);
+        var off = Element(world, "off", canvas.Transform);
+        off.AddComponent<Image>().Enabled = false;
+        off.AddComponent<ScrollView>();
+        var list = new DrawList();
+        list.Collect(world);
+        Assert.Equal([
+            "canvas [] to 5",
+            "panel [CanvasGroup,UiRect] to 4",
+            "button [Button,UiRect,Image] to 4",
+            "caption [UiRect,TextLabel] to 4",
+            "off [UiRect,ScrollView] to 5",
+        ], Elements(list));
+    }
+
+    /// <summary>Changes of an interface's shape between two frames.</summary>
+    public static TheoryData<string> InterfaceShapeChanges => ["hide", "show", "disable", "enable", "add", "destroy", "reparent"];
+
+    [Theory]
+    [MemberData(nameof(InterfaceShapeChanges))]
+    public void A_change_of_an_interface_shape_gathers_what_a_fresh_walk_would(string change)
+    {
+        var world = WorldWithCamera();
+        var canvas = world.CreateObject("canvas");
+        canvas.AddComponent<Canvas>();
+        var a = Element(world, "a", canvas.Transform);
+        var b = Element(world, "b", a.Transform);
+        var image = b.AddComponent<Image>();
+        var hidden = Element(world, "hidden", canvas.Transform);
+        hidden.SetActive(false);
+        var off = hidden.AddComponent<TextLabel>();
+        var list = new DrawList();
+        list.Collect(world);
+        var before = Elements(list);
+        switch (change)
+        {
+            case "hide": a.SetActive(false); break;
+            case "show": hidden.SetActive(true); break;
+            case "disable": image.Enabled = false; break;
+            case "enable":
+                hidden.SetActive(true);
+                off.Enabled = false;
+                list.Collect(world);
+                before = Elements(list);
+                off.Enabled = true;
+                break;
+            case "add": a.AddComponent<Slider>(); break;
+            case "destroy": world.Destroy(b); break;
+            case "reparent": b.Transform.SetParent(canvas.Transform); break;
+        }
+        list.Collect(world);
+        var fresh = new DrawList();
+        fresh.Collect(world);
+        Assert.Equal(Elements(fresh), Elements(list));
+        Assert.NotEqual(before, Elements(list));
+    }
 }
