@@ -210,6 +210,7 @@ public sealed class DesktopHost : IDisposable
             stats?.EndFrame(world);
             if (capture) Screenshots.RemoveRaylibCopies(dataDir);
             if (last) return failed ? 1 : 0;
+            if (frame == 1) WindowGraphics.ReturnStartUpMemory();
         }
         return 0;
     }

@@ -37,11 +37,9 @@ internal sealed class WindowGraphics : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.NoVsync ? 0 : 60);
         var (atlas, milliseconds) = art.TakeAtlas(log);
-        var painted = !atlas.Image.IsKept;
         var texture = Upload(atlas.Image);
-        atlas.Image.ReleasePixels();
+        atlas.ReleasePixels();
         log.Info($"Atlas of {atlas.SpriteCount} sprites, {atlas.Image.Width}x{atlas.Image.Height}, made in {milliseconds} ms; font: {atlas.Regular!.Name}.");
-        if (painted) ReturnStartUpMemory();
         return new WindowGraphics(texture, new SceneRenderer(atlas, texture));
     }
 
@@ -54,14 +52,15 @@ internal sealed class WindowGraphics : IDisposable
                                    || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     /// <summary>
-    /// Painting the atlas leaves its sprites' pictures and its pixel copy behind, most of them on the large
-    /// object heap, which a running game seldom collects: one full, compacting collection gives their memory back.
-    /// An atlas read back from its file leaves nothing of the kind, and the window's first frame does not wait for it.
+    /// The start leaves its work behind: the fonts' rasters, the content files' parsing, and after painting the
+    /// sprites' pictures and the atlas's pixel copy. The game allocates so little while it plays that no collection
+    /// may come for minutes, so all of it would stay resident: one full, compacting collection that also hands the
+    /// emptied memory back to the system (the aggressive kind) returns it, once the first frame is shown.
     /// </summary>
-    private static void ReturnStartUpMemory()
+    public static void ReturnStartUpMemory()
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>Paints the sprites and loads a system font (the built-in one when there is none).</summary>

@@ -5,7 +5,8 @@ namespace Cogwall.Game.Autoplay;
 
 /// <summary>
 /// The casual player: before each wave a few merges of tiles that fit together, picked at random, never
-/// a tap; then the fight, and nothing during it. Its choices come from its own seeded source, so the
+/// a tap; then the fight, and nothing during it. It has seen what the first level's prompt shows, that only
+/// tiles beside a gear send ammunition, so it drops a merge on a tile beside a gear whenever one fits. Its choices come from its own seeded source, so the
 /// game's own random draws are the same as for any other player. That source mixes its seed well: the
 /// runtime's seeded generator gives nearby seeds nearly the same first draws, which made most casual
 /// players of level 1 pick the same two merges.
@@ -46,10 +47,17 @@ public sealed class CasualPlayer(HeadlessGame game, int seed) : PointerPlayer(ga
     {
         ReadBoard(board, tiles, gears);
         merges.Clear();
+        CollectMerges(besideGear: true);
+        if (merges.Count == 0) CollectMerges(besideGear: false);
+        return merges.Count == 0 ? null : merges[random.Range(0, merges.Count)];
+    }
+
+    private void CollectMerges(bool besideGear)
+    {
         foreach (var a in tiles)
             foreach (var b in tiles)
-                if (a.Cell != b.Cell && !a.Locked && !b.Locked && a.Type == b.Type && a.Level + b.Level <= BoardPlanner.MaxLevel)
+                if (a.Cell != b.Cell && !a.Locked && !b.Locked && a.Type == b.Type && a.Level + b.Level <= BoardPlanner.MaxLevel
+                    && (!besideGear || BoardPlanner.GearsBeside(b.Cell, gears) > 0))
                     merges.Add((a.Cell, b.Cell));
-        return merges.Count == 0 ? null : merges[random.Range(0, merges.Count)];
     }
 }

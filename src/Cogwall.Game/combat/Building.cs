@@ -57,9 +57,6 @@ public sealed partial class Building : Component
     {
         addOneResource = () => AddResource(1);
         recoilBack = ReturnFromRecoil;
-        crowdMaxHealthScore = e => CalculateTotalDamageInRadius(e.Transform.Position, CrowdRadius);
-        crowdCountScore = e => CountEnemiesInRadius(e.Transform.Position, CrowdRadius, e);
-        crowdHealthScore = e => CalculateTotalHPInRadius(e.Transform.Position, CrowdRadius);
     }
 
     /// <summary>Adds one unit of ammunition: the completion of a collectible's flight.</summary>

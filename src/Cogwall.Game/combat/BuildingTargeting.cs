@@ -16,15 +16,11 @@ public sealed partial class Building
 
     private readonly List<Enemy> livingEnemies = new();
     private readonly List<Enemy> enemiesInRange = new();
+    /// <summary>Each enemy in range's place in the living list.</summary>
+    private readonly List<int> enemiesInRangeAt = new();
     private readonly List<Enemy> tiedEnemies = new();
-    private readonly CrowdGrid crowdGrid = new();
-    private readonly List<int> nearEnemies = new();
-    /// <summary>Whether the grid holds the living list of the search in progress; every search refills the list.</summary>
-    private bool crowdGridBuilt;
-    // Made with the turret, so that no search makes them.
-    private readonly Func<Enemy, float> crowdMaxHealthScore;
-    private readonly Func<Enemy, float> crowdCountScore;
-    private readonly Func<Enemy, float> crowdHealthScore;
+    private readonly CrowdScores crowdScores = new();
+    private float[] scores = [];
 
     private static readonly Func<Enemy, float> HealthFractionScore = static e => e.CurrentHealth / e.MaxHealth;
     private static readonly Func<Enemy, float> SpeedScore = static e => e.MovementSpeed;
@@ -52,14 +48,14 @@ public sealed partial class Building
 
     private Transform? FindLowestHPNearestEnemy() => FindTargetGeneric(HealthFractionScore, false);
 
-    private Transform? FindMostSurroundedByDamageEnemy() =>
-        FindTargetGeneric(crowdMaxHealthScore, true);
+    /// <summary>The enemy with the most maximum health within the crowd radius, itself included.</summary>
+    private Transform? FindMostSurroundedByDamageEnemy() => FindTargetByCrowd(MaxHealthOf, counting: false);
 
-    private Transform? FindMostSurroundedEnemy() =>
-        FindTargetGeneric(crowdCountScore, true);
+    /// <summary>The enemy with the most others within the crowd radius.</summary>
+    private Transform? FindMostSurroundedEnemy() => FindTargetByCrowd(One, counting: true);
 
-    private Transform? FindHighestSurroundingHPEnemy() =>
-        FindTargetGeneric(crowdHealthScore, true);
+    /// <summary>The enemy with the most current health within the crowd radius, itself included.</summary>
+    private Transform? FindHighestSurroundingHPEnemy() => FindTargetByCrowd(CurrentHealthOf, counting: false);
 
     private Transform? FindFastestEnemy() => FindTargetGeneric(SpeedScore, true);
 
@@ -67,20 +63,42 @@ public sealed partial class Building
     {
         var candidates = GetEnemiesInRange();
         if (candidates.Count == 0) return null;
+        var scored = scores.AsSpan(0, candidates.Count);
+        for (var k = 0; k < scored.Length; k++) scored[k] = scoringFunction(candidates[k]);
+        return ChooseByScore(candidates, scored, higherIsBetter);
+    }
+
+    /// <summary>
+    /// A crowd rule: the sum of the value over the living enemies within the crowd radius of each candidate. A
+    /// count leaves the candidate out and is a whole number.
+    /// </summary>
+    private Transform? FindTargetByCrowd(Func<Enemy, float> value, bool counting)
+    {
+        var candidates = GetEnemiesInRange();
+        if (candidates.Count == 0) return null;
+        var scored = crowdScores.Sum(livingEnemies, candidates, enemiesInRangeAt, value, leaveOutSelf: counting, CrowdRadius);
+        if (counting)
+            for (var k = 0; k < scored.Length; k++) scored[k] = (int)scored[k];
+        return ChooseByScore(candidates, scored, higherIsBetter: true);
+    }
+
+    /// <summary>The best score wins, with every later score approximately equal to it; the nearest of those is chosen.</summary>
+    private Transform? ChooseByScore(List<Enemy> candidates, ReadOnlySpan<float> scored, bool higherIsBetter)
+    {
         var best = higherIsBetter ? float.MinValue : float.MaxValue;
         tiedEnemies.Clear();
-        foreach (var candidate in candidates)
+        for (var k = 0; k < scored.Length; k++)
         {
-            var score = scoringFunction(candidate);
+            var score = scored[k];
             if (higherIsBetter ? score > best : score < best)
             {
                 tiedEnemies.Clear();
-                tiedEnemies.Add(candidate);
+                tiedEnemies.Add(candidates[k]);
                 best = score;
             }
             else if (TargetScores.ApproximatelyEqual(score, best))
             {
-                tiedEnemies.Add(candidate);
+                tiedEnemies.Add(candidates[k]);
             }
         }
         var chosen = SelectFromEnemyList(tiedEnemies);
@@ -92,14 +110,18 @@ public sealed partial class Building
     private List<Enemy> GetEnemiesInRange()
     {
         enemiesInRange.Clear();
+        enemiesInRangeAt.Clear();
         livingEnemies.Clear();
-        crowdGridBuilt = false;
         var spawner = World.Instance<EnemyController>();
         if (spawner is null) return enemiesInRange;
         spawner.GetActiveEnemies(livingEnemies);
         ReserveSearchRoom(livingEnemies.Capacity);
-        foreach (var enemy in livingEnemies)
-            if (VerticalDistance(enemy) <= firingRange) enemiesInRange.Add(enemy);
+        for (var i = 0; i < livingEnemies.Count; i++)
+        {
+            if (VerticalDistance(livingEnemies[i]) > firingRange) continue;
+            enemiesInRange.Add(livingEnemies[i]);
+            enemiesInRangeAt.Add(i);
+        }
         return enemiesInRange;
     }
 
@@ -107,9 +129,10 @@ public sealed partial class Building
     private void ReserveSearchRoom(int enemies)
     {
         enemiesInRange.EnsureCapacity(enemies);
+        enemiesInRangeAt.EnsureCapacity(enemies);
         tiedEnemies.EnsureCapacity(enemies);
-        nearEnemies.EnsureCapacity(enemies);
-        crowdGrid.Reserve(enemies);
+        if (scores.Length < enemies) scores = new float[Math.Max(enemies, scores.Length * 2)];
+        crowdScores.Reserve(enemies);
     }
 
     private Transform? SelectFromEnemyList(List<Enemy> enemies) => FindNearestFromList(enemies);
@@ -120,37 +143,6 @@ public sealed partial class Building
         if (enemies.Count == 1) return enemies[0].Transform;
         return EnemyController.NearestIn(enemies, Transform.Position)?.Transform;
     }
-
-    /// <summary>
-    /// The sum of the calculation over every living enemy but the excluded one within the radius of the
-    /// centre, added in the order of the living list.
-    /// </summary>
-    private float CalculateInRadius(Vector3 center, float radius, Func<Enemy, float> calculation, Enemy? excludeEnemy)
-    {
-        if (!crowdGridBuilt)
-        {
-            crowdGrid.Build(livingEnemies, radius);
-            crowdGridBuilt = true;
-        }
-        crowdGrid.Near(center, nearEnemies);
-        var sum = 0f;
-        foreach (var i in nearEnemies)
-        {
-            var enemy = livingEnemies[i];
-            if (enemy == excludeEnemy || enemy.IsDead) continue;
-            if (Vector3.Distance(crowdGrid.PositionOf(i), center) <= radius) sum += calculation(enemy);
-        }
-        return sum;
-    }
-
-    private int CountEnemiesInRadius(Vector3 center, float radius, Enemy? excludeEnemy) =>
-        (int)CalculateInRadius(center, radius, One, excludeEnemy);
-
-    private float CalculateTotalHPInRadius(Vector3 center, float radius) =>
-        CalculateInRadius(center, radius, CurrentHealthOf, null);
-
-    private float CalculateTotalDamageInRadius(Vector3 center, float radius) =>
-        CalculateInRadius(center, radius, MaxHealthOf, null);
 
     private float VerticalDistance(Enemy enemy) => MathF.Abs(enemy.Transform.Position.Y - Transform.Position.Y);
 }

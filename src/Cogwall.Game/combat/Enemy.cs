@@ -22,7 +22,6 @@ public partial class Enemy : Component
     public const float CounterMismatchDamageMultiplier = 0.75f;
     /// <summary>Radius of the search for the wall.</summary>
     private const float WallSearchRadius = 20f;
-    private const string WallTag = "Wall";
     /// <summary>How much each later wave of a level adds to the template's health, in units of its base health.</summary>
     public const float WaveHealthIncrease = 0.5f;
 
@@ -166,24 +165,23 @@ public partial class Enemy : Component
         isInRange = cachedTarget is not null && MathF.Abs(Transform.Position.Y - cachedTarget.Position.Y) <= range;
     }
 
+    /// <summary>Of the walls within the search radius, in the order they became active, the nearest in height.</summary>
     private Transform? FindNearestWall()
     {
         var here = Transform.Position;
-        var scratch = World.ClassState<EnemyScratch>();
-        var hits = scratch.Colliders;
-        scratch.Walls ??= World.Physics.Tagged(WallTag);
-        World.Physics.OverlapCircle(new Vector2(here.X, here.Y), WallSearchRadius, scratch.Walls.Value, hits);
+        var point = new Vector2(here.X, here.Y);
+        var walls = World.ClassState<EnemyScratch>().Walls(World);
         Transform? best = null;
         var bestDistance = float.MaxValue;
-        foreach (var hit in hits)
+        for (var i = 0; i < walls.Count; i++)
         {
-            if (hit.GameObject == GameObject) continue;
-            var distance = MathF.Abs(here.Y - hit.Transform.Position.Y);
+            var wall = walls[i];
+            if (!Physics2D.Touches(wall, point, WallSearchRadius) || wall.GameObject == GameObject) continue;
+            var distance = MathF.Abs(here.Y - wall.Transform.Position.Y);
             if (distance >= bestDistance) continue;
             bestDistance = distance;
-            best = hit.Transform;
+            best = wall.Transform;
         }
-        hits.Clear();
         return best;
     }
 
@@ -229,11 +227,14 @@ public partial class Enemy : Component
     protected override void OnDestroy() => StopAllAnimations();
 }
 
-/// <summary>The enemies' shared buffer for the wall search, and the world's walls to search.</summary>
+/// <summary>The world's walls for the enemies' search, found once.</summary>
 internal sealed class EnemyScratch
 {
-    public List<CircleCollider2D> Colliders { get; } = new();
-    public ColliderTag? Walls { get; set; }
+    private const string WallTag = "Wall";
+
+    private ColliderTag? walls;
+
+    public ColliderTag Walls(World world) => walls ??= world.Physics.Tagged(WallTag);
 }
 
 /// <summary>How an enemy's health and damage grow with the level, the wave, the turret upgrades and the wall.</summary>

@@ -16,6 +16,8 @@ public partial class Enemy
 
     private Tween? walkSequence;
     private Tween? attackTween;
+    /// <summary>The slam or the throw that <see cref="attackTween"/> plays.</summary>
+    private readonly BodyMotion attackMotion = new();
     private Tween? deathSequence;
     private Tween? colorTween;
 
@@ -92,21 +94,19 @@ public partial class Enemy
         body.LocalPosition = slamPosition;
         body.LocalRotation = slamRotation;
         body.LocalScale = slamScale;
-        var tweens = World.Tweens;
-        var sequence = tweens.Sequence();
-        sequence.Append(tweens.Rotate(body, -18f, windUp).SetEase(Ease.OutSine));
-        sequence.Join(tweens.MoveLocal(body, slamPosition + new Vector3(0.08f, 0.18f, 0f), windUp).SetEase(Ease.OutSine));
-        sequence.Join(tweens.Scale(body, new Vector3(1.04f, 0.96f, 1f), windUp).SetEase(Ease.OutSine));
-        sequence.Append(tweens.Rotate(body, 6f, d3).SetEase(Ease.InCubic));
-        sequence.Join(tweens.MoveLocal(body, slamPosition + new Vector3(0f, -0.28f, 0f), d3).SetEase(Ease.InQuad));
-        sequence.Join(tweens.Scale(body, new Vector3(1.12f, 0.88f, 1f), d3).SetEase(Ease.InQuad));
-        sequence.InsertCallback(windUp + 0.9f * d3, onHit);
-        sequence.Append(tweens.MoveLocal(body, slamPosition, d4).SetEase(Ease.OutCubic));
-        sequence.Join(tweens.Rotate(body, slamRotation, d4).SetEase(Ease.OutSine));
-        sequence.Join(tweens.Scale(body, slamScale, d4).SetEase(Ease.OutSine));
-        sequence.OnComplete(endSlam);
-        sequence.SetId(this);
-        attackTween = sequence;
+        var motion = attackMotion;
+        motion.Begin(World, body);
+        motion.AppendTurn(-18f, windUp, Ease.OutSine);
+        motion.JoinPlace(slamPosition + new Vector3(0.08f, 0.18f, 0f), windUp, Ease.OutSine);
+        motion.JoinScale(new Vector3(1.04f, 0.96f, 1f), windUp, Ease.OutSine);
+        motion.AppendTurn(6f, d3, Ease.InCubic);
+        motion.JoinPlace(slamPosition + new Vector3(0f, -0.28f, 0f), d3, Ease.InQuad);
+        motion.JoinScale(new Vector3(1.12f, 0.88f, 1f), d3, Ease.InQuad);
+        motion.InsertCallback(windUp + 0.9f * d3, onHit);
+        motion.AppendPlace(slamPosition, d4, Ease.OutCubic);
+        motion.JoinTurn(slamRotation, d4, Ease.OutSine);
+        motion.JoinScale(slamScale, d4, Ease.OutSine);
+        attackTween = motion.Play(endSlam, this);
     }
 
     private void EndSlam()
@@ -126,19 +126,17 @@ public partial class Enemy
         HoldWalk();
         var body = AnimTarget;
         var rest = body.LocalScale;
-        var tweens = World.Tweens;
-        var sequence = tweens.Sequence();
-        sequence.Append(tweens.Scale(body, new Vector3(1.02f, 0.96f, 1f), 0.22f * a).SetEase(Ease.InOutSine));
-        sequence.Append(tweens.Rotate(body, 20f, 0.15f * a).SetEase(Ease.OutCubic));
-        sequence.Join(tweens.Scale(body, new Vector3(1.06f, 0.94f, 1f), 0.15f * a).SetEase(Ease.OutCubic));
-        sequence.InsertCallback(0.22f * a, onThrow);
-        sequence.Append(tweens.Rotate(body, -3f, 0.15f * a).SetEase(Ease.InOutSine));
-        sequence.Join(tweens.Scale(body, new Vector3(0.98f, 1.02f, 1f), 0.15f * a).SetEase(Ease.InOutSine));
-        sequence.Append(tweens.Rotate(body, 0f, 0.25f * a).SetEase(Ease.OutSine));
-        sequence.Join(tweens.Scale(body, rest, 0.25f * a).SetEase(Ease.OutSine));
-        sequence.OnComplete(endThrow);
-        sequence.SetId(this);
-        attackTween = sequence;
+        var motion = attackMotion;
+        motion.Begin(World, body);
+        motion.AppendScale(new Vector3(1.02f, 0.96f, 1f), 0.22f * a, Ease.InOutSine);
+        motion.AppendTurn(20f, 0.15f * a, Ease.OutCubic);
+        motion.JoinScale(new Vector3(1.06f, 0.94f, 1f), 0.15f * a, Ease.OutCubic);
+        motion.InsertCallback(0.22f * a, onThrow);
+        motion.AppendTurn(-3f, 0.15f * a, Ease.InOutSine);
+        motion.JoinScale(new Vector3(0.98f, 1.02f, 1f), 0.15f * a, Ease.InOutSine);
+        motion.AppendTurn(0f, 0.25f * a, Ease.OutSine);
+        motion.JoinScale(rest, 0.25f * a, Ease.OutSine);
+        attackTween = motion.Play(endThrow, this);
     }
 
     private void EndThrow()

@@ -35,13 +35,25 @@ public sealed partial class EnemyController
         return results.Count;
     }
 
-    /// <summary>Whether a living enemy stands within the vertical reach of a height: a turret with none waits without searching.</summary>
+    /// <summary>
+    /// Whether a living enemy stands within the vertical reach of a height: a turret with none waits without
+    /// searching. A scan that finds none keeps the enemies' lowest and highest heights, so the turrets that ask
+    /// after it, before any enemy moves, comes or goes, are answered without reading them all again.
+    /// </summary>
     public bool AnyWithinVerticalReach(float y, float reach)
     {
         if (!GameObject.ActiveSelf || GameObject.IsDestroyed) return false;
         var roster = World.ClassState<EnemyRoster>();
+        if (roster.AllBeyond(y, reach)) return false;
+        float lowest = float.PositiveInfinity, highest = float.NegativeInfinity;
         for (var i = 0; i < roster.Count; i++)
-            if (MathF.Abs(roster.PlaceAt(i).Position.Y - y) <= reach && IsLivingHere(roster.At(i))) return true;
+        {
+            var height = roster.PlaceAt(i).Position.Y;
+            if (MathF.Abs(height - y) <= reach && IsLivingHere(roster.At(i))) return true;
+            if (height < lowest) lowest = height;
+            if (height > highest) highest = height;
+        }
+        roster.KeepHeights(lowest, highest);
         return false;
     }
 

@@ -61,18 +61,14 @@ public sealed class GameObject
     }
 
     public bool ActiveSelf => activeSelf;
-    public bool ActiveInHierarchy
+    public bool ActiveInHierarchy => activeInHierarchyStale ? RefreshActiveInHierarchy() : activeInHierarchy;
+
+    private bool RefreshActiveInHierarchy()
     {
-        get
-        {
-            if (activeInHierarchyStale)
-            {
-                var parent = Transform.Parent;
-                activeInHierarchy = activeSelf && !destroyed && (parent is null || parent.GameObject.ActiveInHierarchy);
-                activeInHierarchyStale = false;
-            }
-            return activeInHierarchy;
-        }
+        var parent = Transform.Parent;
+        activeInHierarchy = activeSelf && !destroyed && (parent is null || parent.GameObject.ActiveInHierarchy);
+        activeInHierarchyStale = false;
+        return activeInHierarchy;
     }
 
     internal void MarkActiveInHierarchyStale()

@@ -31,6 +31,7 @@ public sealed class Transform
     private Vector3 position;
     private float rotation;
     private Vector3 lossyScale;
+    private PlacementWatch? watch;
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
@@ -42,8 +43,7 @@ public sealed class Transform
         set
         {
             localPosition = value;
-            MarkStale();
-            MarkTouched();
+            Moved();
         }
     }
 
@@ -54,8 +54,7 @@ public sealed class Transform
         set
         {
             localRotation = value;
-            MarkStale();
-            MarkTouched();
+            Moved();
         }
     }
 
@@ -65,8 +64,7 @@ public sealed class Transform
         set
         {
             localScale = value;
-            MarkStale();
-            MarkTouched();
+            Moved();
         }
     }
 
@@ -74,6 +72,9 @@ public sealed class Transform
     public int ChildCount => children.Count;
     public Transform GetChild(int index) => children[index];
     public IReadOnlyList<Transform> Children => children;
+
+    /// <summary>Reports this transform's changes of place to a watch from now on (none: to nobody).</summary>
+    public void ReportPlacementTo(PlacementWatch? placementWatch) => watch = placementWatch;
 
     /// <summary>Makes room for more children, so that parenting them later allocates nothing.</summary>
     public void ReserveChildren(int more) => children.EnsureCapacity(children.Count + more);
@@ -212,6 +213,13 @@ public sealed class Transform
     /// </summary>
     internal bool Touched { get; set; } = true;
 
+    /// <summary>After a local value changed: what is below goes stale, what is above is touched (each rarely needs more than a look at a flag).</summary>
+    private void Moved()
+    {
+        if (!stale) MarkStale();
+        if (!Touched) MarkTouched();
+    }
+
     private void MarkTouched()
     {
         for (var t = this; t is not null && !t.Touched; t = t.parent) t.Touched = true;
@@ -222,6 +230,7 @@ public sealed class Transform
         if (stale) return;
         stale = true;
         inverseStale = true;
+        watch?.Count();
         if (childrenStale) return;
         childrenStale = true;
         for (var i = 0; i < children.Count; i++) children[i].MarkStale();

@@ -75,14 +75,18 @@ public sealed class Physics2D
     /// <summary>The colliders of a tag, for queries made often: the list lasts as long as this world.</summary>
     public ColliderTag Tagged(string tag) => new(TaggedList(tag));
 
+    /// <summary>Whether the collider's circle touches the query circle: the test of every overlap query.</summary>
+    public static bool Touches(CircleCollider2D c, Vector2 point, float radius)
+    {
+        var reach = radius + c.Radius;
+        return Vector2.DistanceSquared(c.Center, point) <= reach * reach;
+    }
+
     private static int Overlap(List<CircleCollider2D> candidates, Vector2 point, float radius, List<CircleCollider2D> results)
     {
         results.Clear();
         foreach (var c in candidates)
-        {
-            var reach = radius + c.Radius;
-            if (Vector2.DistanceSquared(c.Center, point) <= reach * reach) results.Add(c);
-        }
+            if (Touches(c, point, radius)) results.Add(c);
         return results.Count;
     }
 
@@ -99,4 +103,9 @@ public readonly struct ColliderTag
     internal ColliderTag(List<CircleCollider2D> colliders) => Colliders = colliders;
 
     internal List<CircleCollider2D> Colliders { get; }
+
+    /// <summary>How many colliders of the tag are active now; with the indexer, for a query that keeps no list of what it found.</summary>
+    public int Count => Colliders.Count;
+
+    public CircleCollider2D this[int index] => Colliders[index];
 }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Cogwall.Platform.Tweening;
 
 /// <summary>
@@ -60,6 +62,7 @@ internal sealed partial class TweenNode
         RenderAt(index, pos);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private void RenderAt(int index, float pos)
     {
         var backwards = LoopType == LoopType.Yoyo && (index & 1) == 1;
@@ -70,7 +73,7 @@ internal sealed partial class TweenNode
         }
         var u = Duration <= Epsilon ? 1f : Math.Clamp(pos / Duration, 0f, 1f);
         if (backwards) u = 1f - u;
-        Apply(Easing.Evaluate(Ease, u));
+        Apply(System.Eased(Ease, u));
     }
 
     /// <summary>
@@ -89,8 +92,14 @@ internal sealed partial class TweenNode
             // The contents are in order of their start: after the first that has not begun, none has.
             for (var i = DonePrefix; i < kids.Count; i++)
             {
+                if (i == FirstUnbegun && t - FirstUnbegunStart < -Epsilon) break;
                 var child = kids[i];
-                if (t - child.StartInParent < -Epsilon) break;
+                if (t - child.StartInParent < -Epsilon)
+                {
+                    FirstUnbegun = i;
+                    FirstUnbegunStart = child.StartInParent;
+                    break;
+                }
                 PlayForward(child, t);
                 if (!Alive || generation != Generation) return;
                 if (i == DonePrefix && kids[i].Done) DonePrefix++;
@@ -106,6 +115,7 @@ internal sealed partial class TweenNode
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void PlayForward(TweenNode child, float t)
     {
         var local = t - child.StartInParent;
@@ -141,7 +151,7 @@ internal sealed partial class TweenNode
             return;
         }
         Done = false;
-        var index = Math.Min((int)(p / Duration), LoopCount - 1);
+        var index = LoopCount == 1 ? 0 : Math.Min((int)(p / Duration), LoopCount - 1);
         var pos = p - index * Duration;
         if (IsSequence && (index > LoopIndex || (index == LoopIndex && pos >= LoopPos)))
         {

@@ -32,25 +32,112 @@ internal sealed partial class TweenNode
     /// <summary>Float slack for reaching an end, a loop boundary or a start time in a sequence.</summary>
     internal const float Epsilon = 1e-5f;
 
+    // The runtime lays a class's references out first, then its own plain values, then its struct values, each
+    // in the order written here. The fields that a playing frame reads come last among the references and first
+    // among the values, so that they lie together; the values only creating, placing and recycling touch are kept
+    // in a struct of their own at the end.
+    private object? id;
+    private readonly TweenMention targetMention;
+    private readonly TweenMention idMention;
+    internal Action<float>? Setter;
+    internal Action? Completed;
+    // Place inside a sequence.
+    internal TweenNode? Parent;
+    // A sequence's own timeline.
+    internal readonly List<TweenNode>? Children;
     internal readonly TweenSystem System;
-    internal int Version;
+    private object? target;
+
+    internal long BornFrame;
+    /// <summary>Bumped when the tween is rewound from outside, so a timeline walk interrupted by a callback stops.</summary>
+    internal int Generation;
+    internal Ease Ease;
+    internal float Duration;
+    internal float DelayLeft;
+    /// <summary>Number of loops, at least 1, or -1 for forever.</summary>
+    internal int Loops;
+    internal LoopType LoopType;
+    internal int LoopIndex;
+    internal float LoopPos;
+    internal float StartInParent;
+    internal int Vibrato;
+    internal float Elasticity;
+    internal float LastTime;
+    /// <summary>
+    /// How many of the first contents are known to be done, so that playing forward starts after them:
+    /// a content that is no longer done, or one placed among them, sets it back.
+    /// </summary>
+    internal int DonePrefix;
+    /// <summary>
+    /// A content found not begun when last played forward, with its start, so that the next frames stop before
+    /// it without reading it until its start comes; placing a content forgets it (-1).
+    /// </summary>
+    internal int FirstUnbegun = -1;
+    internal float FirstUnbegunStart;
+
     internal TweenKind Kind;
     /// <summary>Created and neither killed nor completed; a tween in a sequence lives as long as the sequence.</summary>
     internal bool Alive;
-    internal bool Pooled;
     internal bool Playing;
     /// <summary>Start values captured (a sequence: its timeline has begun).</summary>
     internal bool Started;
     internal bool Unscaled;
-    internal bool Relative;
-    internal long BornFrame;
-    /// <summary>Bumped when the tween is rewound from outside, so a timeline walk interrupted by a callback stops.</summary>
-    internal int Generation;
+    private bool done;
+    /// <summary>Set back to its start values and not moved since.</summary>
+    internal bool AtStart;
 
-    private object? target;
-    private object? id;
-    private readonly TweenMention targetMention;
-    private readonly TweenMention idMention;
+    internal Vector4 Start;
+    internal Vector4 End;
+    private Seldom seldom;
+
+    /// <summary>The values that only creating, placing, handles and recycling use.</summary>
+    private struct Seldom
+    {
+        public Vector4 To;
+        public int Version;
+        public float Delay;
+        public float JoinPoint;
+        public bool Pooled;
+        public bool Relative;
+    }
+
+    internal int Version
+    {
+        get => seldom.Version;
+        set => seldom.Version = value;
+    }
+
+    internal bool Pooled
+    {
+        get => seldom.Pooled;
+        set => seldom.Pooled = value;
+    }
+
+    internal bool Relative
+    {
+        get => seldom.Relative;
+        set => seldom.Relative = value;
+    }
+
+    internal float Delay
+    {
+        get => seldom.Delay;
+        set => seldom.Delay = value;
+    }
+
+    /// <summary>Where the next joined content of a sequence starts.</summary>
+    internal float JoinPoint
+    {
+        get => seldom.JoinPoint;
+        set => seldom.JoinPoint = value;
+    }
+
+    /// <summary>The target as given at creation (an angle or alpha in X).</summary>
+    internal Vector4 To
+    {
+        get => seldom.To;
+        set => seldom.To = value;
+    }
 
     /// <summary>What the tween animates; the scene object it belongs to lists the tween, so destroying it finds its tweens at once.</summary>
     internal object? Target
@@ -72,29 +159,7 @@ internal sealed partial class TweenNode
             idMention.Refer(value);
         }
     }
-    internal Action? Completed;
-    internal Action<float>? Setter;
 
-    internal Ease Ease;
-    internal float Duration;
-    internal float Delay;
-    internal float DelayLeft;
-    /// <summary>Number of loops, at least 1, or -1 for forever.</summary>
-    internal int Loops;
-    internal LoopType LoopType;
-    internal int LoopIndex;
-    internal float LoopPos;
-
-    /// <summary>The target as given at creation (an angle or alpha in X).</summary>
-    internal Vector4 To;
-    internal Vector4 Start;
-    internal Vector4 End;
-    internal int Vibrato;
-    internal float Elasticity;
-
-    // Place inside a sequence.
-    internal TweenNode? Parent;
-    internal float StartInParent;
     /// <summary>Reached its end in the current pass of its sequence (its completion has run).</summary>
     internal bool Done
     {
@@ -105,19 +170,6 @@ internal sealed partial class TweenNode
             done = value;
         }
     }
-    private bool done;
-    /// <summary>Set back to its start values and not moved since.</summary>
-    internal bool AtStart;
-
-    // A sequence's own timeline.
-    internal readonly List<TweenNode>? Children;
-    internal float JoinPoint;
-    internal float LastTime;
-    /// <summary>
-    /// How many of the first contents are known to be done, so that playing forward starts after them:
-    /// a content that is no longer done, or one placed among them, sets it back.
-    /// </summary>
-    internal int DonePrefix;
 
     internal TweenNode(TweenSystem system, bool sequence)
     {
@@ -174,6 +226,8 @@ internal sealed partial class TweenNode
         Parent = null;
         Delay = DelayLeft = Duration = StartInParent = JoinPoint = LastTime = LoopPos = 0f;
         LoopIndex = DonePrefix = 0;
+        FirstUnbegun = -1;
+        FirstUnbegunStart = 0f;
         Vibrato = 0;
         Elasticity = 0f;
         To = Start = End = default;

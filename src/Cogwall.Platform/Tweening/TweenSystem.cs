@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.UI;
@@ -28,6 +29,10 @@ public sealed class TweenSystem
     private int sequencesMade;
     /// <summary>A tween was killed, completed or placed into a sequence since the lists were last compacted.</summary>
     internal bool CompactDue;
+    // The last easing worked out: the tweens joined in a sequence ask for the same one one after the other.
+    private Ease lastEase;
+    private float lastProgress = float.NaN;
+    private float lastEased;
 
     internal TweenSystem(World world) => this.world = world;
 
@@ -169,6 +174,16 @@ public sealed class TweenSystem
         }
     }
 
+    /// <summary>The easing's value at a progress, as <see cref="Easing.Evaluate"/> gives it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    internal float Eased(Ease ease, float progress)
+    {
+        if (progress == lastProgress && ease == lastEase) return lastEased;
+        lastEase = ease;
+        lastProgress = progress;
+        return lastEased = Easing.Evaluate(ease, progress);
+    }
+
     // ---- placing into sequences -----------------------------------------------------------------
 
     internal TweenNode NewCallback(Action callback)
@@ -190,6 +205,7 @@ public sealed class TweenSystem
         while (index > 0 && kids[index - 1].StartInParent > child.StartInParent) index--;
         kids.Insert(index, child);
         sequence.DonePrefix = Math.Min(sequence.DonePrefix, index);
+        sequence.FirstUnbegun = -1;
         sequence.JoinPoint = child.StartInParent;
         sequence.Duration = MathF.Max(sequence.Duration, child.StartInParent + child.FullDuration);
     }

@@ -5,6 +5,7 @@ using Cogwall.Platform.Core;
 
 namespace Cogwall.Tests.Board;
 
+[Collection(AllocationCollection.Name)]
 public class BoardFrameAllocationTests
 {
     private const float Frame = BusyBoard.Frame;

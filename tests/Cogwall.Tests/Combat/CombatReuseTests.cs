@@ -9,6 +9,7 @@ using Cogwall.Platform.Tweening;
 
 namespace Cogwall.Tests.Combat;
 
+[Collection(AllocationCollection.Name)]
 public class CombatReuseTests
 {
     /// <summary>Every reusable template of a level's battlefield: the enemy kinds, the turrets' shots and flashes, and what those make.</summary>

@@ -1,6 +1,8 @@
+using System.Numerics;
 using Cogwall.Game;
 using Cogwall.Game.Autoplay;
 using Cogwall.Game.Combat;
+using Cogwall.Game.Content;
 
 namespace Cogwall.Tests.Combat;
 
@@ -34,5 +36,51 @@ public class EnemyRosterTests
             if (walked.Count > 1) compared++;
         }
         Assert.True(compared > 100);
+    }
+
+    /// <summary>
+    /// After a question that found every enemy out of reach, each way for one to come within reach before the
+    /// next question, without a frame between them, is seen by it.
+    /// </summary>
+    [Theory]
+    [InlineData("moved")]
+    [InlineData("moved locally")]
+    [InlineData("spawner moved")]
+    [InlineData("reparented")]
+    [InlineData("new enemy")]
+    public void An_enemy_that_comes_within_reach_after_a_question_that_found_none_is_found(string arrival)
+    {
+        const float Reach = 6f;
+        var battle = new CombatWorld();
+        var kind = CombatWorld.Kind(speed: 0f);
+        var far = battle.SpawnEnemy(kind, CombatWorld.AboveWall(30f));
+        battle.SpawnEnemy(kind, CombatWorld.AboveWall(35f));
+        var spawner = battle.Spawner;
+        var wallY = SceneLayout.WallPosition.Y;
+        Assert.False(spawner.AnyWithinVerticalReach(wallY, Reach));
+        Assert.False(spawner.AnyWithinVerticalReach(wallY, Reach));
+        var down = new Vector3(0f, -28f, 0f);
+        switch (arrival)
+        {
+            case "moved":
+                far.Transform.Position = CombatWorld.AboveWall(2f);
+                break;
+            case "moved locally":
+                far.Transform.LocalPosition += down;
+                break;
+            case "spawner moved":
+                spawner.Transform.Position += down;
+                break;
+            case "reparented":
+                var holder = battle.World.CreateObject("Holder");
+                holder.Transform.SetParent(spawner.Transform);
+                holder.Transform.LocalPosition = down;
+                far.Transform.SetParent(holder.Transform);
+                break;
+            case "new enemy":
+                battle.SpawnEnemy(kind, CombatWorld.AboveWall(2f));
+                break;
+        }
+        Assert.True(spawner.AnyWithinVerticalReach(wallY, Reach));
     }
 }

@@ -35,6 +35,22 @@ public sealed class AtlasCacheTests : IDisposable
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Letting_go_of_the_pixels_keeps_every_place_and_drops_every_picture(bool readBack)
+    {
+        if (readBack) Build();
+        var atlas = Build();
+        var regions = atlas.Regular!.Glyphs.Select(g => (g.Region, g.OutlineRegion)).ToList();
+
+        atlas.ReleasePixels();
+
+        Assert.Equal(0, atlas.Image.Pixels.Length);
+        Assert.All(atlas.Regular.Glyphs, g => Assert.Equal((0, 0), (g.Picture!.Pixels.Length, g.Outline!.Pixels.Length)));
+        Assert.Equal(regions, atlas.Regular.Glyphs.Select(g => (g.Region, g.OutlineRegion)));
+    }
+
+    [Theory]
     [InlineData("a sprite of another size")]
     [InlineData("a cut-short file")]
     [InlineData("a changed byte of the hash")]

@@ -31,8 +31,11 @@ public sealed class AtlasFixture
     internal CapturedLog Log { get; }
 }
 
-/// <summary>The tests that share one painted atlas.</summary>
-[CollectionDefinition(Name)]
+/// <summary>
+/// The tests that share one painted atlas. They run alone, as <see cref="AllocationCollection"/> does, since
+/// one of them counts what its thread allocates.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class AtlasCollection : ICollectionFixture<AtlasFixture>
 {
     public const string Name = "Painted atlas";

@@ -7,6 +7,7 @@ using Cogwall.Platform.UI;
 
 namespace Cogwall.Tests.Desktop;
 
+// The painted atlas's collection runs alone too, as the allocation test here needs.
 [Collection(AtlasCollection.Name)]
 public class DrawListTests(AtlasFixture fixture)
 {

@@ -8,6 +8,7 @@ namespace Cogwall.Tests.Desktop;
 /// The same level with the same moves, played through the host's frame loop at different display rates,
 /// ends in the same state, and every bullet lands or expires.
 /// </summary>
+[Collection(AllocationCollection.Name)]
 public class FrameRateTests
 {
     /// <summary>Real seconds each rate plays: past the level's end, so that late bullets have landed too.</summary>

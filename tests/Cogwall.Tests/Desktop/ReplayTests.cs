@@ -6,6 +6,7 @@ using Cogwall.Platform.Logging;
 
 namespace Cogwall.Tests.Desktop;
 
+[Collection(AllocationCollection.Name)]
 public class ReplayTests
 {
     /// <summary>The passive player's moves, with the game paused by Esc from 10 s to 14 s.</summary>

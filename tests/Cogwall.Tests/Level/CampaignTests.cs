@@ -20,11 +20,14 @@ public class CampaignTests
         Assert.True(result.Attempts.Count <= 130, result.ToLine());
     }
 
-    [Fact]
-    public void The_tutorial_follower_wins_the_first_level_on_fifty_seeds()
+    /// <summary>Whoever follows the prompts, and whoever merges at random without reading them, wins the tutorial.</summary>
+    [Theory]
+    [InlineData(PlayerKind.Tutorial)]
+    [InlineData(PlayerKind.Casual)]
+    public void The_first_level_is_won_on_fifty_seeds_by(PlayerKind player)
     {
         var lost = Enumerable.Range(1, 50).AsParallel()
-            .Where(seed => !Simulation.Run(1, seed, PlayerKind.Tutorial).Won)
+            .Where(seed => !Simulation.Run(1, seed, player).Won)
             .OrderBy(seed => seed).ToList();
 
         Assert.True(lost.Count == 0, $"lost on seeds {string.Join(", ", lost)}");

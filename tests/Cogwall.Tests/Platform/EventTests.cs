@@ -2,6 +2,7 @@ using Cogwall.Platform.Events;
 
 namespace Cogwall.Tests.Platform;
 
+[Collection(AllocationCollection.Name)]
 public class EventTests
 {
     [Fact]

@@ -5,6 +5,7 @@ using Cogwall.Platform.Rendering;
 
 namespace Cogwall.Tests.Platform;
 
+[Collection(AllocationCollection.Name)]
 public class TemplateReuseTests
 {
     /// <summary>A kind that can be reused: it journals its calls under the label its creation gave it.</summary>

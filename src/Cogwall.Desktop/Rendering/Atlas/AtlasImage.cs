@@ -8,9 +8,13 @@ internal sealed class AtlasItem(int width, int height, byte[] pixels)
 {
     public int Width { get; } = width;
     public int Height { get; } = height;
-    public byte[] Pixels { get; } = pixels;
+    /// <summary>The picture; empty once let go.</summary>
+    public byte[] Pixels { get; private set; } = pixels;
     /// <summary>Where the packer put it (without its padding).</summary>
     public PixelBox Placed { get; set; }
+
+    /// <summary>Lets go of the picture once the atlas texture holds it: only its place is needed then.</summary>
+    public void ReleasePixels() => Pixels = [];
 }
 
 /// <summary>

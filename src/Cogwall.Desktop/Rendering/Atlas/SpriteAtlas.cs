@@ -64,14 +64,10 @@ internal sealed class SpriteAtlas
     {
         var defs = new List<SpriteDef>(catalog) { SpriteCatalog.Missing, SpriteCatalog.White };
         var glyphItems = new List<AtlasItem>();
-        foreach (var face in new[] { regular, bold })
+        foreach (var g in GlyphsOf(regular, bold))
         {
-            if (face is null) continue;
-            foreach (var g in face.Glyphs)
-            {
-                if (g.Picture is not null) glyphItems.Add(g.Picture);
-                if (g.Outline is not null) glyphItems.Add(g.Outline);
-            }
+            if (g.Picture is not null) glyphItems.Add(g.Picture);
+            if (g.Outline is not null) glyphItems.Add(g.Outline);
         }
         var key = cache?.KeyFor(defs, glyphItems, AtlasWidth);
         var items = new AtlasItem[defs.Count];
@@ -90,14 +86,10 @@ internal sealed class SpriteAtlas
             image = AtlasImage.Pack([.. items, .. glyphItems], AtlasWidth);
             if (key is not null) cache!.Write(key, image);
         }
-        foreach (var face in new[] { regular, bold })
+        foreach (var g in GlyphsOf(regular, bold))
         {
-            if (face is null) continue;
-            foreach (var g in face.Glyphs)
-            {
-                if (g.Picture is not null) g.Region = AtlasRegion.Of(g.Picture.Placed, image.Width, image.Height);
-                if (g.Outline is not null) g.OutlineRegion = AtlasRegion.Of(g.Outline.Placed, image.Width, image.Height);
-            }
+            if (g.Picture is not null) g.Region = AtlasRegion.Of(g.Picture.Placed, image.Width, image.Height);
+            if (g.Outline is not null) g.OutlineRegion = AtlasRegion.Of(g.Outline.Placed, image.Width, image.Height);
         }
         var byName = new Dictionary<string, AtlasSprite>(StringComparer.Ordinal);
         for (var i = 0; i < defs.Count; i++)
@@ -113,6 +105,23 @@ internal sealed class SpriteAtlas
         canvas.CopyTo(pixels, def.Width, 0, 0);
         return new AtlasItem(def.Width, def.Height, pixels);
     }
+
+    /// <summary>
+    /// Lets go of the atlas picture and of the glyphs' pictures once the texture holds them: the glyphs' pictures
+    /// are made at every start (the cache key is taken from them) and would otherwise stay for the whole session.
+    /// </summary>
+    public void ReleasePixels()
+    {
+        Image.ReleasePixels();
+        foreach (var g in GlyphsOf(Regular, Bold))
+        {
+            g.Picture?.ReleasePixels();
+            g.Outline?.ReleasePixels();
+        }
+    }
+
+    private static IEnumerable<Glyph> GlyphsOf(FontFace? regular, FontFace? bold) =>
+        new[] { regular, bold }.SelectMany(face => face?.Glyphs ?? []);
 
     /// <summary>The sprite of a name; an unknown name gets the magenta placeholder and one warning.</summary>
     public AtlasSprite Find(string name)

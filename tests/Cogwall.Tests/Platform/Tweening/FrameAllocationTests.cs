@@ -5,6 +5,7 @@ using Cogwall.Platform.Tweening;
 
 namespace Cogwall.Tests.Platform.Tweening;
 
+[Collection(AllocationCollection.Name)]
 public class FrameAllocationTests
 {
     private sealed class Counter

@@ -302,4 +302,37 @@ public class SequenceTests
         Near(4f * Math.Clamp((1.5f - at) / 0.5f, 0f, 1f), other.LocalPosition.Y);
         Near(2.5f, s.Transform.LocalPosition.X);
     }
+
+    /// <summary>A content placed before one that has not begun yet, into a sequence that has played past its place, plays at its time.</summary>
+    [Fact]
+    public void A_tween_placed_before_a_later_content_that_has_not_begun_plays_at_its_time()
+    {
+        var s = new TweenScene();
+        var other = s.Child("other").Transform;
+        var sequence = s.Tweens.Sequence().Append(s.MoveX(1f, 1f)).Insert(2f, s.MoveX(3f, 1f));
+        s.Tick(0.25f, 2);
+
+        sequence.Insert(0.75f, s.Tweens.MoveLocal(other, new Vector3(0f, 4f, 0f), 0.5f).SetEase(Ease.Linear));
+        s.Tick(0.5f);
+
+        Near(2f, other.LocalPosition.Y);
+    }
+
+    /// <summary>Joined tweens of one length and different easings each follow their own easing.</summary>
+    [Theory]
+    [InlineData(Ease.InOutSine, Ease.OutQuad)]
+    [InlineData(Ease.OutQuad, Ease.InOutSine)]
+    [InlineData(Ease.InBack, Ease.Linear)]
+    public void Joined_tweens_with_different_easings_follow_each_its_own(Ease rotation, Ease scale)
+    {
+        var s = new TweenScene();
+        var body = s.Transform;
+        s.Tweens.Sequence()
+            .Append(s.Tweens.Rotate(body, 10f, 1f).SetEase(rotation))
+            .Join(s.Tweens.Scale(body, 2f, 1f).SetEase(scale));
+        s.Tick(0.3f);
+
+        Assert.Equal(10f * Easing.Evaluate(rotation, 0.3f), body.LocalRotation, 1e-4f);
+        Assert.Equal(1f + Easing.Evaluate(scale, 0.3f), body.LocalScale.X, 1e-4f);
+    }
 }

@@ -5,6 +5,7 @@ using static Cogwall.Tests.Platform.Tweening.TweenScene;
 
 namespace Cogwall.Tests.Platform.Tweening;
 
+[Collection(AllocationCollection.Name)]
 public class TweenControlTests
 {
     [Fact]
