@@ -178,7 +178,7 @@ internal sealed class BodyMotion
             case Channel.Turn:
                 var angle = body.LocalRotation;
                 step.From = new Vector3(angle, 0f, 0f);
-                step.End = new Vector3(NearestEquivalent(angle, step.End.X), 0f, 0f);
+                step.End = new Vector3(TweenCurves.NearestEquivalent(angle, step.End.X), 0f, 0f);
                 break;
             case Channel.Place:
                 step.From = body.LocalPosition;
@@ -187,14 +187,5 @@ internal sealed class BodyMotion
                 step.From = body.LocalScale;
                 break;
         }
-    }
-
-    /// <summary>The angle equal to <paramref name="to"/> (modulo a full turn) that is nearest to <paramref name="from"/>, as a turning tween takes it.</summary>
-    private static float NearestEquivalent(float from, float to)
-    {
-        var d = to - from;
-        if (d is >= -180f and <= 180f) return to;
-        d = ((d % 360f) + 540f) % 360f - 180f;
-        return from + d;
     }
 }
