@@ -75,10 +75,22 @@ public sealed class Bullet : Component
     {
         var position = Transform.Position;
         var d = lastKnownPosition - position;
-        d = d.Length() > 0.00001f ? Vector3.Normalize(d) : Vector3.Zero;
+        // The length is taken once: a normalized vector is the vector divided by its length.
+        var length = d.Length();
+        d = length > 0.00001f ? d / length : Vector3.Zero;
         position += d * speed * Time.DeltaTime;
         Transform.Position = position;
-        if (Vector3.Distance(position, lastKnownPosition) < HitDistance) HitTarget();
+        if (IsWithinHitDistance(position - lastKnownPosition)) HitTarget();
+    }
+
+    /// <summary>
+    /// Whether the distance is below the hit distance; the squared length rules out the far ones without a
+    /// root, since a length below the hit distance has a square below its square and a little more.
+    /// </summary>
+    private static bool IsWithinHitDistance(Vector3 gap)
+    {
+        var squared = gap.LengthSquared();
+        return squared < HitDistance * HitDistance * 1.001f && MathF.Sqrt(squared) < HitDistance;
     }
 
     private void HitTarget()

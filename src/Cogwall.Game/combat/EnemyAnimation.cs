@@ -15,6 +15,8 @@ public partial class Enemy
     private static readonly Color DamageTint = new(1f, 0f, 0f, 1f);
 
     private Tween? walkSequence;
+    /// <summary>The walk that <see cref="walkSequence"/> plays.</summary>
+    private readonly WalkCycle walkCycle = new();
     private Tween? attackTween;
     /// <summary>The slam or the throw that <see cref="attackTween"/> plays.</summary>
     private readonly BodyMotion attackMotion = new();
@@ -53,31 +55,28 @@ public partial class Enemy
         var c = WalkCycleLength(movementSpeed);
         var hop = new Vector3(0f, HopHeight(movementSpeed), 0f);
         StopTween(ref walkSequence);
-        var tweens = World.Tweens;
-        var body = AnimTarget;
         float d1 = 0.28f * c, d2 = 0.22f * c;
         var lean = new Vector3(0.995f, 1.01f, 1f);
-        var sequence = tweens.Sequence();
-        sequence.Append(tweens.Rotate(body, 3f, d1).SetEase(Ease.InOutSine));
-        sequence.Join(tweens.Scale(body, lean, d1).SetEase(Ease.InOutSine));
-        sequence.Join(tweens.PunchPosition(body, hop, d1, 1, 0.4f));
-        sequence.Append(tweens.Rotate(body, 0f, d2).SetEase(Ease.InOutSine));
-        sequence.Join(tweens.Scale(body, new Vector3(1.01f, 0.99f, 1f), d2).SetEase(Ease.InOutSine));
-        sequence.Append(tweens.Rotate(body, -3f, d1).SetEase(Ease.InOutSine));
-        sequence.Join(tweens.Scale(body, lean, d1).SetEase(Ease.InOutSine));
-        sequence.Join(tweens.PunchPosition(body, hop, d1, 1, 0.4f));
-        sequence.Append(tweens.Rotate(body, 0f, d2).SetEase(Ease.InOutSine));
-        sequence.Join(tweens.Scale(body, Vector3.One, d2).SetEase(Ease.InOutSine));
-        sequence.SetLoops(-1, LoopType.Restart);
-        sequence.SetId(this);
-        walkSequence = sequence;
+        var walk = walkCycle;
+        walk.Begin(World, AnimTarget, vibrato: 1, elasticity: 0.4f);
+        walk.AppendTurn(3f, d1, Ease.InOutSine);
+        walk.JoinScale(lean, d1, Ease.InOutSine);
+        walk.JoinHop(hop, d1);
+        walk.AppendTurn(0f, d2, Ease.InOutSine);
+        walk.JoinScale(new Vector3(1.01f, 0.99f, 1f), d2, Ease.InOutSine);
+        walk.AppendTurn(-3f, d1, Ease.InOutSine);
+        walk.JoinScale(lean, d1, Ease.InOutSine);
+        walk.JoinHop(hop, d1);
+        walk.AppendTurn(0f, d2, Ease.InOutSine);
+        walk.JoinScale(Vector3.One, d2, Ease.InOutSine);
+        walkSequence = walk.Play(this);
     }
 
     /// <summary>Rewinds the walk to the pose it began with and holds it while an attack plays.</summary>
     private void HoldWalk()
     {
         if (walkSequence is not { } walk) return;
-        walk.Rewind();
+        if (walk.IsActive) walkCycle.Rewind();
         walk.Pause();
     }
 

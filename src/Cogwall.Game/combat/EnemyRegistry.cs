@@ -66,7 +66,16 @@ public sealed partial class EnemyController
         return false;
     }
 
-    public int GetLiveEnemiesCount() => GetActiveEnemies(nearestScratch);
+    /// <summary>How many enemies are living, counted without listing them.</summary>
+    public int GetLiveEnemiesCount()
+    {
+        if (!GameObject.ActiveSelf || GameObject.IsDestroyed) return 0;
+        var roster = World.ClassState<EnemyRoster>();
+        var count = 0;
+        for (var i = 0; i < roster.Count; i++)
+            if (IsLivingHere(roster.At(i))) count++;
+        return count;
+    }
 
     /// <summary>The living enemy nearest to the position (the first in hierarchy order on a tie), or none.</summary>
     public Enemy? FindNearestEnemyToPosition(Vector3 position)

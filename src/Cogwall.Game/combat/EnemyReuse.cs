@@ -53,6 +53,7 @@ public partial class Enemy
     private void ResetAnimations()
     {
         walkSequence = attackTween = deathSequence = colorTween = null;
+        walkCycle.Clear();
         attackMotion.Clear();
         slamPosition = slamScale = default;
         slamRotation = 0f;

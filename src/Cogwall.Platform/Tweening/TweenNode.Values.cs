@@ -30,7 +30,7 @@ internal sealed partial class TweenNode
             case TweenKind.Rotation:
                 var angle = ((Transform)Target!).LocalRotation;
                 Start = new Vector4(angle, 0f, 0f, 0f);
-                End = new Vector4(Relative ? angle + To.X : NearestEquivalent(angle, To.X), 0f, 0f, 0f);
+                End = new Vector4(Relative ? angle + To.X : TweenCurves.NearestEquivalent(angle, To.X), 0f, 0f, 0f);
                 break;
             case TweenKind.Color:
                 var c = ((Renderable)Target!).Color;
@@ -117,32 +117,7 @@ internal sealed partial class TweenNode
         }
     }
 
-    /// <summary>
-    /// The punch: <see cref="Vibrato"/> oscillations made of half-waves that alternate towards the
-    /// punch and back past the start. Every half-wave is smaller than the one before (linearly down to
-    /// nothing at the end), and the ones past the start are further scaled by <see cref="Elasticity"/>
-    /// (0: no overshoot, 1: as far back as forth). The first half-wave reaches start + punch; the curve
-    /// ends exactly at the start.
-    /// </summary>
-    private float Punch(float t)
-    {
-        if (!(t > 0f) || t >= 1f) return 0f;
-        var halfWaves = 2 * Math.Max(1, Vibrato);
-        var x = t * halfWaves;
-        var wave = (int)x;
-        var amplitude = 1f - (float)wave / halfWaves;
-        if ((wave & 1) == 1) amplitude *= Elasticity;
-        return amplitude * MathF.Sin(MathF.PI * x);
-    }
-
-    /// <summary>The angle equal to <paramref name="to"/> (modulo a full turn) that is nearest to <paramref name="from"/>.</summary>
-    internal static float NearestEquivalent(float from, float to)
-    {
-        var d = to - from;
-        if (d is >= -180f and <= 180f) return to;
-        d = ((d % 360f) + 540f) % 360f - 180f;
-        return from + d;
-    }
+    private float Punch(float t) => TweenCurves.Punch(t, Vibrato, Elasticity);
 
     private static Vector4 Widen(Vector3 v) => new(v, 0f);
 
