@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cogwall.Desktop.Rendering.Atlas;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Input;
 using Cogwall.Platform.Rendering;
@@ -10,13 +11,25 @@ namespace Cogwall.Desktop.Rendering;
 /// What a frame draws, gathered from the scene: the world's sprites and labels sorted by sorting layer, then
 /// sorting order, then hierarchy order, each with its matrix to window pixels; and the interface canvases in
 /// their drawing order. The arrays are kept from frame to frame, so gathering allocates nothing once warm.
+/// The walk over the hierarchy runs only when the world's shape has changed since the last one; in between,
+/// the renderables it found are read again in the same order. A sprite's item carries what its drawing
+/// needs (with an atlas: its picture), so drawing in sorted order does not visit the renderers again.
 /// </summary>
-internal sealed class DrawList
+internal sealed class DrawList(SpriteAtlas? atlas = null)
 {
+    public enum ItemKind : byte { Sprite, Label }
+
     public struct DrawItem
     {
         public Renderable Renderable;
         public Matrix3x2 Matrix;
+        public ItemKind Kind;
+        /// <summary>A sprite's picture in the atlas (null without an atlas), its size (negative width when flipped) and tint.</summary>
+        public AtlasSprite? Entry;
+        public float Width;
+        public float Height;
+        public Color Color;
+        public bool HasMaterial;
     }
 
     public struct CanvasRoot
@@ -24,21 +37,68 @@ internal sealed class DrawList
         public Canvas Canvas;
         /// <summary>The matrix of the canvas object's parent, in canvas units.</summary>
         public Matrix3x2 Parent;
+        /// <summary>Where the canvas object's own element starts its tree in <see cref="Element"/>.</summary>
+        public int FirstElement;
+    }
+
+    /// <summary>
+    /// An active object of a canvas's tree, in hierarchy order, with the enabled parts the interface pass draws
+    /// (and its rectangle, enabled or not); <see cref="End"/> is the index just past its subtree.
+    /// </summary>
+    public struct InterfaceElement
+    {
+        public Transform Transform;
+        public CanvasGroup? Group;
+        public Button? Button;
+        public UiRect? Rect;
+        public Image? Image;
+        public SpriteRenderer? Sprite;
+        public Slider? Slider;
+        public TextLabel? Label;
+        public ScrollView? Scroll;
+        public int End;
+    }
+
+    private enum FoundKind : byte { Sprite, Label, Canvas }
+
+    /// <summary>
+    /// What the walk found that may draw: an enabled renderer or canvas of an active object. Whether a sprite or
+    /// text is set is not part of the shape, so it is asked each frame. The picture is kept for the sprite it was
+    /// found for: a sprite is immutable, so the same one is the same picture at the same size.
+    /// </summary>
+    private struct Found
+    {
+        public Component Component;
+        public Transform Transform;
+        public FoundKind Kind;
+        public Sprite? Sprite;
+        public AtlasSprite? Entry;
+        public float Width;
+        public float Height;
+        /// <summary>A canvas's first element.</summary>
+        public int FirstElement;
     }
 
     private DrawItem[] items = new DrawItem[256];
     private long[] keys = new long[256];
     private int[] order = new int[256];
     private CanvasRoot[] canvases = new CanvasRoot[8];
+    private Found[] found = new Found[256];
+    private int foundCount;
+    private InterfaceElement[] elements = new InterfaceElement[64];
+    private int elementCount;
+    private World? walkedWorld;
+    private int walkedShape;
     private int sequence;
     private Matrix3x2 worldToScreen;
-    private bool collectWorld;
 
     public int Count { get; private set; }
     public int CanvasCount { get; private set; }
     /// <summary>The item at a place in drawing order.</summary>
     public ref DrawItem this[int index] => ref items[order[index]];
     public Span<CanvasRoot> Canvases => canvases.AsSpan(0, CanvasCount);
+    /// <summary>An element of the canvases' trees, found by the last walk.</summary>
+    public ref readonly InterfaceElement Element(int index) => ref elements[index];
 
     /// <summary>Gathers the scene; the world's renderables only when there is a camera to see them.</summary>
     public void Collect(World world)
@@ -48,10 +108,25 @@ internal sealed class DrawList
         CanvasCount = 0;
         sequence = 0;
         var camera = world.MainCamera;
-        collectWorld = camera is not null && Scene.Alive(camera);
+        var collectWorld = camera is not null && Scene.Alive(camera);
         worldToScreen = collectWorld ? WorldToScreen(camera!, world.Screen) : Matrix3x2.Identity;
-        var roots = world.Roots;
-        for (var i = 0; i < roots.Count; i++) Collect(roots[i]);
+        if (walkedWorld != world || walkedShape != world.ShapeVersion) Walk(world);
+        for (var i = 0; i < foundCount; i++)
+        {
+            ref var f = ref found[i];
+            switch (f.Kind)
+            {
+                case FoundKind.Canvas:
+                    AddCanvas((Canvas)f.Component, f.Transform.Parent?.LocalToWorldMatrix ?? Matrix3x2.Identity, f.FirstElement);
+                    break;
+                case FoundKind.Sprite when collectWorld:
+                    AddSprite(ref f);
+                    break;
+                case FoundKind.Label when collectWorld && ((TextLabel)f.Component).Text.Length > 0:
+                    Add((TextLabel)f.Component, f.Transform, ItemKind.Label);
+                    break;
+            }
+        }
         if (Count == previousCount && InOrder()) return;
         for (var i = 0; i < Count; i++) order[i] = i;
         // Sorting small indices moves less memory than sorting the items themselves.
@@ -66,7 +141,7 @@ internal sealed class DrawList
         return true;
     }
 
-    /// <summary>Drops the references of the last frame so destroyed objects are not kept alive.</summary>
+    /// <summary>Drops the references of the last frame's items; the walk's findings stay until the shape changes.</summary>
     public void Release()
     {
         Array.Clear(items, 0, Count);
@@ -103,25 +178,87 @@ internal sealed class DrawList
                * Matrix3x2.CreateTranslation(p.X, p.Y);
     }
 
-    private void Collect(Transform t)
+    private void Walk(World world)
+    {
+        Array.Clear(found, 0, foundCount);
+        Array.Clear(elements, 0, elementCount);
+        foundCount = 0;
+        elementCount = 0;
+        walkedWorld = world;
+        walkedShape = world.ShapeVersion;
+        var roots = world.Roots;
+        for (var i = 0; i < roots.Count; i++) Walk(roots[i]);
+    }
+
+    private void Walk(Transform t)
     {
         var go = t.GameObject;
         if (!go.ActiveSelf || go.IsDestroyed) return;
         var (canvas, sr, label) = go.GetComponents<Canvas, SpriteRenderer, TextLabel>();
         if (canvas is { Enabled: true })
         {
-            AddCanvas(canvas, t.Parent?.LocalToWorldMatrix ?? Matrix3x2.Identity);
+            Keep(canvas, t, FoundKind.Canvas);
+            found[foundCount - 1].FirstElement = elementCount;
+            Flatten(t);
             return;
         }
-        if (collectWorld)
-        {
-            if (sr is { Enabled: true, Sprite: not null }) Add(sr, t.LocalToWorldMatrix);
-            if (label is { Enabled: true } && label.Text.Length > 0) Add(label, t.LocalToWorldMatrix);
-        }
-        for (var i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i));
+        if (sr is { Enabled: true }) Keep(sr, t, FoundKind.Sprite);
+        if (label is { Enabled: true }) Keep(label, t, FoundKind.Label);
+        for (var i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i));
     }
 
-    private void Add(Renderable r, in Matrix3x2 m)
+    /// <summary>An active interface object and its subtree, in hierarchy order.</summary>
+    private void Flatten(Transform t)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveSelf || go.IsDestroyed) return;
+        if (elementCount == elements.Length) Array.Resize(ref elements, elements.Length * 2);
+        var index = elementCount++;
+        elements[index] = new InterfaceElement
+        {
+            Transform = t,
+            Group = Enabled(go.GetComponent<CanvasGroup>()),
+            Button = Enabled(go.GetComponent<Button>()),
+            Rect = go.GetComponent<UiRect>(),
+            Image = Enabled(go.GetComponent<Image>()),
+            Sprite = Enabled(go.GetComponent<SpriteRenderer>()),
+            Slider = Enabled(go.GetComponent<Slider>()),
+            Label = Enabled(go.GetComponent<TextLabel>()),
+            Scroll = Enabled(go.GetComponent<ScrollView>()),
+        };
+        for (var i = 0; i < t.ChildCount; i++) Flatten(t.GetChild(i));
+        elements[index].End = elementCount;
+    }
+
+    private static T? Enabled<T>(T? c) where T : Component => c is { Enabled: true } ? c : null;
+
+    private void Keep(Component c, Transform t, FoundKind kind)
+    {
+        if (foundCount == found.Length) Array.Resize(ref found, found.Length * 2);
+        found[foundCount++] = new Found { Component = c, Transform = t, Kind = kind };
+    }
+
+    private void AddSprite(ref Found f)
+    {
+        var sr = (SpriteRenderer)f.Component;
+        var sprite = sr.Sprite;
+        if (sprite is null) return;
+        if (!ReferenceEquals(f.Sprite, sprite))
+        {
+            f.Sprite = sprite;
+            f.Entry = atlas?.Find(sprite.Name);
+            f.Width = sprite.Width;
+            f.Height = sprite.Height;
+        }
+        ref var item = ref Add(sr, f.Transform, ItemKind.Sprite);
+        item.Entry = f.Entry;
+        item.Width = sr.FlipX ? -f.Width : f.Width;
+        item.Height = f.Height;
+        item.Color = sr.Color;
+        item.HasMaterial = sr.HasMaterial;
+    }
+
+    private ref DrawItem Add(Renderable r, Transform t, ItemKind kind)
     {
         if (Count == items.Length)
         {
@@ -130,15 +267,16 @@ internal sealed class DrawList
             Array.Resize(ref order, order.Length * 2);
         }
         keys[Count] = SortKey(r.SortingLayer, r.SortingOrder, sequence++);
-        items[Count] = new DrawItem { Renderable = r, Matrix = m * worldToScreen };
-        Count++;
+        ref var item = ref items[Count++];
+        item = new DrawItem { Renderable = r, Matrix = t.LocalToWorldMatrix * worldToScreen, Kind = kind };
+        return ref item;
     }
 
     /// <summary>Layer, then order, then the order of discovery (hierarchy order), packed so one number sorts them.</summary>
     public static long SortKey(int layer, int order, int sequence) =>
         ((long)Math.Clamp(layer, 0, 127) << 56) | ((long)(uint)(order ^ int.MinValue) << 24) | (uint)(sequence & 0xFFFFFF);
 
-    private void AddCanvas(Canvas canvas, in Matrix3x2 parent)
+    private void AddCanvas(Canvas canvas, in Matrix3x2 parent, int firstElement)
     {
         if (CanvasCount == canvases.Length) Array.Resize(ref canvases, canvases.Length * 2);
         // Insertion keeps the list ordered by sorting order and, for equal orders, by hierarchy.
@@ -148,6 +286,6 @@ internal sealed class DrawList
             canvases[i] = canvases[i - 1];
             i--;
         }
-        canvases[i] = new CanvasRoot { Canvas = canvas, Parent = parent };
+        canvases[i] = new CanvasRoot { Canvas = canvas, Parent = parent, FirstElement = firstElement };
     }
 }

@@ -32,28 +32,29 @@ internal sealed partial class SceneRenderer
     {
         var canvasToScreen = DrawList.CanvasToScreen(screen);
         foreach (ref var root in list.Canvases)
-            DrawElement(root.Canvas.Transform, root.Parent * canvasToScreen, 1f, PColor.White);
+            DrawElement(root.FirstElement, root.Parent * canvasToScreen, 1f, PColor.White);
     }
 
-    private void DrawElement(Transform t, in Matrix3x2 parent, float alpha, PColor tint)
+    /// <summary>Draws an element and its subtree; returns the index just past the subtree.</summary>
+    private int DrawElement(int index, in Matrix3x2 parent, float alpha, PColor tint)
     {
-        var go = t.GameObject;
-        if (!go.ActiveSelf || go.IsDestroyed) return;
-        var local = DrawList.Local(t);
-        if (go.GetComponent<CanvasGroup>() is { Enabled: true } group) alpha *= Math.Clamp(group.Alpha, 0f, 1f);
-        if (alpha <= 0f) return;
-        if (go.GetComponent<Button>() is { Enabled: true } button) ApplyButtonLook(button, ref local, ref tint);
+        ref readonly var e = ref list.Element(index);
+        var end = e.End;
+        var local = DrawList.Local(e.Transform);
+        if (e.Group is { } group) alpha *= Math.Clamp(group.Alpha, 0f, 1f);
+        if (alpha <= 0f) return end;
+        if (e.Button is { } button) ApplyButtonLook(button, ref local, ref tint);
         var m = local * parent;
-        var rect = go.GetComponent<UiRect>();
-        if (go.GetComponent<Image>() is { Enabled: true } image) DrawImage(image, rect, m, alpha, tint);
-        if (go.GetComponent<SpriteRenderer>() is { Enabled: true, Sprite: not null } sr) DrawSprite(sr, m, CanvasBorderScale, alpha, tint);
-        if (go.GetComponent<Slider>() is { Enabled: true } slider && rect is not null) DrawSlider(slider, rect, m, alpha, tint);
-        if (go.GetComponent<TextLabel>() is { Enabled: true } label && label.Text.Length > 0)
-            texts.Draw(label, m, alpha, rect?.Size.X ?? 0f, tint);
+        var rect = e.Rect;
+        if (e.Image is { } image) DrawImage(image, rect, m, alpha, tint);
+        if (e.Sprite is { Sprite: not null } sr) DrawSprite(sr, m, CanvasBorderScale, alpha, tint);
+        if (e.Slider is { } slider && rect is not null) DrawSlider(slider, rect, m, alpha, tint);
+        if (e.Label is { } label && label.Text.Length > 0) texts.Draw(label, m, alpha, rect?.Size.X ?? 0f, tint);
 
-        var clipped = go.GetComponent<ScrollView>() is { Enabled: true } && rect is not null && PushClip(rect, m);
-        for (var i = 0; i < t.ChildCount; i++) DrawElement(t.GetChild(i), m, alpha, tint);
+        var clipped = e.Scroll is not null && rect is not null && PushClip(rect, m);
+        for (var child = index + 1; child < end;) child = DrawElement(child, m, alpha, tint);
         if (clipped) PopClip();
+        return end;
     }
 
     private static void ApplyButtonLook(Button button, ref Matrix3x2 local, ref PColor tint)

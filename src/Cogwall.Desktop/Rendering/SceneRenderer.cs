@@ -22,13 +22,14 @@ internal sealed partial class SceneRenderer : IDisposable
     private readonly QuadBatch batch;
     private readonly SpriteDrawer sprites;
     private readonly TextDrawer texts;
-    private readonly DrawList list = new();
+    private readonly DrawList list;
     private readonly Texture2D texture;
 
     public SceneRenderer(SpriteAtlas atlas, Texture2D texture)
     {
         this.atlas = atlas;
         this.texture = texture;
+        list = new DrawList(atlas);
         batch = new QuadBatch();
         sprites = new SpriteDrawer(batch);
         texts = new TextDrawer(batch, atlas);
@@ -62,15 +63,8 @@ internal sealed partial class SceneRenderer : IDisposable
         for (var i = 0; i < list.Count; i++)
         {
             ref var item = ref list[i];
-            switch (item.Renderable)
-            {
-                case SpriteRenderer sr:
-                    DrawSprite(sr, item.Matrix, WorldBorderScale, 1f, PColor.White);
-                    break;
-                case TextLabel label:
-                    texts.Draw(label, item.Matrix, 1f, 0f, PColor.White);
-                    break;
-            }
+            if (item.Kind == DrawList.ItemKind.Sprite) DrawWorldSprite(ref item);
+            else texts.Draw((TextLabel)item.Renderable, item.Matrix, 1f, 0f, PColor.White);
         }
         DrawCanvases(world.Screen);
         list.Release();
@@ -82,6 +76,14 @@ internal sealed partial class SceneRenderer : IDisposable
     public int LastDrawCalls => batch.DrawCalls;
 
     public void Dispose() => batch.Dispose();
+
+    /// <summary>A sprite of the world pass, from what the draw list gathered (no tint, full alpha).</summary>
+    private void DrawWorldSprite(ref DrawList.DrawItem item)
+    {
+        if (item.Color.A <= 0f) return;
+        var material = item.HasMaterial ? ((SpriteRenderer)item.Renderable).Material : null;
+        sprites.DrawWithMaterial(item.Matrix, item.Entry!, item.Width, item.Height, WorldBorderScale, item.Color, 1f, material);
+    }
 
     private void DrawSprite(SpriteRenderer sr, in Matrix3x2 m, float borderScale, float alpha, PColor tint)
     {

@@ -28,8 +28,8 @@ internal sealed class BodyMotion
         public Ease Ease;
         public bool Started;
         public bool Done;
-        public Vector3 To;
         public Vector3 From;
+        /// <summary>The target as given until the step starts, then the value it ends on.</summary>
         public Vector3 End;
     }
 
@@ -103,7 +103,7 @@ internal sealed class BodyMotion
         var index = count;
         while (index > 0 && steps[index - 1].At > at) index--;
         Array.Copy(steps, index, steps, index + 1, count - index);
-        steps[index] = new Step { At = at, Duration = duration, Channel = channel, Ease = ease, To = to };
+        steps[index] = new Step { At = at, Duration = duration, Channel = channel, Ease = ease, End = to };
         count++;
         joinPoint = at;
         length = MathF.Max(length, at + duration);
@@ -111,11 +111,14 @@ internal sealed class BodyMotion
 
     /// <summary>
     /// One frame of the tween: its progress is 1 only at its end, where the timeline stands at its full
-    /// length; before that it has moved on by the frame's time.
+    /// length; before that it has moved on by the frame's time. Moves joined with the same length and easing
+    /// share the eased progress worked out for the first of them.
     /// </summary>
     private void Render(float progress)
     {
         time = progress >= 1f ? length : time + world.Clock.DeltaTime;
+        var easedFor = -1;
+        var eased = 0f;
         for (var i = doneSteps; i < count; i++)
         {
             ref var step = ref steps[i];
@@ -132,17 +135,26 @@ internal sealed class BodyMotion
             }
             else
             {
-                Advance(ref step, MathF.Max(0f, local));
+                var at = MathF.Max(0f, local);
+                var ended = at >= step.Duration - Slack;
+                if (easedFor < 0 || !SameTiming(steps[easedFor], step))
+                {
+                    eased = ended ? 1f : Easing.Evaluate(step.Ease, Math.Clamp(at / step.Duration, 0f, 1f));
+                    easedFor = i;
+                }
+                Advance(ref step, eased);
+                if (ended) step.Done = true;
             }
             if (i == doneSteps && step.Done) doneSteps++;
         }
     }
 
-    private void Advance(ref Step step, float at)
+    private static bool SameTiming(in Step a, in Step b) => a.At == b.At && a.Duration == b.Duration && a.Ease == b.Ease;
+
+    /// <summary>Writes the step's value at eased progress <paramref name="e"/>, starting it first.</summary>
+    private void Advance(ref Step step, float e)
     {
         if (!step.Started) Start(ref step);
-        var ended = at >= step.Duration - Slack;
-        var e = ended ? 1f : Easing.Evaluate(step.Ease, Math.Clamp(at / step.Duration, 0f, 1f));
         var v = step.From * (1f - e) + step.End * e;
         switch (step.Channel)
         {
@@ -156,7 +168,6 @@ internal sealed class BodyMotion
                 body.LocalScale = v;
                 break;
         }
-        if (ended) step.Done = true;
     }
 
     private void Start(ref Step step)
@@ -167,25 +178,14 @@ internal sealed class BodyMotion
             case Channel.Turn:
                 var angle = body.LocalRotation;
                 step.From = new Vector3(angle, 0f, 0f);
-                step.End = new Vector3(NearestEquivalent(angle, step.To.X), 0f, 0f);
+                step.End = new Vector3(TweenCurves.NearestEquivalent(angle, step.End.X), 0f, 0f);
                 break;
             case Channel.Place:
                 step.From = body.LocalPosition;
-                step.End = step.To;
                 break;
             case Channel.Scale:
                 step.From = body.LocalScale;
-                step.End = step.To;
                 break;
         }
-    }
-
-    /// <summary>The angle equal to <paramref name="to"/> (modulo a full turn) that is nearest to <paramref name="from"/>, as a turning tween takes it.</summary>
-    private static float NearestEquivalent(float from, float to)
-    {
-        var d = to - from;
-        if (d is >= -180f and <= 180f) return to;
-        d = ((d % 360f) + 540f) % 360f - 180f;
-        return from + d;
     }
 }

@@ -96,7 +96,7 @@ public sealed partial class World
     /// their enabled flags, destructions, and the interface's own settings. Placement is not counted here:
     /// a transform notes writes itself (<see cref="Transform.Touched"/>).
     /// </summary>
-    internal int ShapeVersion { get; private set; }
+    public int ShapeVersion { get; private set; }
 
     internal void ShapeChanged() => ShapeVersion++;
 

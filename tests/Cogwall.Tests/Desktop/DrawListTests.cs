@@ -1,13 +1,15 @@
 using System.Numerics;
 using Cogwall.Desktop.Rendering;
+using Cogwall.Desktop.Rendering.Atlas;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.UI;
 
 namespace Cogwall.Tests.Desktop;
 
-[Collection(AllocationCollection.Name)]
-public class DrawListTests
+// The painted atlas's collection runs alone too, as the allocation test here needs.
+[Collection(AtlasCollection.Name)]
+public class DrawListTests(AtlasFixture fixture)
 {
     private static SpriteRenderer Add(World world, string name, string layer, int order, Transform? parent = null, float x = 0)
     {
@@ -173,5 +175,172 @@ public class DrawListTests
             list.Release();
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    /// <summary>Changes between two frames that keep the world's shape, so the second gathering reads the last walk's findings again.</summary>
+    public static TheoryData<string> ChangesWithinTheShape =>
+        ["sprite-cleared", "sprite-set", "sprite-swapped", "flipped", "recoloured", "moved", "moved-parent", "text-emptied", "text-set", "material"];
+
+    [Theory]
+    [MemberData(nameof(ChangesWithinTheShape))]
+    public void A_steady_shape_gathers_what_a_fresh_walk_would(string change)
+    {
+        var world = WorldWithCamera();
+        var a = Add(world, "a", "Board", 0);
+        var b = Add(world, "b", "Board", 1, a.Transform);
+        var unset = Add(world, "unset", "Board", 2);
+        unset.Sprite = null;
+        var label = world.CreateObject("label").AddComponent<TextLabel>();
+        label.Text = "5";
+        var silent = world.CreateObject("silent").AddComponent<TextLabel>();
+        silent.Text = "";
+        var list = new DrawList(fixture.Atlas);
+        list.Collect(world);
+        var before = Items(list);
+        var shape = world.ShapeVersion;
+        switch (change)
+        {
+            case "sprite-cleared": b.Sprite = null; break;
+            case "sprite-set": unset.Sprite = new Sprite("star"); break;
+            case "sprite-swapped": b.Sprite = new Sprite("star", 2f, 3f); break;
+            case "flipped": b.FlipX = true; break;
+            case "recoloured": b.Color = new Color(1f, 0f, 0f, 0.5f); break;
+            case "moved": b.Transform.LocalPosition = new Vector3(3, 1, 0); break;
+            case "moved-parent": a.Transform.LocalRotation = 30f; break;
+            case "text-emptied": label.Text = ""; break;
+            case "text-set": silent.Text = "7"; break;
+            case "material": b.Material.SetFloat(Material.FillAmount, 0.5f); break;
+        }
+        Assert.Equal(shape, world.ShapeVersion);
+        list.Collect(world);
+        var fresh = new DrawList(fixture.Atlas);
+        fresh.Collect(world);
+        Assert.Equal(Items(fresh), Items(list));
+        Assert.NotEqual(before, Items(list));
+    }
+
+    private static string[] Items(DrawList list) =>
+        Enumerable.Range(0, list.Count).Select(i =>
+        {
+            ref var item = ref list[i];
+            return $"{item.Renderable.GameObject.Name} {item.Kind} {item.Matrix} {item.Entry?.Name} {item.Width}x{item.Height} {item.Color} {item.HasMaterial}";
+        }).ToArray();
+
+    [Fact]
+    public void A_sprite_draws_its_own_picture_and_an_unknown_name_the_placeholder()
+    {
+        var world = WorldWithCamera();
+        Add(world, "known", "Board", 0).Sprite = new Sprite("star", 2f, 3f);
+        Add(world, "unknown", "Board", 1).Sprite = new Sprite("no such picture");
+        var list = new DrawList(fixture.Atlas);
+        list.Collect(world);
+        Assert.Equal((fixture.Atlas.Find("star"), 2f, 3f), (list[0].Entry, list[0].Width, list[0].Height));
+        Assert.Same(fixture.Atlas.Missing, list[1].Entry);
+    }
+
+    [Fact]
+    public void One_list_gathering_two_worlds_in_turn_gathers_each_its_own()
+    {
+        var first = WorldWithCamera();
+        Add(first, "first", "Board", 0);
+        var second = WorldWithCamera();
+        Add(second, "second", "Board", 0);
+        Assert.Equal(first.ShapeVersion, second.ShapeVersion);
+        var list = new DrawList();
+        list.Collect(first);
+        Assert.Equal(["first"], Names(list));
+        list.Collect(second);
+        Assert.Equal(["second"], Names(list));
+    }
+
+    private static string[] Elements(DrawList list) =>
+        list.Canvases.ToArray().SelectMany(root =>
+        {
+            var lines = new List<string>();
+            for (var i = root.FirstElement; i < list.Element(root.FirstElement).End; i++)
+            {
+                var e = list.Element(i);
+                string?[] parts = [e.Group?.GetType().Name, e.Button?.GetType().Name, e.Rect?.GetType().Name, e.Image?.GetType().Name,
+                    e.Sprite?.GetType().Name, e.Slider?.GetType().Name, e.Label?.GetType().Name, e.Scroll?.GetType().Name];
+                lines.Add($"{e.Transform.GameObject.Name} [{string.Join(",", parts.OfType<string>())}] to {e.End - root.FirstElement}");
+            }
+            return lines;
+        }).ToArray();
+
+    private static GameObject Element(World world, string name, Transform parent)
+    {
+        var go = world.CreateObject(name);
+        go.Transform.SetParent(parent);
+        go.AddComponent<UiRect>();
+        return go;
+    }
+
+    [Fact]
+    public void A_canvas_tree_is_gathered_in_hierarchy_order_with_the_end_of_each_subtree_and_its_enabled_parts()
+    {
+        var world = WorldWithCamera();
+        var canvas = world.CreateObject("canvas");
+        canvas.AddComponent<Canvas>();
+        var panel = Element(world, "panel", canvas.Transform);
+        panel.AddComponent<CanvasGroup>();
+        var button = Element(world, "button", panel.Transform);
+        button.AddComponent<Button>();
+        button.AddComponent<Image>();
+        Element(world, "caption", button.Transform).AddComponent<TextLabel>();
+        Element(world, "hidden", panel.Transform).SetActive(false);
+        var off = Element(world, "off", canvas.Transform);
+        off.AddComponent<Image>().Enabled = false;
+        off.AddComponent<ScrollView>();
+        var list = new DrawList();
+        list.Collect(world);
+        Assert.Equal([
+            "canvas [] to 5",
+            "panel [CanvasGroup,UiRect] to 4",
+            "button [Button,UiRect,Image] to 4",
+            "caption [UiRect,TextLabel] to 4",
+            "off [UiRect,ScrollView] to 5",
+        ], Elements(list));
+    }
+
+    /// <summary>Changes of an interface's shape between two frames.</summary>
+    public static TheoryData<string> InterfaceShapeChanges => ["hide", "show", "disable", "enable", "add", "destroy", "reparent"];
+
+    [Theory]
+    [MemberData(nameof(InterfaceShapeChanges))]
+    public void A_change_of_an_interface_shape_gathers_what_a_fresh_walk_would(string change)
+    {
+        var world = WorldWithCamera();
+        var canvas = world.CreateObject("canvas");
+        canvas.AddComponent<Canvas>();
+        var a = Element(world, "a", canvas.Transform);
+        var b = Element(world, "b", a.Transform);
+        var image = b.AddComponent<Image>();
+        var hidden = Element(world, "hidden", canvas.Transform);
+        hidden.SetActive(false);
+        var off = hidden.AddComponent<TextLabel>();
+        var list = new DrawList();
+        list.Collect(world);
+        var before = Elements(list);
+        switch (change)
+        {
+            case "hide": a.SetActive(false); break;
+            case "show": hidden.SetActive(true); break;
+            case "disable": image.Enabled = false; break;
+            case "enable":
+                hidden.SetActive(true);
+                off.Enabled = false;
+                list.Collect(world);
+                before = Elements(list);
+                off.Enabled = true;
+                break;
+            case "add": a.AddComponent<Slider>(); break;
+            case "destroy": world.Destroy(b); break;
+            case "reparent": b.Transform.SetParent(canvas.Transform); break;
+        }
+        list.Collect(world);
+        var fresh = new DrawList();
+        fresh.Collect(world);
+        Assert.Equal(Elements(fresh), Elements(list));
+        Assert.NotEqual(before, Elements(list));
     }
 }
