@@ -52,24 +52,8 @@ public partial class Enemy
 
     private void StartWalkAnimation()
     {
-        var c = WalkCycleLength(movementSpeed);
-        var hop = new Vector3(0f, HopHeight(movementSpeed), 0f);
         StopTween(ref walkSequence);
-        float d1 = 0.28f * c, d2 = 0.22f * c;
-        var lean = new Vector3(0.995f, 1.01f, 1f);
-        var walk = walkCycle;
-        walk.Begin(World, AnimTarget, vibrato: 1, elasticity: 0.4f);
-        walk.AppendTurn(3f, d1, Ease.InOutSine);
-        walk.JoinScale(lean, d1, Ease.InOutSine);
-        walk.JoinHop(hop, d1);
-        walk.AppendTurn(0f, d2, Ease.InOutSine);
-        walk.JoinScale(new Vector3(1.01f, 0.99f, 1f), d2, Ease.InOutSine);
-        walk.AppendTurn(-3f, d1, Ease.InOutSine);
-        walk.JoinScale(lean, d1, Ease.InOutSine);
-        walk.JoinHop(hop, d1);
-        walk.AppendTurn(0f, d2, Ease.InOutSine);
-        walk.JoinScale(Vector3.One, d2, Ease.InOutSine);
-        walkSequence = walk.Play(this);
+        walkSequence = walkCycle.Play(World, AnimTarget, movementSpeed, this);
     }
 
     /// <summary>Rewinds the walk to the pose it began with and holds it while an attack plays.</summary>

@@ -20,10 +20,10 @@ public readonly partial struct Tween
     internal Tween(TweenNode node)
     {
         this.node = node;
-        version = node.Version;
+        version = node.Seldom.Version;
     }
 
-    internal TweenNode? Node => node is not null && node.Version == version ? node : null;
+    internal TweenNode? Node => node is not null && node.Seldom.Version == version ? node : null;
 
     private TweenNode? Live => Node is { Alive: true } n ? n : null;
 
@@ -116,7 +116,7 @@ public readonly partial struct Tween
     public Tween Append(Tween tween) => Place(tween, LiveSequence?.Duration ?? 0f);
 
     /// <summary>Starts the tween with the item placed last.</summary>
-    public Tween Join(Tween tween) => Place(tween, LiveSequence?.JoinPoint ?? 0f);
+    public Tween Join(Tween tween) => Place(tween, LiveSequence?.Seldom.JoinPoint ?? 0f);
 
     public Tween Insert(float atSeconds, Tween tween) => Place(tween, atSeconds);
 
@@ -124,7 +124,7 @@ public readonly partial struct Tween
     public Tween AppendInterval(float seconds)
     {
         if (LiveSequence is not { } seq) return this;
-        seq.JoinPoint = seq.Duration;
+        seq.Seldom.JoinPoint = seq.Duration;
         if (float.IsFinite(seconds) && seconds > 0f) seq.Duration += seconds;
         return this;
     }

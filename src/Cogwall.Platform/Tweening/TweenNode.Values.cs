@@ -17,49 +17,49 @@ internal sealed partial class TweenNode
         {
             case TweenKind.Position:
                 Start = Widen(((Transform)Target!).Position);
-                End = To;
+                End = Seldom.To;
                 break;
             case TweenKind.LocalPosition:
                 Start = Widen(((Transform)Target!).LocalPosition);
-                End = To;
+                End = Seldom.To;
                 break;
             case TweenKind.LocalScale:
                 Start = Widen(((Transform)Target!).LocalScale);
-                End = To;
+                End = Seldom.To;
                 break;
             case TweenKind.Rotation:
                 var angle = ((Transform)Target!).LocalRotation;
                 Start = new Vector4(angle, 0f, 0f, 0f);
-                End = new Vector4(Relative ? angle + To.X : TweenCurves.NearestEquivalent(angle, To.X), 0f, 0f, 0f);
+                End = new Vector4(Seldom.Relative ? angle + Seldom.To.X : TweenCurves.NearestEquivalent(angle, Seldom.To.X), 0f, 0f, 0f);
                 break;
             case TweenKind.Color:
                 var c = ((Renderable)Target!).Color;
                 Start = new Vector4(c.R, c.G, c.B, c.A);
-                End = To;
+                End = Seldom.To;
                 break;
             case TweenKind.Alpha:
                 Start = new Vector4(((Renderable)Target!).Color.A, 0f, 0f, 0f);
-                End = To;
+                End = Seldom.To;
                 break;
             case TweenKind.CanvasAlpha:
                 Start = new Vector4(((CanvasGroup)Target!).Alpha, 0f, 0f, 0f);
-                End = To;
+                End = Seldom.To;
                 break;
             case TweenKind.SliderValue:
                 Start = new Vector4(((Slider)Target!).Value, 0f, 0f, 0f);
-                End = To;
+                End = Seldom.To;
                 break;
             case TweenKind.PunchPosition:
                 Start = Widen(((Transform)Target!).LocalPosition);
-                End = To;
+                End = Seldom.To;
                 break;
             case TweenKind.PunchScale:
                 Start = Widen(((Transform)Target!).LocalScale);
-                End = To;
+                End = Seldom.To;
                 break;
             case TweenKind.PunchRotation:
                 Start = new Vector4(((Transform)Target!).LocalRotation, 0f, 0f, 0f);
-                End = To;
+                End = Seldom.To;
                 break;
         }
     }

@@ -88,55 +88,19 @@ internal sealed partial class TweenNode
 
     internal Vector4 Start;
     internal Vector4 End;
-    private Seldom seldom;
+    internal SeldomValues Seldom;
 
     /// <summary>The values that only creating, placing, handles and recycling use.</summary>
-    private struct Seldom
+    internal struct SeldomValues
     {
+        /// <summary>The target as given at creation (an angle or alpha in X).</summary>
         public Vector4 To;
         public int Version;
         public float Delay;
+        /// <summary>Where the next joined content of a sequence starts.</summary>
         public float JoinPoint;
         public bool Pooled;
         public bool Relative;
-    }
-
-    internal int Version
-    {
-        get => seldom.Version;
-        set => seldom.Version = value;
-    }
-
-    internal bool Pooled
-    {
-        get => seldom.Pooled;
-        set => seldom.Pooled = value;
-    }
-
-    internal bool Relative
-    {
-        get => seldom.Relative;
-        set => seldom.Relative = value;
-    }
-
-    internal float Delay
-    {
-        get => seldom.Delay;
-        set => seldom.Delay = value;
-    }
-
-    /// <summary>Where the next joined content of a sequence starts.</summary>
-    internal float JoinPoint
-    {
-        get => seldom.JoinPoint;
-        set => seldom.JoinPoint = value;
-    }
-
-    /// <summary>The target as given at creation (an angle or alpha in X).</summary>
-    internal Vector4 To
-    {
-        get => seldom.To;
-        set => seldom.To = value;
     }
 
     /// <summary>What the tween animates; the scene object it belongs to lists the tween, so destroying it finds its tweens at once.</summary>
@@ -201,11 +165,11 @@ internal sealed partial class TweenNode
     {
         Kind = kind;
         Target = target;
-        To = to;
+        Seldom.To = to;
         Duration = float.IsFinite(duration) && duration > 0f ? duration : 0f;
         BornFrame = frame;
         Alive = true;
-        Pooled = false;
+        Seldom.Pooled = false;
         Playing = true;
         Ease = kind is TweenKind.Sequence or TweenKind.PunchPosition or TweenKind.PunchScale or TweenKind.PunchRotation
             ? Ease.Linear
@@ -217,20 +181,20 @@ internal sealed partial class TweenNode
     /// <summary>Clears everything for the pool; the version bump retires every handle to this node.</summary>
     internal void Reset()
     {
-        Version++;
-        Pooled = true;
-        Alive = Playing = Started = Unscaled = Relative = Done = AtStart = false;
+        Seldom.Version++;
+        Seldom.Pooled = true;
+        Alive = Playing = Started = Unscaled = Seldom.Relative = Done = AtStart = false;
         Target = Id = null;
         Completed = null;
         Setter = null;
         Parent = null;
-        Delay = DelayLeft = Duration = StartInParent = JoinPoint = LastTime = LoopPos = 0f;
+        Seldom.Delay = DelayLeft = Duration = StartInParent = Seldom.JoinPoint = LastTime = LoopPos = 0f;
         LoopIndex = DonePrefix = 0;
         FirstUnbegun = -1;
         FirstUnbegunStart = 0f;
         Vibrato = 0;
         Elasticity = 0f;
-        To = Start = End = default;
+        Seldom.To = Start = End = default;
         Generation++;
         Children?.Clear();
     }
@@ -280,8 +244,8 @@ internal sealed partial class TweenNode
 
     internal void SetDelay(float seconds)
     {
-        Delay = float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
-        if (!Started) DelayLeft = Delay;
+        Seldom.Delay = float.IsFinite(seconds) && seconds > 0f ? seconds : 0f;
+        if (!Started) DelayLeft = Seldom.Delay;
     }
 
     /// <summary>Back to the start values of everything that started, at the beginning (delay included), paused.</summary>
@@ -291,7 +255,7 @@ internal sealed partial class TweenNode
         if (Started) ResetToStart();
         LoopIndex = 0;
         LoopPos = 0f;
-        DelayLeft = Delay;
+        DelayLeft = Seldom.Delay;
         Playing = false;
     }
 

@@ -70,7 +70,7 @@ public sealed class TweenSystem
     public Tween RotateBy(Transform target, float byDegrees, float duration)
     {
         var t = Create(TweenKind.Rotation, target, new Vector4(byDegrees, 0f, 0f, 0f), duration);
-        t.Node!.Relative = true;
+        t.Node!.Seldom.Relative = true;
         return t;
     }
 
@@ -95,7 +95,7 @@ public sealed class TweenSystem
         var n = t.Node!;
         n.Setter = setter;
         n.Start = new Vector4(from, 0f, 0f, 0f);
-        n.End = n.To;
+        n.End = n.Seldom.To;
         return t;
     }
 
@@ -198,15 +198,15 @@ public sealed class TweenSystem
     {
         child.Parent = sequence;
         sequence.System.CompactDue = true;
-        child.StartInParent = MathF.Max(0f, at + child.Delay);
-        child.Delay = child.DelayLeft = 0f;
+        child.StartInParent = MathF.Max(0f, at + child.Seldom.Delay);
+        child.Seldom.Delay = child.DelayLeft = 0f;
         var kids = sequence.Children!;
         var index = kids.Count;
         while (index > 0 && kids[index - 1].StartInParent > child.StartInParent) index--;
         kids.Insert(index, child);
         sequence.DonePrefix = Math.Min(sequence.DonePrefix, index);
         sequence.FirstUnbegun = -1;
-        sequence.JoinPoint = child.StartInParent;
+        sequence.Seldom.JoinPoint = child.StartInParent;
         sequence.Duration = MathF.Max(sequence.Duration, child.StartInParent + child.FullDuration);
     }
 
@@ -244,7 +244,7 @@ public sealed class TweenSystem
     {
         if (sequence) sequencesMade++;
         else tweensMade++;
-        return new TweenNode(this, sequence) { Pooled = true };
+        return new TweenNode(this, sequence) { Seldom = { Pooled = true } };
     }
 
     /// <summary>
@@ -260,7 +260,7 @@ public sealed class TweenSystem
         for (var i = 0; i < running.Count; i++)
         {
             var n = running[i];
-            if (n.Pooled || n.Parent is not null) continue;
+            if (n.Seldom.Pooled || n.Parent is not null) continue;
             if (!n.Alive)
             {
                 Recycle(n);
@@ -271,13 +271,13 @@ public sealed class TweenSystem
         running.RemoveRange(kept, running.Count - kept);
         kept = 0;
         for (var i = 0; i < added.Count; i++)
-            if (!added[i].Pooled) added[kept++] = added[i];
+            if (!added[i].Seldom.Pooled) added[kept++] = added[i];
         added.RemoveRange(kept, added.Count - kept);
     }
 
     private void Recycle(TweenNode n)
     {
-        if (n.Pooled) return;
+        if (n.Seldom.Pooled) return;
         if (n.Children is { } kids)
             for (var i = 0; i < kids.Count; i++) Recycle(kids[i]);
         n.Reset();

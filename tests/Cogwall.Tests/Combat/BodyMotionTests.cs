@@ -2,6 +2,7 @@ using System.Numerics;
 using Cogwall.Game.Combat;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Tweening;
+using static Cogwall.Tests.Combat.TwinBodies;
 
 namespace Cogwall.Tests.Combat;
 
@@ -74,8 +75,8 @@ public class BodyMotionTests
     {
         var world = new World();
         var journal = new List<string>();
-        var bySequence = Body(world, "sequence");
-        var byMotion = Body(world, "motion");
+        var bySequence = Body(world, "sequence", Start);
+        var byMotion = Body(world, "motion", Start);
         var moves = Moves(shape, unit);
         Tween sequence = default, motion = default;
         sequence = Sequence(world, bySequence, moves, () => Hit("sequence", bySequence, ref sequence), () => journal.Add("sequence done"));
@@ -89,13 +90,7 @@ public class BodyMotionTests
             var dt = frames % 3 == 0 ? 1f / 30f : 1f / 60f;
             if (happening == Happening.PausedAWhile && frames == 7) Both(t => t.Pause(), sequence, motion);
             if (happening == Happening.PausedAWhile && frames == 19) Both(t => t.Play(), sequence, motion);
-            if (happening == Happening.BodyMovedMidway && frames == 6)
-                foreach (var body in new[] { bySequence, byMotion })
-                {
-                    body.LocalRotation += 190f;
-                    body.LocalScale *= 1.5f;
-                    body.LocalPosition += new Vector3(0.3f, -0.1f, 0f);
-                }
+            if (happening == Happening.BodyMovedMidway && frames == 6) MoveMidway(bySequence, byMotion);
             world.Tick(dt);
             journal.Add($"frame {frames}");
             Assert.Equal(Bits(bySequence), Bits(byMotion));
@@ -113,14 +108,7 @@ public class BodyMotionTests
         }
     }
 
-    private static Transform Body(World world, string name)
-    {
-        var body = world.CreateObject(name).Transform;
-        body.LocalPosition = new Vector3(0.01f, 0.02f, 0f);
-        body.LocalRotation = 2.5f;
-        body.LocalScale = new Vector3(0.99f, 1.01f, 1f);
-        return body;
-    }
+    private static readonly Vector3 Start = new(0.01f, 0.02f, 0f);
 
     private static Tween Sequence(World world, Transform body, List<Move> moves, Action hit, Action done)
     {
@@ -164,16 +152,6 @@ public class BodyMotionTests
         }
         return motion.Play(done, body);
     }
-
-    private static void Both(Action<Tween> act, Tween a, Tween b)
-    {
-        act(a);
-        act(b);
-    }
-
-    private static string Bits(Transform t) =>
-        string.Join(",", new[] { t.LocalPosition.X, t.LocalPosition.Y, t.LocalPosition.Z, t.LocalRotation, t.LocalScale.X, t.LocalScale.Y, t.LocalScale.Z }
-            .Select(v => BitConverter.SingleToInt32Bits(v).ToString("x8")));
 
     /// <summary>One side's lines of the journal with the frame lines, its name left out.</summary>
     private static List<string> Journal(List<string> journal, string who) =>

@@ -2,6 +2,7 @@ using System.Numerics;
 using Cogwall.Game.Combat;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Tweening;
+using static Cogwall.Tests.Combat.TwinBodies;
 
 namespace Cogwall.Tests.Combat;
 
@@ -25,11 +26,11 @@ public class WalkCycleTests
     public void A_walk_cycle_writes_what_its_looping_sequence_of_tweens_writes(float speed, Happening happening)
     {
         var world = new World();
-        var bySequence = Body(world, "sequence");
-        var byCycle = Body(world, "cycle");
+        var bySequence = Body(world, "sequence", Start);
+        var byCycle = Body(world, "cycle", Start);
         var sequence = Sequence(world, bySequence, speed);
         var cycle = new WalkCycle();
-        var walk = Cycle(world, cycle, byCycle, speed);
+        var walk = cycle.Play(world, byCycle, speed, byCycle);
 
         for (var frame = 1; frame <= 600; frame++)
         {
@@ -54,12 +55,7 @@ public class WalkCycleTests
                     Both(t => t.Play(), sequence, walk);
                     break;
                 case Happening.BodyMovedMidway when frame is 13 or 150:
-                    foreach (var body in new[] { bySequence, byCycle })
-                    {
-                        body.LocalRotation += 190f;
-                        body.LocalScale *= 1.5f;
-                        body.LocalPosition += new Vector3(0.3f, -0.1f, 0f);
-                    }
+                    MoveMidway(bySequence, byCycle);
                     break;
                 case Happening.KilledByItsBody when frame == 333:
                     world.Tweens.Kill(bySequence);
@@ -73,14 +69,7 @@ public class WalkCycleTests
         Assert.Equal(happening != Happening.KilledByItsBody, walk.IsActive);
     }
 
-    private static Transform Body(World world, string name)
-    {
-        var body = world.CreateObject(name).Transform;
-        body.LocalPosition = new Vector3(0.01f, -0.02f, 0f);
-        body.LocalRotation = 2.5f;
-        body.LocalScale = new Vector3(0.99f, 1.01f, 1f);
-        return body;
-    }
+    private static readonly Vector3 Start = new(0.01f, -0.02f, 0f);
 
     /// <summary>The walk as an enemy built it before, one tween per move in a sequence looping for ever.</summary>
     private static Tween Sequence(World world, Transform body, float speed)
@@ -101,36 +90,9 @@ public class WalkCycleTests
         return sequence.SetLoops(-1, LoopType.Restart).SetId(body);
     }
 
-    private static Tween Cycle(World world, WalkCycle cycle, Transform body, float speed)
-    {
-        var (d1, d2, hop, lean) = Measures(speed);
-        cycle.Begin(world, body, vibrato: 1, elasticity: 0.4f);
-        cycle.AppendTurn(3f, d1, Ease.InOutSine);
-        cycle.JoinScale(lean, d1, Ease.InOutSine);
-        cycle.JoinHop(hop, d1);
-        cycle.AppendTurn(0f, d2, Ease.InOutSine);
-        cycle.JoinScale(new Vector3(1.01f, 0.99f, 1f), d2, Ease.InOutSine);
-        cycle.AppendTurn(-3f, d1, Ease.InOutSine);
-        cycle.JoinScale(lean, d1, Ease.InOutSine);
-        cycle.JoinHop(hop, d1);
-        cycle.AppendTurn(0f, d2, Ease.InOutSine);
-        cycle.JoinScale(Vector3.One, d2, Ease.InOutSine);
-        return cycle.Play(body);
-    }
-
     private static (float D1, float D2, Vector3 Hop, Vector3 Lean) Measures(float speed)
     {
         var c = Enemy.WalkCycleLength(speed);
         return (0.28f * c, 0.22f * c, new Vector3(0f, Enemy.HopHeight(speed), 0f), new Vector3(0.995f, 1.01f, 1f));
     }
-
-    private static void Both(Action<Tween> act, Tween a, Tween b)
-    {
-        act(a);
-        act(b);
-    }
-
-    private static string Bits(Transform t) =>
-        string.Join(",", new[] { t.LocalPosition.X, t.LocalPosition.Y, t.LocalPosition.Z, t.LocalRotation, t.LocalScale.X, t.LocalScale.Y, t.LocalScale.Z }
-            .Select(v => BitConverter.SingleToInt32Bits(v).ToString("x8")));
 }
