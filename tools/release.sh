@@ -18,6 +18,8 @@ done
 command -v zip >/dev/null || { echo "release.sh: needs zip (Debian: apt-get install zip)" >&2; exit 2; }
 
 project=src/Cogwall.Desktop
+# The package folder is known only after a restore, and a fresh clone has had none.
+dotnet restore "$project" -p:Configuration=Release >/dev/null
 property() { dotnet msbuild "$project" -nologo -getProperty:"$1" -p:Configuration=Release; }
 version=$(property Version)
 runtime=$(property BundledNETCoreAppPackageVersion)
