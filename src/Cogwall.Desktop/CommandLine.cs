@@ -26,6 +26,7 @@ public sealed record DesktopOptions
     public int? Campaign { get; init; }
     /// <summary>The reference player of --simulate and --campaign.</summary>
     public PlayerKind Player { get; init; } = PlayerKind.Attentive;
+    public SelectionPolicy Policy { get; init; } = SelectionPolicy.Selecting;
     /// <summary>How many campaigns to run from the seed on (seed, seed + 1, ...), in parallel.</summary>
     public int Seeds { get; init; } = 1;
     /// <summary>Where the window session's replay is written when it ends.</summary>
@@ -85,6 +86,7 @@ public static class CommandLine
         new("--campaign", "N", "play levels 1..N headless in order on one store, claiming and upgrading; a line per attempt and a summary",
             static (ref DesktopOptions o, string v) => Number("--campaign", v, 1, out var n) ?? Set(ref o, o with { Campaign = n })),
         new("--player", "NAME", "who plays --simulate and --campaign: attentive (default), casual, tutorial, optimiser, passive", PlayerName),
+        new("--policy", "NAME", "how --campaign chooses its turrets: selecting (default, for the coming level), fixed, previous", PolicyName),
         new("--seeds", "K", "--campaign: run K campaigns from --seed on, in parallel",
             static (ref DesktopOptions o, string v) => Number("--seeds", v, 1, out var n) ?? Set(ref o, o with { Seeds = n })),
         new("--record", "FILE", "write the session's replay (seed, version, content hash, input by step) to FILE at the end",
@@ -197,6 +199,12 @@ public static class CommandLine
         ReferencePlayers.Parse(value) is { } kind
             ? Set(ref options, options with { Player = kind })
             : $"--player expects attentive, casual, tutorial, optimiser or passive, not '{value}'.";
+
+    private static string? PolicyName(ref DesktopOptions options, string value) =>
+        Enum.GetValues<SelectionPolicy>().FirstOrDefault(p => string.Equals(p.ToString(), value, StringComparison.OrdinalIgnoreCase)) is var policy
+        && string.Equals(policy.ToString(), value, StringComparison.OrdinalIgnoreCase)
+            ? Set(ref options, options with { Policy = policy })
+            : $"--policy expects selecting, fixed or previous, not '{value}'.";
 
     private static string? WindowSize(ref DesktopOptions options, string value)
     {

@@ -65,12 +65,12 @@ public static class HeadlessTools
         if (options.Seeds == 1)
         {
             var single = Game.Autoplay.Campaign.Run(levels, options.Player, first, OpenStore(options.DataDir, errors),
-                a => output.WriteLine(a.ToLine()));
+                a => output.WriteLine(a.ToLine()), options.Policy);
             output.WriteLine(single.ToLine());
             return fallback ? ContentFallbackExit : single.Won == levels ? 0 : 1;
         }
         var results = new CampaignResult[options.Seeds];
-        Parallel.For(0, options.Seeds, i => results[i] = Game.Autoplay.Campaign.Run(levels, options.Player, first + i));
+        Parallel.For(0, options.Seeds, i => results[i] = Game.Autoplay.Campaign.Run(levels, options.Player, first + i, policy: options.Policy));
         foreach (var result in results)
         {
             foreach (var attempt in result.Attempts) output.WriteLine($"seed={result.Seed} {attempt.ToLine()}");

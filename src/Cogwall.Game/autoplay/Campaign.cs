@@ -48,7 +48,7 @@ public static class Campaign
     public const int TurretKinds = 5;
 
     public static CampaignResult Run(int levels, PlayerKind player, int seed, ISettingsStore? store = null,
-        Action<CampaignAttempt>? onAttempt = null)
+        Action<CampaignAttempt>? onAttempt = null, SelectionPolicy policy = SelectionPolicy.Selecting)
     {
         var clock = Stopwatch.StartNew();
         store ??= new MemorySettingsStore();
@@ -61,7 +61,7 @@ public static class Campaign
             var result = PlayAndClaim(level, player, AttemptSeed(seed, attempts.Count), store, out var gems, out var stars);
             ledger.Earned(gems, stars);
             losses = result.Won ? 0 : losses + 1;
-            SpendingPolicy.Spend(store, level, AttemptSeed(seed, attempts.Count), afterLoss: !result.Won);
+            SpendingPolicy.Spend(store, level, AttemptSeed(seed, attempts.Count), afterLoss: !result.Won, policy);
             ledger.Settle();
             var attempt = new CampaignAttempt(attempts.Count + 1, level, TryOf(attempts, level), result,
                 gems, stars, store.GetWallLevel(), string.Join(",", store.GetAllowedBuildings()), SelectedLevels(store),

@@ -5,14 +5,26 @@ using Cogwall.Platform.Settings;
 
 namespace Cogwall.Game.Autoplay;
 
+/// <summary>How a campaign's player chooses the turrets it takes into battle.</summary>
+public enum SelectionPolicy
+{
+    /// <summary>For the coming level, as the upgrade screen's "Next: level N" panel shows its kinds.</summary>
+    Selecting,
+    /// <summary>The selection the game starts with, kept all campaign: a player who never opens the choice.</summary>
+    Fixed,
+    /// <summary>For the level just played: what a player remembers, not what is coming.</summary>
+    Previous,
+}
+
 /// <summary>
 /// How a campaign's player spends between levels, on the upgrade screen's own handlers:
 /// <list type="number">
 /// <item>every star goes into the wall, a level at a time, while the balance pays for one;</item>
-/// <item>the selection takes the healer and the three unlocked damage turrets that the enemies of the
-/// level just played were most weak to (by health; ties go to the lower id); after a loss it takes
-/// four damage turrets instead of the healer: a player who just lost a level brings more firepower to
-/// the replay;</item>
+/// <item>the selection (by the <see cref="SelectionPolicy"/>) takes the healer and the three unlocked damage
+/// turrets that the enemies were most weak to (by health; ties go to the lower id): of the coming level as
+/// the screen's panel shows it, or of the level just played; after a loss it takes four damage turrets
+/// instead of the healer: a player who just lost a level brings more firepower to the replay. The fixed
+/// policy keeps the game's first selection whatever comes;</item>
 /// <item>every gem goes into the selected turrets, each time to the one with the fewest gems in it so
 /// far; the healer takes half as much as a damage turret.</item>
 /// </list>
@@ -21,13 +33,32 @@ public static class SpendingPolicy
 {
     public const float HealerShare = 0.5f;
 
-    public static void Spend(ISettingsStore store, int lastLevel, int seed, bool afterLoss = false)
+    /// <summary>What the fixed policy keeps: the selection a first run of the game stores.</summary>
+    public static readonly int[] FixedSelection = [0, 1, 2, 3];
+
+    public static void Spend(ISettingsStore store, int lastLevel, int seed, bool afterLoss = false,
+        SelectionPolicy policy = SelectionPolicy.Selecting)
     {
         var game = HeadlessGame.Boot(GameScenes.Upgrade, seed, store);
         if (game.Instance<UIUpgradeScreen>() is not { } screen) return;
         BuyWall(screen, store);
-        Select(screen, store, WeaknessShares(game, lastLevel, screen.Items.Count), afterLoss);
+        if (policy == SelectionPolicy.Fixed) Choose(screen, [.. FixedSelection]);
+        else
+        {
+            var shares = policy == SelectionPolicy.Selecting ? ComingShares(game, screen.Items.Count) : WeaknessShares(game, lastLevel, screen.Items.Count);
+            Select(screen, store, shares, afterLoss);
+        }
         BuyTurrets(screen, store);
+    }
+
+    /// <summary>The share of the coming level's enemy health weak to each turret id, as the screen's panel shows it.</summary>
+    private static float[] ComingShares(HeadlessGame game, int turretKinds)
+    {
+        var shares = new float[turretKinds];
+        if (game.Instance<UIUpgradeScreen>()?.GameObject.GetComponentInChildren<NextLevelPanel>(includeInactive: true) is not { } panel) return shares;
+        foreach (var kind in panel.Entries)
+            if (kind.CounterId >= 0 && kind.CounterId < turretKinds) shares[kind.CounterId] += kind.HealthShare;
+        return shares;
     }
 
     private static void BuyWall(UIUpgradeScreen screen, ISettingsStore store)
@@ -50,6 +81,12 @@ public static class SpendingPolicy
             .Select(i => i.id)
             .ToHashSet();
         if (wanted.Count < screen.maxSelectable) return;
+        Choose(screen, wanted);
+    }
+
+    /// <summary>Toggles the cards until the selection is the wanted one: off first, so that the pick never overflows.</summary>
+    private static void Choose(UIUpgradeScreen screen, HashSet<int> wanted)
+    {
         foreach (var item in screen.Items)
             if (screen.Selected.Contains(item.id) && !wanted.Contains(item.id)) screen.OnToggleBuilding(item);
         foreach (var item in screen.Items)

@@ -101,6 +101,9 @@ public sealed partial class EnemyController : Component
         World.ReleaseInstance(this);
     }
 
+    /// <summary>How many entries of a wave (by its index) the spawner lets through.</summary>
+    public static int WaveLimit(int wave) => wave switch { 0 => FirstWaveLimit, 1 => SecondWaveLimit, _ => int.MaxValue };
+
     /// <summary>Takes the level's waves; the first is cut to 6 entries and the second to 9.</summary>
     public void LoadWaves(List<Wave> levelWaves)
     {

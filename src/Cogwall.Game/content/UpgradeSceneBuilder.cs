@@ -41,7 +41,9 @@ internal static class UpgradeSceneBuilder
         screen.toast = Toast(canvas);
         screen.ftuehand = Hand(canvas);
 
-        var back = UiFactory.Button(canvas, "BackButton", "BACK", new Vector2(0f, -415f), new Vector2(220f, 76f), screen.OnBackClicked,
+        NextLevelParts.Build(world, canvas, new Vector2(0f, -382f), 0.62f, 22f);
+
+        var back = UiFactory.Button(canvas, "BackButton", "BACK", new Vector2(0f, -442f), new Vector2(220f, 62f), screen.OnBackClicked,
             "button_blue", 32f);
         back.GameObject.Name = "BackButton";
 
@@ -139,6 +141,8 @@ internal static class UpgradeSceneBuilder
         item.nameText = UiFactory.Label(card, "Name", "Turret", new Vector2(0f, -6f), 23f, Gold, bold: true);
         item.infoText = UiFactory.Label(card, "Info", "Damage: 1", new Vector2(0f, -44f), 21f, maxWidth: CardWidth - 10f);
 
+        StrongAgainst(world, card, new Vector2(0f, -67f));
+
         item.upgradeButton = UiFactory.Button(card, "UpgradeButton", "", new Vector2(0f, -112f), new Vector2(CardWidth - 14f, 62f), null,
             "button_green", 20f);
         item.costText = item.upgradeButton.GameObject.GetComponentInChildren<TextLabel>();
@@ -152,6 +156,17 @@ internal static class UpgradeSceneBuilder
             bold: true, maxWidth: CardWidth - 20f);
         item.lockGroup = lockGroup.GameObject;
         return root;
+    }
+
+    /// <summary>"Strong vs" and small pictures of the kinds weak to the card's turret.</summary>
+    private static void StrongAgainst(World world, Transform card, Vector2 at)
+    {
+        var holder = UiFactory.Element(card, "StrongAgainst", at, new Vector2(CardWidth - 10f, 28f));
+        var row = holder.AddComponent<StrongAgainstRow>();
+        row.kinds.AddRange(CombatContent.LoadEnemies(world));
+        row.captionText = UiFactory.Label(holder.Transform, "Caption", "", new Vector2(-84f, 0f), 16f, Muted, TextAlign.Left);
+        for (var i = 0; i < 3; i++)
+            row.pictures.Add(UiFactory.Image(holder.Transform, "Enemy", "enemy_0", new Vector2(8f + i * row.pictureSpacing, 0f), new Vector2(28f, 28f)));
     }
 
     private static UIToast Toast(Transform canvas)

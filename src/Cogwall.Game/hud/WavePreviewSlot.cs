@@ -3,7 +3,7 @@ using Cogwall.Platform.Rendering;
 
 namespace Cogwall.Game.Hud;
 
-/// <summary>One place of the preview strip: the enemy's picture, "x3", its weakness badge and the badge's mark.</summary>
+/// <summary>One place of the preview strip: the enemy's picture, "x3", its weakness badge and the badge's mark, which names the turret left at home.</summary>
 public sealed class WavePreviewSlot : Component
 {
     public Platform.UI.Image? picture;
@@ -11,8 +11,9 @@ public sealed class WavePreviewSlot : Component
     public Platform.UI.Image? badge;
     public GameObject? selectedFrame;
     public GameObject? missingMark;
+    public TextLabel? missingText;
 
-    public void Show(WavePreviewEntry? entry, List<(string Sprite, int CounterId)> kinds)
+    public void Show(WavePreviewEntry? entry, List<(string Sprite, int CounterId)> kinds, IReadOnlyList<string>? turretNames = null)
     {
         GameObject.SetActive(entry is not null);
         if (entry is not { } e) return;
@@ -21,5 +22,7 @@ public sealed class WavePreviewSlot : Component
         if (badge is not null) badge.Sprite = badge.Sprite! with { Name = $"weak_{Math.Max(0, e.CounterId)}" };
         selectedFrame?.SetActive(e.CounterSelected);
         missingMark?.SetActive(!e.CounterSelected);
+        if (missingText is not null && turretNames is not null)
+            missingText.Text = e.CounterId >= 0 && e.CounterId < turretNames.Count ? "No " + turretNames[e.CounterId] : "";
     }
 }
