@@ -42,14 +42,22 @@ public static class Calibration
     /// <summary>Levels up to here are only ever eased: they are a new player's first impression, whoever plays them.</summary>
     public const int EasedOnlyUpTo = 3;
 
+    /// <summary>A level some campaign lost twice in a row is eased at least this much, whatever its first-attempt rate: no level may become a wall.</summary>
+    public const float RepeatEasing = 0.05f;
+
+    /// <summary>Levels that some campaign lost twice or more in a row.</summary>
+    public static HashSet<int> LostTwice(IEnumerable<CampaignResult> campaigns) =>
+        [.. campaigns.SelectMany(c => c.Attempts).Where(a => a.Try >= 3).Select(a => a.Level)];
+
     /// <summary>The trims after one round with these win rates. The first level is the tutorial's and keeps its waves.</summary>
-    public static LevelTrims Next(LevelTrims trims, IReadOnlyDictionary<int, float> rates)
+    public static LevelTrims Next(LevelTrims trims, IReadOnlyDictionary<int, float> rates, IReadOnlySet<int>? lostTwice = null)
     {
         foreach (var (level, rate) in rates)
         {
             if (level < 2) continue;
             var hardening = level <= EasedOnlyUpTo ? 0f : MostHardening;
             var step = Math.Clamp(1f + Gain * (rate - Target), 1f - MostEasing, 1f + hardening);
+            if (lostTwice?.Contains(level) == true) step = Math.Min(step, 1f - RepeatEasing);
             trims = trims.With(level, Math.Clamp(trims[level] * step, LowestTrim, HighestTrim));
         }
         return trims;

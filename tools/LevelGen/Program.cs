@@ -34,7 +34,7 @@ for (var round = 1; round <= rounds; round++)
     var campaigns = Calibration.PlayRound(count);
     var rates = Calibration.FirstAttemptWinRates(campaigns);
     Console.WriteLine(Calibration.Summary(round, rates, campaigns));
-    trims = Calibration.Next(trims, rates);
+    trims = Calibration.Next(trims, rates, Calibration.LostTwice(campaigns));
     File.WriteAllText(trimsPath, trims.ToJson());
     WriteLevels(trims, output);
 }

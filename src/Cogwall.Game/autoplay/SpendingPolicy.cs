@@ -17,14 +17,15 @@ public enum SelectionPolicy
 }
 
 /// <summary>
-/// How a campaign's player spends between levels, on the upgrade screen's own handlers:
+/// How a campaign's player spends between levels on the upgrade screen, buying through the screen's own handlers
+/// and choosing the turrets with taps of the pointer on their cards (<see cref="UpgradeScreenHand"/>):
 /// <list type="number">
 /// <item>every star goes into the wall, a level at a time, while the balance pays for one;</item>
 /// <item>the selection (by the <see cref="SelectionPolicy"/>) takes the healer and the three unlocked damage
 /// turrets that the enemies were most weak to (by health; ties go to the lower id): of the coming level as
-/// the screen's panel shows it, or of the level just played; after a loss it takes four damage turrets
-/// instead of the healer: a player who just lost a level brings more firepower to the replay. The fixed
-/// policy keeps the game's first selection whatever comes;</item>
+/// the screen's panel shows it, or of the level just played, after a loss as after a win (leaving the healer
+/// out after a loss, tried before, lost long levels again and again in their last waves). The fixed policy
+/// keeps the game's first selection whatever comes;</item>
 /// <item>every gem goes into the selected turrets, each time to the one with the fewest gems in it so
 /// far; the healer takes half as much as a damage turret.</item>
 /// </list>
@@ -36,17 +37,18 @@ public static class SpendingPolicy
     /// <summary>What the fixed policy keeps: the selection a first run of the game stores.</summary>
     public static readonly int[] FixedSelection = [0, 1, 2, 3];
 
-    public static void Spend(ISettingsStore store, int lastLevel, int seed, bool afterLoss = false,
+    public static void Spend(ISettingsStore store, int lastLevel, int seed,
         SelectionPolicy policy = SelectionPolicy.Selecting)
     {
         var game = HeadlessGame.Boot(GameScenes.Upgrade, seed, store);
         if (game.Instance<UIUpgradeScreen>() is not { } screen) return;
         BuyWall(screen, store);
-        if (policy == SelectionPolicy.Fixed) Choose(screen, [.. FixedSelection]);
+        var hand = new UpgradeScreenHand(game, screen);
+        if (policy == SelectionPolicy.Fixed) Choose(screen, hand, [.. FixedSelection]);
         else
         {
             var shares = policy == SelectionPolicy.Selecting ? ComingShares(game, screen.Items.Count) : WeaknessShares(game, lastLevel, screen.Items.Count);
-            Select(screen, store, shares, afterLoss);
+            Select(screen, hand, store, shares);
         }
         BuyTurrets(screen, store);
     }
@@ -68,11 +70,10 @@ public static class SpendingPolicy
             screen.OnUpgradeWall();
     }
 
-    private static void Select(UIUpgradeScreen screen, ISettingsStore store, float[] shares, bool afterLoss)
+    private static void Select(UIUpgradeScreen screen, UpgradeScreenHand hand, ISettingsStore store, float[] shares)
     {
         var wallLevel = store.GetWallLevel();
-        float Rank(UIBuildingItem item) =>
-            item.id != Building.HealingBuildingID ? shares[item.id] : afterLoss ? float.MinValue : float.MaxValue;
+        float Rank(UIBuildingItem item) => item.id != Building.HealingBuildingID ? shares[item.id] : float.MaxValue;
         var wanted = screen.Items
             .Where(i => i.upgradeConfig.unlockLevel <= wallLevel)
             .OrderByDescending(Rank)
@@ -81,16 +82,16 @@ public static class SpendingPolicy
             .Select(i => i.id)
             .ToHashSet();
         if (wanted.Count < screen.maxSelectable) return;
-        Choose(screen, wanted);
+        Choose(screen, hand, wanted);
     }
 
-    /// <summary>Toggles the cards until the selection is the wanted one: off first, so that the pick never overflows.</summary>
-    private static void Choose(UIUpgradeScreen screen, HashSet<int> wanted)
+    /// <summary>Taps the cards until the selection is the wanted one: off first, so that the pick never overflows.</summary>
+    private static void Choose(UIUpgradeScreen screen, UpgradeScreenHand hand, HashSet<int> wanted)
     {
         foreach (var item in screen.Items)
-            if (screen.Selected.Contains(item.id) && !wanted.Contains(item.id)) screen.OnToggleBuilding(item);
+            if (screen.Selected.Contains(item.id) && !wanted.Contains(item.id)) hand.Tap(item);
         foreach (var item in screen.Items)
-            if (wanted.Contains(item.id) && !screen.Selected.Contains(item.id)) screen.OnToggleBuilding(item);
+            if (wanted.Contains(item.id) && !screen.Selected.Contains(item.id)) hand.Tap(item);
     }
 
     private static void BuyTurrets(UIUpgradeScreen screen, ISettingsStore store)

@@ -18,7 +18,7 @@ internal static class NextLevelParts
         panel.kinds.AddRange(CombatContent.LoadEnemies(world));
         foreach (var turret in TurretCatalog.Load(world)) panel.turretNames.Add(turret.upgrade.displayName);
         panel.slotWidth = PreviewSlotWidth * scale;
-        UiFactory.Image(holder.Transform, "Back", "panel", new Vector2(0f, titleSize / 2f), new Vector2(520f, 120f * scale + titleSize + 8f),
+        UiFactory.Image(holder.Transform, "Back", "panel", new Vector2(0f, titleSize / 2f), new Vector2(520f, 100f * scale + titleSize + 8f),
             new Color(0.05f, 0.05f, 0.1f, 0.8f));
         panel.titleText = UiFactory.Label(holder.Transform, "Title", "Next: level 1", new Vector2(0f, 40f * scale + titleSize / 2f), titleSize,
             new Color(1f, 0.86f, 0.18f), bold: true);

@@ -41,9 +41,9 @@ internal static class UpgradeSceneBuilder
         screen.toast = Toast(canvas);
         screen.ftuehand = Hand(canvas);
 
-        NextLevelParts.Build(world, canvas, new Vector2(0f, -382f), 0.62f, 22f);
+        NextLevelParts.Build(world, canvas, new Vector2(0f, -384f), 0.6f, 21f);
 
-        var back = UiFactory.Button(canvas, "BackButton", "BACK", new Vector2(0f, -442f), new Vector2(220f, 62f), screen.OnBackClicked,
+        var back = UiFactory.Button(canvas, "BackButton", "BACK", new Vector2(0f, -449f), new Vector2(200f, 54f), screen.OnBackClicked,
             "button_blue", 32f);
         back.GameObject.Name = "BackButton";
 
