@@ -23,9 +23,8 @@ public static class PlayerAidsSceneParts
     private const int PreviewSlots = 5;
     public static readonly Vector2 SpeedButtonPosition = new(206f, -425f);
     private static readonly Vector2 SpeedButtonSize = new(104f, 72f);
-    /// <summary>The pause menu's panel grows downwards by this much for the speed row under its buttons.</summary>
-    private const float MenuGrowth = 80f;
-    private const float MenuSpeedRowY = -300f;
+    /// <summary>The speed row's place in the pause menu's column, its gap above included.</summary>
+    private const float MenuSpeedRowHeight = 76f;
     private static readonly Vector2 MenuSpeedButtonSize = new(68f, 56f);
     private const float CursorSize = 1.12f;
     /// <summary>Over resting tiles, under a dragged one.</summary>
@@ -61,22 +60,18 @@ public static class PlayerAidsSceneParts
         });
     }
 
-    /// <summary>"Speed" and a 1x, 2x, 3x button under the pause menu's column, on a panel grown to hold them.</summary>
+    /// <summary>"Speed" and a 1x, 2x, 3x button: a row of the pause menu's column, under its buttons.</summary>
     private static List<Button> PauseMenuSpeedRow(World world)
     {
         var buttons = new List<Button>();
         var pause = world.Roots.Select(r => r.GameObject.GetComponent<PauseMenu>()).FirstOrDefault(p => p is not null);
-        if (pause?.menu is null) return buttons;
-        var menu = pause.menu.Transform;
-        if (menu.Find("Panel") is { } panel && panel.GameObject.GetComponent<UiRect>() is { } rect)
-        {
-            panel.LocalPosition = panel.LocalPosition with { Y = panel.LocalPosition.Y - MenuGrowth / 2f };
-            rect.Size = rect.Size with { Y = rect.Size.Y + MenuGrowth };
-        }
-        UiFactory.Label(menu, "SpeedCaption", "Speed", new Vector2(-118f, MenuSpeedRowY), 30f, bold: true);
+        if (pause?.column is null) return buttons;
+        var row = pause.column.GameObject.CreateChild("SpeedRow").Transform;
+        UiFactory.Label(row, "SpeedCaption", "Speed", new Vector2(-118f, 0f), 30f, bold: true);
         for (var i = 0; i < GameSpeed.MaxSpeed; i++)
-            buttons.Add(UiFactory.Button(menu, $"Speed{i + 1}Button", $"{i + 1}x", new Vector2(-20f + i * 76f, MenuSpeedRowY),
+            buttons.Add(UiFactory.Button(row, $"Speed{i + 1}Button", $"{i + 1}x", new Vector2(-20f + i * 76f, 0f),
                 MenuSpeedButtonSize, null, "button_blue", 28f));
+        pause.rowsBelow.Add((row.GameObject, MenuSpeedRowHeight));
         return buttons;
     }
 
