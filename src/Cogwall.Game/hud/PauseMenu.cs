@@ -7,7 +7,7 @@ namespace Cogwall.Game.Hud;
 /// <summary>
 /// The pause menu of every screen: Resume, Restart level (in a level that is still being played), Settings,
 /// Home (away from the home screen) and Quit. Opened by the pause button, Esc or P, closed by Resume, Esc or P.
-/// While it is open game time stands still and the level hears <c>PauseGame</c>; Quit saves the progress first.
+/// While it is open game time stands still and the level hears <c>PauseGame</c>; Quit pays what an open end panel owes and saves the progress first.
 /// Home in a level that is still being played asks first, as the end panel does: the level's waves are lost.
 /// </summary>
 public sealed class PauseMenu : Component
@@ -133,6 +133,7 @@ public sealed class PauseMenu : Component
 
     public void Quit()
     {
+        World.Instance<UIController>()?.PayWhatTheEndPanelOwes();
         World.Settings.Save();
         World.Services.Window.Quit();
     }
