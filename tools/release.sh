@@ -60,6 +60,7 @@ for rid in "${rids[@]}"; do
   player_readme > "$out/README.md"
   mkdir -p "$out/licences"
   cp tools/release/licences/*.txt "$out/licences/"
+  cp content/fonts/OFL.txt "$out/licences/quicksand.txt"
   pack="$packages/microsoft.netcore.app.runtime.$rid/$runtime"
   cp "$pack/LICENSE.TXT" "$out/licences/dotnet.txt"
   cp "$pack/THIRD-PARTY-NOTICES.TXT" "$out/licences/dotnet-third-party-notices.txt"

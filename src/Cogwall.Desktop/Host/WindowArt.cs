@@ -2,12 +2,13 @@ using System.Diagnostics;
 using Cogwall.Desktop.Rendering;
 using Cogwall.Desktop.Rendering.Atlas;
 using Cogwall.Desktop.Rendering.Text;
+using Cogwall.Game;
 using Cogwall.Platform.Logging;
 
 namespace Cogwall.Desktop.Host;
 
 /// <summary>
-/// What the window shows that needs no window to make: the TrueType fonts, the atlas (read back from the data
+/// What the window shows that needs no window to make: the game's fonts, the atlas (read back from the data
 /// folder's cache or painted) and the icon's picture. It is made on another thread while the window opens,
 /// which takes most of a start; its log lines wait until the window takes the art, so they come where they
 /// would if the work were done in turn.
@@ -19,7 +20,7 @@ internal sealed class WindowArt
     private readonly AtlasCache cache;
     private readonly Task<Made> work;
 
-    /// <summary>No atlas when there is no regular TrueType font: the built-in one lives in a texture of the open window.</summary>
+    /// <summary>No atlas when the regular font cannot be read: the built-in one lives in a texture of the open window.</summary>
     private sealed record Made(byte[] Icon, SpriteAtlas? Atlas, FontFace? Bold, long AtlasMilliseconds);
 
     private WindowArt(Log log, string dataDir)
@@ -67,7 +68,7 @@ internal sealed class WindowArt
     {
         var icon = GameIcon.Paint();
         var clock = Stopwatch.StartNew();
-        var (regular, bold) = WindowGraphics.LoadTrueTypeFonts();
+        var (regular, bold) = FontLoader.LoadShipped(HeadlessGame.ContentFolder);
         var atlas = regular is null ? null : WindowGraphics.BuildAtlas(regular, bold, heldLog, cache);
         return new Made(icon, atlas, bold, clock.ElapsedMilliseconds);
     }

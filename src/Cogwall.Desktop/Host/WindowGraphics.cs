@@ -2,6 +2,7 @@ using System.Runtime;
 using Cogwall.Desktop.Rendering;
 using Cogwall.Desktop.Rendering.Atlas;
 using Cogwall.Desktop.Rendering.Text;
+using Cogwall.Game;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Logging;
 using Raylib_cs;
@@ -63,18 +64,11 @@ internal sealed class WindowGraphics : IDisposable
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
-    /// <summary>Paints the sprites and loads a system font (the built-in one when there is none).</summary>
+    /// <summary>Paints the sprites with the game's fonts (the built-in one when they cannot be read).</summary>
     public static SpriteAtlas BuildAtlas(Log log, AtlasCache? cache = null)
     {
-        var (regular, bold) = LoadTrueTypeFonts();
+        var (regular, bold) = FontLoader.LoadShipped(HeadlessGame.ContentFolder);
         return BuildAtlas(regular, bold, log, cache);
-    }
-
-    /// <summary>A regular and a bold system font; null for each not found or not readable.</summary>
-    public static (FontFace? Regular, FontFace? Bold) LoadTrueTypeFonts()
-    {
-        var (regularFile, boldFile) = FontLoader.FindFontFiles();
-        return (regularFile is null ? null : FontLoader.LoadTrueType(regularFile), boldFile is null ? null : FontLoader.LoadTrueType(boldFile));
     }
 
     /// <summary>Packs the sprites with the fonts; without a regular font the built-in one (which needs the window) stands in.</summary>
@@ -82,7 +76,7 @@ internal sealed class WindowGraphics : IDisposable
     {
         if (regular is null)
         {
-            log.Info("No TrueType font found: text uses the built-in font.");
+            log.Warning($"The game's font {FontLoader.RegularFile} could not be read: text uses the built-in font.");
             regular = FontLoader.LoadBuiltIn();
         }
         return SpriteAtlas.Build(SpriteCatalog.All, regular, bold, log, cache);

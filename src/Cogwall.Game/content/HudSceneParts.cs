@@ -100,7 +100,7 @@ public static class HudSceneParts
         var upgrade = UiFactory.Button(lose, "UpgradeButton", UpgradeButtonText, new Vector2(108f, -220f), HalfButtonSize, null,
             "button_blue", 30f);
 
-        var confirm = Confirmation(canvas);
+        var confirm = Confirmation(world);
         var cover = UiFactory.LoadingCover(canvas);
 
         var ui = canvas.GameObject.AddComponent<UIController>();
@@ -177,9 +177,13 @@ public static class HudSceneParts
         return UiFactory.Label(claim.Transform, "Route", "", new Vector2(0f, -20f), 22f, bold: true);
     }
 
-    /// <summary>The question asked before giving something up: a shade over everything, the text, and two answers.</summary>
-    private static ConfirmDialog Confirmation(Transform canvas)
+    /// <summary>
+    /// The question asked before giving something up: a shade over everything, the text, and two answers. Its canvas
+    /// stands over the pause menu's, which asks it too.
+    /// </summary>
+    private static ConfirmDialog Confirmation(World world)
     {
+        var canvas = SceneBasics.CreateCanvas(world, "DialogCanvas", SceneBasics.DialogCanvasOrder).Transform;
         var root = canvas.GameObject.CreateChild("ConfirmDialog").Transform;
         UiFactory.Image(root, "Shade", "square", Vector2.Zero, new Vector2(560f, 980f), UiFactory.Shadow, raycastTarget: true);
         UiFactory.Panel(root, "Panel", new Vector2(0f, 20f), new Vector2(460f, 300f), UiFactory.DialogColor);

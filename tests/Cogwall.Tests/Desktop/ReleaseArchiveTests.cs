@@ -23,7 +23,7 @@ public class ReleaseArchiveTests
 {
     private static readonly string[] PackedFiles =
     [
-        "cogwall", "content/turrets.json", "README.md", "licences/dotnet.txt", "licences/raylib.txt", "licences/Raylib-cs.txt",
+        "cogwall", "content/turrets.json", "content/fonts/Quicksand-Medium.ttf", "content/fonts/OFL.txt", "README.md", "licences/dotnet.txt", "licences/raylib.txt", "licences/Raylib-cs.txt", "licences/quicksand.txt",
         "install-desktop-entry.sh", "share/applications/io.cogwall.Cogwall.desktop",
         "share/metainfo/io.cogwall.Cogwall.metainfo.xml", "share/icons/hicolor/128x128/apps/io.cogwall.Cogwall.png",
     ];
