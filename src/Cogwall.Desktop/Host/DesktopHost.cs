@@ -54,9 +54,9 @@ public sealed class DesktopHost : IDisposable
         if (options.Stats) stats = new FrameStats();
         Directory.CreateDirectory(dataDir);
         log = new Log();
-        log.AddSink(new TextLogSink(Console.Error));
-        fileLog = new FileLogSink(LogPath);
+        fileLog = new FileLogSink(LogPath, cap: LogCap);
         log.AddSink(fileLog);
+        log.AddSink(new ConsoleLogSink(Console.Error, fileLog, options.Verbose));
         RaylibLog.Route(log, options.Verbose);
         art = WindowArt.Start(log, dataDir);
         // Read beside the window's opening, hashed only when a replay is written: the cryptography library it
@@ -84,6 +84,9 @@ public sealed class DesktopHost : IDisposable
     }
 
     private string LogPath => Path.Combine(dataDir, "cogwall.log");
+
+    /// <summary>The size at which the log starts a new file; two earlier ones are kept.</summary>
+    public const long LogCap = 1 << 20;
 
     private static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
 

@@ -96,6 +96,27 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void Help_fits_a_terminal_of_80_columns()
+    {
+        var lines = CommandLine.Usage().Split('\n');
+        Assert.All(lines, l => Assert.True(l.TrimEnd('\r').Length <= CommandLine.HelpColumns, $"{l.Length} columns: {l}"));
+        Assert.Contains(lines, l => l.TrimStart().StartsWith("-- ", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--level", "2", "--" }, 0, "")]
+    [InlineData(new[] { "--" }, 0, "")]
+    [InlineData(new[] { "--", "--help" }, 2, "Unexpected argument '--help'")]
+    [InlineData(new[] { "--level", "2", "--", "extra" }, 2, "Unexpected argument 'extra'")]
+    public void A_double_dash_ends_the_options(string[] args, int code, string message)
+    {
+        var result = CommandLine.Parse(args);
+        Assert.Equal(code, result.ExitCode);
+        Assert.Contains(message, result.Message);
+        if (code == 0) Assert.Equal(args.Contains("2") ? 2 : null, result.Options!.Level);
+    }
+
+    [Fact]
     public void Version_prints_the_name_and_version_and_exits_with_code_0()
     {
         var result = CommandLine.Parse(["--level", "2", "--version"]);

@@ -32,7 +32,7 @@ public class SignalTests
             Assert.True(process.WaitForExit(60_000), "the game did not end within a minute of the signal");
             var output = stdout.Result + stderr.Result;
             Assert.True(process.ExitCode == 0, output);
-            Assert.Contains("Progress saved on the way out.", output);
+            Assert.Contains("Progress saved on the way out.", File.ReadAllText(temp.File("cogwall.log")));
             Assert.Contains("session_ended", File.ReadAllText(temp.File("analytics.jsonl")));
         }
         finally

@@ -32,6 +32,18 @@ public class WindowTests
 public class QuietStartTests
 {
     [XvfbFact]
+    public void A_default_start_prints_nothing_and_keeps_its_info_lines_in_the_log_file()
+    {
+        using var temp = new TempFolder();
+        var (code, output) = GameProcess.Run(true, "--frames", "3", "--data-dir", temp.Path);
+        Assert.True(code == 0, output);
+        Assert.Equal("", output.Trim());
+        var log = File.ReadAllText(temp.File("cogwall.log"));
+        Assert.Contains("[info] Cogwall started", log);
+        Assert.Contains("[info] Progress saved on the way out.", log);
+    }
+
+    [XvfbFact]
     public void A_start_prints_no_sound_library_noise_and_a_screenshot_under_any_name_gets_png_data()
     {
         using var temp = new TempFolder();
