@@ -98,6 +98,13 @@ public sealed class DesktopHost : IDisposable
     {
         var cwd = Directory.GetCurrentDirectory();
         var dataDir = DataFolder.Resolve(options.DataDir);
+        // Taken before anything is written there: a second game on the folder leaves it exactly as it found it.
+        if (DataFolderLock.TryTake(dataDir, out var folderLock) == DataFolderLock.Outcome.HeldElsewhere)
+        {
+            AlreadyRunningBox.Tell(DataFolderLock.HeldElsewhereMessage(dataDir), options.FrameLimit);
+            return CommandLineResult.UsageError;
+        }
+        using var held = folderLock;
         var usable = DataFolder.TryUse(dataDir, out var problem);
         if (!usable && options.DataDir is not null)
         {

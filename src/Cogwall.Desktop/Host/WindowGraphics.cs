@@ -54,7 +54,7 @@ internal sealed class WindowGraphics : IDisposable
     /// On Linux a window needs an X or Wayland display named in the environment: without one Raylib's window
     /// opening goes on to call OpenGL functions it never loaded, and the process dies on a null call.
     /// </summary>
-    private static bool HasDisplay() =>
+    public static bool HasDisplay() =>
         !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
                                    || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 

@@ -27,6 +27,16 @@ public static class PlayerAidsSceneParts
     private const float MenuSpeedRowHeight = 76f;
     private static readonly Vector2 MenuSpeedButtonSize = new(68f, 56f);
     private const float CursorSize = 1.12f;
+    private static readonly Vector3 MultiplierOffset = new(-0.25f, 0.28f, 0f);
+    private static readonly Vector3 FeedOffset = new(0f, 0.05f, 0f);
+    private const float MultiplierSize = 0.28f;
+    private const float FeedSize = 0.27f;
+    private const float VeilSize = 0.94f;
+    private static readonly Color VeilColor = new(0.03f, 0.02f, 0.06f, 0.5f);
+    /// <summary>Over the tiles and their level labels, under a dragged tile.</summary>
+    private const int MarkSortingOrder = 4;
+    private static readonly Color PromptColor = new(1f, 0.93f, 0.55f);
+    private static readonly Color MarkOutline = new(0.05f, 0.04f, 0.1f, 0.95f);
     /// <summary>Over resting tiles, under a dragged one.</summary>
     private const int CursorSortingOrder = 6;
     private static readonly Color ReachColor = new(1f, 0.86f, 0.3f);
@@ -40,6 +50,7 @@ public static class PlayerAidsSceneParts
         BuildReachHint(world, keyboard);
         StatsSceneParts.Build(world, ui);
         if (ui.hUD is null) return;
+        BuildGearRule(world, ui.hUD.Transform);
         BuildWavePreview(world, ui.hUD.Transform);
         BuildSpeedControls(world, ui.hUD.Transform);
     }
@@ -73,6 +84,70 @@ public static class PlayerAidsSceneParts
                 MenuSpeedButtonSize, null, "button_blue", 28f));
         pause.rowsBelow.Add((row.GameObject, MenuSpeedRowHeight));
         return buttons;
+    }
+
+    /// <summary>
+    /// The gear rule's marks over the board's cells (a multiplier in the upper left corner, the drag preview along the top,
+    /// both over the tiles) and its hint over the battlefield, where the first level's prompts stand.
+    /// </summary>
+    private static void BuildGearRule(World world, Transform hud)
+    {
+        var root = world.Roots.FirstOrDefault(r => r.GameObject.GetComponent<PlayerController>() is not null);
+        if (root?.GameObject.GetComponent<PlayerController>() is not { grid: { } grid } board || root.Find("BoardPanel") is not { } panel) return;
+        var view = world.CreateObject("GearRule").AddComponent<GearRuleView>();
+        var (width, height) = (board.gridWidth, board.gridHeight);
+        view.floors = new SpriteRenderer?[width, height];
+        view.veils = new SpriteRenderer?[width, height];
+        view.multiplierMarks = new TextLabel?[width, height];
+        view.feedLabels = new TextLabel?[width, height];
+        for (var x = 0; x < width; x++)
+            for (var y = 0; y < height; y++)
+            {
+                view.floors[x, y] = panel.Find($"Cell {x},{y}")?.GameObject.GetComponent<SpriteRenderer>();
+                var at = new Vector3(x, y, 0f);
+                view.veils[x, y] = Veil(grid, $"Veil {x},{y}", at);
+                view.multiplierMarks[x, y] = BoardMark(grid, $"Multiplier {x},{y}", at + MultiplierOffset, MultiplierSize, ReachColor);
+                view.feedLabels[x, y] = BoardMark(grid, $"Feed {x},{y}", at + FeedOffset, FeedSize, GearRuleView.FeedColor);
+                FeedBacking(view.feedLabels[x, y]!);
+            }
+        view.hintText = UiFactory.Label(hud, "GearRuleHint", GearRuleView.HintText, HudSceneParts.PuzzlePromptPosition, 29f, PromptColor,
+            bold: true, maxWidth: 530f);
+        view.hintText.Outline = MarkOutline;
+    }
+
+    /// <summary>A dark square over a cell's tile, under the marks: the cell reads as dimmed whatever stands in it.</summary>
+    private static SpriteRenderer Veil(Transform grid, string name, Vector3 at)
+    {
+        var veil = grid.GameObject.CreateChild(name, at).AddComponent<SpriteRenderer>();
+        veil.Sprite = new Sprite("square", VeilSize, VeilSize);
+        veil.Color = VeilColor;
+        veil.SortingLayerName = BoardTemplates.BoardLayer;
+        veil.SortingOrder = MarkSortingOrder - 1;
+        veil.GameObject.SetActive(false);
+        return veil;
+    }
+
+    /// <summary>A dark pill behind a preview label, so that it reads over any tile's picture.</summary>
+    private static void FeedBacking(TextLabel label)
+    {
+        var back = label.GameObject.CreateChild("Back").AddComponent<SpriteRenderer>();
+        back.Sprite = new Sprite("panel", 0.86f, 0.36f);
+        back.Color = MarkOutline;
+        back.SortingLayerName = BoardTemplates.BoardLayer;
+        back.SortingOrder = MarkSortingOrder - 1;
+    }
+
+    private static TextLabel BoardMark(Transform grid, string name, Vector3 at, float size, Color color)
+    {
+        var label = grid.GameObject.CreateChild(name, at).AddComponent<TextLabel>();
+        label.FontSize = size;
+        label.Bold = true;
+        label.Color = color;
+        label.Outline = MarkOutline;
+        label.SortingLayerName = BoardTemplates.BoardLayer;
+        label.SortingOrder = MarkSortingOrder;
+        label.GameObject.SetActive(false);
+        return label;
     }
 
     private static void BuildWavePreview(World world, Transform hud)

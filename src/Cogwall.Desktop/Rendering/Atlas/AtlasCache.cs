@@ -87,7 +87,7 @@ internal sealed class AtlasCache(string folder, Log? log)
     /// <summary>Keeps the picture for the next start; a folder that cannot be written only costs the next start its painting.</summary>
     public void Write(byte[] key, AtlasImage image)
     {
-        var temp = PathName + ".tmp";
+        var temp = $"{PathName}.{Environment.ProcessId}.tmp";
         try
         {
             Directory.CreateDirectory(folder);
