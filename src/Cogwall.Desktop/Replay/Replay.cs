@@ -43,7 +43,7 @@ public sealed record ReplayFile
 
     public void Write(string path)
     {
-        var temp = path + ".tmp";
+        var temp = $"{path}.{Environment.ProcessId}.tmp";
         File.WriteAllText(temp, JsonSerializer.Serialize(this, ReplayJson.Default.ReplayFile));
         File.Move(temp, path, overwrite: true);
     }
