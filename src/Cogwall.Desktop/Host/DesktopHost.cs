@@ -250,7 +250,7 @@ public sealed class DesktopHost : IDisposable
         return saved;
     }
 
-    private IEnumerable<string> KnownScenes() =>
+    internal static IEnumerable<string> KnownScenes() =>
         new[] { GameScenes.Home, GameScenes.Game, GameScenes.Upgrade }.Concat(GalleryScenes.Names);
 
     /// <summary>F12, the one host key that leaves the game alone (the others act within the steps); true when a screenshot was asked for this frame.</summary>
