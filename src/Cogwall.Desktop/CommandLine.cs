@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Cogwall.Desktop.Host;
+using Cogwall.Desktop.Rendering;
 using Cogwall.Game.Autoplay;
 
 namespace Cogwall.Desktop;
@@ -36,8 +37,10 @@ public sealed record DesktopOptions
     public bool AdsFail { get; init; }
     /// <summary>Info lines go to standard error as well as the log file, with Raylib's and the sound library's own messages.</summary>
     public bool Verbose { get; init; }
-    /// <summary>Write the game's icon as a PNG to this file and quit (for packaging).</summary>
+    /// <summary>Write the game's icon to this file and quit (for packaging): .ico, .icns, else PNG.</summary>
     public string? IconPath { get; init; }
+    /// <summary>The size of an icon written as PNG.</summary>
+    public int IconSize { get; init; } = GameIcon.Size;
     /// <summary>Count the frames and what they allocate, and print the counts at exit.</summary>
     public bool Stats { get; init; }
 
@@ -97,8 +100,10 @@ public static class CommandLine
             static (ref DesktopOptions o, string _) => Set(ref o, o with { NoVsync = true })),
         new("--verbose", null, "info lines on standard error too, with Raylib's and the sound library's",
             static (ref DesktopOptions o, string _) => Set(ref o, o with { Verbose = true })),
-        new("--icon", "FILE", "write the game's icon as a PNG and quit (for packaging)",
+        new("--icon", "FILE", "write the game's icon and quit (for packaging): a Windows icon for a name ending in .ico, a macOS one for .icns, else a PNG",
             static (ref DesktopOptions o, string v) => FileName("--icon", v) ?? Set(ref o, o with { IconPath = v })),
+        new("--icon-size", "N", $"--icon: the PNG's size in pixels (default {GameIcon.Size})",
+            static (ref DesktopOptions o, string v) => Number("--icon-size", v, 16, out var n) ?? Range("--icon-size", n, 1024) ?? Set(ref o, o with { IconSize = n })),
         new("--stats", null, "print at exit how many frames ran and what they allocated",
             static (ref DesktopOptions o, string _) => Set(ref o, o with { Stats = true })),
     ];
@@ -228,6 +233,9 @@ public static class CommandLine
             return $"{option} expects a whole number, not '{value}'.";
         return n < minimum ? $"{option} must be at least {minimum}, not {n}." : null;
     }
+
+    private static string? Range(string option, int n, int maximum) =>
+        n > maximum ? $"{option} must be at most {maximum}, not {n}." : null;
 
     private static string? PlayerName(ref DesktopOptions options, string value) =>
         ReferencePlayers.Parse(value) is { } kind

@@ -2,6 +2,7 @@ using Cogwall.Desktop.Audio;
 using Cogwall.Desktop.Gallery;
 using Cogwall.Desktop.Input;
 using Cogwall.Desktop.Rendering;
+using Cogwall.Desktop.Rendering.Atlas;
 using Cogwall.Desktop.Replay;
 using Cogwall.Game;
 using Cogwall.Game.Hud;
@@ -58,7 +59,9 @@ public sealed class DesktopHost : IDisposable
         log.AddSink(fileLog);
         log.AddSink(new ConsoleLogSink(Console.Error, fileLog, options.Verbose));
         RaylibLog.Route(log, options.Verbose);
-        art = WindowArt.Start(log, dataDir);
+        var cacheDir = DataFolder.ResolveCache(options.DataDir);
+        art = WindowArt.Start(log, cacheDir);
+        ForgetAtlasKeptInDataFolder(cacheDir);
         // Read beside the window's opening, hashed only when a replay is written: the cryptography library it
         // needs stays out of a session that writes none.
         content = Task.Run(() => ContentHash.Read(ContentFolder));
@@ -118,6 +121,20 @@ public sealed class DesktopHost : IDisposable
         using var host = new DesktopHost(options with { ScreenshotPath = screenshot, RecordPath = record }, dataDir);
         if (!usable) host.lifecycle.ReportUnusableFolder(dataDir, problem);
         return host.RunRecorded();
+    }
+
+    /// <summary>Earlier versions kept the painted atlas (22 MB) with the saves; it lives in the cache folder now.</summary>
+    private void ForgetAtlasKeptInDataFolder(string cacheDir)
+    {
+        if (Path.TrimEndingDirectorySeparator(cacheDir) == Path.TrimEndingDirectorySeparator(dataDir)) return;
+        try
+        {
+            File.Delete(Path.Combine(dataDir, AtlasCache.FileName));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Info($"The old atlas in {dataDir} could not be deleted: {e.Message}");
+        }
     }
 
     /// <summary>

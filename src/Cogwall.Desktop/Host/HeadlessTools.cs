@@ -82,15 +82,22 @@ public static class HeadlessTools
         return fallback ? ContentFallbackExit : results.All(r => r.Won == levels) ? 0 : 1;
     }
 
-    /// <summary>Paints the game's icon into a PNG file (the release archives' desktop entry uses it).</summary>
-    public static int WriteIcon(string path, TextWriter errors)
+    /// <summary>
+    /// Paints the game's icon into the file the packages take: a Windows .ico or a macOS .icns by the name's ending,
+    /// else a PNG of the size asked for (the Linux desktop entry's icons).
+    /// </summary>
+    public static int WriteIcon(string path, int size, TextWriter errors)
     {
-        var log = new Log();
-        log.AddSink(new TextLogSink(errors));
-        RaylibLog.Route(log, verbose: false);
-        if (GameIcon.Save(path)) return 0;
-        errors.WriteLine($"Could not write the icon to {path}.");
-        return 1;
+        try
+        {
+            File.WriteAllBytes(path, IconFiles.For(path, size));
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"Could not write the icon to {path}: {e.Message}");
+            return 1;
+        }
     }
 
     /// <summary>The --data-dir profile's store (none without --data-dir) and its folder's lock, held until disposed.</summary>

@@ -8,8 +8,8 @@ using Cogwall.Platform.Logging;
 namespace Cogwall.Desktop.Host;
 
 /// <summary>
-/// What the window shows that needs no window to make: the game's fonts, the atlas (read back from the data
-/// folder's cache or painted) and the icon's picture. It is made on another thread while the window opens,
+/// What the window shows that needs no window to make: the game's fonts, the atlas (read back from the cache
+/// folder or painted) and the icon's picture. It is made on another thread while the window opens,
 /// which takes most of a start; its log lines wait until the window takes the art, so they come where they
 /// would if the work were done in turn.
 /// </summary>
@@ -23,16 +23,16 @@ internal sealed class WindowArt
     /// <summary>No atlas when the regular font cannot be read: the built-in one lives in a texture of the open window.</summary>
     private sealed record Made(byte[] Icon, SpriteAtlas? Atlas, FontFace? Bold, long AtlasMilliseconds);
 
-    private WindowArt(Log log, string dataDir)
+    private WindowArt(Log log, string cacheDir)
     {
         held = new HeldLogSink(log);
         heldLog = new Log();
         heldLog.AddSink(held);
-        cache = new AtlasCache(dataDir, heldLog);
+        cache = new AtlasCache(cacheDir, heldLog);
         work = Task.Run(Make);
     }
 
-    public static WindowArt Start(Log log, string dataDir) => new(log, dataDir);
+    public static WindowArt Start(Log log, string cacheDir) => new(log, cacheDir);
 
     /// <summary>The icon's picture, waiting for the work if it is not done.</summary>
     public byte[] Icon => Finished().Icon;

@@ -22,6 +22,9 @@ internal sealed class WindowGraphics : IDisposable
 
     public SceneRenderer Renderer { get; }
 
+    /// <summary>The window's class on X (and its first title): the name the desktop entry matches the running game by.</summary>
+    public const string WindowClass = "Cogwall";
+
     /// <summary>
     /// Opens the window and uploads its atlas, which <paramref name="art"/> made while the window opened; null when
     /// there is no display to open it on.
@@ -32,7 +35,10 @@ internal sealed class WindowGraphics : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (!options.NoVsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, GameVersion.Title);
+        // The X window class is taken from the title the window opens with and never changes after: it opens as
+        // plain "Cogwall", which the desktop entry's StartupWMClass names, so docks group the game under its entry.
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, WindowClass);
+        Raylib.SetWindowTitle(GameVersion.Title);
         GameIcon.ApplyToWindow(art.Icon);
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);

@@ -152,3 +152,30 @@ public class ProcessExitTests
         Assert.Contains("Gallery", output);
     }
 }
+
+public class WindowClassTests
+{
+    /// <summary>
+    /// A dock groups a running program under its desktop entry by the window's X class, which must be the entry's
+    /// StartupWMClass: found by that class, the window is the game's (its title carries the version).
+    /// </summary>
+    [XdotoolFact]
+    public void The_window_class_is_the_desktop_entry_s_startup_class()
+    {
+        var entry = File.ReadAllLines(Repository.File("tools/release/linux/io.cogwall.Cogwall.desktop"));
+        var wmClass = Assert.Single(entry, l => l.StartsWith("StartupWMClass=", StringComparison.Ordinal))["StartupWMClass=".Length..];
+        using var temp = new TempFolder();
+        var script = temp.File("class.sh");
+        File.WriteAllText(script, $"""
+            dotnet "{GameProcess.Dll}" --data-dir "{temp.Path}" &
+            game=$!
+            window=$(timeout 60 xdotool search --sync --class '^{wmClass}$' | head -n 1)
+            echo "title=$(xdotool getwindowname "$window")"
+            kill -TERM $game
+            wait $game
+            """);
+        var (code, output) = GameProcess.RunUnderXvfb("sh", script);
+        Assert.True(code == 0, output);
+        Assert.Contains($"title=Cogwall {Cogwall.Desktop.Host.GameVersion.Text}", output);
+    }
+}
