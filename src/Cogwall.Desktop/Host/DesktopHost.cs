@@ -97,6 +97,12 @@ public sealed class DesktopHost : IDisposable
     public static int Run(DesktopOptions options)
     {
         var cwd = Directory.GetCurrentDirectory();
+        var record = options.RecordPath is null ? null : Path.GetFullPath(options.RecordPath, cwd);
+        if (record is not null && RecordTarget.Check(record) is { } unwritable)
+        {
+            Console.Error.WriteLine(unwritable);
+            return CommandLineResult.UsageError;
+        }
         var dataDir = DataFolder.Resolve(options.DataDir);
         // Taken before anything is written there: a second game on the folder leaves it exactly as it found it.
         if (DataFolderLock.TryTake(dataDir, out var folderLock) == DataFolderLock.Outcome.HeldElsewhere)
@@ -112,7 +118,6 @@ public sealed class DesktopHost : IDisposable
             return CommandLineResult.UsageError;
         }
         var screenshot = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath, cwd);
-        var record = options.RecordPath is null ? null : Path.GetFullPath(options.RecordPath, cwd);
         using var host = new DesktopHost(options with { ScreenshotPath = screenshot, RecordPath = record }, dataDir);
         if (!usable) host.lifecycle.ReportUnusableFolder(dataDir, problem);
         return host.RunRecorded();
@@ -167,11 +172,7 @@ public sealed class DesktopHost : IDisposable
             var code = Loop();
             if (world.Steps.DroppedSteps > 0)
                 log.Info($"The machine fell behind for {world.Steps.DroppedSteps / (double)FixedStepper.StepsPerSecond:0.0} s of game time, which played slower than real time.");
-            if (options.RecordPath is { } path && recorder is not null)
-            {
-                recorder.Snapshot(world, ended: true).Write(path);
-                log.Info($"Replay saved to {path}.");
-            }
+            if (options.RecordPath is { } path && recorder is not null) RecordTarget.TryWrite(recorder.Snapshot(world, ended: true), path, log);
             return code;
         }
         catch (Exception e)
