@@ -34,7 +34,8 @@ public sealed class DesktopHost : IDisposable
     private readonly FileLogSink fileLog;
     private readonly RaylibAudioBackend? audio;
     private readonly World world;
-    private readonly RaylibInputSource devices = new();
+    private readonly RaylibDevices devices = new();
+    private readonly RaylibInputSource deviceInput;
     private readonly InputQueue input = new();
     private readonly RaylibWindow window = new();
     private readonly SimulatedAdNetwork adNetwork = new();
@@ -81,6 +82,7 @@ public sealed class DesktopHost : IDisposable
             Services = CreateServices(dataDir, log),
         });
         steps = new HostSteps(world, input, adOverlay);
+        deviceInput = new RaylibInputSource(devices);
         lifecycle = new AppLifecycle(world, store);
         GameScenes.Register(world, new LaunchOptions { FirstScene = options.Scene, Level = options.Level });
         GalleryScenes.Register(world);
@@ -226,9 +228,9 @@ public sealed class DesktopHost : IDisposable
             lifecycle.Update(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
             stats?.BeginFrame();
             var last = limit is { } n && frame >= n;
-            var capture = HandleHostKeys();
-            devices.Read(input);
+            deviceInput.Read(input);
             steps.RunFrame(Raylib.GetFrameTime());
+            var capture = steps.TakeScreenshotRequest();
             audio?.Update();
             graphics.BeginFrame(world);
             adOverlay.Draw(graphics.Renderer, world.Screen);
@@ -254,9 +256,6 @@ public sealed class DesktopHost : IDisposable
     private IEnumerable<string> KnownScenes() =>
         new[] { GameScenes.Home, GameScenes.Game, GameScenes.Upgrade }.Concat(GalleryScenes.Names);
 
-    /// <summary>F12, the one host key that leaves the game alone (the others act within the steps); true when a screenshot was asked for this frame.</summary>
-    private static bool HandleHostKeys() => Raylib.IsKeyPressed(KeyboardKey.F12);
-
     public void Dispose()
     {
         lifecycle.Dispose();
@@ -264,6 +263,7 @@ public sealed class DesktopHost : IDisposable
         world.Instance<AnalyticsController>()?.OnApplicationPause(true);
         if (graphics is null) art.Settle();
         graphics?.Dispose();
+        devices.Dispose();
         audio?.Dispose();
         fileLog.Dispose();
     }
