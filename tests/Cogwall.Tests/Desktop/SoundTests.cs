@@ -74,14 +74,12 @@ public class SoundTests
     private static float Rms(MusicMix mix) => MathF.Sqrt(mix.Left.Average(s => s * s) + mix.Right.Average(s => s * s));
 
     [Fact]
-    public void Notes_that_run_past_the_end_of_a_loop_continue_at_its_start()
+    public void Notes_that_run_past_the_end_of_a_music_loop_continue_at_its_start()
     {
-        var loop = new Synth(1f, 1, wrap: true);
-        loop.Tone(0.9f, 0.3f, 440, 440, 1f);
-        Assert.True(loop.Samples.Take(Synth.SampleRate / 10).Max(MathF.Abs) > 0.01f);
-        var shot = new Synth(1f, 1);
-        shot.Tone(0.9f, 0.3f, 440, 440, 1f);
-        Assert.Equal(0f, shot.Samples.Take(Synth.SampleRate / 10).Max(MathF.Abs));
+        var loop = new MusicMix(1.0);
+        loop.Add(0.9, Enumerable.Repeat(1f, MusicMix.SampleRate / 5).ToArray(), 1f, 0f, 0f);
+        Assert.True(loop.Left.Take(MusicMix.SampleRate / 10 - 10).All(s => s > 0.5f));
+        Assert.True(loop.Left.Skip(MusicMix.SampleRate / 10 + 10).Take(MusicMix.SampleRate / 2).All(s => s == 0f));
     }
 
     [Fact]
