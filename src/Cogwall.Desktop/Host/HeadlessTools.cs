@@ -19,9 +19,10 @@ public static class HeadlessTools
     /// </summary>
     public static int Simulate(int level, DesktopOptions options, TextWriter output, TextWriter errors)
     {
+        using var profile = Profile.Open(options.DataDir, errors);
+        if (profile is null) return CommandLineResult.UsageError;
         var fallback = CheckContent(ShippedContent, [level], errors);
-        var store = OpenStore(options.DataDir, errors);
-        var result = Simulation.Run(level, options.Seed ?? 1, options.Player, store);
+        var result = Simulation.Run(level, options.Seed ?? 1, options.Player, profile.Store);
         output.WriteLine(result.ToLine());
         return fallback ? ContentFallbackExit : result.Finished ? 0 : 1;
     }
@@ -64,7 +65,9 @@ public static class HeadlessTools
         var fallback = CheckContent(ShippedContent, Enumerable.Range(1, levels), errors);
         if (options.Seeds == 1)
         {
-            var single = Game.Autoplay.Campaign.Run(levels, options.Player, first, OpenStore(options.DataDir, errors),
+            using var profile = Profile.Open(options.DataDir, errors);
+            if (profile is null) return CommandLineResult.UsageError;
+            var single = Game.Autoplay.Campaign.Run(levels, options.Player, first, profile.Store,
                 a => output.WriteLine(a.ToLine()));
             output.WriteLine(single.ToLine());
             return fallback ? ContentFallbackExit : single.Won == levels ? 0 : 1;
@@ -79,22 +82,42 @@ public static class HeadlessTools
         return fallback ? ContentFallbackExit : results.All(r => r.Won == levels) ? 0 : 1;
     }
 
-    /// <summary>Paints the game's icon into a PNG file (the release archives' desktop entry uses it).</summary>
-    public static int WriteIcon(string path, TextWriter errors)
+    /// <summary>
+    /// Paints the game's icon into the file the packages take: a Windows .ico or a macOS .icns by the name's ending,
+    /// else a PNG of the size asked for (the Linux desktop entry's icons).
+    /// </summary>
+    public static int WriteIcon(string path, int size, TextWriter errors)
     {
-        var log = new Log();
-        log.AddSink(new TextLogSink(errors));
-        RaylibLog.Route(log, verbose: false);
-        if (GameIcon.Save(path)) return 0;
-        errors.WriteLine($"Could not write the icon to {path}.");
-        return 1;
+        try
+        {
+            File.WriteAllBytes(path, IconFiles.For(path, size));
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"Could not write the icon to {path}: {e.Message}");
+            return 1;
+        }
     }
 
-    private static ISettingsStore? OpenStore(string? dataDir, TextWriter errors)
+    /// <summary>The --data-dir profile's store (none without --data-dir) and its folder's lock, held until disposed.</summary>
+    private sealed class Profile(ISettingsStore? store, DataFolderLock? folderLock) : IDisposable
     {
-        if (dataDir is null) return null;
-        var log = new Log();
-        log.AddSink(new TextLogSink(errors));
-        return new FileSettingsStore(DataFolder.Resolve(dataDir, log), log);
+        public ISettingsStore? Store => store;
+
+        /// <summary>Null when another game holds the folder, which is said on <paramref name="errors"/> in one line.</summary>
+        public static Profile? Open(string? dataDir, TextWriter errors)
+        {
+            if (dataDir is null) return new Profile(null, null);
+            var log = new Log();
+            log.AddSink(new TextLogSink(errors));
+            var folder = DataFolder.Resolve(dataDir, log);
+            if (DataFolderLock.TryTake(folder, out var taken) != DataFolderLock.Outcome.HeldElsewhere)
+                return new Profile(new FileSettingsStore(folder, log), taken);
+            errors.WriteLine(DataFolderLock.HeldElsewhereMessage(folder));
+            return null;
+        }
+
+        public void Dispose() => folderLock?.Dispose();
     }
 }

@@ -48,7 +48,7 @@ internal static class HomeSceneBuilder
         home.loadingScreen = cover.Cover;
         home.spinnerImage = cover.Spinner;
 
-        var pause = PauseMenuParts.Build(world, restartLevel: null, goHome: null);
+        var pause = PauseMenuParts.Build(world, restartLevel: null, goHome: null, PauseMenuParts.MenuTitle);
         var menu = UiFactory.Button(canvas, "MenuButton", "", MenuButtonPosition, new Vector2(56f, 52f), pause.Open, "button_blue");
         MenuGlyph(menu.Transform);
     }

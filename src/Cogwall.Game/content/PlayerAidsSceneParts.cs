@@ -21,13 +21,23 @@ public static class PlayerAidsSceneParts
     private const float SlotWidth = 92f;
     private const float PreviewHeight = 112f;
     private const int PreviewSlots = 5;
-    public static readonly Vector2 SpeedButtonPosition = new(206f, -425f);
-    private static readonly Vector2 SpeedButtonSize = new(104f, 72f);
-    /// <summary>The pause menu's panel grows downwards by this much for the speed row under its buttons.</summary>
-    private const float MenuGrowth = 80f;
-    private const float MenuSpeedRowY = -300f;
+    /// <summary>The speed button takes the top bar's free slot beside the pause button: there it covers no board cell in either phase.</summary>
+    public static readonly Vector2 SpeedButtonPosition = new(168f, 0f);
+    private static readonly Vector2 SpeedButtonSize = new(62f, 52f);
+    /// <summary>The speed row's place in the pause menu's column, its gap above included.</summary>
+    private const float MenuSpeedRowHeight = 76f;
     private static readonly Vector2 MenuSpeedButtonSize = new(68f, 56f);
     private const float CursorSize = 1.12f;
+    private static readonly Vector3 MultiplierOffset = new(-0.25f, 0.28f, 0f);
+    private static readonly Vector3 FeedOffset = new(0f, 0.05f, 0f);
+    private const float MultiplierSize = 0.28f;
+    private const float FeedSize = 0.27f;
+    private const float VeilSize = 0.94f;
+    private static readonly Color VeilColor = new(0.03f, 0.02f, 0.06f, 0.5f);
+    /// <summary>Over the tiles and their level labels, under a dragged tile.</summary>
+    private const int MarkSortingOrder = 4;
+    private static readonly Color PromptColor = new(1f, 0.93f, 0.55f);
+    private static readonly Color MarkOutline = new(0.05f, 0.04f, 0.1f, 0.95f);
     /// <summary>Over resting tiles, under a dragged one.</summary>
     private const int CursorSortingOrder = 6;
     private static readonly Color ReachColor = new(1f, 0.86f, 0.3f);
@@ -41,15 +51,17 @@ public static class PlayerAidsSceneParts
         BuildReachHint(world, keyboard);
         StatsSceneParts.Build(world, ui);
         if (ui.hUD is null) return;
+        BuildGearRule(world, ui.hUD.Transform);
         BuildWavePreview(world, ui.hUD.Transform);
-        BuildSpeedControls(world, ui.hUD.Transform);
+        BuildSpeedControls(world, ui.hUD.Transform.Find("TopBar") ?? ui.hUD.Transform);
+        world.CreateObject("BadgeCrowding").AddComponent<BadgeCrowding>();
     }
 
-    /// <summary>The speed button beside the combat button, where it stays in both phases, and a speed row in the pause menu.</summary>
-    private static void BuildSpeedControls(World world, Transform hud)
+    /// <summary>The speed button in the top bar, where it stays in both phases, and a speed row in the pause menu.</summary>
+    private static void BuildSpeedControls(World world, Transform bar)
     {
         var holder = world.CreateObject("GameSpeed");
-        var button = UiFactory.Button(hud, "SpeedButton", "1x", SpeedButtonPosition, SpeedButtonSize, null, "button_blue", 30f);
+        var button = UiFactory.Button(bar, "SpeedButton", "1x", SpeedButtonPosition, SpeedButtonSize, null, "button_blue", 24f);
         var menuButtons = PauseMenuSpeedRow(world);
         // The creation call waits for the buttons, which the speed listens to and labels.
         world.Build(() =>
@@ -61,23 +73,83 @@ public static class PlayerAidsSceneParts
         });
     }
 
-    /// <summary>"Speed" and a 1x, 2x, 3x button under the pause menu's column, on a panel grown to hold them.</summary>
+    /// <summary>"Speed" and a 1x, 2x, 3x button: a row of the pause menu's column, under its buttons.</summary>
     private static List<Button> PauseMenuSpeedRow(World world)
     {
         var buttons = new List<Button>();
         var pause = world.Roots.Select(r => r.GameObject.GetComponent<PauseMenu>()).FirstOrDefault(p => p is not null);
-        if (pause?.menu is null) return buttons;
-        var menu = pause.menu.Transform;
-        if (menu.Find("Panel") is { } panel && panel.GameObject.GetComponent<UiRect>() is { } rect)
-        {
-            panel.LocalPosition = panel.LocalPosition with { Y = panel.LocalPosition.Y - MenuGrowth / 2f };
-            rect.Size = rect.Size with { Y = rect.Size.Y + MenuGrowth };
-        }
-        UiFactory.Label(menu, "SpeedCaption", "Speed", new Vector2(-118f, MenuSpeedRowY), 30f, bold: true);
+        if (pause?.column is null) return buttons;
+        var row = pause.column.GameObject.CreateChild("SpeedRow").Transform;
+        UiFactory.Label(row, "SpeedCaption", "Speed", new Vector2(-118f, 0f), 30f, bold: true);
         for (var i = 0; i < GameSpeed.MaxSpeed; i++)
-            buttons.Add(UiFactory.Button(menu, $"Speed{i + 1}Button", $"{i + 1}x", new Vector2(-20f + i * 76f, MenuSpeedRowY),
+            buttons.Add(UiFactory.Button(row, $"Speed{i + 1}Button", $"{i + 1}x", new Vector2(-20f + i * 76f, 0f),
                 MenuSpeedButtonSize, null, "button_blue", 28f));
+        pause.rowsBelow.Add((row.GameObject, MenuSpeedRowHeight));
         return buttons;
+    }
+
+    /// <summary>
+    /// The gear rule's marks over the board's cells (a multiplier in the upper left corner, the drag preview along the top,
+    /// both over the tiles) and its hint over the battlefield, where the first level's prompts stand.
+    /// </summary>
+    private static void BuildGearRule(World world, Transform hud)
+    {
+        var root = world.Roots.FirstOrDefault(r => r.GameObject.GetComponent<PlayerController>() is not null);
+        if (root?.GameObject.GetComponent<PlayerController>() is not { grid: { } grid } board || root.Find("BoardPanel") is not { } panel) return;
+        var view = world.CreateObject("GearRule").AddComponent<GearRuleView>();
+        var (width, height) = (board.gridWidth, board.gridHeight);
+        view.floors = new SpriteRenderer?[width, height];
+        view.veils = new SpriteRenderer?[width, height];
+        view.multiplierMarks = new TextLabel?[width, height];
+        view.feedLabels = new TextLabel?[width, height];
+        for (var x = 0; x < width; x++)
+            for (var y = 0; y < height; y++)
+            {
+                view.floors[x, y] = panel.Find($"Cell {x},{y}")?.GameObject.GetComponent<SpriteRenderer>();
+                var at = new Vector3(x, y, 0f);
+                view.veils[x, y] = Veil(grid, $"Veil {x},{y}", at);
+                view.multiplierMarks[x, y] = BoardMark(grid, $"Multiplier {x},{y}", at + MultiplierOffset, MultiplierSize, ReachColor);
+                view.feedLabels[x, y] = BoardMark(grid, $"Feed {x},{y}", at + FeedOffset, FeedSize, GearRuleView.FeedColor);
+                FeedBacking(view.feedLabels[x, y]!);
+            }
+        view.hintText = UiFactory.Label(hud, "GearRuleHint", GearRuleView.HintText, HudSceneParts.PuzzlePromptPosition, 29f, PromptColor,
+            bold: true, maxWidth: 530f);
+        view.hintText.Outline = MarkOutline;
+    }
+
+    /// <summary>A dark square over a cell's tile, under the marks: the cell reads as dimmed whatever stands in it.</summary>
+    private static SpriteRenderer Veil(Transform grid, string name, Vector3 at)
+    {
+        var veil = grid.GameObject.CreateChild(name, at).AddComponent<SpriteRenderer>();
+        veil.Sprite = new Sprite("square", VeilSize, VeilSize);
+        veil.Color = VeilColor;
+        veil.SortingLayerName = BoardTemplates.BoardLayer;
+        veil.SortingOrder = MarkSortingOrder - 1;
+        veil.GameObject.SetActive(false);
+        return veil;
+    }
+
+    /// <summary>A dark pill behind a preview label, so that it reads over any tile's picture.</summary>
+    private static void FeedBacking(TextLabel label)
+    {
+        var back = label.GameObject.CreateChild("Back").AddComponent<SpriteRenderer>();
+        back.Sprite = new Sprite("panel", 0.86f, 0.36f);
+        back.Color = MarkOutline;
+        back.SortingLayerName = BoardTemplates.BoardLayer;
+        back.SortingOrder = MarkSortingOrder - 1;
+    }
+
+    private static TextLabel BoardMark(Transform grid, string name, Vector3 at, float size, Color color)
+    {
+        var label = grid.GameObject.CreateChild(name, at).AddComponent<TextLabel>();
+        label.FontSize = size;
+        label.Bold = true;
+        label.Color = color;
+        label.Outline = MarkOutline;
+        label.SortingLayerName = BoardTemplates.BoardLayer;
+        label.SortingOrder = MarkSortingOrder;
+        label.GameObject.SetActive(false);
+        return label;
     }
 
     private static void BuildWavePreview(World world, Transform hud)

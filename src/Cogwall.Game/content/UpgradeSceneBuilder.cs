@@ -51,7 +51,7 @@ internal static class UpgradeSceneBuilder
         cover.Cover.SetActive(false);
         screen.loadingScreenImage = cover.Image;
         screen.spinnerImage = cover.Spinner;
-        PauseMenuParts.Build(world, restartLevel: null, goHome: screen.OnBackClicked);
+        PauseMenuParts.Build(world, restartLevel: null, goHome: screen.OnBackClicked, PauseMenuParts.MenuTitle);
     }
 
     private static void Backdrop(World world)

@@ -169,9 +169,18 @@ public sealed partial class UIUpgradeScreen : Component
         upgradeSFX?.Play();
     }
 
+    /// <summary>
+    /// Leaves for the home screen, but not with a selection short of full while a full one can be made: the store
+    /// keeps only full selections, so leaving would silently bring back the last one. The screen says so and stays.
+    /// </summary>
     public void OnBackClicked()
     {
         uiPopSFX?.Play();
+        if (_selected.Count < maxSelectable && SelectableCount() >= maxSelectable)
+        {
+            toast?.Show(string.Format(CultureInfo.InvariantCulture, ChooseTurretsFormat, maxSelectable));
+            return;
+        }
         StartRoutine(LoadSceneAsync(GameScenes.Home));
     }
 

@@ -240,6 +240,8 @@ public sealed partial class World
             TweenSystem.KillOwner(o);
             Routines.StopAll(o);
         }
+        // The scratch list would otherwise keep the last destroyed tree alive until the next destroy.
+        doomed.Clear();
         destroyDepth--;
         var wasRoot = go.Transform.Parent is null;
         go.Transform.DetachFromParent();

@@ -32,6 +32,18 @@ public class WindowTests
 public class QuietStartTests
 {
     [XvfbFact]
+    public void A_default_start_prints_nothing_and_keeps_its_info_lines_in_the_log_file()
+    {
+        using var temp = new TempFolder();
+        var (code, output) = GameProcess.Run(true, "--frames", "3", "--data-dir", temp.Path);
+        Assert.True(code == 0, output);
+        Assert.Equal("", output.Trim());
+        var log = File.ReadAllText(temp.File("cogwall.log"));
+        Assert.Contains("[info] Cogwall started", log);
+        Assert.Contains("[info] Progress saved on the way out.", log);
+    }
+
+    [XvfbFact]
     public void A_start_prints_no_sound_library_noise_and_a_screenshot_under_any_name_gets_png_data()
     {
         using var temp = new TempFolder();
@@ -138,5 +150,32 @@ public class ProcessExitTests
         Assert.Equal(2, code);
         Assert.Contains("Unknown scene 'Nowhere'", output);
         Assert.Contains("Gallery", output);
+    }
+}
+
+public class WindowClassTests
+{
+    /// <summary>
+    /// A dock groups a running program under its desktop entry by the window's X class, which must be the entry's
+    /// StartupWMClass: found by that class, the window is the game's (its title carries the version).
+    /// </summary>
+    [XdotoolFact]
+    public void The_window_class_is_the_desktop_entry_s_startup_class()
+    {
+        var entry = File.ReadAllLines(Repository.File("tools/release/linux/io.cogwall.Cogwall.desktop"));
+        var wmClass = Assert.Single(entry, l => l.StartsWith("StartupWMClass=", StringComparison.Ordinal))["StartupWMClass=".Length..];
+        using var temp = new TempFolder();
+        var script = temp.File("class.sh");
+        File.WriteAllText(script, $"""
+            dotnet "{GameProcess.Dll}" --data-dir "{temp.Path}" &
+            game=$!
+            window=$(timeout 60 xdotool search --sync --class '^{wmClass}$' | head -n 1)
+            echo "title=$(xdotool getwindowname "$window")"
+            kill -TERM $game
+            wait $game
+            """);
+        var (code, output) = GameProcess.RunUnderXvfb("sh", script);
+        Assert.True(code == 0, output);
+        Assert.Contains($"title=Cogwall {Cogwall.Desktop.Host.GameVersion.Text}", output);
     }
 }

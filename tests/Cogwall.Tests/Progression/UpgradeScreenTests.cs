@@ -265,6 +265,39 @@ public class UpgradeScreenTests
     }
 
     [Fact]
+    public void Back_with_fewer_than_four_chosen_says_so_and_stays_until_the_fourth_is_chosen()
+    {
+        var store = Store(wall: 8, selection: "0,1,2,3");
+        var (game, screen) = Open(store);
+        screen.Items[2].clickArea!.Click();
+
+        screen.OnBackClicked();
+        game.RunFor(0.6f);
+        Assert.Equal(GameScenes.Upgrade, game.World.Scenes.ActiveScene);
+        Assert.Equal("Choose 4 turrets", screen.toast!.messageText!.Text);
+
+        screen.Items[4].clickArea!.Click();
+        screen.OnBackClicked();
+        game.RunFor(0.6f);
+        Assert.Equal(GameScenes.Home, game.World.Scenes.ActiveScene);
+        Assert.Equal("0,1,3,4", store.GetString(StoreKeys.AllowedBuildings, ""));
+    }
+
+    [Fact]
+    public void Back_leaves_at_once_when_too_few_turrets_are_unlocked_to_fill_the_selection()
+    {
+        var (game, screen) = Open(Store(wall: 1, selection: "0,1"));
+        screen.buildingDefs = [new BuildingUpgradeConfig { unlockLevel = 1 }, new BuildingUpgradeConfig { unlockLevel = 1 },
+            new BuildingUpgradeConfig { unlockLevel = 5 }];
+        screen.BuildBuildingList();
+
+        screen.OnBackClicked();
+        game.RunFor(0.6f);
+
+        Assert.Equal(GameScenes.Home, game.World.Scenes.ActiveScene);
+    }
+
+    [Fact]
     public void A_stored_id_without_a_card_counts_towards_the_limit()
     {
         var store = Store(wall: 8, selection: "0,9,1");

@@ -6,7 +6,7 @@ using Cogwall.Platform.Logging;
 namespace Cogwall.Desktop.Rendering.Atlas;
 
 /// <summary>
-/// The painted atlas (with its mipmap levels) kept in one file of the data folder, so that a start after the
+/// The painted atlas (with its mipmap levels) kept in one file of the cache folder, so that a start after the
 /// first reads the picture instead of painting every sprite again. The file is trusted for nothing: it holds a hash of what the
 /// picture is made from (the painting code, the sprites' sizes, the glyphs' pixels and
 /// sizes) and is used only when that hash and its size match; a new picture replaces it atomically. The hash is a
@@ -87,7 +87,7 @@ internal sealed class AtlasCache(string folder, Log? log)
     /// <summary>Keeps the picture for the next start; a folder that cannot be written only costs the next start its painting.</summary>
     public void Write(byte[] key, AtlasImage image)
     {
-        var temp = PathName + ".tmp";
+        var temp = $"{PathName}.{Environment.ProcessId}.tmp";
         try
         {
             Directory.CreateDirectory(folder);
