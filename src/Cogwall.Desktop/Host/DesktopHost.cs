@@ -240,7 +240,9 @@ public sealed class DesktopHost : IDisposable
             stats?.EndFrame(world);
             if (capture) Screenshots.RemoveRaylibCopies(dataDir);
             if (last) return failed ? 1 : 0;
-            if (frame == 1) WindowGraphics.ReturnStartUpMemory();
+            if (frame != 1) continue;
+            WindowGraphics.ReturnStartUpMemory();
+            audio?.ComposeMusic();
         }
         return 0;
     }

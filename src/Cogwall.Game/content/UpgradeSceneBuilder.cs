@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cogwall.Game.Hud;
 using Cogwall.Game.Progression;
 using Cogwall.Platform.Audio;
 using Cogwall.Platform.Core;
@@ -33,6 +34,7 @@ internal static class UpgradeSceneBuilder
         var screen = canvas.GameObject.AddComponent<UIUpgradeScreen>();
         screen.upgradeSFX = Sound(canvas.GameObject, "upgrade");
         screen.uiPopSFX = Sound(canvas.GameObject, "pop");
+        SharedSounds.Music(canvas.GameObject, AudioController.MenuTheme).PlayOnAwake = true;
         screen.wallUpgradeData = CombatContent.LoadWall(world);
         foreach (var turret in TurretCatalog.Load(world))
         {
