@@ -93,7 +93,7 @@ public static class CommandLine
         new("--seeds", "K", "--campaign: run K campaigns from --seed on, in parallel",
             static (ref DesktopOptions o, string v) => Number("--seeds", v, 1, out var n) ?? Set(ref o, o with { Seeds = n })),
         new("--record", "FILE", "write the session's replay (seed, version, content hash, input by step) to FILE at the end",
-            static (ref DesktopOptions o, string v) => Set(ref o, o with { RecordPath = v })),
+            static (ref DesktopOptions o, string v) => FileName("--record", v) ?? Set(ref o, o with { RecordPath = v })),
         new("--replay", "FILE", "play a recorded session headless and print its result line and final state hash",
             static (ref DesktopOptions o, string v) => Set(ref o, o with { ReplayPath = v })),
         new("--ads-fail", null, "the simulated advert network never fills a load (to try the game without adverts)",

@@ -21,8 +21,9 @@ public static class PlayerAidsSceneParts
     private const float SlotWidth = 92f;
     private const float PreviewHeight = 112f;
     private const int PreviewSlots = 5;
-    public static readonly Vector2 SpeedButtonPosition = new(206f, -425f);
-    private static readonly Vector2 SpeedButtonSize = new(104f, 72f);
+    /// <summary>The speed button takes the top bar's free slot beside the pause button: there it covers no board cell in either phase.</summary>
+    public static readonly Vector2 SpeedButtonPosition = new(168f, 0f);
+    private static readonly Vector2 SpeedButtonSize = new(62f, 52f);
     /// <summary>The speed row's place in the pause menu's column, its gap above included.</summary>
     private const float MenuSpeedRowHeight = 76f;
     private static readonly Vector2 MenuSpeedButtonSize = new(68f, 56f);
@@ -52,14 +53,15 @@ public static class PlayerAidsSceneParts
         if (ui.hUD is null) return;
         BuildGearRule(world, ui.hUD.Transform);
         BuildWavePreview(world, ui.hUD.Transform);
-        BuildSpeedControls(world, ui.hUD.Transform);
+        BuildSpeedControls(world, ui.hUD.Transform.Find("TopBar") ?? ui.hUD.Transform);
+        world.CreateObject("BadgeCrowding").AddComponent<BadgeCrowding>();
     }
 
-    /// <summary>The speed button beside the combat button, where it stays in both phases, and a speed row in the pause menu.</summary>
-    private static void BuildSpeedControls(World world, Transform hud)
+    /// <summary>The speed button in the top bar, where it stays in both phases, and a speed row in the pause menu.</summary>
+    private static void BuildSpeedControls(World world, Transform bar)
     {
         var holder = world.CreateObject("GameSpeed");
-        var button = UiFactory.Button(hud, "SpeedButton", "1x", SpeedButtonPosition, SpeedButtonSize, null, "button_blue", 30f);
+        var button = UiFactory.Button(bar, "SpeedButton", "1x", SpeedButtonPosition, SpeedButtonSize, null, "button_blue", 24f);
         var menuButtons = PauseMenuSpeedRow(world);
         // The creation call waits for the buttons, which the speed listens to and labels.
         world.Build(() =>

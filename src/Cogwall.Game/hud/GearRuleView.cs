@@ -37,7 +37,6 @@ public sealed class GearRuleView : Component
     private int seenMerges;
 
     public bool HintShown => hintText is not null && hintText.GameObject.ActiveSelf;
-    public int Touching(Cell cell) => touching[cell.X, cell.Y];
 
     protected override void Start() => hintText?.GameObject.SetActive(false);
 
@@ -99,7 +98,7 @@ public sealed class GearRuleView : Component
                 var cell = new Cell(x, y);
                 if (Mark(feedLabels, cell) is not { } label) continue;
                 var target = board.GetResourceAtCell(cell);
-                var takes = dragged is not null && target is not null && cell != board.DraggingSourceCell && target.CanInteract
+                var takes = dragged is not null && target is not null && cell != board.DraggingSourceCell
                     && target.resourceType == dragged.resourceType && target.level + dragged.level <= PlayerController.MaxResourceLevel;
                 label.GameObject.SetActive(takes);
                 if (!takes) continue;
