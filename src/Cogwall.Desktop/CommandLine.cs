@@ -39,6 +39,8 @@ public sealed record DesktopOptions
     public bool Verbose { get; init; }
     /// <summary>Write the game's icon to this file and quit (for packaging): .ico, .icns, else PNG.</summary>
     public string? IconPath { get; init; }
+    /// <summary>Paint the atlas into this file and quit (for packaging).</summary>
+    public string? AtlasPath { get; init; }
     /// <summary>The size of an icon written as PNG.</summary>
     public int IconSize { get; init; } = GameIcon.Size;
     /// <summary>Count the frames and what they allocate, and print the counts at exit.</summary>
@@ -91,7 +93,7 @@ public static class CommandLine
         new("--seeds", "K", "--campaign: run K campaigns from --seed on, in parallel",
             static (ref DesktopOptions o, string v) => Number("--seeds", v, 1, out var n) ?? Set(ref o, o with { Seeds = n })),
         new("--record", "FILE", "write the session's replay (seed, version, content hash, input by step) to FILE at the end",
-            static (ref DesktopOptions o, string v) => Set(ref o, o with { RecordPath = v })),
+            static (ref DesktopOptions o, string v) => FileName("--record", v) ?? Set(ref o, o with { RecordPath = v })),
         new("--replay", "FILE", "play a recorded session headless and print its result line and final state hash",
             static (ref DesktopOptions o, string v) => Set(ref o, o with { ReplayPath = v })),
         new("--ads-fail", null, "the simulated advert network never fills a load (to try the game without adverts)",
@@ -104,6 +106,8 @@ public static class CommandLine
             static (ref DesktopOptions o, string v) => FileName("--icon", v) ?? Set(ref o, o with { IconPath = v })),
         new("--icon-size", "N", $"--icon: the PNG's size in pixels (default {GameIcon.Size})",
             static (ref DesktopOptions o, string v) => Number("--icon-size", v, 16, out var n) ?? Range("--icon-size", n, 1024) ?? Set(ref o, o with { IconSize = n })),
+        new("--atlas", "FILE", "paint the sprite atlas into FILE and quit (for packaging: a release carries it, so a first start reads it)",
+            static (ref DesktopOptions o, string v) => FileName("--atlas", v) ?? Set(ref o, o with { AtlasPath = v })),
         new("--stats", null, "print at exit how many frames ran and what they allocated",
             static (ref DesktopOptions o, string _) => Set(ref o, o with { Stats = true })),
     ];

@@ -34,7 +34,8 @@ public sealed class DesktopHost : IDisposable
     private readonly FileLogSink fileLog;
     private readonly RaylibAudioBackend? audio;
     private readonly World world;
-    private readonly RaylibInputSource devices = new();
+    private readonly RaylibDevices devices = new();
+    private readonly RaylibInputSource deviceInput;
     private readonly InputQueue input = new();
     private readonly RaylibWindow window = new();
     private readonly SimulatedAdNetwork adNetwork = new();
@@ -81,6 +82,7 @@ public sealed class DesktopHost : IDisposable
             Services = CreateServices(dataDir, log),
         });
         steps = new HostSteps(world, input, adOverlay);
+        deviceInput = new RaylibInputSource(devices);
         lifecycle = new AppLifecycle(world, store);
         GameScenes.Register(world, new LaunchOptions { FirstScene = options.Scene, Level = options.Level });
         GalleryScenes.Register(world);
@@ -97,6 +99,12 @@ public sealed class DesktopHost : IDisposable
     public static int Run(DesktopOptions options)
     {
         var cwd = Directory.GetCurrentDirectory();
+        var record = options.RecordPath is null ? null : Path.GetFullPath(options.RecordPath, cwd);
+        if (record is not null && RecordTarget.Check(record) is { } unwritable)
+        {
+            Console.Error.WriteLine(unwritable);
+            return CommandLineResult.UsageError;
+        }
         var dataDir = DataFolder.Resolve(options.DataDir);
         // Taken before anything is written there: a second game on the folder leaves it exactly as it found it.
         if (DataFolderLock.TryTake(dataDir, out var folderLock) == DataFolderLock.Outcome.HeldElsewhere)
@@ -112,7 +120,6 @@ public sealed class DesktopHost : IDisposable
             return CommandLineResult.UsageError;
         }
         var screenshot = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath, cwd);
-        var record = options.RecordPath is null ? null : Path.GetFullPath(options.RecordPath, cwd);
         using var host = new DesktopHost(options with { ScreenshotPath = screenshot, RecordPath = record }, dataDir);
         if (!usable) host.lifecycle.ReportUnusableFolder(dataDir, problem);
         return host.RunRecorded();
@@ -167,11 +174,7 @@ public sealed class DesktopHost : IDisposable
             var code = Loop();
             if (world.Steps.DroppedSteps > 0)
                 log.Info($"The machine fell behind for {world.Steps.DroppedSteps / (double)FixedStepper.StepsPerSecond:0.0} s of game time, which played slower than real time.");
-            if (options.RecordPath is { } path && recorder is not null)
-            {
-                recorder.Snapshot(world, ended: true).Write(path);
-                log.Info($"Replay saved to {path}.");
-            }
+            if (options.RecordPath is { } path && recorder is not null) RecordTarget.TryWrite(recorder.Snapshot(world, ended: true), path, log);
             return code;
         }
         catch (Exception e)
@@ -225,9 +228,9 @@ public sealed class DesktopHost : IDisposable
             lifecycle.Update(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
             stats?.BeginFrame();
             var last = limit is { } n && frame >= n;
-            var capture = HandleHostKeys();
-            devices.Read(input);
+            deviceInput.Read(input);
             steps.RunFrame(Raylib.GetFrameTime());
+            var capture = steps.TakeScreenshotRequest();
             audio?.Update();
             graphics.BeginFrame(world);
             adOverlay.Draw(graphics.Renderer, world.Screen);
@@ -237,7 +240,9 @@ public sealed class DesktopHost : IDisposable
             stats?.EndFrame(world);
             if (capture) Screenshots.RemoveRaylibCopies(dataDir);
             if (last) return failed ? 1 : 0;
-            if (frame == 1) WindowGraphics.ReturnStartUpMemory();
+            if (frame != 1) continue;
+            WindowGraphics.ReturnStartUpMemory();
+            audio?.ComposeMusic();
         }
         return 0;
     }
@@ -253,9 +258,6 @@ public sealed class DesktopHost : IDisposable
     internal static IEnumerable<string> KnownScenes() =>
         new[] { GameScenes.Home, GameScenes.Game, GameScenes.Upgrade }.Concat(GalleryScenes.Names);
 
-    /// <summary>F12, the one host key that leaves the game alone (the others act within the steps); true when a screenshot was asked for this frame.</summary>
-    private static bool HandleHostKeys() => Raylib.IsKeyPressed(KeyboardKey.F12);
-
     public void Dispose()
     {
         lifecycle.Dispose();
@@ -263,6 +265,7 @@ public sealed class DesktopHost : IDisposable
         world.Instance<AnalyticsController>()?.OnApplicationPause(true);
         if (graphics is null) art.Settle();
         graphics?.Dispose();
+        devices.Dispose();
         audio?.Dispose();
         fileLog.Dispose();
     }

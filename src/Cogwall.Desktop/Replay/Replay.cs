@@ -39,11 +39,32 @@ public sealed record ReplayFile
     /// <summary>The hash of the world after the last step (<see cref="Cogwall.Platform.Core.WorldHash"/>); null when the session broke off.</summary>
     public string? FinalHash { get; init; }
 
+    /// <summary>Writes the replay through a temp file renamed over the name, so the name only ever holds a whole replay; a failure leaves no temp file.</summary>
     public void Write(string path)
     {
-        var temp = $"{path}.{Environment.ProcessId}.tmp";
-        ReplayWriter.Write(this, temp);
-        File.Move(temp, path, overwrite: true);
+        var temp = RecordTarget.TempPathFor(path);
+        try
+        {
+            ReplayWriter.Write(this, temp);
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            DeleteQuietly(temp);
+            throw;
+        }
+    }
+
+    // The write's own failure is the one to report; a temp file that cannot be removed either is never a replay.
+    private static void DeleteQuietly(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
     }
 
     /// <summary>Reads a replay (<see cref="ReplayReader"/>); throws <see cref="InvalidDataException"/> with its problems, one a line.</summary>

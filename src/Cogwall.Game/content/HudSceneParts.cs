@@ -54,6 +54,9 @@ public static class HudSceneParts
     public static readonly Vector2 PuzzlePromptPosition = new(0f, 200f);
     public static readonly Vector2 WallPromptPosition = new(0f, 150f);
     private const float PromptTextSize = 40f;
+    /// <summary>The tick that marks the puzzle prompt's step done stands over the prompt's first line, at its left.</summary>
+    private static readonly Vector2 PromptTickOffset = new(-205f, 22f);
+    private const float PromptTickSize = 56f;
     private static readonly Color PromptColor = new(1f, 0.93f, 0.55f);
     private static readonly Color PromptOutline = new(0.08f, 0.05f, 0.12f, 0.92f);
     private const float ButtonHandSize = 96f;
@@ -210,6 +213,9 @@ public static class HudSceneParts
         if (ui.hUD is null) return;
         var hud = ui.hUD.Transform;
         tutorial.puzzleText = Prompt(hud, "PuzzlePrompt", PuzzlePromptPosition);
+        var tick = UiFactory.Image(tutorial.puzzleText.Transform, "DoneTick", "tick", PromptTickOffset, new Vector2(PromptTickSize, PromptTickSize));
+        tick.GameObject.SetActive(false);
+        tutorial.puzzleDoneTick = tick.GameObject;
         tutorial.wallText = Prompt(hud, "WallPrompt", WallPromptPosition);
         tutorial.combatButton = ui.combatButton;
         if (ui.combatButton is null) return;

@@ -68,6 +68,8 @@ public class CommandLineTests
     [InlineData(new[] { "--no-vsync=yes" }, "--no-vsync takes no value")]
     [InlineData(new[] { "--screenshot", "shots/" }, "--screenshot needs a file name, not the folder 'shots/'")]
     [InlineData(new[] { "--screenshot", "." }, "--screenshot needs a file name, not the folder '.'")]
+    [InlineData(new[] { "--record", "replays/" }, "--record needs a file name, not the folder 'replays/'")]
+    [InlineData(new[] { "--record", "." }, "--record needs a file name, not the folder '.'")]
     [InlineData(new[] { "--icon", "." }, "--icon needs a file name, not the folder '.'")]
     [InlineData(new[] { "--window", "1600" }, "--window expects WIDTHxHEIGHT")]
     [InlineData(new[] { "--window", "10x10" }, "--window expects WIDTHxHEIGHT")]
