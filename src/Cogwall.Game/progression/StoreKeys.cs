@@ -27,7 +27,7 @@ public static class StoreKeys
     {
         Level, AppVersion, Gems, Stars, WallLevel, AllowedBuildings, CurrentLevelFailCount, FailCountLastLevel,
         PlayerSettings.MusicVolumeKey, PlayerSettings.EffectsVolumeKey, PlayerSettings.MutedKey, PlayerSettings.FullscreenKey,
-        GameSpeed.StoreKey, GearRuleView.LearnedKey,
+        GameSpeed.StoreKey, GearRuleView.LearnedKey, NumberCaptions.CountersSeenKey, NumberCaptions.TapOrderSeenKey,
     };
 
     /// <summary>A key of the store: one of <see cref="Named"/> or a turret's level (<see cref="BuildingLevel"/>, ids 0 to 999).</summary>
