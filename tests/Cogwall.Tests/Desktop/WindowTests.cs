@@ -1,3 +1,5 @@
+using Cogwall.Desktop.Rendering.Atlas;
+
 namespace Cogwall.Tests.Desktop;
 
 public class WindowTests
@@ -150,6 +152,25 @@ public class ProcessExitTests
         Assert.Equal(2, code);
         Assert.Contains("Unknown scene 'Nowhere'", output);
         Assert.Contains("Gallery", output);
+    }
+}
+
+public class CacheFolderTests
+{
+    /// <summary>Without --data-dir the painted atlas goes to the XDG cache folder, and the progress to the data folder.</summary>
+    [XvfbFact]
+    public void The_atlas_is_kept_in_the_cache_folder_and_an_old_one_in_the_data_folder_is_deleted()
+    {
+        using var temp = new TempFolder();
+        var data = Path.Combine(temp.File("data"), "cogwall");
+        Directory.CreateDirectory(data);
+        File.WriteAllBytes(Path.Combine(data, AtlasCache.FileName), [1, 2, 3]);
+        var (code, output) = GameProcess.RunUnderXvfb("env", $"HOME={temp.Path}", $"XDG_DATA_HOME={temp.File("data")}",
+            $"XDG_CACHE_HOME={temp.File("cache")}", "dotnet", GameProcess.Dll, "--frames", "2");
+        Assert.True(code == 0, output);
+        Assert.True(File.Exists(Path.Combine(temp.File("cache"), "cogwall", AtlasCache.FileName)), output);
+        Assert.False(File.Exists(Path.Combine(data, AtlasCache.FileName)), "the old atlas is still in the data folder");
+        Assert.True(File.Exists(Path.Combine(data, "cogwall.log")), output);
     }
 }
 
