@@ -32,8 +32,19 @@ rm -rf "$work"
 mkdir -p "$work"
 
 echo "Cogwall $version for ${rids[*]}"
-# The icon is painted by the game's own art code, once, by this machine's build of the game.
-dotnet run --project "$project" -c Release -- --icon "$work/$id.png"
+# The icons are painted by the game's own art code, once, by this machine's build of the game: every size a
+# Linux icon theme asks for, the Windows icon file and the macOS one.
+dotnet build "$project" -c Release -nologo -v:q >/dev/null
+built=$(property TargetPath)
+game() { dotnet "$built" "$@"; }
+icons=(48 64 128 256)
+for size in "${icons[@]}"; do game --icon "$work/$id-$size.png" --icon-size "$size"; done
+game --icon "$work/cogwall.ico"
+game --icon "$work/cogwall.icns"
+# The painted atlas goes into every archive beside content/, so that a player's first start reads it as a later start
+# reads the cache. The game uses it only when its hash of the painting code (the compiled assemblies, the same in
+# every platform's build of one commit), the sprites and the fonts matches; else it paints its own.
+game --atlas "$work/atlas-cache.bin"
 
 # The README's player part: the stretches between <!-- player --> and <!-- /player -->.
 player_readme() {
@@ -58,17 +69,21 @@ for rid in "${rids[@]}"; do
     -p:DebugType=none -p:DebugSymbols=false -o "$out"
   rm -f "$out/cogwall.dbg" # native symbols left by an earlier build with symbols
   player_readme > "$out/README.md"
+  cp "$work/atlas-cache.bin" "$out/"
   mkdir -p "$out/licences"
   cp tools/release/licences/*.txt "$out/licences/"
+  cp content/fonts/OFL.txt "$out/licences/quicksand.txt"
   pack="$packages/microsoft.netcore.app.runtime.$rid/$runtime"
   cp "$pack/LICENSE.TXT" "$out/licences/dotnet.txt"
   cp "$pack/THIRD-PARTY-NOTICES.TXT" "$out/licences/dotnet-third-party-notices.txt"
   if [[ $rid == linux-* ]]; then
     install -D -m 644 tools/release/linux/$id.desktop "$out/share/applications/$id.desktop"
-    install -D -m 644 "$work/$id.png" "$out/share/icons/hicolor/128x128/apps/$id.png"
+    for size in "${icons[@]}"; do
+      install -D -m 644 "$work/$id-$size.png" "$out/share/icons/hicolor/${size}x${size}/apps/$id.png"
+    done
     mkdir -p "$out/share/metainfo"
     sed -e "s/@VERSION@/$version/" -e "s/@DATE@/$date/" tools/release/linux/$id.metainfo.xml > "$out/share/metainfo/$id.metainfo.xml"
-    install -m 755 tools/release/linux/install-desktop-entry.sh "$out/install-desktop-entry.sh"
+    install -m 755 tools/release/linux/install-desktop-entry.sh tools/release/linux/uninstall.sh "$out/"
   fi
   rm -f "artifacts/$name.zip"
   (cd "$work" && zip -qry -X "../$name.zip" "$name")

@@ -9,7 +9,7 @@ namespace Cogwall.Bench;
 
 /// <summary>
 /// The pieces of the window's start-up that need no window, each as the host makes it: painting the sprite
-/// atlas (with the fonts' glyphs packed in), rasterising the system fonts, synthesising every sound, and
+/// atlas (with the fonts' glyphs packed in), rasterising the game's fonts, synthesising every sound, and
 /// opening the first scene (the home screen) headless. In-process and warm: what a fresh process pays on
 /// top of these (loading and compiling) is measured from outside, on the whole executable.
 /// </summary>
@@ -34,11 +34,7 @@ public class StartUpBenchmark
     [Benchmark]
     public object RasteriseFonts() => LoadFonts();
 
-    private static (FontFace?, FontFace?) LoadFonts()
-    {
-        var (regularFile, boldFile) = FontLoader.FindFontFiles();
-        return (regularFile is null ? null : FontLoader.LoadTrueType(regularFile), boldFile is null ? null : FontLoader.LoadTrueType(boldFile));
-    }
+    private static (FontFace?, FontFace?) LoadFonts() => FontLoader.LoadShipped(HeadlessGame.ContentFolder);
 
     [Benchmark]
     public int SynthesiseSounds()
@@ -48,6 +44,10 @@ public class StartUpBenchmark
         Parallel.For(0, names.Length, i => samples[i] = SoundCatalog.All[names[i]]().ToPcm16().Length);
         return samples.Sum();
     }
+
+    /// <summary>The music: composed on a thread of its own after the first frame, so not part of the start.</summary>
+    [Benchmark]
+    public int ComposeMusic() => SoundCatalog.ComposeMusic().Count;
 
     [Benchmark]
     public HeadlessGame OpenFirstScene() => HeadlessGame.Boot(GameScenes.Home);

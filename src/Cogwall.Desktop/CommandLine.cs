@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Cogwall.Desktop.Host;
+using Cogwall.Desktop.Rendering;
 using Cogwall.Game.Autoplay;
 
 namespace Cogwall.Desktop;
@@ -35,10 +36,14 @@ public sealed record DesktopOptions
     public string? ReplayPath { get; init; }
     /// <summary>The simulated advert network answers every load with "no fill".</summary>
     public bool AdsFail { get; init; }
-    /// <summary>Raylib's info lines go to the log too, and the sound library's own messages are left on.</summary>
+    /// <summary>Info lines go to standard error as well as the log file, with Raylib's and the sound library's own messages.</summary>
     public bool Verbose { get; init; }
-    /// <summary>Write the game's icon as a PNG to this file and quit (for packaging).</summary>
+    /// <summary>Write the game's icon to this file and quit (for packaging): .ico, .icns, else PNG.</summary>
     public string? IconPath { get; init; }
+    /// <summary>Paint the atlas into this file and quit (for packaging).</summary>
+    public string? AtlasPath { get; init; }
+    /// <summary>The size of an icon written as PNG.</summary>
+    public int IconSize { get; init; } = GameIcon.Size;
     /// <summary>Count the frames and what they allocate, and print the counts at exit.</summary>
     public bool Stats { get; init; }
 
@@ -57,7 +62,7 @@ public sealed record CommandLineResult(DesktopOptions? Options, int ExitCode, st
 
 /// <summary>
 /// Parses the command line. Each option is one row of <see cref="Options"/>; values come as the next
-/// argument or after '=' ("--level 3", "--level=3").
+/// argument or after '=' ("--level 3", "--level=3"); "--" ends the options.
 /// </summary>
 public static class CommandLine
 {
@@ -90,17 +95,21 @@ public static class CommandLine
         new("--seeds", "K", "--campaign: run K campaigns from --seed on, in parallel",
             static (ref DesktopOptions o, string v) => Number("--seeds", v, 1, out var n) ?? Set(ref o, o with { Seeds = n })),
         new("--record", "FILE", "write the session's replay (seed, version, content hash, input by step) to FILE at the end",
-            static (ref DesktopOptions o, string v) => Set(ref o, o with { RecordPath = v })),
+            static (ref DesktopOptions o, string v) => FileName("--record", v) ?? Set(ref o, o with { RecordPath = v })),
         new("--replay", "FILE", "play a recorded session headless and print its result line and final state hash",
             static (ref DesktopOptions o, string v) => Set(ref o, o with { ReplayPath = v })),
         new("--ads-fail", null, "the simulated advert network never fills a load (to try the game without adverts)",
             static (ref DesktopOptions o, string _) => Set(ref o, o with { AdsFail = true })),
         new("--no-vsync", null, "draw as fast as possible (benchmarks)",
             static (ref DesktopOptions o, string _) => Set(ref o, o with { NoVsync = true })),
-        new("--verbose", null, "also log Raylib's info lines and the sound library's messages",
+        new("--verbose", null, "info lines on standard error too, with Raylib's and the sound library's",
             static (ref DesktopOptions o, string _) => Set(ref o, o with { Verbose = true })),
-        new("--icon", "FILE", "write the game's icon as a PNG and quit (for packaging)",
+        new("--icon", "FILE", "write the game's icon and quit (for packaging): a Windows icon for a name ending in .ico, a macOS one for .icns, else a PNG",
             static (ref DesktopOptions o, string v) => FileName("--icon", v) ?? Set(ref o, o with { IconPath = v })),
+        new("--icon-size", "N", $"--icon: the PNG's size in pixels (default {GameIcon.Size})",
+            static (ref DesktopOptions o, string v) => Number("--icon-size", v, 16, out var n) ?? Range("--icon-size", n, 1024) ?? Set(ref o, o with { IconSize = n })),
+        new("--atlas", "FILE", "paint the sprite atlas into FILE and quit (for packaging: a release carries it, so a first start reads it)",
+            static (ref DesktopOptions o, string v) => FileName("--atlas", v) ?? Set(ref o, o with { AtlasPath = v })),
         new("--stats", null, "print at exit how many frames ran and what they allocated",
             static (ref DesktopOptions o, string _) => Set(ref o, o with { Stats = true })),
     ];
@@ -111,6 +120,8 @@ public static class CommandLine
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
+            // The conventional end of the options: what follows is no option, and the game takes no other arguments.
+            if (arg is "--") return i + 1 < args.Count ? UsageError($"Unexpected argument '{args[i + 1]}'.") : CommandLineResult.Run(options);
             if (arg is "--help" or "-h") return CommandLineResult.Exit(0, Usage());
             if (arg is "--version") return CommandLineResult.Exit(0, GameVersion.Title);
             var (name, inline) = Split(arg);
@@ -142,22 +153,56 @@ public static class CommandLine
         return CommandLineResult.Run(options);
     }
 
+    /// <summary>The width the help keeps within: a terminal's classic 80 columns.</summary>
+    public const int HelpColumns = 80;
+
+    private const int NameColumn = 22;
+
     public static string Usage()
     {
         var text = new StringBuilder();
         text.AppendLine("Usage: cogwall [options]");
         text.AppendLine();
         text.AppendLine("Options:");
-        foreach (var o in Options)
-        {
-            var left = o.ValueName is null ? o.Name : $"{o.Name} {o.ValueName}";
-            text.AppendLine($"  {left,-20} {o.Help}");
-        }
-        text.AppendLine($"  {"--version",-20} print the game's version");
-        text.AppendLine($"  {"--help",-20} show this text");
+        foreach (var o in Options) AppendOption(text, o.ValueName is null ? o.Name : $"{o.Name} {o.ValueName}", o.Help);
+        AppendOption(text, "--version", "print the game's version");
+        AppendOption(text, "--help", "show this text");
+        AppendOption(text, "--", "end of the options");
         text.AppendLine();
-        text.AppendLine("Keys: F11 or Alt+Enter fullscreen, Esc pause, M mute, F12 screenshot; to quit, Quit in the pause menu or close the window.");
+        AppendWrapped(text, "", "", "Keys: F11 or Alt+Enter fullscreen, Esc pause, M mute, F12 screenshot;");
+        AppendWrapped(text, "", "", "to quit, Quit in the pause menu or close the window.");
         return text.ToString();
+    }
+
+    /// <summary>An option's name, then its help wrapped in the column beside it (on the next line when the name is long).</summary>
+    private static void AppendOption(StringBuilder text, string left, string help)
+    {
+        var first = $"  {left}";
+        if (first.Length >= NameColumn)
+        {
+            text.AppendLine(first);
+            first = "";
+        }
+        AppendWrapped(text, first.PadRight(NameColumn), new string(' ', NameColumn), help);
+    }
+
+    private static void AppendWrapped(StringBuilder text, string first, string indent, string words)
+    {
+        var line = new StringBuilder(first);
+        var empty = true;
+        foreach (var word in words.Split(' '))
+        {
+            if (!empty && line.Length + 1 + word.Length > HelpColumns)
+            {
+                text.AppendLine(line.ToString());
+                line.Clear().Append(indent);
+                empty = true;
+            }
+            if (!empty) line.Append(' ');
+            line.Append(word);
+            empty = false;
+        }
+        text.AppendLine(line.ToString());
     }
 
     private static CommandLineResult UsageError(string message) =>
@@ -194,6 +239,9 @@ public static class CommandLine
             return $"{option} expects a whole number, not '{value}'.";
         return n < minimum ? $"{option} must be at least {minimum}, not {n}." : null;
     }
+
+    private static string? Range(string option, int n, int maximum) =>
+        n > maximum ? $"{option} must be at most {maximum}, not {n}." : null;
 
     private static string? PlayerName(ref DesktopOptions options, string value) =>
         ReferencePlayers.Parse(value) is { } kind

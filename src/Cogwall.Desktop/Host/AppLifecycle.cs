@@ -8,7 +8,8 @@ namespace Cogwall.Desktop.Host;
 
 /// <summary>
 /// Every way the app is left or sent to the background, and what each owes the player: whatever ends the loop
-/// (the window closed, the game's own Quit, SIGTERM or SIGINT, Ctrl+C) saves on the way out; losing the focus or being
+/// (the window closed, the game's own Quit, SIGTERM or SIGINT, Ctrl+C, SIGHUP at the desktop's logout) pays the
+/// reward of a level whose end panel is still waiting and saves on the way out; losing the focus or being
 /// minimised saves at once (a background app may be closed without notice) and pauses the analytics session,
 /// which resumes when the window comes back. Progress that cannot be kept (an unusable data folder, a failed
 /// save) is told on screen once.
@@ -28,11 +29,11 @@ public sealed class AppLifecycle : IDisposable
     {
         this.world = world;
         this.store = store;
-        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT })
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
             signals.Add(PosixSignalRegistration.Create(signal, OnSignal));
     }
 
-    /// <summary>SIGTERM or SIGINT came: the loop should end.</summary>
+    /// <summary>SIGTERM, SIGINT or SIGHUP came: the loop should end.</summary>
     public bool Signalled => signalled;
 
     /// <summary>The default data folder cannot be used: the game plays on, and says that progress will not be kept.</summary>
@@ -65,10 +66,14 @@ public sealed class AppLifecycle : IDisposable
         saveProblemShown = failing;
     }
 
-    /// <summary>The way out: the session ends (unless it already did in the background) and every value is on disk.</summary>
+    /// <summary>
+    /// The way out: a finished level's reward is paid if its end panel still waits, the session ends (unless it
+    /// already did in the background) and every value is on disk.
+    /// </summary>
     public void Dispose()
     {
         foreach (var registration in signals) registration.Dispose();
+        world.Instance<UIController>()?.PayWhatTheEndPanelOwes();
         if (!inBackground) world.Instance<AnalyticsController>()?.OnApplicationPause(true);
         store.Save();
         store.Dispose();

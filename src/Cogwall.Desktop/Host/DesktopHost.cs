@@ -2,6 +2,7 @@ using Cogwall.Desktop.Audio;
 using Cogwall.Desktop.Gallery;
 using Cogwall.Desktop.Input;
 using Cogwall.Desktop.Rendering;
+using Cogwall.Desktop.Rendering.Atlas;
 using Cogwall.Desktop.Replay;
 using Cogwall.Game;
 using Cogwall.Game.Hud;
@@ -33,7 +34,8 @@ public sealed class DesktopHost : IDisposable
     private readonly FileLogSink fileLog;
     private readonly RaylibAudioBackend? audio;
     private readonly World world;
-    private readonly RaylibInputSource devices = new();
+    private readonly RaylibDevices devices = new();
+    private readonly RaylibInputSource deviceInput;
     private readonly InputQueue input = new();
     private readonly RaylibWindow window = new();
     private readonly SimulatedAdNetwork adNetwork = new();
@@ -54,11 +56,13 @@ public sealed class DesktopHost : IDisposable
         if (options.Stats) stats = new FrameStats();
         Directory.CreateDirectory(dataDir);
         log = new Log();
-        log.AddSink(new TextLogSink(Console.Error));
-        fileLog = new FileLogSink(LogPath);
+        fileLog = new FileLogSink(LogPath, cap: LogCap);
         log.AddSink(fileLog);
+        log.AddSink(new ConsoleLogSink(Console.Error, fileLog, options.Verbose));
         RaylibLog.Route(log, options.Verbose);
-        art = WindowArt.Start(log, dataDir);
+        var cacheDir = DataFolder.ResolveCache(options.DataDir);
+        art = WindowArt.Start(log, cacheDir);
+        ForgetAtlasKeptInDataFolder(cacheDir);
         // Read beside the window's opening, hashed only when a replay is written: the cryptography library it
         // needs stays out of a session that writes none.
         content = Task.Run(() => ContentHash.Read(ContentFolder));
@@ -78,6 +82,7 @@ public sealed class DesktopHost : IDisposable
             Services = CreateServices(dataDir, log),
         });
         steps = new HostSteps(world, input, adOverlay);
+        deviceInput = new RaylibInputSource(devices);
         lifecycle = new AppLifecycle(world, store);
         GameScenes.Register(world, new LaunchOptions { FirstScene = options.Scene, Level = options.Level });
         GalleryScenes.Register(world);
@@ -85,13 +90,29 @@ public sealed class DesktopHost : IDisposable
 
     private string LogPath => Path.Combine(dataDir, "cogwall.log");
 
+    /// <summary>The size at which the log starts a new file; two earlier ones are kept.</summary>
+    public const long LogCap = 1 << 20;
+
     private static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
 
     /// <summary>Runs the game until the window closes or the frame count is reached; returns the exit code.</summary>
     public static int Run(DesktopOptions options)
     {
         var cwd = Directory.GetCurrentDirectory();
+        var record = options.RecordPath is null ? null : Path.GetFullPath(options.RecordPath, cwd);
+        if (record is not null && RecordTarget.Check(record) is { } unwritable)
+        {
+            Console.Error.WriteLine(unwritable);
+            return CommandLineResult.UsageError;
+        }
         var dataDir = DataFolder.Resolve(options.DataDir);
+        // Taken before anything is written there: a second game on the folder leaves it exactly as it found it.
+        if (DataFolderLock.TryTake(dataDir, out var folderLock) == DataFolderLock.Outcome.HeldElsewhere)
+        {
+            AlreadyRunningBox.Tell(DataFolderLock.HeldElsewhereMessage(dataDir), options.FrameLimit);
+            return CommandLineResult.UsageError;
+        }
+        using var held = folderLock;
         var usable = DataFolder.TryUse(dataDir, out var problem);
         if (!usable && options.DataDir is not null)
         {
@@ -99,10 +120,23 @@ public sealed class DesktopHost : IDisposable
             return CommandLineResult.UsageError;
         }
         var screenshot = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath, cwd);
-        var record = options.RecordPath is null ? null : Path.GetFullPath(options.RecordPath, cwd);
         using var host = new DesktopHost(options with { ScreenshotPath = screenshot, RecordPath = record }, dataDir);
         if (!usable) host.lifecycle.ReportUnusableFolder(dataDir, problem);
         return host.RunRecorded();
+    }
+
+    /// <summary>Earlier versions kept the painted atlas (22 MB) with the saves; it lives in the cache folder now.</summary>
+    private void ForgetAtlasKeptInDataFolder(string cacheDir)
+    {
+        if (Path.TrimEndingDirectorySeparator(cacheDir) == Path.TrimEndingDirectorySeparator(dataDir)) return;
+        try
+        {
+            File.Delete(Path.Combine(dataDir, AtlasCache.FileName));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Info($"The old atlas in {dataDir} could not be deleted: {e.Message}");
+        }
     }
 
     /// <summary>
@@ -140,11 +174,7 @@ public sealed class DesktopHost : IDisposable
             var code = Loop();
             if (world.Steps.DroppedSteps > 0)
                 log.Info($"The machine fell behind for {world.Steps.DroppedSteps / (double)FixedStepper.StepsPerSecond:0.0} s of game time, which played slower than real time.");
-            if (options.RecordPath is { } path && recorder is not null)
-            {
-                recorder.Snapshot(world, ended: true).Write(path);
-                log.Info($"Replay saved to {path}.");
-            }
+            if (options.RecordPath is { } path && recorder is not null) RecordTarget.TryWrite(recorder.Snapshot(world, ended: true), path, log);
             return code;
         }
         catch (Exception e)
@@ -198,9 +228,9 @@ public sealed class DesktopHost : IDisposable
             lifecycle.Update(Raylib.IsWindowFocused() && !Raylib.IsWindowMinimized());
             stats?.BeginFrame();
             var last = limit is { } n && frame >= n;
-            var capture = HandleHostKeys();
-            devices.Read(input);
+            deviceInput.Read(input);
             steps.RunFrame(Raylib.GetFrameTime());
+            var capture = steps.TakeScreenshotRequest();
             audio?.Update();
             graphics.BeginFrame(world);
             adOverlay.Draw(graphics.Renderer, world.Screen);
@@ -210,7 +240,9 @@ public sealed class DesktopHost : IDisposable
             stats?.EndFrame(world);
             if (capture) Screenshots.RemoveRaylibCopies(dataDir);
             if (last) return failed ? 1 : 0;
-            if (frame == 1) WindowGraphics.ReturnStartUpMemory();
+            if (frame != 1) continue;
+            WindowGraphics.ReturnStartUpMemory();
+            audio?.ComposeMusic();
         }
         return 0;
     }
@@ -223,11 +255,8 @@ public sealed class DesktopHost : IDisposable
         return saved;
     }
 
-    private IEnumerable<string> KnownScenes() =>
+    internal static IEnumerable<string> KnownScenes() =>
         new[] { GameScenes.Home, GameScenes.Game, GameScenes.Upgrade }.Concat(GalleryScenes.Names);
-
-    /// <summary>F12, the one host key that leaves the game alone (the others act within the steps); true when a screenshot was asked for this frame.</summary>
-    private static bool HandleHostKeys() => Raylib.IsKeyPressed(KeyboardKey.F12);
 
     public void Dispose()
     {
@@ -236,6 +265,7 @@ public sealed class DesktopHost : IDisposable
         world.Instance<AnalyticsController>()?.OnApplicationPause(true);
         if (graphics is null) art.Settle();
         graphics?.Dispose();
+        devices.Dispose();
         audio?.Dispose();
         fileLog.Dispose();
     }

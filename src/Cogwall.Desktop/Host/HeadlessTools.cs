@@ -1,4 +1,6 @@
 using Cogwall.Desktop.Rendering;
+using Cogwall.Desktop.Rendering.Atlas;
+using Cogwall.Desktop.Rendering.Text;
 using Cogwall.Game;
 using Cogwall.Game.Autoplay;
 using Cogwall.Game.Content;
@@ -19,9 +21,10 @@ public static class HeadlessTools
     /// </summary>
     public static int Simulate(int level, DesktopOptions options, TextWriter output, TextWriter errors)
     {
+        using var profile = Profile.Open(options.DataDir, errors);
+        if (profile is null) return CommandLineResult.UsageError;
         var fallback = CheckContent(ShippedContent, [level], errors);
-        var store = OpenStore(options.DataDir, errors);
-        var result = Simulation.Run(level, options.Seed ?? 1, options.Player, store);
+        var result = Simulation.Run(level, options.Seed ?? 1, options.Player, profile.Store);
         output.WriteLine(result.ToLine());
         return fallback ? ContentFallbackExit : result.Finished ? 0 : 1;
     }
@@ -64,7 +67,9 @@ public static class HeadlessTools
         var fallback = CheckContent(ShippedContent, Enumerable.Range(1, levels), errors);
         if (options.Seeds == 1)
         {
-            var single = Game.Autoplay.Campaign.Run(levels, options.Player, first, OpenStore(options.DataDir, errors),
+            using var profile = Profile.Open(options.DataDir, errors);
+            if (profile is null) return CommandLineResult.UsageError;
+            var single = Game.Autoplay.Campaign.Run(levels, options.Player, first, profile.Store,
                 a => output.WriteLine(a.ToLine()), options.Policy);
             output.WriteLine(single.ToLine());
             return fallback ? ContentFallbackExit : single.Won == levels ? 0 : 1;
@@ -79,22 +84,57 @@ public static class HeadlessTools
         return fallback ? ContentFallbackExit : results.All(r => r.Won == levels) ? 0 : 1;
     }
 
-    /// <summary>Paints the game's icon into a PNG file (the release archives' desktop entry uses it).</summary>
-    public static int WriteIcon(string path, TextWriter errors)
+    /// <summary>
+    /// Paints the game's icon into the file the packages take: a Windows .ico or a macOS .icns by the name's ending,
+    /// else a PNG of the size asked for (the Linux desktop entry's icons).
+    /// </summary>
+    public static int WriteIcon(string path, int size, TextWriter errors)
+    {
+        try
+        {
+            File.WriteAllBytes(path, IconFiles.For(path, size));
+            return 0;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            errors.WriteLine($"Could not write the icon to {path}: {e.Message}");
+            return 1;
+        }
+    }
+
+    /// <summary>
+    /// Paints the atlas with the game's fonts into a file of the cache's kind (the release archives carry it, so that a
+    /// player's first start reads it instead of painting); a file that fits already is left as it is.
+    /// </summary>
+    public static int WriteAtlas(string path, TextWriter errors)
     {
         var log = new Log();
         log.AddSink(new TextLogSink(errors));
         RaylibLog.Route(log, verbose: false);
-        if (GameIcon.Save(path)) return 0;
-        errors.WriteLine($"Could not write the icon to {path}.");
+        var atlas = WindowGraphics.TryBuildAtlas(log, new AtlasCache(path, log));
+        if (atlas is not null && File.Exists(path)) return 0;
+        errors.WriteLine(atlas is null ? $"The game's font {FontLoader.RegularFile} could not be read." : $"Could not write the atlas to {path}.");
         return 1;
     }
 
-    private static ISettingsStore? OpenStore(string? dataDir, TextWriter errors)
+    /// <summary>The --data-dir profile's store (none without --data-dir) and its folder's lock, held until disposed.</summary>
+    private sealed class Profile(ISettingsStore? store, DataFolderLock? folderLock) : IDisposable
     {
-        if (dataDir is null) return null;
-        var log = new Log();
-        log.AddSink(new TextLogSink(errors));
-        return new FileSettingsStore(DataFolder.Resolve(dataDir, log), log);
+        public ISettingsStore? Store => store;
+
+        /// <summary>Null when another game holds the folder, which is said on <paramref name="errors"/> in one line.</summary>
+        public static Profile? Open(string? dataDir, TextWriter errors)
+        {
+            if (dataDir is null) return new Profile(null, null);
+            var log = new Log();
+            log.AddSink(new TextLogSink(errors));
+            var folder = DataFolder.Resolve(dataDir, log);
+            if (DataFolderLock.TryTake(folder, out var taken) != DataFolderLock.Outcome.HeldElsewhere)
+                return new Profile(new FileSettingsStore(folder, log), taken);
+            errors.WriteLine(DataFolderLock.HeldElsewhereMessage(folder));
+            return null;
+        }
+
+        public void Dispose() => folderLock?.Dispose();
     }
 }

@@ -12,6 +12,8 @@ namespace Cogwall.Desktop.Host;
 /// </summary>
 internal sealed class HostSteps(World world, InputQueue input, AdOverlay ads)
 {
+    private bool screenshotAsked;
+
     /// <summary>Runs the steps a frame of this many real seconds asks for; returns how many ran.</summary>
     public int RunFrame(float realSeconds)
     {
@@ -30,14 +32,24 @@ internal sealed class HostSteps(World world, InputQueue input, AdOverlay ads)
         world.Step();
     }
 
+    /// <summary>Whether F12 asked for a screenshot since the last call (the window takes it once the frame is drawn).</summary>
+    public bool TakeScreenshotRequest()
+    {
+        var asked = screenshotAsked;
+        screenshotAsked = false;
+        return asked;
+    }
+
     /// <summary>
-    /// M mutes, F11 or Alt+Enter toggles fullscreen. Both are stored settings, so they act within the steps,
-    /// where a replay makes the same changes.
+    /// M mutes, F11 or Alt+Enter (either Alt) toggles fullscreen, F12 asks for a screenshot. They read the steps'
+    /// input like the game's own keys, so a key tapped between two frames still counts, and the stored settings
+    /// change where a replay changes them too.
     /// </summary>
     private void HandleHostKeys()
     {
         var alt = input.KeyHeld(Key.LeftAlt) || input.KeyHeld(Key.RightAlt);
         if (input.KeyPressed(Key.F11) || (alt && input.KeyPressed(Key.Enter))) PlayerSettings.ToggleFullscreen(world);
         if (input.KeyPressed(Key.M)) PlayerSettings.ToggleMute(world);
+        if (input.KeyPressed(Key.F12)) screenshotAsked = true;
     }
 }

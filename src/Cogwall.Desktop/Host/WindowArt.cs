@@ -1,14 +1,13 @@
 using System.Diagnostics;
 using Cogwall.Desktop.Rendering;
 using Cogwall.Desktop.Rendering.Atlas;
-using Cogwall.Desktop.Rendering.Text;
 using Cogwall.Platform.Logging;
 
 namespace Cogwall.Desktop.Host;
 
 /// <summary>
-/// What the window shows that needs no window to make: the TrueType fonts, the atlas (read back from the data
-/// folder's cache or painted) and the icon's picture. It is made on another thread while the window opens,
+/// What the window shows that needs no window to make: the game's fonts, the atlas (read back from the cache
+/// folder or painted) and the icon's picture. It is made on another thread while the window opens,
 /// which takes most of a start; its log lines wait until the window takes the art, so they come where they
 /// would if the work were done in turn.
 /// </summary>
@@ -19,19 +18,19 @@ internal sealed class WindowArt
     private readonly AtlasCache cache;
     private readonly Task<Made> work;
 
-    /// <summary>No atlas when there is no regular TrueType font: the built-in one lives in a texture of the open window.</summary>
-    private sealed record Made(byte[] Icon, SpriteAtlas? Atlas, FontFace? Bold, long AtlasMilliseconds);
+    /// <summary>No atlas when the game's font cannot be read: the built-in one lives in a texture of the open window.</summary>
+    private sealed record Made(byte[] Icon, SpriteAtlas? Atlas, long AtlasMilliseconds);
 
-    private WindowArt(Log log, string dataDir)
+    private WindowArt(Log log, string cacheDir)
     {
         held = new HeldLogSink(log);
         heldLog = new Log();
         heldLog.AddSink(held);
-        cache = new AtlasCache(dataDir, heldLog);
+        cache = new AtlasCache(Path.Combine(cacheDir, AtlasCache.FileName), heldLog, AtlasCache.ShippedPath);
         work = Task.Run(Make);
     }
 
-    public static WindowArt Start(Log log, string dataDir) => new(log, dataDir);
+    public static WindowArt Start(Log log, string cacheDir) => new(log, cacheDir);
 
     /// <summary>The icon's picture, waiting for the work if it is not done.</summary>
     public byte[] Icon => Finished().Icon;
@@ -42,7 +41,7 @@ internal sealed class WindowArt
         var made = Finished();
         if (made.Atlas is { } atlas) return (atlas, made.AtlasMilliseconds);
         var clock = Stopwatch.StartNew();
-        var built = WindowGraphics.BuildAtlas(null, made.Bold, log, cache);
+        var built = WindowGraphics.BuiltInAtlas(log);
         return (built, made.AtlasMilliseconds + clock.ElapsedMilliseconds);
     }
 
@@ -67,8 +66,7 @@ internal sealed class WindowArt
     {
         var icon = GameIcon.Paint();
         var clock = Stopwatch.StartNew();
-        var (regular, bold) = WindowGraphics.LoadTrueTypeFonts();
-        var atlas = regular is null ? null : WindowGraphics.BuildAtlas(regular, bold, heldLog, cache);
-        return new Made(icon, atlas, bold, clock.ElapsedMilliseconds);
+        var atlas = WindowGraphics.TryBuildAtlas(heldLog, cache);
+        return new Made(icon, atlas, clock.ElapsedMilliseconds);
     }
 }

@@ -2,6 +2,7 @@ using System.Runtime;
 using Cogwall.Desktop.Rendering;
 using Cogwall.Desktop.Rendering.Atlas;
 using Cogwall.Desktop.Rendering.Text;
+using Cogwall.Game;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Logging;
 using Raylib_cs;
@@ -21,6 +22,9 @@ internal sealed class WindowGraphics : IDisposable
 
     public SceneRenderer Renderer { get; }
 
+    /// <summary>The window's class on X (and its first title): the name the desktop entry matches the running game by.</summary>
+    public const string WindowClass = "Cogwall";
+
     /// <summary>
     /// Opens the window and uploads its atlas, which <paramref name="art"/> made while the window opened; null when
     /// there is no display to open it on.
@@ -31,7 +35,10 @@ internal sealed class WindowGraphics : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (!options.NoVsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, GameVersion.Title);
+        // The X window class is taken from the title the window opens with and never changes after: it opens as
+        // plain "Cogwall", which the desktop entry's StartupWMClass names, so docks group the game under its entry.
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, WindowClass);
+        Raylib.SetWindowTitle(GameVersion.Title);
         GameIcon.ApplyToWindow(art.Icon);
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -39,7 +46,8 @@ internal sealed class WindowGraphics : IDisposable
         var (atlas, milliseconds) = art.TakeAtlas(log);
         var texture = Upload(atlas.Image);
         atlas.ReleasePixels();
-        log.Info($"Atlas of {atlas.SpriteCount} sprites, {atlas.Image.Width}x{atlas.Image.Height}, made in {milliseconds} ms; font: {atlas.Regular!.Name}.");
+        var how = atlas.KeptIn is { } file ? $"read from {file}" : "painted";
+        log.Info($"Atlas of {atlas.SpriteCount} sprites, {atlas.Image.Width}x{atlas.Image.Height}, {how} in {milliseconds} ms; font: {atlas.Regular!.Name}.");
         return new WindowGraphics(texture, new SceneRenderer(atlas, texture));
     }
 
@@ -47,7 +55,7 @@ internal sealed class WindowGraphics : IDisposable
     /// On Linux a window needs an X or Wayland display named in the environment: without one Raylib's window
     /// opening goes on to call OpenGL functions it never loaded, and the process dies on a null call.
     /// </summary>
-    private static bool HasDisplay() =>
+    public static bool HasDisplay() =>
         !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
                                    || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
@@ -63,29 +71,20 @@ internal sealed class WindowGraphics : IDisposable
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
-    /// <summary>Paints the sprites and loads a system font (the built-in one when there is none).</summary>
-    public static SpriteAtlas BuildAtlas(Log log, AtlasCache? cache = null)
-    {
-        var (regular, bold) = LoadTrueTypeFonts();
-        return BuildAtlas(regular, bold, log, cache);
-    }
+    /// <summary>Paints the sprites with the game's fonts or reads them back from the cache (the built-in font when they cannot be read).</summary>
+    public static SpriteAtlas BuildAtlas(Log log, AtlasCache? cache = null) => TryBuildAtlas(log, cache) ?? BuiltInAtlas(log);
 
-    /// <summary>A regular and a bold system font; null for each not found or not readable.</summary>
-    public static (FontFace? Regular, FontFace? Bold) LoadTrueTypeFonts()
-    {
-        var (regularFile, boldFile) = FontLoader.FindFontFiles();
-        return (regularFile is null ? null : FontLoader.LoadTrueType(regularFile), boldFile is null ? null : FontLoader.LoadTrueType(boldFile));
-    }
+    /// <summary>The atlas with the game's fonts; null when they cannot be read.</summary>
+    public static SpriteAtlas? TryBuildAtlas(Log log, AtlasCache? cache) =>
+        FontLoader.Shipped(HeadlessGame.ContentFolder) is { } fonts && SpriteAtlas.Build(SpriteCatalog.All, fonts, log, cache) is { Regular: not null } atlas
+            ? atlas
+            : null;
 
-    /// <summary>Packs the sprites with the fonts; without a regular font the built-in one (which needs the window) stands in.</summary>
-    public static SpriteAtlas BuildAtlas(FontFace? regular, FontFace? bold, Log log, AtlasCache? cache)
+    /// <summary>Without the game's font the built-in one (which needs the window) stands in.</summary>
+    public static SpriteAtlas BuiltInAtlas(Log log)
     {
-        if (regular is null)
-        {
-            log.Info("No TrueType font found: text uses the built-in font.");
-            regular = FontLoader.LoadBuiltIn();
-        }
-        return SpriteAtlas.Build(SpriteCatalog.All, regular, bold, log, cache);
+        log.Warning($"The game's font {FontLoader.RegularFile} could not be read: text uses the built-in font.");
+        return SpriteAtlas.Build(SpriteCatalog.All, FontLoader.LoadBuiltIn(), null, log);
     }
 
     /// <summary>Uploads the atlas with its mipmap levels and trilinear filtering, so scaled-down art stays smooth.</summary>

@@ -3,38 +3,29 @@ using Raylib_cs;
 
 namespace Cogwall.Desktop.Rendering;
 
-/// <summary>The game's icon, painted by the sprite art code: for the window and as a PNG for the desktop entry.</summary>
+/// <summary>The game's icon, painted by the sprite art code: for the window and, at every size, for the packages (<see cref="IconFiles"/>).</summary>
 internal static unsafe class GameIcon
 {
+    /// <summary>The size the art is drawn for (and the window's icon); other sizes paint the same art scaled.</summary>
     public const int Size = 128;
 
     /// <summary>The icon as straight (not premultiplied) RGBA bytes, row 0 at the top.</summary>
-    public static byte[] Paint()
+    public static byte[] Paint(int size = Size)
     {
-        var canvas = new SpriteCanvas(Size, Size);
+        var canvas = new SpriteCanvas(size, size, size / (float)Size);
         IconArt.AppIcon(canvas);
-        var pixels = new byte[Size * Size * 4];
-        canvas.CopyTo(pixels, Size, 0, 0);
+        var pixels = new byte[size * size * 4];
+        canvas.CopyTo(pixels, size, 0, 0);
         Unpremultiply(pixels);
         return pixels;
     }
 
     /// <summary>Gives the open window the icon painted by <see cref="Paint"/>.</summary>
-    public static void ApplyToWindow(byte[] pixels) => WithImage(pixels, Raylib.SetWindowIcon);
-
-    /// <summary>Writes the icon as a PNG file; false when it cannot be written.</summary>
-    public static bool Save(string path)
-    {
-        var saved = false;
-        WithImage(Paint(), image => saved = PngFile.Export(image, path));
-        return saved;
-    }
-
-    private static void WithImage(byte[] pixels, Action<Image> use)
+    public static void ApplyToWindow(byte[] pixels)
     {
         fixed (byte* data = pixels)
         {
-            use(new Image { Data = data, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+            Raylib.SetWindowIcon(new Image { Data = data, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
         }
     }
 

@@ -37,13 +37,12 @@ public sealed class KeyboardController : Component
         var step = ArrowStep(input);
         if (step != default)
         {
-            var shift = input.KeyHeld(Key.LeftShift) || input.KeyHeld(Key.RightShift);
-            if (shift) DragOneCell(board, step);
+            if (input.ShiftHeld) DragOneCell(board, step);
             else MoveCursor(board, step);
             return;
         }
         // Enter belongs to a focused button, and Alt+Enter to the fullscreen toggle.
-        var enter = input.KeyPressed(Key.Enter) && World.Ui.Focused is null && !input.KeyHeld(Key.LeftAlt);
+        var enter = input.KeyPressed(Key.Enter) && World.Ui.Focused is null && !input.AltHeld;
         var tap = input.KeyPressed(Key.Space) || enter;
         if (tap && !board.IsDraggingResource) Tap(board);
     }

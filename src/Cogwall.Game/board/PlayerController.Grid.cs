@@ -46,6 +46,15 @@ public sealed partial class PlayerController
 
     public bool IsGearAtCell(Cell cell) => IsWithinGrid(cell) && gridGears.ContainsKey(cell);
 
+    /// <summary>How many placed gears stand beside a cell: a tile there is sent off by each of them once a turn.</summary>
+    public int GearsTouching(Cell cell)
+    {
+        var count = 0;
+        foreach (var offset in adjacentOffsets)
+            if (gridGears.ContainsKey(cell + offset)) count++;
+        return count;
+    }
+
     public Gear? GetGearAtPosition(int gridX, int gridY) => gridGears.TryGetValue(new Cell(gridX, gridY), out var gear) ? gear : null;
 
     /// <summary>Takes a gear out of its cell; it stays among the board's gears.</summary>

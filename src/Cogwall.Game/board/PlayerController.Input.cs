@@ -125,6 +125,7 @@ public sealed partial class PlayerController
 
         target.level += source!.level;
         target.UpdateLevelDisplay();
+        LastMergedCell = targetCell;
         SetResourceAtCell(sourceCell, null);
         World.Tweens.Move(source.Transform, GetWorldPositionForCell(targetCell), DropMoveSeconds).SetEase(Ease.InQuad)
             .OnComplete(() => FinishMerge(source));

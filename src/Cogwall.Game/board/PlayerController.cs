@@ -53,6 +53,11 @@ public sealed partial class PlayerController : Component
     public bool HasUnclaimedRewardedResource => hasUnclaimedRewardedResource;
     public Resource? CurrentRewardedResource => currentRewardedResource;
     public bool IsDraggingResource => isDraggingResource;
+    /// <summary>The tile being dragged, or null.</summary>
+    public Resource? DraggingResource => isDraggingResource ? draggingResource : null;
+    public Cell DraggingSourceCell => draggingSourceCell;
+    /// <summary>The cell the latest merge went into.</summary>
+    public Cell LastMergedCell { get; private set; }
 
     protected override void Awake()
     {

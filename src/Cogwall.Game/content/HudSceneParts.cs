@@ -48,11 +48,15 @@ public static class HudSceneParts
     public static readonly Vector2 CombatButtonSize = new(260f, 84f);
 
     private static readonly Color TitleColor = new(1f, 0.86f, 0.18f);
+    private static readonly Color BarOutline = new(0.04f, 0.03f, 0.08f, 0.95f);
 
     /// <summary>The puzzle prompt stands over the empty battlefield above the wall; the combat prompt mid-field, below where the enemies enter.</summary>
     public static readonly Vector2 PuzzlePromptPosition = new(0f, 200f);
     public static readonly Vector2 WallPromptPosition = new(0f, 150f);
     private const float PromptTextSize = 40f;
+    /// <summary>The tick that marks the puzzle prompt's step done stands over the prompt's first line, at its left.</summary>
+    private static readonly Vector2 PromptTickOffset = new(-205f, 22f);
+    private const float PromptTickSize = 56f;
     private static readonly Color PromptColor = new(1f, 0.93f, 0.55f);
     private static readonly Color PromptOutline = new(0.08f, 0.05f, 0.12f, 0.92f);
     private const float ButtonHandSize = 96f;
@@ -66,7 +70,8 @@ public static class HudSceneParts
         var common = canvas.GameObject.CreateChild("CommonInGameUI").Transform;
         var hud = common.GameObject.CreateChild("HUD").Transform;
         var bar = TopBar(hud);
-        UiFactory.Label(hud, "EnemyCount", "", EnemyCountPosition, 30f, bold: true);
+        // Enemies walk in under the count: its outline keeps it readable over them.
+        UiFactory.Label(hud, "EnemyCount", "", EnemyCountPosition, 30f, bold: true).Outline = BarOutline;
         var combat = UiFactory.Button(hud, "CombatButton", CombatButtonText, CombatButtonPosition, CombatButtonSize, null, textSize: 40f);
 
         var end = common.GameObject.CreateChild("EndGameMenu").Transform;
@@ -100,7 +105,7 @@ public static class HudSceneParts
         var upgrade = UiFactory.Button(lose, "UpgradeButton", UpgradeButtonText, new Vector2(108f, -220f), HalfButtonSize, null,
             "button_blue", 30f);
 
-        var confirm = Confirmation(canvas);
+        var confirm = Confirmation(world);
         var cover = UiFactory.LoadingCover(canvas);
 
         var ui = canvas.GameObject.AddComponent<UIController>();
@@ -142,17 +147,18 @@ public static class HudSceneParts
 
     /// <summary>
     /// The bar along the top: level and wave on the left, the gem balance and the pause button on the right,
-    /// with a free slot for one more round button beside the pause button.
+    /// with a free slot for one more round button beside the pause button. Enemies enter the battlefield under
+    /// it, so it is nearly opaque.
     /// </summary>
     private static (HudBar Bar, Button PauseButton) TopBar(Transform hud)
     {
-        var strip = UiFactory.Image(hud, "TopBar", "square", new Vector2(0f, TopBarY), new Vector2(560f, 60f), new Color(0.04f, 0.03f, 0.08f, 0.45f));
+        var strip = UiFactory.Image(hud, "TopBar", "square", new Vector2(0f, TopBarY), new Vector2(560f, 60f), new Color(0.04f, 0.03f, 0.08f, 0.9f));
         var bar = strip.GameObject.AddComponent<HudBar>();
         var t = strip.Transform;
         bar.levelText = UiFactory.Label(t, "Level", "", new Vector2(-256f, 0f), 26f, align: TextAlign.Left, bold: true);
         bar.waveText = UiFactory.Label(t, "Wave", "", new Vector2(-128f, 0f), 26f, align: TextAlign.Left);
-        UiFactory.Image(t, "GemIcon", "gem", new Vector2(44f, 0f), new Vector2(36f, 36f));
-        bar.gemsText = UiFactory.Label(t, "Gems", "", new Vector2(66f, 0f), 26f, align: TextAlign.Left, bold: true);
+        UiFactory.Image(t, "GemIcon", "gem", new Vector2(22f, 0f), new Vector2(36f, 36f));
+        bar.gemsText = UiFactory.Label(t, "Gems", "", new Vector2(44f, 0f), 26f, align: TextAlign.Left, bold: true);
         var pause = UiFactory.Button(t, "PauseButton", "", PauseButtonPosition, RoundButtonSize, null, "button_blue");
         for (var side = -1; side <= 1; side += 2)
             UiFactory.Image(pause.Transform, "Bar", "square", new Vector2(side * 7f, 3f), new Vector2(8f, 24f));
@@ -177,9 +183,13 @@ public static class HudSceneParts
         return UiFactory.Label(claim.Transform, "Route", "", new Vector2(0f, -20f), 22f, bold: true);
     }
 
-    /// <summary>The question asked before giving something up: a shade over everything, the text, and two answers.</summary>
-    private static ConfirmDialog Confirmation(Transform canvas)
+    /// <summary>
+    /// The question asked before giving something up: a shade over everything, the text, and two answers. Its canvas
+    /// stands over the pause menu's, which asks it too.
+    /// </summary>
+    private static ConfirmDialog Confirmation(World world)
     {
+        var canvas = SceneBasics.CreateCanvas(world, "DialogCanvas", SceneBasics.DialogCanvasOrder).Transform;
         var root = canvas.GameObject.CreateChild("ConfirmDialog").Transform;
         UiFactory.Image(root, "Shade", "square", Vector2.Zero, new Vector2(560f, 980f), UiFactory.Shadow, raycastTarget: true);
         UiFactory.Panel(root, "Panel", new Vector2(0f, 20f), new Vector2(460f, 300f), UiFactory.DialogColor);
@@ -203,6 +213,9 @@ public static class HudSceneParts
         if (ui.hUD is null) return;
         var hud = ui.hUD.Transform;
         tutorial.puzzleText = Prompt(hud, "PuzzlePrompt", PuzzlePromptPosition);
+        var tick = UiFactory.Image(tutorial.puzzleText.Transform, "DoneTick", "tick", PromptTickOffset, new Vector2(PromptTickSize, PromptTickSize));
+        tick.GameObject.SetActive(false);
+        tutorial.puzzleDoneTick = tick.GameObject;
         tutorial.wallText = Prompt(hud, "WallPrompt", WallPromptPosition);
         tutorial.combatButton = ui.combatButton;
         if (ui.combatButton is null) return;

@@ -13,30 +13,44 @@ namespace Cogwall.Game.Content;
 public static class PauseMenuParts
 {
     public const string Title = "Paused";
+    /// <summary>Away from a level nothing is paused: the same menu is the screen's menu.</summary>
+    public const string MenuTitle = "Menu";
     public const string SettingsTitle = "Settings";
+    /// <summary>The settings page's rows stack down from here, under its title; its panel's top edge stands fixed.</summary>
+    private const float SettingsRowsTop = 210f;
+    private const float SettingsPanelTop = 310f;
+    private const float SettingsPanelMargin = 20f;
+    private const float VolumeRowHeight = 115f;
+    private const float ToggleRowHeight = 80f;
+    private const float BackRowHeight = 90f;
     private static readonly Vector2 MenuButtonSize = new(300f, 70f);
     private static readonly Vector2 StepButtonSize = new(60f, 56f);
     private static readonly Vector2 ToggleButtonSize = new(320f, 64f);
     private static readonly Color TitleColor = new(1f, 0.86f, 0.18f);
 
-    /// <summary>The menu of a screen; <paramref name="restartLevel"/> and <paramref name="goHome"/> are left out where they make no sense.</summary>
-    public static PauseMenu Build(World world, Action? restartLevel, Action? goHome)
+    /// <summary>
+    /// The menu of a screen; <paramref name="restartLevel"/> and <paramref name="goHome"/> are left out where they make no
+    /// sense. The buttons and any rows added under them stand in one column, drawn under the settings page.
+    /// </summary>
+    public static PauseMenu Build(World world, Action? restartLevel, Action? goHome, string title = Title)
     {
         var canvas = SceneBasics.CreateCanvas(world, "PauseCanvas", SceneBasics.PauseCanvasOrder).Transform;
         var menu = canvas.GameObject.CreateChild("PauseMenu").Transform;
         UiFactory.Image(menu, "Shade", "square", Vector2.Zero, new Vector2(560f, 980f), new Color(0.03f, 0.02f, 0.06f, 0.62f),
             raycastTarget: true);
         var panel = UiFactory.Panel(menu, "Panel", new Vector2(0f, -10f), new Vector2(400f, 580f), UiFactory.DialogColor);
-        UiFactory.Label(menu, "Title", Title, new Vector2(0f, 225f), 56f, TitleColor, bold: true);
+        UiFactory.Label(menu, "Title", title, new Vector2(0f, 225f), 56f, TitleColor, bold: true);
+        var column = menu.GameObject.CreateChild("Column").Transform;
 
         var pause = canvas.GameObject.AddComponent<PauseMenu>();
         pause.menu = menu.GameObject;
+        pause.column = column;
         pause.panel = panel.GetComponent<UiRect>();
-        pause.resumeButton = MenuButton(menu, "ResumeButton", "Resume", "button_green");
-        pause.restartButton = MenuButton(menu, "RestartButton", "Restart level", "button");
-        pause.settingsButton = MenuButton(menu, "SettingsButton", "Settings", "button_blue");
-        pause.homeButton = MenuButton(menu, "HomeButton", "Home", "button_blue");
-        pause.quitButton = MenuButton(menu, "QuitButton", "Quit", "button_red");
+        pause.resumeButton = MenuButton(column, "ResumeButton", "Resume", "button_green");
+        pause.restartButton = MenuButton(column, "RestartButton", "Restart level", "button");
+        pause.settingsButton = MenuButton(column, "SettingsButton", "Settings", "button_blue");
+        pause.homeButton = MenuButton(column, "HomeButton", "Home", "button_blue");
+        pause.quitButton = MenuButton(column, "QuitButton", "Quit", "button_red");
         pause.restartLevel = restartLevel;
         pause.goHome = goHome;
         pause.settings = Settings(menu);
@@ -46,30 +60,62 @@ public static class PauseMenuParts
     private static Button MenuButton(Transform menu, string name, string text, string sprite) =>
         UiFactory.Button(menu, name, text, Vector2.Zero, MenuButtonSize, null, sprite, 32f);
 
+    /// <summary>The settings page: its rows stack down in the order they are added, and its panel grows to hold them all.</summary>
     private static SettingsPanel Settings(Transform menu)
     {
         var page = menu.GameObject.CreateChild("Settings").Transform;
         UiFactory.Image(page, "Shade", "square", Vector2.Zero, new Vector2(560f, 980f), UiFactory.Shadow, raycastTarget: true);
-        UiFactory.Panel(page, "Panel", Vector2.Zero, new Vector2(460f, 620f), UiFactory.DialogColor);
+        var panel = UiFactory.Panel(page, "Panel", Vector2.Zero, new Vector2(460f, 620f), UiFactory.DialogColor);
         UiFactory.Label(page, "Title", SettingsTitle, new Vector2(0f, 255f), 50f, TitleColor, bold: true);
         var settings = page.GameObject.AddComponent<SettingsPanel>();
         settings.panel = page.GameObject;
-        (settings.musicDown, settings.musicSlider, settings.musicUp, settings.musicValue) = VolumeRow(page, "Music", "Music volume", 140f);
+        var rows = new RowStack(SettingsRowsTop);
+        (settings.musicDown, settings.musicSlider, settings.musicUp, settings.musicValue) =
+            VolumeRow(page, "Music", "Music volume", rows.Next(VolumeRowHeight));
         (settings.effectsDown, settings.effectsSlider, settings.effectsUp, settings.effectsValue) =
-            VolumeRow(page, "Effects", "Effects volume", 25f);
-        settings.muteButton = UiFactory.Button(page, "MuteButton", "", new Vector2(0f, -75f), ToggleButtonSize, null, "button", 28f);
-        settings.muteText = ButtonLabel(settings.muteButton);
-        settings.fullscreenButton = UiFactory.Button(page, "FullscreenButton", "", new Vector2(0f, -155f), ToggleButtonSize, null, "button", 28f);
-        settings.fullscreenText = ButtonLabel(settings.fullscreenButton);
-        settings.backButton = UiFactory.Button(page, "BackButton", "Back", new Vector2(0f, -240f), new Vector2(240f, 64f), null, "button_green", 30f);
+            VolumeRow(page, "Effects", "Effects volume", rows.Next(VolumeRowHeight));
+        (settings.muteButton, settings.muteText) = ToggleRow(page, "MuteButton", rows.Next(ToggleRowHeight));
+        (settings.fullscreenButton, settings.fullscreenText) = ToggleRow(page, "FullscreenButton", rows.Next(ToggleRowHeight));
+        settings.backButton = UiFactory.Button(page, "BackButton", "Back", new Vector2(0f, rows.Next(BackRowHeight)), new Vector2(240f, 64f),
+            null, "button_green", 30f);
+        FitPanel(panel, rows.Bottom - SettingsPanelMargin);
         page.GameObject.SetActive(false);
         return settings;
     }
 
-    private static (Button Down, Slider Bar, Button Up, TextLabel Value) VolumeRow(Transform page, string name, string caption, float y)
+    /// <summary>Rows laid one under the other: each takes its height, and <see cref="Next"/> answers where its centre stands.</summary>
+    private sealed class RowStack(float top)
     {
-        UiFactory.Label(page, name + "Caption", caption, new Vector2(-195f, y + 44f), 28f, align: TextAlign.Left);
-        var value = UiFactory.Label(page, name + "Value", "", new Vector2(195f, y + 44f), 28f, align: TextAlign.Right, bold: true);
+        public float Bottom { get; private set; } = top;
+
+        public float Next(float height)
+        {
+            var centre = Bottom - height / 2f;
+            Bottom -= height;
+            return centre;
+        }
+    }
+
+    private static void FitPanel(Image panel, float bottom)
+    {
+        if (panel.GetComponent<UiRect>() is not { } rect) return;
+        rect.Size = rect.Size with { Y = SettingsPanelTop - bottom };
+        panel.Transform.LocalPosition = panel.Transform.LocalPosition with { Y = (SettingsPanelTop + bottom) / 2f };
+    }
+
+    private static (Button Button, TextLabel Text) ToggleRow(Transform page, string name, float y)
+    {
+        var button = UiFactory.Button(page, name, "", new Vector2(0f, y), ToggleButtonSize, null, "button", 28f);
+        return (button, ButtonLabel(button));
+    }
+
+    /// <summary>The caption and value over the row's centre, the step buttons and bar under it.</summary>
+    private static (Button Down, Slider Bar, Button Up, TextLabel Value) VolumeRow(Transform page, string name, string caption, float centre)
+    {
+        const float half = 22f;
+        var y = centre - half;
+        UiFactory.Label(page, name + "Caption", caption, new Vector2(-195f, centre + half), 28f, align: TextAlign.Left);
+        var value = UiFactory.Label(page, name + "Value", "", new Vector2(195f, centre + half), 28f, align: TextAlign.Right, bold: true);
         var down = UiFactory.Button(page, name + "Down", "-", new Vector2(-180f, y), StepButtonSize, null, "button_blue", 40f);
         var bar = UiFactory.Slider(page, name + "Slider", new Vector2(0f, y), new Vector2(240f, 24f), 100f);
         bar.Interactable = false;

@@ -21,13 +21,26 @@ public static class PlayerAidsSceneParts
     private const float SlotWidth = 92f;
     private const float PreviewHeight = 112f;
     private const int PreviewSlots = 5;
-    public static readonly Vector2 SpeedButtonPosition = new(206f, -425f);
-    private static readonly Vector2 SpeedButtonSize = new(104f, 72f);
-    /// <summary>The pause menu's panel grows downwards by this much for the speed row under its buttons.</summary>
-    private const float MenuGrowth = 80f;
-    private const float MenuSpeedRowY = -300f;
+    /// <summary>The speed button takes the top bar's free slot beside the pause button: there it covers no board cell in either phase.</summary>
+    public static readonly Vector2 SpeedButtonPosition = new(168f, 0f);
+    private static readonly Vector2 SpeedButtonSize = new(62f, 52f);
+    /// <summary>The speed row's place in the pause menu's column, its gap above included.</summary>
+    private const float MenuSpeedRowHeight = 76f;
     private static readonly Vector2 MenuSpeedButtonSize = new(68f, 56f);
     private const float CursorSize = 1.12f;
+    /// <summary>The counters' caption stands this high over the turret row; the tap order's ends this far left of its row's first tile.</summary>
+    private const float CounterCaptionRise = 0.95f;
+    private const float TapCaptionGap = 0.45f;
+    private static readonly Vector3 MultiplierOffset = new(-0.25f, 0.28f, 0f);
+    private static readonly Vector3 FeedOffset = new(0f, 0.05f, 0f);
+    private const float MultiplierSize = 0.28f;
+    private const float FeedSize = 0.27f;
+    private const float VeilSize = 0.94f;
+    private static readonly Color VeilColor = new(0.03f, 0.02f, 0.06f, 0.5f);
+    /// <summary>Over the tiles and their level labels, under a dragged tile.</summary>
+    private const int MarkSortingOrder = 4;
+    private static readonly Color PromptColor = new(1f, 0.93f, 0.55f);
+    private static readonly Color MarkOutline = new(0.05f, 0.04f, 0.1f, 0.95f);
     /// <summary>Over resting tiles, under a dragged one.</summary>
     private const int CursorSortingOrder = 6;
     private static readonly Color ReachColor = new(1f, 0.86f, 0.3f);
@@ -38,12 +51,15 @@ public static class PlayerAidsSceneParts
     {
         world.CreateObject("LevelStats").AddComponent<LevelStats>();
         var keyboard = BuildKeyboardCursor(world);
-        BuildReachHint(world, keyboard);
+        var reach = BuildReachHint(world, keyboard);
+        BuildNumberCaptions(world, reach);
         StatsSceneParts.Build(world, ui);
         if (ui.hUD is null) return;
+        BuildGearRule(world, ui.hUD.Transform);
         BuildWavePreview(world, ui.hUD.Transform);
         BuildNewEnemyCard(world, ui.hUD.Transform);
-        BuildSpeedControls(world, ui.hUD.Transform);
+        BuildSpeedControls(world, ui.hUD.Transform.Find("TopBar") ?? ui.hUD.Transform);
+        world.CreateObject("BadgeCrowding").AddComponent<BadgeCrowding>();
     }
 
     /// <summary>Where the new enemy's card stands: over the battlefield between the preview strip and the wall.</summary>
@@ -71,11 +87,11 @@ public static class PlayerAidsSceneParts
         intro.card = card.GameObject;
     }
 
-    /// <summary>The speed button beside the combat button, where it stays in both phases, and a speed row in the pause menu.</summary>
-    private static void BuildSpeedControls(World world, Transform hud)
+    /// <summary>The speed button in the top bar, where it stays in both phases, and a speed row in the pause menu.</summary>
+    private static void BuildSpeedControls(World world, Transform bar)
     {
         var holder = world.CreateObject("GameSpeed");
-        var button = UiFactory.Button(hud, "SpeedButton", "1x", SpeedButtonPosition, SpeedButtonSize, null, "button_blue", 30f);
+        var button = UiFactory.Button(bar, "SpeedButton", "1x", SpeedButtonPosition, SpeedButtonSize, null, "button_blue", 24f);
         var menuButtons = PauseMenuSpeedRow(world);
         // The creation call waits for the buttons, which the speed listens to and labels.
         world.Build(() =>
@@ -87,23 +103,83 @@ public static class PlayerAidsSceneParts
         });
     }
 
-    /// <summary>"Speed" and a 1x, 2x, 3x button under the pause menu's column, on a panel grown to hold them.</summary>
+    /// <summary>"Speed" and a 1x, 2x, 3x button: a row of the pause menu's column, under its buttons.</summary>
     private static List<Button> PauseMenuSpeedRow(World world)
     {
         var buttons = new List<Button>();
         var pause = world.Roots.Select(r => r.GameObject.GetComponent<PauseMenu>()).FirstOrDefault(p => p is not null);
-        if (pause?.menu is null) return buttons;
-        var menu = pause.menu.Transform;
-        if (menu.Find("Panel") is { } panel && panel.GameObject.GetComponent<UiRect>() is { } rect)
-        {
-            panel.LocalPosition = panel.LocalPosition with { Y = panel.LocalPosition.Y - MenuGrowth / 2f };
-            rect.Size = rect.Size with { Y = rect.Size.Y + MenuGrowth };
-        }
-        UiFactory.Label(menu, "SpeedCaption", "Speed", new Vector2(-118f, MenuSpeedRowY), 30f, bold: true);
+        if (pause?.column is null) return buttons;
+        var row = pause.column.GameObject.CreateChild("SpeedRow").Transform;
+        UiFactory.Label(row, "SpeedCaption", "Speed", new Vector2(-118f, 0f), 30f, bold: true);
         for (var i = 0; i < GameSpeed.MaxSpeed; i++)
-            buttons.Add(UiFactory.Button(menu, $"Speed{i + 1}Button", $"{i + 1}x", new Vector2(-20f + i * 76f, MenuSpeedRowY),
+            buttons.Add(UiFactory.Button(row, $"Speed{i + 1}Button", $"{i + 1}x", new Vector2(-20f + i * 76f, 0f),
                 MenuSpeedButtonSize, null, "button_blue", 28f));
+        pause.rowsBelow.Add((row.GameObject, MenuSpeedRowHeight));
         return buttons;
+    }
+
+    /// <summary>
+    /// The gear rule's marks over the board's cells (a multiplier in the upper left corner, the drag preview along the top,
+    /// both over the tiles) and its hint over the battlefield, where the first level's prompts stand.
+    /// </summary>
+    private static void BuildGearRule(World world, Transform hud)
+    {
+        var root = world.Roots.FirstOrDefault(r => r.GameObject.GetComponent<PlayerController>() is not null);
+        if (root?.GameObject.GetComponent<PlayerController>() is not { grid: { } grid } board || root.Find("BoardPanel") is not { } panel) return;
+        var view = world.CreateObject("GearRule").AddComponent<GearRuleView>();
+        var (width, height) = (board.gridWidth, board.gridHeight);
+        view.floors = new SpriteRenderer?[width, height];
+        view.veils = new SpriteRenderer?[width, height];
+        view.multiplierMarks = new TextLabel?[width, height];
+        view.feedLabels = new TextLabel?[width, height];
+        for (var x = 0; x < width; x++)
+            for (var y = 0; y < height; y++)
+            {
+                view.floors[x, y] = panel.Find($"Cell {x},{y}")?.GameObject.GetComponent<SpriteRenderer>();
+                var at = new Vector3(x, y, 0f);
+                view.veils[x, y] = Veil(grid, $"Veil {x},{y}", at);
+                view.multiplierMarks[x, y] = BoardMark(grid, $"Multiplier {x},{y}", at + MultiplierOffset, MultiplierSize, ReachColor);
+                view.feedLabels[x, y] = BoardMark(grid, $"Feed {x},{y}", at + FeedOffset, FeedSize, GearRuleView.FeedColor);
+                FeedBacking(view.feedLabels[x, y]!);
+            }
+        view.hintText = UiFactory.Label(hud, "GearRuleHint", GearRuleView.HintText, HudSceneParts.PuzzlePromptPosition, 29f, PromptColor,
+            bold: true, maxWidth: 530f);
+        view.hintText.Outline = MarkOutline;
+    }
+
+    /// <summary>A dark square over a cell's tile, under the marks: the cell reads as dimmed whatever stands in it.</summary>
+    private static SpriteRenderer Veil(Transform grid, string name, Vector3 at)
+    {
+        var veil = grid.GameObject.CreateChild(name, at).AddComponent<SpriteRenderer>();
+        veil.Sprite = new Sprite("square", VeilSize, VeilSize);
+        veil.Color = VeilColor;
+        veil.SortingLayerName = BoardTemplates.BoardLayer;
+        veil.SortingOrder = MarkSortingOrder - 1;
+        veil.GameObject.SetActive(false);
+        return veil;
+    }
+
+    /// <summary>A dark pill behind a preview label, so that it reads over any tile's picture.</summary>
+    private static void FeedBacking(TextLabel label)
+    {
+        var back = label.GameObject.CreateChild("Back").AddComponent<SpriteRenderer>();
+        back.Sprite = new Sprite("panel", 0.86f, 0.36f);
+        back.Color = MarkOutline;
+        back.SortingLayerName = BoardTemplates.BoardLayer;
+        back.SortingOrder = MarkSortingOrder - 1;
+    }
+
+    private static TextLabel BoardMark(Transform grid, string name, Vector3 at, float size, Color color)
+    {
+        var label = grid.GameObject.CreateChild(name, at).AddComponent<TextLabel>();
+        label.FontSize = size;
+        label.Bold = true;
+        label.Color = color;
+        label.Outline = MarkOutline;
+        label.SortingLayerName = BoardTemplates.BoardLayer;
+        label.SortingOrder = MarkSortingOrder;
+        label.GameObject.SetActive(false);
+        return label;
     }
 
     private static void BuildWavePreview(World world, Transform hud)
@@ -142,7 +218,7 @@ public static class PlayerAidsSceneParts
     /// The hint's parts: a gold halo under the turret, its reach shaded behind the enemies with a bright line at its
     /// far edge, and a label over the turret for its name and targeting rule.
     /// </summary>
-    private static void BuildReachHint(World world, KeyboardController keyboard)
+    private static ReachHint BuildReachHint(World world, KeyboardController keyboard)
     {
         var holder = world.CreateObject("ReachHint");
         var ring = holder.CreateChild("Ring");
@@ -158,15 +234,45 @@ public static class PlayerAidsSceneParts
         label.Outline = new Color(0.05f, 0.04f, 0.1f, 0.95f);
         label.SortingLayerName = "UI";
         label.SortingOrder = 30;
+        ReachHint hint = null!;
         world.Build(() =>
         {
-            var hint = holder.AddComponent<ReachHint>();
+            hint = holder.AddComponent<ReachHint>();
             hint.ring = ring;
             hint.reachBand = band.Transform;
             hint.reachEdge = edge.Transform;
             hint.ruleText = label;
             hint.keyboard = keyboard;
         });
+        return hint;
+    }
+
+    /// <summary>The counters' caption over the turret row, where the turrets' hover label stands, and the tap order's beside its row, at its left.</summary>
+    private static void BuildNumberCaptions(World world, ReachHint reach)
+    {
+        var captions = world.CreateObject("NumberCaptions").AddComponent<NumberCaptions>();
+        captions.reachHint = reach;
+        var counterAt = new Vector3(0f, SceneLayout.TowerAreaOrigin.Y + CounterCaptionRise, 0f);
+        captions.counterCaption = WorldCaption(captions.GameObject, "CounterCaption", NumberCaptions.CounterCaptionText, counterAt, 0.26f,
+            TextAlign.Center);
+        var tapAt = SceneLayout.HintRowOrigin + new Vector3(-TapCaptionGap, 0f, 0f);
+        captions.tapOrderCaption = WorldCaption(captions.GameObject, "TapOrderCaption", NumberCaptions.TapOrderCaptionText, tapAt, 0.24f,
+            TextAlign.Right);
+    }
+
+    private static TextLabel WorldCaption(GameObject holder, string name, string text, Vector3 at, float size, TextAlign align)
+    {
+        var label = holder.CreateChild(name, at).AddComponent<TextLabel>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Bold = true;
+        label.Align = align;
+        label.Color = UiFactory.TextColor;
+        label.Outline = MarkOutline;
+        label.SortingLayerName = "UI";
+        label.SortingOrder = 30;
+        label.GameObject.SetActive(false);
+        return label;
     }
 
     /// <summary>

@@ -11,8 +11,9 @@ namespace Cogwall.Game.Content;
 /// <summary>What every scene has: the main camera and the interface canvas.</summary>
 public static class SceneBasics
 {
-    /// <summary>Canvas orders: the scene's interface, its pause menu, then the notice over everything.</summary>
+    /// <summary>Canvas orders: the scene's interface, its pause menu, the question asked over either, then the notice over everything.</summary>
     public const int PauseCanvasOrder = 20;
+    public const int DialogCanvasOrder = 30;
     public const int NoticeCanvasOrder = 40;
     /// <summary>The notice shows along the top of the battlefield, above the end panel and clear of the board.</summary>
     private static readonly Vector2 NoticePosition = new(0f, 372f);

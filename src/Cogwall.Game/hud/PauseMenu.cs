@@ -7,11 +7,14 @@ namespace Cogwall.Game.Hud;
 /// <summary>
 /// The pause menu of every screen: Resume, Restart level (in a level that is still being played), Settings,
 /// Home (away from the home screen) and Quit. Opened by the pause button, Esc or P, closed by Resume, Esc or P.
-/// While it is open game time stands still and the level hears <c>PauseGame</c>; Quit saves the progress first.
+/// While it is open game time stands still and the level hears <c>PauseGame</c>; Quit pays what an open end panel owes and saves the progress first.
+/// Home in a level that is still being played asks first, as the end panel does: the level's waves are lost.
 /// </summary>
 public sealed class PauseMenu : Component
 {
     public GameObject? menu;
+    /// <summary>The parent of the buttons and of the rows under them.</summary>
+    public Transform? column;
     /// <summary>The panel behind the buttons; it grows and shrinks with the number of buttons shown.</summary>
     public UiRect? panel;
     public SettingsPanel? settings;
@@ -24,6 +27,8 @@ public sealed class PauseMenu : Component
     public Action? restartLevel;
     /// <summary>Goes to the home screen; none on the home screen itself.</summary>
     public Action? goHome;
+    /// <summary>Rows under the buttons (the game speed in a level) with the height each takes, gap included, stacked after the last shown button inside the panel.</summary>
+    public readonly List<(GameObject Row, float Height)> rowsBelow = new();
     /// <summary>Where the first shown button stands and how far apart the shown buttons stand, in canvas units.</summary>
     public float firstButtonY = 130f;
     public float buttonSpacing = 86f;
@@ -31,13 +36,19 @@ public sealed class PauseMenu : Component
     public float panelTop = 285f;
     public float panelMargin = 70f;
 
+    public const string LeaveLevelQuestion = "Leave the level?\nThe waves you fought in it are lost.";
+    public const string LeaveConfirm = "Leave";
+    public const string StayCancel = "Stay";
+
     private ClockPause clockPause = null!;
+    private Action leaveForHome = null!;
 
     public bool IsOpen => menu is not null && menu.ActiveSelf;
 
     protected override void Awake()
     {
         clockPause = new ClockPause(World.Clock);
+        leaveForHome = () => LeaveWith(goHome);
         resumeButton?.AddListener(Resume);
         restartButton?.AddListener(Restart);
         settingsButton?.AddListener(OpenSettings);
@@ -49,7 +60,8 @@ public sealed class PauseMenu : Component
     protected override void Update()
     {
         if (!World.Input.KeyPressed(Key.Escape) && !World.Input.KeyPressed(Key.P)) return;
-        if (IsOpen) Resume();
+        if (IsOpen && World.Instance<ConfirmDialog>() is { IsOpen: true } question) question.Close();
+        else if (IsOpen) Resume();
         else Open();
     }
 
@@ -66,7 +78,7 @@ public sealed class PauseMenu : Component
         World.Instance<GameController>()?.PauseGame();
     }
 
-    /// <summary>The buttons shown stand in a column without gaps.</summary>
+    /// <summary>The buttons shown stand in a column without gaps, the rows below them after the last, all inside the panel.</summary>
     private void StackShownButtons()
     {
         var y = firstButtonY;
@@ -76,8 +88,16 @@ public sealed class PauseMenu : Component
             button.Transform.LocalPosition = button.Transform.LocalPosition with { Y = y };
             y -= buttonSpacing;
         }
+        var lastY = y + buttonSpacing;
+        var slot = buttonSpacing;
+        foreach (var (row, height) in rowsBelow)
+        {
+            lastY -= (slot + height) / 2f;
+            slot = height;
+            row.Transform.LocalPosition = row.Transform.LocalPosition with { Y = lastY };
+        }
         if (panel is null) return;
-        var bottom = y + buttonSpacing - panelMargin;
+        var bottom = lastY - panelMargin;
         panel.Size = panel.Size with { Y = panelTop - bottom };
         panel.Transform.LocalPosition = panel.Transform.LocalPosition with { Y = (panelTop + bottom) / 2f };
     }
@@ -93,7 +113,14 @@ public sealed class PauseMenu : Component
 
     private void Restart() => LeaveWith(restartLevel);
 
-    private void Home() => LeaveWith(goHome);
+    /// <summary>From a level being played the question comes first; elsewhere Home leaves at once.</summary>
+    private void Home()
+    {
+        var playing = World.Instance<GameController>() is { GameEnded: false };
+        if (playing && World.Instance<ConfirmDialog>() is { } question)
+            question.Ask(LeaveLevelQuestion, LeaveConfirm, StayCancel, leaveForHome, givesUp: true);
+        else LeaveWith(goHome);
+    }
 
     /// <summary>A scene change needs game time running: the loading cover fades in on it.</summary>
     private void LeaveWith(Action? leave)
@@ -106,6 +133,7 @@ public sealed class PauseMenu : Component
 
     public void Quit()
     {
+        World.Instance<UIController>()?.PayWhatTheEndPanelOwes();
         World.Settings.Save();
         World.Services.Window.Quit();
     }

@@ -8,7 +8,8 @@ namespace Cogwall.Game.Hud;
 
 /// <summary>
 /// The settings page of the pause menu: music and effects volume in steps of ten percent, mute and
-/// fullscreen. Every change is stored at once and takes effect at once.
+/// fullscreen. Every change is stored at once and takes effect at once. While the page is open its labels follow
+/// the settings however they change: its own buttons, the M key, F11 or Alt+Enter.
 /// </summary>
 public sealed class SettingsPanel : Component
 {
@@ -16,6 +17,13 @@ public sealed class SettingsPanel : Component
     public Button? musicDown, musicUp, effectsDown, effectsUp, muteButton, fullscreenButton, backButton;
     public Slider? musicSlider, effectsSlider;
     public TextLabel? musicValue, effectsValue, muteText, fullscreenText;
+
+    public const string SoundOnText = "Sound: on";
+    public const string SoundOffText = "Sound: off";
+    public const string FullscreenOnText = "Fullscreen: on";
+    public const string FullscreenOffText = "Fullscreen: off";
+
+    private (int Music, int Effects, bool Muted, bool Fullscreen) shown = (-1, -1, false, false);
 
     public bool IsOpen => panel is not null && panel.ActiveSelf;
 
@@ -37,6 +45,15 @@ public sealed class SettingsPanel : Component
     }
 
     public void Close() => panel?.SetActive(false);
+
+    protected override void Update()
+    {
+        if (IsOpen && Current() != shown) Refresh();
+    }
+
+    /// <summary>The settings as they are now; fullscreen as the window is, whatever the store says.</summary>
+    private (int Music, int Effects, bool Muted, bool Fullscreen) Current() =>
+        (PlayerSettings.MusicVolume(World), PlayerSettings.EffectsVolume(World), PlayerSettings.Muted(World), World.Services.Window.IsFullscreen);
 
     private void StepMusic(int direction)
     {
@@ -62,13 +79,14 @@ public sealed class SettingsPanel : Component
         Refresh();
     }
 
-    /// <summary>Shows the stored values.</summary>
+    /// <summary>Shows the settings as they are now.</summary>
     public void Refresh()
     {
-        ShowVolume(PlayerSettings.MusicVolume(World), musicSlider, musicValue);
-        ShowVolume(PlayerSettings.EffectsVolume(World), effectsSlider, effectsValue);
-        if (muteText is not null) muteText.Text = PlayerSettings.Muted(World) ? "Sound: off" : "Sound: on";
-        if (fullscreenText is not null) fullscreenText.Text = PlayerSettings.Fullscreen(World) ? "Fullscreen: on" : "Fullscreen: off";
+        shown = Current();
+        ShowVolume(shown.Music, musicSlider, musicValue);
+        ShowVolume(shown.Effects, effectsSlider, effectsValue);
+        if (muteText is not null) muteText.Text = shown.Muted ? SoundOffText : SoundOnText;
+        if (fullscreenText is not null) fullscreenText.Text = shown.Fullscreen ? FullscreenOnText : FullscreenOffText;
     }
 
     private static void ShowVolume(int percent, Slider? slider, TextLabel? value)

@@ -11,7 +11,8 @@ namespace Cogwall.Game.Hud;
 /// <summary>
 /// Teaches the first level. Each puzzle phase of its first three waves shows a prompt and a pointing hand
 /// on the board; each combat phase shows a prompt about the battle for a few seconds. The first merge (or,
-/// in the second wave, a type switch) sends the hand to the combat button, which pulses.
+/// in the second wave, a type switch) sends the hand to the combat button, which pulses, and marks the puzzle
+/// prompt done (a tick beside it, its text dimmed) while it stays up until the phase changes.
 /// <para>
 /// The game has two hands: <see cref="ftueHand"/> is a world sprite that points at cells, so it stays on
 /// its cell while the camera pans between the board and the battlefield; <see cref="combatButtonHand"/>
@@ -38,6 +39,11 @@ public sealed class TutorialHelper : Component
     private Tween wallTutorialTimerTween;
     private Tween handAnimationTween;
     public TextLabel? puzzleText;
+    /// <summary>The tick beside the puzzle prompt once its step is done; a child of the prompt.</summary>
+    public GameObject? puzzleDoneTick;
+    public Color promptDoneColor = new(0.7f, 0.68f, 0.62f, 0.8f);
+    private Color promptColor = Color.White;
+    private bool puzzleStepDone;
     public TextLabel? wallText;
     public GameObject? ftueHand;
     public GameObject? combatButtonHand;
@@ -62,6 +68,7 @@ public sealed class TutorialHelper : Component
 
     public bool TutorialDismissed => tutorialDismissed;
     public bool GridHighlighterDismissed => gridHighlighterDismissed;
+    public bool PuzzleStepDone => puzzleStepDone;
 
     public static bool IsTutorialLevel(int level) => level == TutorialLevel;
 
@@ -83,6 +90,7 @@ public sealed class TutorialHelper : Component
     protected override void Start()
     {
         grid = World.Instance<PlayerController>()?.grid;
+        if (puzzleText is not null) promptColor = puzzleText.Color;
         if (World.Instance<GameController>() is not { } game) return;
         if (game.CurrentPhase == GamePhase.Puzzle) ShowPuzzlePrompts();
         else if (game.CurrentPhase == GamePhase.Combat) ShowWallPrompt();
@@ -105,13 +113,16 @@ public sealed class TutorialHelper : Component
             gridHighlighterDismissed = true;
             gridPlacementHighlighter?.SetActive(false);
         }
-        if (wave is 0 or 1) ShowCombatButtonHint();
+        if (wave is not (0 or 1)) return;
+        MarkPuzzleStepDone();
+        ShowCombatButtonHint();
     }
 
     public void OnResourceTapped()
     {
         if (!OnTutorialLevel() || WaveIndex() != 1) return;
         HideHands();
+        MarkPuzzleStepDone();
         ShowCombatButtonHint();
     }
 
@@ -138,7 +149,11 @@ public sealed class TutorialHelper : Component
     {
         if (!OnTutorialLevel()) return;
         var wave = WaveIndex();
-        if (wave is >= 0 and < PromptWaves) ShowPrompt(puzzleText, puzzleTutorialTexts, wave);
+        if (wave is >= 0 and < PromptWaves)
+        {
+            ShowPrompt(puzzleText, puzzleTutorialTexts, wave);
+            ShowPuzzleStepDone(false);
+        }
         ShowBoardHand(wave);
         gridPlacementHighlighter?.SetActive(wave == 0 && !gridHighlighterDismissed);
     }
@@ -187,6 +202,20 @@ public sealed class TutorialHelper : Component
             label.GameObject.SetActive(true);
         }
         tutorialDismissed = false;
+    }
+
+    /// <summary>The prompt stays up until the phase changes, dimmed and ticked to say its step is done.</summary>
+    private void MarkPuzzleStepDone()
+    {
+        if (puzzleText is null || !puzzleText.GameObject.ActiveSelf) return;
+        ShowPuzzleStepDone(true);
+    }
+
+    private void ShowPuzzleStepDone(bool done)
+    {
+        puzzleStepDone = done;
+        puzzleDoneTick?.SetActive(done);
+        if (puzzleText is not null) puzzleText.Color = done ? promptDoneColor : promptColor;
     }
 
     private void ShowCombatButtonHint()

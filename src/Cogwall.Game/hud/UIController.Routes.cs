@@ -56,7 +56,7 @@ public sealed partial class UIController
     /// <summary>After a victory: the reward is paid, then the upgrade screen opens instead of the next level.</summary>
     public void OnClaimAndUpgradeClicked()
     {
-        if (!PayReward()) return;
+        if (!PayReward(doubled: false)) return;
         onUpgradeButtonClicked();
     }
 }

@@ -58,6 +58,7 @@ public sealed partial class UIController : Component
 
     protected override void Awake()
     {
+        World.ClaimInstance(this);
         events = GameController.Events(World);
         startGame = StartGame;
         endGame = EndGame;
@@ -76,6 +77,7 @@ public sealed partial class UIController : Component
 
     protected override void OnDestroy()
     {
+        World.ReleaseInstance(this);
         if (rewardsText is not null) World.Tweens.Kill(rewardsText.Transform);
         if (spinnerImage is not null) World.Tweens.Kill(spinnerImage.Transform);
         if (upgradeButton is not null) World.Tweens.Kill(upgradeButton.Transform);
@@ -227,21 +229,33 @@ public sealed partial class UIController : Component
     /// <summary>Pays the level's gems and stars and plays on: the next level after a victory, the same after a defeat.</summary>
     public void OnClaimButtonClicked()
     {
-        if (!PayReward()) return;
+        if (!PayReward(doubled: false)) return;
         LoadNextLevel();
     }
 
-    /// <summary>Pays the level's gems and stars once; false when there is nothing (more) to pay.</summary>
-    private bool PayReward()
+    /// <summary>
+    /// The one payout of a level's reward, whatever leads to it (claim, the double reward, leaving the game on the
+    /// end panel): the gems, doubled after a watched advert, and the stars, once; false when there is nothing (more) to pay.
+    /// </summary>
+    public bool PayReward(bool doubled)
     {
         if (rewardCollected || World.Instance<GameController>() is not { } game) return false;
         rewardCollected = true;
-        var gems = game.CalculateReward();
+        var gems = game.CalculateReward() * (doubled ? 2 : 1);
         var stars = game.CalculateStarReward();
         World.Settings.GiveGems(gems);
         World.Settings.GiveStars(stars);
-        World.Instance<AnalyticsController>()?.SendRewardCollected(gems, stars, false);
+        World.Instance<AnalyticsController>()?.SendRewardCollected(gems, stars, doubled);
         return true;
+    }
+
+    /// <summary>
+    /// The game is being left (Quit, the window closed, a signal, the desktop's logout) while the end panel
+    /// waits: what the claim pays is paid, so that a finished level is never lost by quitting before claiming.
+    /// </summary>
+    public void PayWhatTheEndPanelOwes()
+    {
+        if (World.Instance<GameController>() is { GameEnded: true }) PayReward(doubled: false);
     }
 
     /// <summary>Offers the advert that doubles the level's gems; without one ready the player may still claim.</summary>
@@ -263,17 +277,9 @@ public sealed partial class UIController : Component
     public void OnCollect2XRewardComplete()
     {
         if (rewardCollected) return;
-        rewardCollected = true;
         World.Log.Info(Collect2XGrantedMessage);
         hasCollect2XRewardBeenClaimed = true;
-        if (World.Instance<GameController>() is { } game)
-        {
-            var gems = 2 * game.CalculateReward();
-            var stars = game.CalculateStarReward();
-            World.Settings.GiveGems(gems);
-            World.Settings.GiveStars(stars);
-            World.Instance<AnalyticsController>()?.SendRewardCollected(gems, stars, true);
-        }
+        PayReward(doubled: true);
         FillRewardLines();
         LoadNextLevel();
     }

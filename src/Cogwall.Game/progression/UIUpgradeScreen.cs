@@ -32,6 +32,8 @@ public sealed partial class UIUpgradeScreen : Component
     public Template? buildingItemTemplate;
     public ScrollView? scroll;
     public List<BuildingUpgradeConfig> buildingDefs = [];
+    /// <summary>Each turret kind's targeting rule and firing range, in id order, for its card.</summary>
+    public List<(EnemyPriority Rule, float Range)> buildingRoles = [];
     public UIToast? toast;
     public GameObject? ftuehand;
     public AudioSource? upgradeSFX;
@@ -68,6 +70,7 @@ public sealed partial class UIUpgradeScreen : Component
                 var row = World.InstantiateUnder(buildingItemTemplate, buildingListContainer).GetComponent<UIBuildingItem>();
                 if (row is null) continue;
                 row.Bind(buildingDefs[index], index, wallLevel);
+                if (index < buildingRoles.Count) row.ShowRole(buildingRoles[index].Rule, buildingRoles[index].Range);
                 _items.Add(row);
             }
         }
@@ -169,9 +172,18 @@ public sealed partial class UIUpgradeScreen : Component
         upgradeSFX?.Play();
     }
 
+    /// <summary>
+    /// Leaves for the home screen, but not with a selection short of full while a full one can be made: the store
+    /// keeps only full selections, so leaving would silently bring back the last one. The screen says so and stays.
+    /// </summary>
     public void OnBackClicked()
     {
         uiPopSFX?.Play();
+        if (_selected.Count < maxSelectable && SelectableCount() >= maxSelectable)
+        {
+            toast?.Show(string.Format(CultureInfo.InvariantCulture, ChooseTurretsFormat, maxSelectable));
+            return;
+        }
         StartRoutine(LoadSceneAsync(GameScenes.Home));
     }
 

@@ -19,6 +19,7 @@ public sealed partial class World
         UpdateComponents();
         Routines.Resume();
         Tweens.Update(Clock.DeltaTime, Clock.RealDeltaTime);
+        Audio.Update(Clock.RealDeltaTime);
         RunDelayedDestroys();
         Scenes.ProcessActivation();
         if (compactPending) Compact();
@@ -105,5 +106,7 @@ public sealed partial class World
             if (!roots[i].GameObject.Persistent) Destroy(roots[i].GameObject);
         delayedDestroys.RemoveAll(static d => d.Target.IsDestroyed || d.Target.Id != d.Id);
         ForgetKeptTrees();
+        Routines.ForgetReservations();
+        ForgetReservedRoom();
     }
 }

@@ -14,6 +14,9 @@ public sealed partial class World
     private BuiltTree? recording;
     private BuiltTree? rebuilding;
     private int rebuildNext;
+    /// <summary>What the scene's reservations asked of the world's lists so far (<see cref="MakeRoom"/>).</summary>
+    private Room reservedRoom;
+    private int reservedTrees;
 
     /// <summary>Destroyed trees of the template kept for its next creations.</summary>
     public int KeptCount(Template template) => keptTrees.TryGetValue(template, out var kept) ? kept.Count : 0;
@@ -48,18 +51,30 @@ public sealed partial class World
     }
 
     /// <summary>
-    /// Room in the world's lists for so many more trees alive at once besides everything reserved before, so
-    /// that their creations allocate nothing.
+    /// Room in the world's lists for so many more trees alive at once besides everything else the scene reserved,
+    /// so that their creations allocate nothing. The room is counted per scene: a level's reservations make room
+    /// beside what is alive, not beside every level's before it, so a long session's lists stay the size of its
+    /// largest scene.
     /// </summary>
     private void MakeRoom(Room room, int trees)
     {
-        roots.Capacity += trees;
-        delayedDestroys.Capacity += trees;
-        updating.Capacity += room.Updating * trees;
-        pendingUpdate.Capacity += room.Updating * trees;
-        unstarted.Capacity += room.Starting * trees;
-        startBatch.Capacity += room.Starting * trees;
+        reservedRoom.Updating += room.Updating * trees;
+        reservedRoom.Starting += room.Starting * trees;
+        reservedTrees += trees;
+        roots.EnsureCapacity(roots.Count + reservedTrees);
+        delayedDestroys.EnsureCapacity(delayedDestroys.Count + reservedTrees);
+        updating.EnsureCapacity(updating.Count + reservedRoom.Updating);
+        pendingUpdate.EnsureCapacity(pendingUpdate.Count + reservedRoom.Updating);
+        unstarted.EnsureCapacity(unstarted.Count + reservedRoom.Starting);
+        startBatch.EnsureCapacity(startBatch.Count + reservedRoom.Starting);
         if (room.Colliders > 0) Physics.Reserve(room.Tag, room.Colliders * trees);
+    }
+
+    private void ForgetReservedRoom()
+    {
+        reservedRoom = default;
+        reservedTrees = 0;
+        Physics.ForgetReservations();
     }
 
     private void ReserveOne(Template template, ref Room room)

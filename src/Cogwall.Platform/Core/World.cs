@@ -31,7 +31,8 @@ namespace Cogwall.Platform.Core;
 ///   5. every active component's frame step (Update), in creation order;
 ///   6. resume timed routines;
 ///   7. advance tweens (their callbacks run here);
-///   8. run delayed destroys, then a pending scene activation.
+///   8. advance the music's fades (real time);
+///   9. run delayed destroys, then a pending scene activation.
 /// </summary>
 public sealed partial class World
 {
@@ -239,6 +240,8 @@ public sealed partial class World
             TweenSystem.KillOwner(o);
             Routines.StopAll(o);
         }
+        // The scratch list would otherwise keep the last destroyed tree alive until the next destroy.
+        doomed.Clear();
         destroyDepth--;
         var wasRoot = go.Transform.Parent is null;
         go.Transform.DetachFromParent();

@@ -23,6 +23,9 @@ public sealed class InputState
 
     public bool KeyHeld(Key key) => held[(int)key];
     public bool KeyPressed(Key key) => pressed[(int)key];
+    /// <summary>Either Alt: Alt+Enter belongs to the fullscreen toggle.</summary>
+    public bool AltHeld => held[(int)Key.LeftAlt] || held[(int)Key.RightAlt];
+    public bool ShiftHeld => held[(int)Key.LeftShift] || held[(int)Key.RightShift];
 
     /// <summary>Writes this frame's pointer sample; pressed and released are derived from the last frame.</summary>
     public void SetPointer(Vector2 screenPosition, bool down)

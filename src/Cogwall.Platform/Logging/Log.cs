@@ -75,22 +75,32 @@ public sealed class TextLogSink(TextWriter writer) : ILogSink
 /// <summary>
 /// Appends lines to a file with a time stamp. A file that cannot be opened or written (a read-only folder, a full
 /// disk) is reported once to the fallback writer (standard error) and skipped from then on: the log then lives
-/// on standard error alone.
+/// on standard error alone. With a size cap the file never grows much past it: when it reaches the cap it becomes
+/// "NAME.1" (the one before becomes "NAME.2", the oldest is deleted) and a new file starts, so a player's folder
+/// holds at most three of them.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
+    /// <summary>Earlier files kept beside the current one when a cap is set.</summary>
+    public const int KeptFiles = 2;
+
     private readonly string path;
     private readonly TextWriter fallback;
+    private readonly long cap;
+    private readonly object gate = new();
     private StreamWriter? writer;
+    private long length;
 
-    public FileLogSink(string path, TextWriter? fallback = null)
+    public FileLogSink(string path, TextWriter? fallback = null, long cap = long.MaxValue)
     {
         this.path = path;
         this.fallback = fallback ?? Console.Error;
+        this.cap = cap;
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            writer = new StreamWriter(path, append: true) { AutoFlush = true };
+            if (File.Exists(path) && new FileInfo(path).Length >= cap) Rotate();
+            Open();
         }
         catch (Exception e)
         {
@@ -101,20 +111,47 @@ public sealed class FileLogSink : ILogSink, IDisposable
     /// <summary>Whether lines still reach the file.</summary>
     public bool IsWriting => writer is not null;
 
+    /// <summary>The name of an earlier file: 1 the latest.</summary>
+    public static string KeptName(string path, int age) => $"{path}.{age}";
+
     public void Write(LogLevel level, string message)
     {
-        if (writer is not { } w) return;
-        lock (w)
+        lock (gate)
         {
+            if (writer is not { } w) return;
             try
             {
-                w.WriteLine($"{DateTime.UtcNow:O} [{level.ToString().ToLowerInvariant()}] {message}");
+                var line = $"{DateTime.UtcNow:O} [{level.ToString().ToLowerInvariant()}] {message}";
+                w.WriteLine(line);
+                length += System.Text.Encoding.UTF8.GetByteCount(line) + w.NewLine.Length;
+                if (length >= cap) StartNewFile(w);
             }
             catch (Exception e)
             {
                 GiveUp(e);
             }
         }
+    }
+
+    private void Open()
+    {
+        writer = new StreamWriter(path, append: true) { AutoFlush = true };
+        length = writer.BaseStream.Length;
+    }
+
+    private void StartNewFile(StreamWriter full)
+    {
+        full.Dispose();
+        Rotate();
+        Open();
+    }
+
+    private void Rotate()
+    {
+        File.Delete(KeptName(path, KeptFiles));
+        for (var age = KeptFiles - 1; age >= 1; age--)
+            if (File.Exists(KeptName(path, age))) File.Move(KeptName(path, age), KeptName(path, age + 1));
+        File.Move(path, KeptName(path, 1));
     }
 
     private void GiveUp(Exception e)
@@ -136,7 +173,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     {
         try
         {
-            writer?.Dispose();
+            lock (gate) writer?.Dispose();
         }
         catch (Exception)
         {

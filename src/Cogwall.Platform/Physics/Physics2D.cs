@@ -12,6 +12,8 @@ public sealed class Physics2D
 {
     private readonly List<CircleCollider2D> colliders = new();
     private readonly Dictionary<string, List<CircleCollider2D>> byTag = new();
+    private readonly Dictionary<string, int> reservedByTag = new();
+    private int reservedAll;
     private long registrations;
 
     public int Count => colliders.Count;
@@ -24,11 +26,24 @@ public sealed class Physics2D
         TaggedList(c.IndexedTag).Add(c);
     }
 
-    /// <summary>Room for so many more colliders of the tag besides those reserved before, so that registering them allocates nothing.</summary>
+    /// <summary>
+    /// Room for so many more colliders of the tag besides those the scene reserved before, so that registering
+    /// them allocates nothing. Counted per scene, so the lists stay the size of the largest scene.
+    /// </summary>
     internal void Reserve(string tag, int count)
     {
-        colliders.Capacity += count;
-        TaggedList(tag).Capacity += count;
+        reservedAll += count;
+        reservedByTag[tag] = reservedByTag.GetValueOrDefault(tag) + count;
+        colliders.EnsureCapacity(colliders.Count + reservedAll);
+        var tagged = TaggedList(tag);
+        tagged.EnsureCapacity(tagged.Count + reservedByTag[tag]);
+    }
+
+    /// <summary>A scene change: the reservations of the scene that is left end with it.</summary>
+    internal void ForgetReservations()
+    {
+        reservedAll = 0;
+        reservedByTag.Clear();
     }
 
     internal void Unregister(CircleCollider2D c)

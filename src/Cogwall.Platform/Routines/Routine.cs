@@ -32,6 +32,17 @@ public sealed class Routine
 
     public bool IsRunning { get; private set; } = true;
 
+    /// <summary>
+    /// Lets go of the ended routine's owner and body while it waits in the runner's pool: held there, they would
+    /// keep the scene they belonged to alive long after it was left.
+    /// </summary>
+    internal void Release()
+    {
+        Owner = null!;
+        Body = null!;
+        Waiting = default;
+    }
+
     internal void Restart(GameObject owner, IEnumerator<Wait> body)
     {
         Owner = owner;
@@ -78,14 +89,27 @@ public sealed class Routine
 /// <summary>Resumes timed routines once per frame, after the components' frame steps.</summary>
 public sealed class RoutineRunner
 {
+    /// <summary>
+    /// The most ended routines the runner keeps for <see cref="Run"/>: far more than a scene runs at once (a level
+    /// with four turrets reserves 72), so that it caps only a runaway, never the game's own need.
+    /// </summary>
+    public const int MaxPooled = 1024;
+
     private readonly World world;
     private readonly List<Routine> running = new();
     private readonly List<Routine> started = new();
     private readonly Stack<Routine> free = new();
+    /// <summary>The runner's reusable routines, waiting in <see cref="free"/> or running.</summary>
+    private int pooled;
+    /// <summary>What the objects of the scene reserved: scenes come and go, their reservations go with them.</summary>
+    private int reserved;
 
     internal RoutineRunner(World world) => this.world = world;
 
     public int Count => running.Count + started.Count;
+
+    /// <summary>The ended routines kept for <see cref="Run"/>.</summary>
+    public int FreeCount => free.Count;
 
     /// <summary>Starts a routine; its body runs at once up to its first yield.</summary>
     public Routine Start(GameObject owner, IEnumerator<Wait> body)
@@ -107,15 +131,26 @@ public sealed class RoutineRunner
             reused.Restart(owner, body);
             routine = reused;
         }
-        else routine = new Routine(owner, body, pooled: true);
+        else
+        {
+            routine = new Routine(owner, body, pooled: true);
+            pooled++;
+        }
         Begin(routine);
     }
 
-    /// <summary>Makes routines for <see cref="Run"/> ahead of need.</summary>
+    /// <summary>
+    /// Has routines for <see cref="Run"/> ready ahead of need: as many as the scene's objects reserved in all,
+    /// counting those the runner kept from earlier scenes.
+    /// </summary>
     public void Reserve(int count)
     {
-        for (var i = 0; i < count; i++) free.Push(new Routine());
+        reserved = Math.Min(MaxPooled, reserved + count);
+        for (; pooled < reserved; pooled++) free.Push(new Routine());
     }
+
+    /// <summary>A scene change: the reservations of the scene that is left end with it.</summary>
+    internal void ForgetReservations() => reserved = 0;
 
     private void Begin(Routine routine)
     {
@@ -125,7 +160,10 @@ public sealed class RoutineRunner
 
     private void Recycle(Routine routine)
     {
-        if (routine.Pooled) free.Push(routine);
+        if (!routine.Pooled) return;
+        routine.Release();
+        if (free.Count < MaxPooled) free.Push(routine);
+        else pooled--;
     }
 
     /// <summary>Stops every routine owned by the object.</summary>

@@ -9,12 +9,25 @@ namespace Cogwall.Platform.Settings;
 /// null on Linux and the other systems that follow the XDG layout.</param>
 public readonly record struct DataFolderEnvironment(string? XdgDataHome, string UserProfile, string? AppDataFolder)
 {
-    public static DataFolderEnvironment Current() => new(
-        Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
-        Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
-        OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
+    /// <summary>The value of XDG_CACHE_HOME, if any.</summary>
+    public string? XdgCacheHome { get; init; }
+
+    /// <summary>The platform's own per-user folder for caches where it has one (Windows: the local app-data folder;
+    /// macOS: Library/Caches); null on the systems that follow the XDG layout.</summary>
+    public string? CacheFolder { get; init; }
+
+    public static DataFolderEnvironment Current()
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var appData = OperatingSystem.IsWindows() || OperatingSystem.IsMacOS()
             ? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData)
-            : null);
+            : null;
+        return new DataFolderEnvironment(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), home, appData)
+        {
+            XdgCacheHome = Environment.GetEnvironmentVariable("XDG_CACHE_HOME"),
+            CacheFolder = OperatingSystem.IsMacOS() ? Path.Combine(home, "Library", "Caches") : OperatingSystem.IsWindows() ? appData : null,
+        };
+    }
 }
 
 /// <summary>The folder that holds the player's progress and the game's other files.</summary>
@@ -36,6 +49,22 @@ public static class DataFolder
             log?.Error($"Could not create the data folder {path}: {e.Message}");
         }
         return path;
+    }
+
+    /// <summary>
+    /// The folder for what the game can make again (the painted atlas): the command line's data folder when it names
+    /// one, so that such a run keeps all its files together; else the platform's cache folder, the XDG cache home or
+    /// ~/.cache. It is not created here: a cache that cannot be written only costs a start its work.
+    /// </summary>
+    public static string ResolveCache(string? overrideDir) =>
+        Path.GetFullPath(ChooseCache(overrideDir, DataFolderEnvironment.Current()));
+
+    public static string ChooseCache(string? overrideDir, DataFolderEnvironment environment)
+    {
+        if (!string.IsNullOrEmpty(overrideDir)) return overrideDir;
+        if (environment.CacheFolder is { Length: > 0 } platform) return Path.Combine(platform, AppFolderName);
+        if (environment.XdgCacheHome is { Length: > 0 } xdg && Path.IsPathRooted(xdg)) return Path.Combine(xdg, AppFolderName);
+        return Path.Combine(environment.UserProfile, ".cache", AppFolderName);
     }
 
     /// <summary>Whether the folder can hold the game's files: it is or becomes a folder, and a file can be written in it.</summary>

@@ -6,9 +6,11 @@ namespace Cogwall.Platform.Settings;
 /// <summary>
 /// The desktop store: values live in memory as in <see cref="MemorySettingsStore"/>, and <see cref="Save"/> writes
 /// them to settings.json in the data folder without ever leaving the folder short of a complete file:
-///   1. the new contents go to settings.json.tmp and are flushed to disk;
+///   1. the new contents go to settings.json.&lt;process id&gt;.tmp and are flushed to disk;
 ///   2. the current settings.json is renamed to settings.json.bak (the previous generation);
 ///   3. the temp file is renamed over settings.json, and on Linux the folder itself is flushed.
+/// The temp file's name is the process's own, so that even two processes on one folder (which the folder's lock,
+/// <see cref="DataFolderLock"/>, keeps from happening) never write into each other's temp file.
 /// Between steps 2 and 3 settings.json is briefly absent while the backup is complete, which is why loading
 /// falls back to the backup. Renames within one folder are atomic, so each file is always either whole or absent.
 ///
@@ -35,7 +37,7 @@ public sealed class FileSettingsStore : MemorySettingsStore, IDisposable
         Folder = folder;
         FilePath = Path.Combine(folder, FileName);
         BackupPath = FilePath + ".bak";
-        TempPath = FilePath + ".tmp";
+        TempPath = $"{FilePath}.{Environment.ProcessId}.tmp";
         this.log = log;
         this.time = time ?? TimeProvider.System;
         Load();
@@ -123,7 +125,7 @@ public sealed class FileSettingsStore : MemorySettingsStore, IDisposable
 
     private void Load()
     {
-        TryDelete(TempPath);
+        DeleteLeftoverTempFiles();
         var main = Read(FilePath, out var mainProblem);
         if (main == ReadOutcome.Loaded)
         {
@@ -192,6 +194,24 @@ public sealed class FileSettingsStore : MemorySettingsStore, IDisposable
         {
             log.Warning($"Could not move the unusable settings file {path} aside: {e.Message}");
         }
+    }
+
+    /// <summary>
+    /// Temp files of saves that a crash or a kill broke off, this process's or an earlier one's (and the single
+    /// settings.json.tmp of older versions): the folder is one game's at a time, so none of them is being written.
+    /// </summary>
+    private void DeleteLeftoverTempFiles()
+    {
+        string[] leftovers;
+        try
+        {
+            leftovers = Directory.GetFiles(Folder, FileName + ".*tmp");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return;
+        }
+        foreach (var leftover in leftovers) TryDelete(leftover);
     }
 
     private static void TryDelete(string path)

@@ -8,7 +8,7 @@ namespace Cogwall.Platform.UI;
 /// input whether the pointer is over the interface, presses and clicks buttons and drags scroll views.
 /// A press that moves more than <see cref="DragThreshold"/> canvas units inside a scroll view becomes a drag.
 /// Tab (Shift+Tab backwards) moves the keyboard focus over the buttons that can be pressed on the topmost canvas
-/// that has any, in drawing order, and Enter clicks the focused one.
+/// that has any, in drawing order, and Enter clicks the focused one (Alt+Enter is the window's, never a button's).
 /// </summary>
 public sealed class UiSystem
 {
@@ -56,9 +56,8 @@ public sealed class UiSystem
     {
         if (Focused is not null && !CanFocus(Focused)) SetFocused(null);
         if (input.PointerPressed) SetFocused(null);
-        if (input.KeyPressed(Input.Key.Tab))
-            MoveFocus(input.KeyHeld(Input.Key.LeftShift) || input.KeyHeld(Input.Key.RightShift) ? -1 : 1);
-        else if (input.KeyPressed(Input.Key.Enter) && Focused is { } button) button.Click();
+        if (input.KeyPressed(Input.Key.Tab)) MoveFocus(input.ShiftHeld ? -1 : 1);
+        else if (input.KeyPressed(Input.Key.Enter) && !input.AltHeld && Focused is { } button) button.Click();
     }
 
     /// <summary>The next (or previous) button that can be pressed, wrapping around; the first Tab takes the first.</summary>

@@ -68,6 +68,8 @@ public class CommandLineTests
     [InlineData(new[] { "--no-vsync=yes" }, "--no-vsync takes no value")]
     [InlineData(new[] { "--screenshot", "shots/" }, "--screenshot needs a file name, not the folder 'shots/'")]
     [InlineData(new[] { "--screenshot", "." }, "--screenshot needs a file name, not the folder '.'")]
+    [InlineData(new[] { "--record", "replays/" }, "--record needs a file name, not the folder 'replays/'")]
+    [InlineData(new[] { "--record", "." }, "--record needs a file name, not the folder '.'")]
     [InlineData(new[] { "--icon", "." }, "--icon needs a file name, not the folder '.'")]
     [InlineData(new[] { "--window", "1600" }, "--window expects WIDTHxHEIGHT")]
     [InlineData(new[] { "--window", "10x10" }, "--window expects WIDTHxHEIGHT")]
@@ -93,6 +95,27 @@ public class CommandLineTests
                      "--verbose", "--icon", "--version", "--help" })
             Assert.Contains(option, result.Message);
         Assert.Contains("to quit, Quit in the pause menu or close the window", result.Message);
+    }
+
+    [Fact]
+    public void Help_fits_a_terminal_of_80_columns()
+    {
+        var lines = CommandLine.Usage().Split('\n');
+        Assert.All(lines, l => Assert.True(l.TrimEnd('\r').Length <= CommandLine.HelpColumns, $"{l.Length} columns: {l}"));
+        Assert.Contains(lines, l => l.TrimStart().StartsWith("-- ", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData(new[] { "--level", "2", "--" }, 0, "")]
+    [InlineData(new[] { "--" }, 0, "")]
+    [InlineData(new[] { "--", "--help" }, 2, "Unexpected argument '--help'")]
+    [InlineData(new[] { "--level", "2", "--", "extra" }, 2, "Unexpected argument 'extra'")]
+    public void A_double_dash_ends_the_options(string[] args, int code, string message)
+    {
+        var result = CommandLine.Parse(args);
+        Assert.Equal(code, result.ExitCode);
+        Assert.Contains(message, result.Message);
+        if (code == 0) Assert.Equal(args.Contains("2") ? 2 : null, result.Options!.Level);
     }
 
     [Fact]

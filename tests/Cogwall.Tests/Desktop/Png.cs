@@ -27,18 +27,21 @@ internal sealed class Png
         Enumerable.Range(0, Width * Height).Select(i => (Rgba[4 * i] << 16) | (Rgba[4 * i + 1] << 8) | Rgba[4 * i + 2]).Distinct().Count();
 
     /// <summary>The size written in the IHDR chunk.</summary>
-    public static (int Width, int Height) Size(string path)
+    public static (int Width, int Height) Size(string path) => Size(File.ReadAllBytes(path));
+
+    public static (int Width, int Height) Size(byte[] file)
     {
-        var head = File.ReadAllBytes(path).AsSpan(0, 24);
+        var head = file.AsSpan(0, 24);
         Assert.True(head[..8].SequenceEqual(new byte[] { 137, 80, 78, 71, 13, 10, 26, 10 }), "not a PNG file");
         Assert.True(head.Slice(12, 4).SequenceEqual("IHDR"u8), "no IHDR chunk first");
         return (BinaryPrimitives.ReadInt32BigEndian(head[16..]), BinaryPrimitives.ReadInt32BigEndian(head[20..]));
     }
 
-    public static Png Read(string path)
+    public static Png Read(string path) => Read(File.ReadAllBytes(path));
+
+    public static Png Read(byte[] file)
     {
-        var file = File.ReadAllBytes(path);
-        var (width, height) = Size(path);
+        var (width, height) = Size(file);
         var depth = file[24];
         var colourType = file[25];
         Assert.Equal(8, depth);

@@ -1,4 +1,5 @@
 using Cogwall.Desktop.Host;
+using Cogwall.Desktop.Rendering.Atlas;
 
 namespace Cogwall.Tests.Desktop;
 
@@ -21,12 +22,16 @@ public sealed class ReleaseArchiveFactAttribute : FactAttribute
 
 public class ReleaseArchiveTests
 {
+    private static readonly int[] IconSizes = [48, 64, 128, 256];
+
     private static readonly string[] PackedFiles =
     [
-        "cogwall", "content/turrets.json", "README.md", "licences/dotnet.txt", "licences/raylib.txt", "licences/Raylib-cs.txt",
-        "install-desktop-entry.sh", "share/applications/io.cogwall.Cogwall.desktop",
-        "share/metainfo/io.cogwall.Cogwall.metainfo.xml", "share/icons/hicolor/128x128/apps/io.cogwall.Cogwall.png",
+        "cogwall", AtlasCache.FileName, "content/turrets.json", "content/fonts/Quicksand-Medium.ttf", "content/fonts/OFL.txt", "README.md", "licences/dotnet.txt", "licences/raylib.txt", "licences/Raylib-cs.txt", "licences/quicksand.txt",
+        "install-desktop-entry.sh", "uninstall.sh", "share/applications/io.cogwall.Cogwall.desktop",
+        "share/metainfo/io.cogwall.Cogwall.metainfo.xml", .. IconSizes.Select(IconPath),
     ];
+
+    private static string IconPath(int size) => $"share/icons/hicolor/{size}x{size}/apps/io.cogwall.Cogwall.png";
 
     [ReleaseArchiveFact]
     public void The_linux_archive_plays_from_a_clean_folder_without_dotnet()
@@ -57,7 +62,23 @@ public class ReleaseArchiveTests
         Assert.True(installed == 0, installOutput);
         var entry = File.ReadAllLines(Path.Combine(home, ".local/share/applications/io.cogwall.Cogwall.desktop"));
         Assert.Contains($"Exec=\"{game}\"", entry);
-        Assert.True(File.Exists(Path.Combine(home, ".local/share/icons/hicolor/128x128/apps/io.cogwall.Cogwall.png")));
+        foreach (var size in IconSizes)
+        {
+            Assert.Equal((size, size), Png.Size(Path.Combine(folder, IconPath(size))));
+            Assert.True(File.Exists(Path.Combine(home, ".local", IconPath(size))), $"the {size} px icon is not installed");
+        }
+        // The first start read the atlas the archive carries, made by the same build, and kept no copy of its own.
+        Assert.Contains($"read from {Path.Combine(folder, AtlasCache.FileName)}", File.ReadAllText(Path.Combine(home, ".local/share/cogwall/cogwall.log")));
+        Assert.False(File.Exists(Path.Combine(home, ".cache/cogwall", AtlasCache.FileName)), "the first start painted its own atlas");
+
+        Directory.CreateDirectory(Path.Combine(home, ".cache/cogwall"));
+        File.WriteAllBytes(Path.Combine(home, ".cache/cogwall", AtlasCache.FileName), [1]);
+        var (removed, removeOutput) = Run(Clean(home, "/bin/sh", Path.Combine(folder, "uninstall.sh")));
+        Assert.True(removed == 0, removeOutput);
+        Assert.False(File.Exists(Path.Combine(home, ".local/share/applications/io.cogwall.Cogwall.desktop")));
+        Assert.All(IconSizes, size => Assert.False(File.Exists(Path.Combine(home, ".local", IconPath(size)))));
+        Assert.False(Directory.Exists(Path.Combine(home, ".cache/cogwall")), "the cache is left behind");
+        Assert.True(File.Exists(Path.Combine(home, ".local/share/cogwall/settings.json")), "the uninstall took the progress");
     }
 
     /// <summary>

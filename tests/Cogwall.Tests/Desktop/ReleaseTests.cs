@@ -11,21 +11,11 @@ public class GameVersionTests
     [Fact]
     public void The_version_comes_from_the_build_properties()
     {
-        var props = FindUpwards("Directory.Build.props");
+        var props = Repository.File("Directory.Build.props");
         var version = XDocument.Load(props).Descendants("Version").Single().Value;
 
         Assert.Equal(version, GameVersion.Text);
         Assert.Equal($"Cogwall {version}", GameVersion.Title);
-    }
-
-    private static string FindUpwards(string file)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var path = Path.Combine(dir.FullName, file);
-            if (File.Exists(path)) return path;
-        }
-        throw new FileNotFoundException(file);
     }
 }
 
@@ -65,6 +55,60 @@ public class GameIconTests
         Assert.NotEmpty(pairs);
         var ratio = pairs.Average(p => p.Edge) / pairs.Average(p => p.Inner);
         Assert.True(ratio > 0.65, $"edge pixels are {ratio:P0} as bright as their neighbours");
+    }
+}
+
+public class IconFileTests
+{
+    /// <summary>Each size is painted, not scaled: the small ones keep the transparent corners and the opaque middle.</summary>
+    [Theory]
+    [InlineData(48)]
+    [InlineData(256)]
+    public void The_icon_is_painted_at_every_size(int size)
+    {
+        var rgba = GameIcon.Paint(size);
+        int Alpha(int x, int y) => rgba[(y * size + x) * 4 + 3];
+        Assert.Equal(size * size * 4, rgba.Length);
+        Assert.Equal(0, Alpha(0, 0));
+        Assert.Equal(255, Alpha(size / 2, size / 2));
+        Assert.Equal(255, Alpha(size / 12, size / 2));
+    }
+
+    [Fact]
+    public void The_windows_icon_holds_a_png_of_each_size()
+    {
+        var ico = IconFiles.Ico();
+        Assert.Equal([0, 0, 1, 0], ico[..4]);
+        var count = BitConverter.ToUInt16(ico, 4);
+        Assert.Equal(IconFiles.IcoSizes.Length, count);
+        for (var i = 0; i < count; i++)
+        {
+            var entry = ico.AsSpan(6 + 16 * i, 16);
+            var size = entry[0] == 0 ? 256 : entry[0];
+            var length = BitConverter.ToInt32(entry[8..]);
+            var offset = BitConverter.ToInt32(entry[12..]);
+            Assert.Equal(IconFiles.IcoSizes[i], size);
+            var png = Png.Read(ico.AsSpan(offset, length).ToArray());
+            Assert.Equal((size, size), (png.Width, png.Height));
+            Assert.Equal(GameIcon.Paint(size), png.Rgba);
+        }
+    }
+
+    [Fact]
+    public void The_macos_icon_holds_a_png_of_each_kind()
+    {
+        var icns = IconFiles.Icns();
+        Assert.Equal("icns"u8.ToArray(), icns[..4]);
+        Assert.Equal(icns.Length, System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(icns.AsSpan(4)));
+        var at = 8;
+        foreach (var (type, size) in IconFiles.IcnsKinds)
+        {
+            Assert.Equal(type, System.Text.Encoding.ASCII.GetString(icns, at, 4));
+            var length = System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(icns.AsSpan(at + 4));
+            Assert.Equal((size, size), Png.Size(icns.AsSpan(at + 8, length - 8).ToArray()));
+            at += length;
+        }
+        Assert.Equal(icns.Length, at);
     }
 }
 

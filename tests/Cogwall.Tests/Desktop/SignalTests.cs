@@ -1,12 +1,16 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.Reflection;
+using Xunit.Sdk;
 
 namespace Cogwall.Tests.Desktop;
 
 public class SignalTests
 {
     [XvfbTheory]
-    [InlineData("TERM")]
-    [InlineData("INT")]
+    [SignalRow("TERM", 15)]
+    [SignalRow("INT", 2)]
+    [SignalRow("HUP", 1)]
     public void A_termination_signal_closes_the_game_as_a_closed_window_would_and_saves(string signal)
     {
         using var temp = new TempFolder();
@@ -17,17 +21,25 @@ public class SignalTests
             UseShellExecute = false,
         };
         using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        Assert.True(WaitForStart(temp.File("cogwall.log")), "the game did not start within a minute");
+        try
+        {
+            var stdout = process.StandardOutput.ReadToEndAsync();
+            var stderr = process.StandardError.ReadToEndAsync();
+            Assert.True(WaitForStart(temp.File("cogwall.log")), "the game did not start within a minute");
 
-        using (var kill = Process.Start("kill", [$"-{signal}", GameProcessId(temp.Path).ToString()])) kill.WaitForExit();
+            using (var kill = Process.Start("kill", [$"-{signal}", GameProcessId(temp.Path).ToString(CultureInfo.InvariantCulture)])) kill.WaitForExit();
 
-        Assert.True(process.WaitForExit(60_000), "the game did not end within a minute of the signal");
-        var output = stdout.Result + stderr.Result;
-        Assert.True(process.ExitCode == 0, output);
-        Assert.Contains("Progress saved on the way out.", output);
-        Assert.Contains("session_ended", File.ReadAllText(temp.File("analytics.jsonl")));
+            Assert.True(process.WaitForExit(60_000), "the game did not end within a minute of the signal");
+            var output = stdout.Result + stderr.Result;
+            Assert.True(process.ExitCode == 0, output);
+            Assert.Contains("Progress saved on the way out.", File.ReadAllText(temp.File("cogwall.log")));
+            Assert.Contains("session_ended", File.ReadAllText(temp.File("analytics.jsonl")));
+        }
+        finally
+        {
+            // Whatever failed, neither the game nor its virtual screen outlives the test.
+            if (!process.HasExited) process.Kill(entireProcessTree: true);
+        }
     }
 
     private static bool WaitForStart(string log)
@@ -53,5 +65,36 @@ public class SignalTests
             if (argv.Length > 2 && Path.GetFileName(argv[0]) == "dotnet" && argv.Contains(dataDir)) return pid;
         }
         throw new InvalidOperationException("the game's process was not found");
+    }
+}
+
+/// <summary>
+/// One signal of the table, skipped with the reason when this test run was started with the signal ignored
+/// (a background job of a shell without job control ignores SIGINT, nohup ignores SIGHUP): the game inherits
+/// that, and a signal that is ignored never reaches it.
+/// </summary>
+[AttributeUsage(AttributeTargets.Method, AllowMultiple = true)]
+public sealed class SignalRowAttribute : DataAttribute
+{
+    private readonly string signal;
+
+    public SignalRowAttribute(string signal, int number)
+    {
+        this.signal = signal;
+        if (IsIgnoredHere(number))
+            Skip = $"SIG{signal} is ignored in this test run (inherited from the process that started it), so the game cannot receive it.";
+    }
+
+    public override IEnumerable<object[]> GetData(MethodInfo testMethod) => [[signal]];
+
+    /// <summary>The ignored signals of this process, from the SigIgn mask of /proc/self/status (bit n - 1 for signal n).</summary>
+    internal static bool IsIgnoredHere(int number)
+    {
+        const string field = "SigIgn:";
+        if (!File.Exists("/proc/self/status")) return false;
+        foreach (var line in File.ReadLines("/proc/self/status"))
+            if (line.StartsWith(field, StringComparison.Ordinal))
+                return (ulong.Parse(line[field.Length..].Trim(), NumberStyles.HexNumber, CultureInfo.InvariantCulture) >> (number - 1) & 1) == 1;
+        return false;
     }
 }

@@ -1,3 +1,5 @@
+using Cogwall.Desktop.Rendering.Atlas;
+
 namespace Cogwall.Tests.Desktop;
 
 public class WindowTests
@@ -31,6 +33,18 @@ public class WindowTests
 
 public class QuietStartTests
 {
+    [XvfbFact]
+    public void A_default_start_prints_nothing_and_keeps_its_info_lines_in_the_log_file()
+    {
+        using var temp = new TempFolder();
+        var (code, output) = GameProcess.Run(true, "--frames", "3", "--data-dir", temp.Path);
+        Assert.True(code == 0, output);
+        Assert.Equal("", output.Trim());
+        var log = File.ReadAllText(temp.File("cogwall.log"));
+        Assert.Contains("[info] Cogwall started", log);
+        Assert.Contains("[info] Progress saved on the way out.", log);
+    }
+
     [XvfbFact]
     public void A_start_prints_no_sound_library_noise_and_a_screenshot_under_any_name_gets_png_data()
     {
@@ -138,5 +152,53 @@ public class ProcessExitTests
         Assert.Equal(2, code);
         Assert.Contains("Unknown scene 'Nowhere'", output);
         Assert.Contains("Gallery", output);
+    }
+}
+
+public class CacheFolderTests
+{
+    /// <summary>Without --data-dir the painted atlas goes to the XDG cache folder, and the progress to the data folder.</summary>
+    [XvfbFact]
+    public void The_atlas_is_kept_in_the_cache_folder_and_an_old_one_in_the_data_folder_is_deleted()
+    {
+        using var temp = new TempFolder();
+        var data = Path.Combine(temp.File("data"), "cogwall");
+        Directory.CreateDirectory(data);
+        File.WriteAllBytes(Path.Combine(data, AtlasCache.FileName), [1, 2, 3]);
+        var (code, output) = GameProcess.RunUnderXvfb("env", $"HOME={temp.Path}", $"XDG_DATA_HOME={temp.File("data")}",
+            $"XDG_CACHE_HOME={temp.File("cache")}", "dotnet", GameProcess.Dll, "--frames", "2");
+        Assert.True(code == 0, output);
+        Assert.True(File.Exists(Path.Combine(temp.File("cache"), "cogwall", AtlasCache.FileName)), output);
+        Assert.False(File.Exists(Path.Combine(data, AtlasCache.FileName)), "the old atlas is still in the data folder");
+        Assert.True(File.Exists(Path.Combine(data, "cogwall.log")), output);
+    }
+}
+
+public class WindowClassTests
+{
+    /// <summary>
+    /// A dock groups a running program under its desktop entry by the window's X class, which must be the entry's
+    /// StartupWMClass: found by that class, the window is the game's (its title carries the version). The window
+    /// opens titled with the class alone and takes the versioned title a moment later, so both are waited for.
+    /// </summary>
+    [XdotoolFact]
+    public void The_window_class_is_the_desktop_entry_s_startup_class()
+    {
+        var entry = File.ReadAllLines(Repository.File("tools/release/linux/io.cogwall.Cogwall.desktop"));
+        var wmClass = Assert.Single(entry, l => l.StartsWith("StartupWMClass=", StringComparison.Ordinal))["StartupWMClass=".Length..];
+        using var temp = new TempFolder();
+        var script = temp.File("class.sh");
+        File.WriteAllText(script, $"""
+            dotnet "{GameProcess.Dll}" --data-dir "{temp.Path}" &
+            game=$!
+            window=$(timeout 60 xdotool search --sync --class '^{wmClass}$' | head -n 1)
+            for i in $(seq 100); do title=$(xdotool getwindowname "$window"); [ "$title" != "{wmClass}" ] && break; sleep 0.1; done
+            echo "title=$title"
+            kill -TERM $game
+            wait $game
+            """);
+        var (code, output) = GameProcess.RunUnderXvfb("sh", script);
+        Assert.True(code == 0, output);
+        Assert.Contains($"title=Cogwall {Cogwall.Desktop.Host.GameVersion.Text}", output);
     }
 }

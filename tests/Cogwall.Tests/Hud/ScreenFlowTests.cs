@@ -208,19 +208,45 @@ public class ScreenFlowTests
     }
 
     [Fact]
-    public void Home_in_the_pause_menu_leaves_the_level_for_the_home_screen()
+    public void Home_in_the_pause_menu_asks_and_leaves_the_level_for_the_home_screen_only_on_leave()
     {
         var level = Boot();
         var exits = 0;
         GameController.Events(level.Game.World).OnGameExit.Subscribe(() => exits++);
         var menu = Menu(level.Game);
         level.Ui.hUD!.Transform.Find("TopBar")!.Find("PauseButton")!.GameObject.GetComponent<Button>()!.Click();
+        var question = level.Ui.confirmDialog!;
 
         menu.homeButton!.Click();
+        level.Game.RunFor(0.6f);
+        Assert.True(question.IsOpen);
+        Assert.Equal(PauseMenu.LeaveLevelQuestion, question.Question);
+        Assert.True(menu.IsOpen && level.State.GamePaused);
+        question.cancelButton!.Click();
+        level.Game.RunFor(0.6f);
+        Assert.Equal((0, GameScenes.Game), (exits, level.Game.World.Scenes.ActiveScene));
+        Assert.True(menu.IsOpen);
+
+        menu.homeButton.Click();
+        question.confirmButton!.Click();
         level.Game.RunFor(0.6f);
 
         Assert.Equal(1, exits);
         Assert.Equal(GameScenes.Home, level.Game.World.Scenes.ActiveScene);
+    }
+
+    [Fact]
+    public void Esc_with_the_question_open_answers_stay_and_keeps_the_menu()
+    {
+        var level = Boot();
+        var menu = Menu(level.Game);
+        menu.Open();
+        menu.homeButton!.Click();
+
+        level.Game.PressKey(Key.Escape);
+
+        Assert.False(level.Ui.confirmDialog!.IsOpen);
+        Assert.True(menu.IsOpen);
     }
 
     [Fact]

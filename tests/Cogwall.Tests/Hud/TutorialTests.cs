@@ -134,6 +134,37 @@ public class TutorialTests
     }
 
     [Fact]
+    public void A_done_step_keeps_its_prompt_up_dimmed_with_a_tick_until_the_phase_changes()
+    {
+        var scene = new Scene(level: 1);
+        scene.Game.RunFor(0.3f);
+        var prompt = scene.Tutorial.puzzleText!;
+        var tick = scene.Tutorial.puzzleDoneTick!;
+        var fresh = prompt.Color;
+        Assert.False(tick.ActiveSelf);
+
+        scene.MergeTheRockets();
+        Assert.True(scene.PuzzleShown);
+        Assert.Equal(PuzzlePrompts[0], prompt.Text);
+        Assert.True(tick.ActiveInHierarchy);
+        Assert.Equal(scene.Tutorial.promptDoneColor, prompt.Color);
+        Assert.True(scene.ButtonHand.ActiveSelf);
+
+        scene.Combat(0);
+        Assert.False(tick.ActiveInHierarchy);
+        scene.NextPuzzle(1);
+        Assert.Equal(PuzzlePrompts[1], prompt.Text);
+        Assert.False(tick.ActiveSelf);
+        Assert.Equal(fresh, prompt.Color);
+
+        var tile = scene.Board.GetResourceAtCell(new Cell(2, 1))!;
+        tile.level = 2;
+        scene.Tap(scene.Cell(2, 1));
+        Assert.True(tick.ActiveInHierarchy);
+        Assert.Equal(PuzzlePrompts[1], prompt.Text);
+    }
+
+    [Fact]
     public void The_first_wave_prompts_a_merge_with_the_hand_sliding_between_the_two_rockets_over_and_over()
     {
         var scene = new Scene(level: 1);

@@ -265,6 +265,73 @@ public class UpgradeScreenTests
     }
 
     [Fact]
+    public void Back_with_fewer_than_four_chosen_says_so_and_stays_until_the_fourth_is_chosen()
+    {
+        var store = Store(wall: 8, selection: "0,1,2,3");
+        var (game, screen) = Open(store);
+        screen.Items[2].clickArea!.Click();
+
+        screen.OnBackClicked();
+        game.RunFor(0.6f);
+        Assert.Equal(GameScenes.Upgrade, game.World.Scenes.ActiveScene);
+        Assert.Equal("Choose 4 turrets", screen.toast!.messageText!.Text);
+
+        screen.Items[4].clickArea!.Click();
+        screen.OnBackClicked();
+        game.RunFor(0.6f);
+        Assert.Equal(GameScenes.Home, game.World.Scenes.ActiveScene);
+        Assert.Equal("0,1,3,4", store.GetString(StoreKeys.AllowedBuildings, ""));
+    }
+
+    [Fact]
+    public void Back_leaves_at_once_when_too_few_turrets_are_unlocked_to_fill_the_selection()
+    {
+        var (game, screen) = Open(Store(wall: 1, selection: "0,1"));
+        screen.buildingDefs = [new BuildingUpgradeConfig { unlockLevel = 1 }, new BuildingUpgradeConfig { unlockLevel = 1 },
+            new BuildingUpgradeConfig { unlockLevel = 5 }];
+        screen.BuildBuildingList();
+
+        screen.OnBackClicked();
+        game.RunFor(0.6f);
+
+        Assert.Equal(GameScenes.Home, game.World.Scenes.ActiveScene);
+    }
+
+    [Fact]
+    public void Each_card_says_what_its_turret_shoots_at_and_how_far()
+    {
+        var (_, screen) = Open(Store());
+
+        Assert.Equal("Shoots the nearest enemy\nReach: 70% of the field", screen.Items[0].roleText!.Text);
+        Assert.Equal("Shoots into the biggest crowd\nReach: 75% of the field", screen.Items[1].roleText!.Text);
+        Assert.StartsWith("Heals the wall", screen.Items[2].roleText!.Text);
+    }
+
+    [Theory]
+    [InlineData(EnemyPriority.Nearest, "Shoots the nearest enemy")]
+    [InlineData(EnemyPriority.LowestHPNearest, "Shoots the most wounded enemy")]
+    [InlineData(EnemyPriority.MostSurrounded, "Shoots into the biggest crowd")]
+    [InlineData(EnemyPriority.FastestEnemy, "Shoots the fastest enemy")]
+    public void The_targeting_rule_reads_in_words(EnemyPriority rule, string words) =>
+        Assert.Equal(words, UIBuildingItem.RuleWords(rule));
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(3, false)]
+    public void A_locked_cards_upgrade_button_says_the_turret_stays_locked_and_still_buys_levels(int wall, bool locked)
+    {
+        var store = Store(gems: 100, wall: wall);
+        var (_, screen) = Open(store);
+        var card = screen.Items[4];
+
+        Assert.Equal(locked, card.lockNoteText!.GameObject.ActiveSelf);
+        Assert.Equal("stays locked until Wall Lv.3", card.lockNoteText.Text);
+        Assert.StartsWith("Upgrade ", card.costText!.Text);
+        card.upgradeButton!.Click();
+        Assert.Equal(2, store.GetBuildingLevel(4));
+    }
+
+    [Fact]
     public void A_stored_id_without_a_card_counts_towards_the_limit()
     {
         var store = Store(wall: 8, selection: "0,9,1");

@@ -3,23 +3,30 @@ using System.Numerics;
 namespace Cogwall.Desktop.Rendering.Art;
 
 /// <summary>
-/// The picture of one sprite being painted: premultiplied RGBA pixels, art units = pixels, origin at the
-/// centre, y up. Shapes are composited "over" with anti-aliased edges from their distance functions.
+/// The picture of one sprite being painted: premultiplied RGBA pixels, origin at the centre, y up, art units =
+/// pixels unless a scale paints the same art at another size (the icon at each size a desktop asks for).
+/// Shapes are composited "over" with anti-aliased edges from their distance functions.
 /// </summary>
 internal sealed class SpriteCanvas
 {
     private readonly Vector4[] pixels;
 
-    public SpriteCanvas(int width, int height)
+    public SpriteCanvas(int width, int height, float scale = 1f)
     {
         Width = width;
         Height = height;
+        Scale = scale;
         pixels = new Vector4[width * height];
     }
 
+    /// <summary>Size in pixels.</summary>
     public int Width { get; }
     public int Height { get; }
+    /// <summary>Pixels per art unit.</summary>
+    public float Scale { get; }
     public float HalfW => Width / 2f;
+    /// <summary>Art units past a shape's bounds that its anti-aliased edge may still cover: half a pixel and more.</summary>
+    private float Margin => 1f / MathF.Min(1f, Scale);
     public float HalfH => Height / 2f;
 
     /// <summary>Premultiplied colour of a pixel (row 0 at the top).</summary>
@@ -48,30 +55,31 @@ internal sealed class SpriteCanvas
     /// </summary>
     public void Texture(Shape mask, Func<Vector2, Rgba> color)
     {
-        var (x0, y0, x1, y1) = PixelRange(mask.Bounds.Grow(1f));
+        var (x0, y0, x1, y1) = PixelRange(mask.Bounds.Grow(Margin));
         Parallel.For(y0, y1, y =>
         {
             for (var x = x0; x < x1; x++)
             {
                 var p = Point(x, y);
-                var cover = Coverage(mask.Distance(p));
+                var cover = Coverage(mask.Distance(p) * Scale);
                 if (cover <= 0f) continue;
                 Blend(x, y, color(p), cover);
             }
         });
     }
 
-    public Vector2 Point(int x, int y) => new(x + 0.5f - HalfW, HalfH - (y + 0.5f));
+    /// <summary>The art point at the centre of a pixel.</summary>
+    public Vector2 Point(int x, int y) => new((x + 0.5f - HalfW) / Scale, (HalfH - (y + 0.5f)) / Scale);
 
     private void Composite(Shape shape, Paint paint, float opacity, float blur, Vector2 offset)
     {
-        var (x0, y0, x1, y1) = PixelRange(shape.Bounds.Grow(1f + blur).Offset(offset));
+        var (x0, y0, x1, y1) = PixelRange(shape.Bounds.Grow(Margin + blur).Offset(offset));
         for (var y = y0; y < y1; y++)
         for (var x = x0; x < x1; x++)
         {
             var p = Point(x, y);
             var d = shape.Distance(p - offset);
-            var cover = blur > 0f ? SoftCoverage(d, blur) : Coverage(d);
+            var cover = blur > 0f ? SoftCoverage(d, blur) : Coverage(d * Scale);
             if (cover <= 0f) continue;
             Blend(x, y, paint.At(p - offset), cover * opacity);
         }
@@ -96,10 +104,10 @@ internal sealed class SpriteCanvas
 
     private (int X0, int Y0, int X1, int Y1) PixelRange(Box b)
     {
-        var x0 = Math.Max(0, (int)MathF.Floor(b.MinX + HalfW));
-        var x1 = Math.Min(Width, (int)MathF.Ceiling(b.MaxX + HalfW));
-        var y0 = Math.Max(0, (int)MathF.Floor(HalfH - b.MaxY));
-        var y1 = Math.Min(Height, (int)MathF.Ceiling(HalfH - b.MinY));
+        var x0 = Math.Max(0, (int)MathF.Floor(b.MinX * Scale + HalfW));
+        var x1 = Math.Min(Width, (int)MathF.Ceiling(b.MaxX * Scale + HalfW));
+        var y0 = Math.Max(0, (int)MathF.Floor(HalfH - b.MaxY * Scale));
+        var y1 = Math.Min(Height, (int)MathF.Ceiling(HalfH - b.MinY * Scale));
         return (x0, y0, x1, y1);
     }
 

@@ -24,7 +24,9 @@ internal sealed class Glyph
 /// <summary>A font at one pixel size with its glyphs packed in the atlas.</summary>
 internal sealed class FontFace
 {
-    private readonly Glyph?[] ascii = new Glyph?[256];
+    /// <summary>The Latin letters the texts use, found by index; the rest by codepoint.</summary>
+    private const int LatinEnd = 0x180;
+    private readonly Glyph?[] latin = new Glyph?[LatinEnd];
     private readonly Dictionary<int, Glyph> others = new();
 
     public FontFace(string name, int baseSize, IEnumerable<Glyph> glyphs)
@@ -33,7 +35,7 @@ internal sealed class FontFace
         BaseSize = baseSize;
         foreach (var g in glyphs)
         {
-            if (g.Codepoint is >= 0 and < 256) ascii[g.Codepoint] = g;
+            if (g.Codepoint is >= 0 and < LatinEnd) latin[g.Codepoint] = g;
             else others[g.Codepoint] = g;
         }
         Fallback = Find('?') ?? Find(' ') ?? throw new InvalidOperationException($"Font '{name}' has neither '?' nor ' '.");
@@ -54,10 +56,10 @@ internal sealed class FontFace
 
     public static int OutlinePaddingFor(int baseSize) => (int)MathF.Ceiling(OutlineRadiusFor(baseSize)) + 1;
 
-    public IEnumerable<Glyph> Glyphs => ascii.Where(g => g is not null).Select(g => g!).Concat(others.Values);
+    public IEnumerable<Glyph> Glyphs => latin.Where(g => g is not null).Select(g => g!).Concat(others.Values);
 
     public Glyph? Find(int codepoint) =>
-        codepoint is >= 0 and < 256 ? ascii[codepoint] : others.GetValueOrDefault(codepoint);
+        codepoint is >= 0 and < LatinEnd ? latin[codepoint] : others.GetValueOrDefault(codepoint);
 
     public Glyph Get(int codepoint) => Find(codepoint) ?? Fallback;
 }

@@ -1,82 +1,69 @@
-using System.Diagnostics;
 using Cogwall.Desktop.Rendering.Atlas;
 using Raylib_cs;
 
 namespace Cogwall.Desktop.Rendering.Text;
 
 /// <summary>
-/// Finds a system TrueType font and turns it into atlas glyphs at a large size, so that text stays crisp
-/// when scaled down (through the atlas's mipmaps) at any window size.
+/// Turns the game's own TrueType fonts (content/fonts, shipped with the game on every platform) into atlas glyphs
+/// at a large size, so that text stays crisp when scaled down (through the atlas's mipmaps) at any window size.
 /// </summary>
 internal static class FontLoader
 {
     public const int BaseSize = 64;
 
-    private static readonly string[] RegularPaths =
-    [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans.ttf",
-        "/usr/share/fonts/truetype/liberation2/LiberationSans-Regular.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
-        "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
-        "/usr/share/fonts/noto/NotoSans-Regular.ttf",
-    ];
+    /// <summary>The faces' files under the content folder: Quicksand, rounded like the game's art and open at small sizes.</summary>
+    public const string RegularFile = "fonts/Quicksand-Medium.ttf";
+    public const string BoldFile = "fonts/Quicksand-Bold.ttf";
 
-    private static readonly string[] BoldPaths =
-    [
-        "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
-        "/usr/share/fonts/truetype/liberation2/LiberationSans-Bold.ttf",
-        "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
-        "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf",
-        "/usr/share/fonts/noto/NotoSans-Bold.ttf",
-    ];
-
-    /// <summary>The characters the game's texts use: printable ASCII and a few symbols.</summary>
+    /// <summary>
+    /// The characters the game's texts may use: printable ASCII, the Latin letters of the western and central
+    /// European languages (Latin-1 and Latin Extended-A: ä ö ü ß ñ ¿ ¡ é ...) and the typographic punctuation
+    /// their texts use (dashes, quotes, ellipsis, bullet, euro), every one of them drawn by the shipped faces.
+    /// </summary>
     public static readonly int[] Codepoints = BuildCodepoints();
 
     private static int[] BuildCodepoints()
     {
         var list = new List<int>();
         for (var c = 32; c < 127; c++) list.Add(c);
-        list.AddRange("°×÷·•…–—←↑→↓★☆✓✗♥é".Select(ch => (int)ch));
+        for (var c = 0xA0; c <= 0x17F; c++) list.Add(c);
+        list.AddRange("ẞ–—‘’‚“”„•…‹›€".Select(ch => (int)ch));
         return list.ToArray();
     }
 
-    /// <summary>A regular and a bold font file, from the usual places or fontconfig; null when none is found.</summary>
-    public static (string? Regular, string? Bold) FindFontFiles()
+    /// <summary>
+    /// The game's faces for the atlas, rasterised only when it is painted: their fingerprint is the font files, the
+    /// characters and the size (how a glyph is rasterised and outlined is the painting code's, which the atlas's key
+    /// holds as well). Null when the regular face's file cannot be read.
+    /// </summary>
+    public static AtlasFonts? Shipped(string contentFolder)
     {
-        var regular = RegularPaths.FirstOrDefault(File.Exists) ?? AskFontconfig("sans");
-        var bold = BoldPaths.FirstOrDefault(File.Exists) ?? AskFontconfig("sans:bold");
-        if (bold == regular) bold = null;
-        return (regular, bold);
-    }
-
-    private static string? AskFontconfig(string pattern)
-    {
+        byte[] regular, bold;
         try
         {
-            using var process = Process.Start(new ProcessStartInfo("fc-match", ["-f", "%{file}", pattern])
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            });
-            if (process is null) return null;
-            var file = process.StandardOutput.ReadToEnd().Trim();
-            process.WaitForExit(2000);
-            return IsTrueType(file) && File.Exists(file) ? file : null;
+            regular = File.ReadAllBytes(Path.Combine(contentFolder, RegularFile));
+            bold = File.Exists(Path.Combine(contentFolder, BoldFile)) ? File.ReadAllBytes(Path.Combine(contentFolder, BoldFile)) : [];
         }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
         }
+        using var fingerprint = new MemoryStream();
+        using (var w = new BinaryWriter(fingerprint, System.Text.Encoding.UTF8, leaveOpen: true))
+        {
+            w.Write(BaseSize);
+            foreach (var c in Codepoints) w.Write(c);
+            w.Write(regular.Length);
+            w.Write(regular);
+            w.Write(bold.Length);
+            w.Write(bold);
+        }
+        return new AtlasFonts(fingerprint.ToArray(), () => LoadShipped(contentFolder));
     }
 
-    private static bool IsTrueType(string file) =>
-        file.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || file.EndsWith(".otf", StringComparison.OrdinalIgnoreCase);
+    /// <summary>The regular and the bold face from the content folder; null for each that cannot be read as a font.</summary>
+    public static (FontFace? Regular, FontFace? Bold) LoadShipped(string contentFolder) =>
+        (LoadTrueType(Path.Combine(contentFolder, RegularFile)), LoadTrueType(Path.Combine(contentFolder, BoldFile)));
 
     /// <summary>Rasterises a font file's glyphs; null when the file cannot be read as a font.</summary>
     public static unsafe FontFace? LoadTrueType(string path)
@@ -113,7 +100,7 @@ internal static class FontLoader
         }
     }
 
-    /// <summary>The built-in bitmap font (needs the window): used only when the system has no TrueType font.</summary>
+    /// <summary>The built-in bitmap font (needs the window): used only when the shipped fonts cannot be read.</summary>
     public static unsafe FontFace LoadBuiltIn()
     {
         var font = Raylib.GetFontDefault();

@@ -22,6 +22,21 @@ public sealed class DataFolderTests
         Assert.Equal(expected, chosen.Replace(Path.DirectorySeparatorChar, '/'));
     }
 
+    [Theory]
+    [InlineData("/games/mine", "/xdgcache", null, "/games/mine")]
+    [InlineData(null, "/xdgcache", null, "/xdgcache/cogwall")]
+    [InlineData(null, "", null, "/home/p/.cache/cogwall")]
+    [InlineData(null, null, null, "/home/p/.cache/cogwall")]
+    [InlineData(null, "not/absolute", null, "/home/p/.cache/cogwall")]
+    [InlineData(null, "/xdgcache", "/home/p/Library/Caches", "/home/p/Library/Caches/cogwall")]
+    public void The_cache_folder_comes_from_the_override_then_the_environment(
+        string? overrideDir, string? xdgCacheHome, string? platformCache, string expected)
+    {
+        var environment = new DataFolderEnvironment("/xdg", "/home/p", null) { XdgCacheHome = xdgCacheHome, CacheFolder = platformCache };
+
+        Assert.Equal(expected, DataFolder.ChooseCache(overrideDir, environment).Replace(Path.DirectorySeparatorChar, '/'));
+    }
+
     [Fact]
     public void Resolving_creates_the_folder_and_gives_its_full_path()
     {

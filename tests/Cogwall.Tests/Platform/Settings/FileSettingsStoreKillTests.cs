@@ -46,7 +46,7 @@ public sealed class FileSettingsStoreKillTests(ITestOutputHelper output)
         for (var kill = 1; kill <= kills; kill++)
         {
             var (saves, lastSaved) = RunAndKill(temp.Path, random.Next(5, 41), kill);
-            var insideWrite = File.Exists(temp["settings.json.tmp"]);
+            var insideWrite = temp.FilesMatching("settings.json.*.tmp").Length > 0;
 
             var store = Open(temp.Path, out var log);
             var read = store.GetInt(SoakRecord.CounterKey, -1);

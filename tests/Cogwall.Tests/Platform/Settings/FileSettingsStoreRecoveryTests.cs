@@ -143,18 +143,28 @@ public sealed class FileSettingsStoreRecoveryTests
     }
 
     [Theory]
-    [InlineData("{\"version\":1,\"ints\":{\"Ge")]
-    [InlineData("""{"version":1,"ints":{"Gems":99},"strings":{}}""")]
-    public void A_temp_file_left_by_a_crash_is_ignored_and_removed(string leftover)
+    [InlineData("settings.json.tmp", "{\"version\":1,\"ints\":{\"Ge")]
+    [InlineData("settings.json.tmp", """{"version":1,"ints":{"Gems":99},"strings":{}}""")]
+    [InlineData("settings.json.4242.tmp", """{"version":1,"ints":{"Gems":99},"strings":{}}""")]
+    public void A_temp_file_left_by_a_crash_of_any_process_is_ignored_and_removed(string name, string leftover)
     {
         using var temp = new TempFolder();
         SaveTwoGenerations(temp.Path);
-        File.WriteAllText(temp["settings.json.tmp"], leftover);
+        File.WriteAllText(temp[name], leftover);
 
         var store = Open(temp.Path, out var log);
 
         Assert.Equal(2, store.GetInt("Gems"));
-        Assert.False(File.Exists(store.TempPath));
+        Assert.Empty(temp.FilesMatching("*.tmp"));
         Assert.Empty(Problems(log));
+    }
+
+    [Fact]
+    public void Each_process_saves_through_a_temp_file_of_its_own_name()
+    {
+        using var temp = new TempFolder();
+        var store = Open(temp.Path, out _);
+
+        Assert.Equal(temp[$"settings.json.{Environment.ProcessId}.tmp"], store.TempPath);
     }
 }

@@ -1,0 +1,51 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Cogwall.Desktop.Input;
+
+/// <summary>Left-button presses the system reported between two frames, and whether its last word was "down".</summary>
+internal readonly record struct ButtonPresses(int Count, bool DownAtEnd);
+
+/// <summary>
+/// What the window's devices say when a drawn frame reads them: the state Raylib polled, its queue of key presses,
+/// and the left-button presses the system itself reported (which Raylib's polling misses when a press and its
+/// release fall between two frames).
+/// </summary>
+internal interface IWindowDevices
+{
+    int Width { get; }
+    int Height { get; }
+    Vector2 MousePosition { get; }
+    bool MouseDown { get; }
+    bool KeyDown(KeyboardKey key);
+    /// <summary>The next key pressed since the last frame, in the order pressed, even when already let go; Null when none is left.</summary>
+    KeyboardKey NextKeyPressed();
+    /// <summary>The presses since the last call; none where the system cannot tell.</summary>
+    ButtonPresses TakeButtonPresses();
+}
+
+/// <summary>The window's devices through Raylib, with the system's own button reports where there are some (X11).</summary>
+internal sealed class RaylibDevices : IWindowDevices, IDisposable
+{
+    private readonly X11ButtonWatch? watch = X11ButtonWatch.TryOpen();
+
+    public int Width => Raylib.GetScreenWidth();
+    public int Height => Raylib.GetScreenHeight();
+    public Vector2 MousePosition => Raylib.GetMousePosition();
+    public bool MouseDown => Raylib.IsMouseButtonDown(MouseButton.Left);
+    public bool KeyDown(KeyboardKey key) => Raylib.IsKeyDown(key);
+    public KeyboardKey NextKeyPressed() => (KeyboardKey)Raylib.GetKeyPressed();
+
+    /// <summary>
+    /// The system reports the presses of every window; they are the game's only while its window has the focus and
+    /// the pointer is over it.
+    /// </summary>
+    public ButtonPresses TakeButtonPresses()
+    {
+        if (watch is null) return default;
+        var presses = watch.Take();
+        return Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen() ? presses : default;
+    }
+
+    public void Dispose() => watch?.Dispose();
+}

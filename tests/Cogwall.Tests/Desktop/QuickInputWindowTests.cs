@@ -1,0 +1,70 @@
+using Cogwall.Desktop.Replay;
+using Cogwall.Platform.Input;
+
+namespace Cogwall.Tests.Desktop;
+
+public class QuickInputWindowTests
+{
+    /// <summary>
+    /// Every press of the script comes and goes within one frame (xdotool sends the press and the release back
+    /// to back): Ctrl+W (next level), F12, a click on PLAY, Shift+Right on the board, Esc, Shift+Tab (the focus
+    /// goes to the last button, speed 3x) and Alt+Enter, which must only toggle fullscreen and not press that button.
+    /// </summary>
+    [XdotoolFact]
+    public void Quick_clicks_chords_and_host_keys_in_the_window_all_reach_the_game()
+    {
+        using var temp = new TempFolder();
+        var replay = temp.File("session.replay");
+        var script = temp.File("session.sh");
+        File.WriteAllText(script, $"""
+            dotnet "{GameProcess.Dll}" --seed 3 --record "{replay}" --data-dir "{temp.Path}" &
+            game=$!
+            trap 'kill -KILL $game 2>/dev/null' EXIT
+            window=$(xdotool search --sync --name Cogwall | head -n 1)
+            until grep -qs "Cogwall started" "{temp.File("cogwall.log")}"; do sleep 0.1; done
+            sleep 1
+            xdotool key --delay 0 ctrl+w
+            sleep 0.5
+            xdotool key --delay 0 F12
+            sleep 0.5
+            xdotool mousemove --window "$window" 270 610
+            sleep 0.5
+            xdotool mousedown 1 mouseup 1
+            sleep 3
+            xdotool key --delay 0 shift+Right
+            sleep 0.5
+            xdotool key --delay 0 Escape
+            sleep 0.5
+            xdotool key --delay 0 shift+Tab
+            sleep 0.5
+            xdotool key --delay 0 alt+Return
+            sleep 1.5
+            kill -0 $game && echo "still running"
+            kill -TERM $game
+            wait $game
+            """);
+
+        var (code, output) = GameProcess.RunUnderXvfb("sh", script);
+
+        Assert.True(code == 0, output);
+        Assert.Contains("still running", output);
+        var inputs = ReplayFile.Read(replay).Inputs;
+        var clicks = inputs.Where(i => i.Kind is InputEventKind.PointerDown or InputEventKind.PointerUp).ToList();
+        Assert.Equal([InputEventKind.PointerDown, InputEventKind.PointerUp], clicks.Select(c => c.Kind));
+        Assert.True(clicks[1].Step > clicks[0].Step, "the release is a step of its own");
+        var keys = inputs.Where(i => i.Kind is InputEventKind.KeyDown or InputEventKind.KeyUp).Select(Name).ToList();
+        Assert.Equal(
+        [
+            "+LeftControl", "+W", "-W", "-LeftControl", "+F12", "-F12", "+LeftShift", "+Right", "-Right", "-LeftShift",
+            "+Escape", "-Escape", "+LeftShift", "+Tab", "-Tab", "-LeftShift", "+LeftAlt", "+Enter", "-Enter", "-LeftAlt",
+        ], keys);
+        Assert.Single(Directory.GetFiles(temp.Path, "cogwall-*.png"));
+        Assert.Contains("\"name\":\"level_started\"", File.ReadAllText(temp.File("analytics.jsonl")));
+        Assert.Contains("\"level\":\"2\"", File.ReadAllText(temp.File("analytics.jsonl")));
+        var settings = File.ReadAllText(temp.File("settings.json")).Replace(" ", "");
+        Assert.Contains("\"Settings_Fullscreen\":1", settings);
+        Assert.DoesNotContain("\"Game_Speed\":3", settings);
+    }
+
+    private static string Name(ReplayInput i) => (i.Kind == InputEventKind.KeyDown ? "+" : "-") + i.Key;
+}

@@ -1,0 +1,144 @@
+using System.Numerics;
+using Cogwall.Desktop.Rendering;
+using Cogwall.Desktop.Rendering.Atlas;
+using Cogwall.Desktop.Rendering.Text;
+using Cogwall.Game;
+using Cogwall.Platform.Core;
+using Cogwall.Platform.Input;
+using Cogwall.Platform.Rendering;
+using Cogwall.Platform.Settings;
+using Cogwall.Platform.UI;
+
+namespace Cogwall.Tests.Desktop;
+
+/// <summary>The game's own fonts, rasterised once for the tests that measure texts with them.</summary>
+public sealed class ShippedFontFixture
+{
+    public ShippedFontFixture()
+    {
+        var (regular, bold) = FontLoader.LoadShipped(HeadlessGame.ContentFolder);
+        Regular = regular ?? throw new InvalidOperationException($"{FontLoader.RegularFile} is not readable");
+        Bold = bold ?? throw new InvalidOperationException($"{FontLoader.BoldFile} is not readable");
+        Atlas = SpriteAtlas.Build(SpriteCatalog.All, Regular, Bold, null);
+    }
+
+    internal FontFace Regular { get; }
+    internal FontFace Bold { get; }
+    internal SpriteAtlas Atlas { get; }
+}
+
+public class ShippedFontTests(ShippedFontFixture fonts) : IClassFixture<ShippedFontFixture>
+{
+    /// <summary>The letters of the languages the game may show draw as themselves, in both faces, not as the fallback.</summary>
+    [Theory]
+    [InlineData("ÄÖÜäöüßẞ„“")]
+    [InlineData("ÑñÁÉÍÓÚáéíóú¿¡«»")]
+    [InlineData("ÀÂÇÈÊËÎÏÔÙÛŒàâçèêëîïôùûœ€…–—·")]
+    public void Every_letter_of_the_game_languages_has_a_glyph_with_ink(string letters)
+    {
+        foreach (var face in new[] { fonts.Regular, fonts.Bold })
+            foreach (var letter in letters)
+            {
+                var glyph = face.Find(letter);
+                Assert.True(glyph is not null, $"{face.Name} lacks '{letter}'");
+                Assert.True(glyph.Advance > 0f && glyph.Picture!.Pixels.Any(b => b != 0), $"{face.Name} draws '{letter}' blank");
+            }
+    }
+
+    public static TheoryData<string> Screens => new() { "home", "upgrade", "level 1", "level 3", "pause", "won", "lost" };
+
+    /// <summary>
+    /// Every text on the screen, measured with the shipped faces, keeps its ink inside the nearest box it sits in
+    /// (its own or an ancestor's rectangle): across, always; up and down when its pivot lies in that box (a caption
+    /// over a panel is placed beside it on purpose).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void Every_label_keeps_its_text_inside_its_box(string screen)
+    {
+        var game = Open(screen);
+        var overflows = new List<string>();
+        foreach (var root in game.World.Roots) Check(root, overflows);
+        Assert.True(overflows.Count == 0, string.Join("\n", overflows));
+    }
+
+    private static HeadlessGame Open(string screen)
+    {
+        var store = new MemorySettingsStore();
+        switch (screen)
+        {
+            case "home": return Settled(HeadlessGame.Boot(GameScenes.Home, store: store));
+            case "upgrade": return Settled(HeadlessGame.Boot(GameScenes.Upgrade, store: store));
+            case "level 1": return Settled(HeadlessGame.Boot(GameScenes.Game, store: store, level: 1));
+        }
+        var game = Settled(HeadlessGame.Boot(GameScenes.Game, store: store, level: 3));
+        var state = game.Instance<GameController>()!;
+        switch (screen)
+        {
+            case "pause":
+                game.PressKey(Key.Escape);
+                break;
+            case "won" or "lost":
+                if (screen == "won") state.SetPhase(GamePhase.Victory);
+                state.SetWin(screen == "won");
+                state.EndGame();
+                break;
+        }
+        return Settled(game);
+    }
+
+    private static HeadlessGame Settled(HeadlessGame game)
+    {
+        game.RunFor(3f);
+        return game;
+    }
+
+    private void Check(Transform t, List<string> overflows)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy) return;
+        if (go.GetComponent<TextLabel>() is { Text.Length: > 0, Enabled: true } label && BoxOf(t) is { } box)
+        {
+            var rect = box.GameObject.GetComponent<UiRect>()!;
+            var layout = new TextLayout();
+            layout.Update(label.Text, label.Bold ? fonts.Bold : fonts.Regular, label.FontSize, label.MaxWidth,
+                ReferenceEquals(box, t) ? rect.Size.X : 0f, label.Align, fonts.Atlas);
+            var (low, high) = Ink(layout, t.LocalToWorldMatrix);
+            var centre = new Vector2(box.Position.X, box.Position.Y);
+            var half = new Vector2(rect.Size.X * MathF.Abs(box.LossyScale.X), rect.Size.Y * MathF.Abs(box.LossyScale.Y)) / 2f;
+            var pivot = new Vector2(t.Position.X, t.Position.Y);
+            var across = low.X < centre.X - half.X - Slack || high.X > centre.X + half.X + Slack;
+            var upright = MathF.Abs(pivot.Y - centre.Y) <= half.Y
+                          && (low.Y < centre.Y - half.Y - Slack || high.Y > centre.Y + half.Y + Slack);
+            if (across || upright)
+                overflows.Add($"{box.GameObject.Name}/{go.Name} '{label.Text}': ink {low}..{high}, box {centre - half}..{centre + half}");
+        }
+        foreach (var child in t.Children) Check(child, overflows);
+    }
+
+    /// <summary>Canvas units an outline or a rounding may reach past the box.</summary>
+    private const float Slack = 1f;
+
+    private static Transform? BoxOf(Transform t)
+    {
+        for (var box = t; box is not null; box = box.Parent)
+            if (box.GameObject.GetComponent<UiRect>() is not null) return box;
+        return null;
+    }
+
+    private static (Vector2 Low, Vector2 High) Ink(TextLayout layout, Matrix3x2 m)
+    {
+        var low = new Vector2(float.MaxValue);
+        var high = new Vector2(float.MinValue);
+        foreach (var q in layout.Quads)
+        {
+            foreach (var corner in new[] { new Vector2(q.X0, q.Y0), new Vector2(q.X1, q.Y1) })
+            {
+                var p = Vector2.Transform(corner, m);
+                low = Vector2.Min(low, p);
+                high = Vector2.Max(high, p);
+            }
+        }
+        return (low, high);
+    }
+}
