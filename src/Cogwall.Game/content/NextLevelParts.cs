@@ -5,25 +5,35 @@ using Cogwall.Platform.Rendering;
 
 namespace Cogwall.Game.Content;
 
-/// <summary>The "Next: level N" panel of the home and upgrade screens: a title over a row of the wave preview's places, drawn smaller.</summary>
+/// <summary>The "Next: level N" panel of the home and upgrade screens: a title and a row of the wave preview's places, drawn smaller.</summary>
 internal static class NextLevelParts
 {
     public const int Slots = 7;
     private const float PreviewSlotWidth = 92f;
+    private const float PanelWidth = 520f;
+    /// <summary>Room on the left for a title beside the row.</summary>
+    private const float BesideTitleWidth = 104f;
 
-    public static NextLevelPanel Build(World world, Transform parent, Vector2 at, float scale, float titleSize)
+    /// <summary>The panel with its title over the row, or, where the screen has no room above it, beside it on the left.</summary>
+    public static NextLevelPanel Build(World world, Transform parent, Vector2 at, float scale, float titleSize, bool titleBeside = false)
     {
-        var holder = UiFactory.Element(parent, "NextLevel", at, new Vector2(PreviewSlotWidth * Slots * scale, 120f * scale));
+        var rowHeight = 100f * scale;
+        var holder = UiFactory.Element(parent, "NextLevel", at, new Vector2(PanelWidth, rowHeight));
         var panel = holder.AddComponent<NextLevelPanel>();
         panel.kinds.AddRange(CombatContent.LoadEnemies(world));
         foreach (var turret in TurretCatalog.Load(world)) panel.turretNames.Add(turret.upgrade.displayName);
         panel.slotWidth = PreviewSlotWidth * scale;
-        UiFactory.Image(holder.Transform, "Back", "panel", new Vector2(0f, titleSize / 2f), new Vector2(520f, 100f * scale + titleSize + 8f),
+        var backHeight = titleBeside ? rowHeight + 8f : rowHeight + titleSize + 8f;
+        UiFactory.Image(holder.Transform, "Back", "panel", new Vector2(0f, titleBeside ? 0f : titleSize / 2f), new Vector2(PanelWidth, backHeight),
             new Color(0.05f, 0.05f, 0.1f, 0.8f));
-        panel.titleText = UiFactory.Label(holder.Transform, "Title", "Next: level 1", new Vector2(0f, 40f * scale + titleSize / 2f), titleSize,
-            new Color(1f, 0.86f, 0.18f), bold: true);
+        var gold = new Color(1f, 0.86f, 0.18f);
+        panel.titleText = titleBeside
+            ? UiFactory.Label(holder.Transform, "Title", "Next: level 1", new Vector2(-PanelWidth / 2f + 8f + BesideTitleWidth / 2f, 0f), titleSize, gold,
+                bold: true, maxWidth: BesideTitleWidth)
+            : UiFactory.Label(holder.Transform, "Title", "Next: level 1", new Vector2(0f, rowHeight / 2f + titleSize / 2f - 4f), titleSize, gold, bold: true);
+        var row = UiFactory.Element(holder.Transform, "Row", new Vector2(titleBeside ? BesideTitleWidth / 2f : 0f, 0f), new Vector2(PanelWidth, rowHeight));
         for (var i = 0; i < Slots; i++)
-            panel.slots.Add(PlayerAidsSceneParts.Slot(holder.Transform, i, Vector2.Zero, scale));
+            panel.slots.Add(PlayerAidsSceneParts.Slot(row.Transform, i, Vector2.Zero, scale));
         return panel;
     }
 }

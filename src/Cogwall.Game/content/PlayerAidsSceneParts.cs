@@ -290,7 +290,7 @@ public static class PlayerAidsSceneParts
         slot.selectedFrame = UiFactory.Image(go.Transform, "Frame", "circle", badgeAt, new Vector2(46f, 46f) * scale, FrameColor).GameObject;
         slot.badge = UiFactory.Image(go.Transform, "Badge", "weak_0", badgeAt, new Vector2(38f, 38f) * scale);
         slot.missingMark = MissingMark(go.Transform, badgeAt, scale);
-        slot.missingText = UiFactory.Label(slot.missingMark.Transform, "MissingTurret", "", new Vector2(0f, -32f) * scale, 15f * scale,
+        slot.missingText = UiFactory.Label(slot.missingMark.Transform, "MissingTurret", "", new Vector2(8f, -44f) * scale, 14f * scale,
             MissingColor, bold: true, maxWidth: SlotWidth * scale);
         return slot;
     }

@@ -49,7 +49,7 @@ internal static class UpgradeSceneBuilder
         screen.toast = Toast(canvas);
         screen.ftuehand = Hand(canvas);
 
-        NextLevelParts.Build(world, canvas, new Vector2(0f, -384f), 0.6f, 21f);
+        NextLevelParts.Build(world, canvas, new Vector2(0f, -386f), 0.6f, 21f, titleBeside: true);
 
         var back = UiFactory.Button(canvas, "BackButton", "BACK", new Vector2(0f, -449f), new Vector2(200f, 54f), screen.OnBackClicked,
             "button_blue", 32f);
@@ -150,7 +150,7 @@ internal static class UpgradeSceneBuilder
         item.infoText = UiFactory.Label(card, "Info", "Damage: 1", new Vector2(0f, -8f), 21f, maxWidth: CardWidth - 10f);
         item.roleText = UiFactory.Label(card, "Role", "", new Vector2(0f, -58f), 16f, Muted, maxWidth: CardWidth - 12f);
 
-        StrongAgainst(world, card, new Vector2(0f, -92f));
+        StrongAgainst(world, card, new Vector2(0f, -98f));
 
         item.upgradeButton = UiFactory.Button(card, "UpgradeButton", "", new Vector2(0f, -142f), new Vector2(CardWidth - 14f, 66f), null,
             "button_green", 20f);
@@ -173,12 +173,13 @@ internal static class UpgradeSceneBuilder
     /// <summary>"Strong vs" and small pictures of the kinds weak to the card's turret.</summary>
     private static void StrongAgainst(World world, Transform card, Vector2 at)
     {
-        var holder = UiFactory.Element(card, "StrongAgainst", at, new Vector2(CardWidth - 10f, 28f));
+        var holder = UiFactory.Element(card, "StrongAgainst", at, new Vector2(CardWidth - 10f, 24f));
         var row = holder.AddComponent<StrongAgainstRow>();
         row.kinds.AddRange(CombatContent.LoadEnemies(world));
-        row.captionText = UiFactory.Label(holder.Transform, "Caption", "", new Vector2(-84f, 0f), 16f, Muted, TextAlign.Left);
+        row.captionText = UiFactory.Label(holder.Transform, "Caption", "", new Vector2(-80f, 0f), 15f, Muted, TextAlign.Left);
+        row.pictureSpacing = 28f;
         for (var i = 0; i < 3; i++)
-            row.pictures.Add(UiFactory.Image(holder.Transform, "Enemy", "enemy_0", new Vector2(8f + i * row.pictureSpacing, 0f), new Vector2(28f, 28f)));
+            row.pictures.Add(UiFactory.Image(holder.Transform, "Enemy", "enemy_0", new Vector2(12f + i * row.pictureSpacing, 0f), new Vector2(24f, 24f)));
     }
 
     private static UIToast Toast(Transform canvas)

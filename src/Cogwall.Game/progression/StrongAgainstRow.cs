@@ -7,12 +7,11 @@ namespace Cogwall.Game.Progression;
 
 /// <summary>
 /// A line of a turret card: "Strong vs" and the pictures of the kinds of enemy weak to the turret, which take
-/// 1.5 times its damage; the healer's card says what it does instead.
+/// 1.5 times its damage. The healer shoots no enemy, so its card has no such line.
 /// </summary>
 public sealed class StrongAgainstRow : Component
 {
     public const string Caption = "Strong vs";
-    public const string HealerCaption = "Repairs the wall";
 
     /// <summary>The kinds by enemy id (from the enemy data).</summary>
     public List<EnemyData> kinds = new();
@@ -34,7 +33,7 @@ public sealed class StrongAgainstRow : Component
         foreach (var kind in kinds)
             if (kind.counterBuildingID == turretId) Names.Add(kind.name);
         var healer = turretId == Building.HealingBuildingID;
-        if (captionText is not null) captionText.Text = healer ? HealerCaption : Names.Count > 0 ? Caption : "";
+        if (captionText is not null) captionText.Text = !healer && Names.Count > 0 ? Caption : "";
         var shown = 0;
         foreach (var kind in kinds)
         {

@@ -9,7 +9,7 @@ public class StrongAgainstRowTests
     [Theory]
     [InlineData(0, "Strong vs", "Grunt,Elite,Sapper")]
     [InlineData(1, "Strong vs", "Runner,Thrower,Hexer")]
-    [InlineData(2, "Repairs the wall", "")]
+    [InlineData(2, "", "")]
     [InlineData(3, "Strong vs", "Bomber,Scurrier")]
     [InlineData(4, "Strong vs", "Brute,Ironclad")]
     public void Each_turret_card_shows_the_kinds_weak_to_it(int turret, string caption, string names)
