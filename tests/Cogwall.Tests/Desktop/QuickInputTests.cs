@@ -50,6 +50,16 @@ internal sealed class FakeDevices : IWindowDevices
         foreach (var key in keys) pressed.Enqueue(key);
     }
 
+    public HashSet<GamepadButton> PadButtons { get; } = [];
+    public Vector2 LeftStick { get; set; }
+    public bool PadDown(GamepadButton button) => PadButtons.Contains(button);
+    public float PadAxis(GamepadAxis axis) => axis switch
+    {
+        GamepadAxis.LeftX => LeftStick.X,
+        GamepadAxis.LeftY => LeftStick.Y,
+        _ => 0f,
+    };
+
     /// <summary>What the system told of the left button since the last frame.</summary>
     public void SystemPresses(int count, bool downAtEnd = false) => system = new ButtonPresses(count, downAtEnd);
 }
