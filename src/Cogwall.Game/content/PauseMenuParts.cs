@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cogwall.Game.Hud;
+using Cogwall.Game.Progression;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.UI;
@@ -54,6 +55,7 @@ public static class PauseMenuParts
         pause.restartLevel = restartLevel;
         pause.goHome = goHome;
         pause.settings = Settings(menu);
+        pause.settings.controls = ControlsPageParts.Build(world);
         return pause;
     }
 
@@ -76,6 +78,8 @@ public static class PauseMenuParts
             VolumeRow(page, "Effects", "Effects volume", rows.Next(VolumeRowHeight));
         (settings.muteButton, settings.muteText) = ToggleRow(page, "MuteButton", rows.Next(ToggleRowHeight));
         (settings.fullscreenButton, settings.fullscreenText) = ToggleRow(page, "FullscreenButton", rows.Next(ToggleRowHeight));
+        settings.controlsButton = UiFactory.Button(page, "ControlsButton", ControlTexts.SettingsButton, new Vector2(0f, rows.Next(ToggleRowHeight)),
+            ToggleButtonSize, null, "button", 28f);
         settings.backButton = UiFactory.Button(page, "BackButton", "Back", new Vector2(0f, rows.Next(BackRowHeight)), new Vector2(240f, 64f),
             null, "button_green", 30f);
         FitPanel(panel, rows.Bottom - SettingsPanelMargin);

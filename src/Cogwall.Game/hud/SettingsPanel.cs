@@ -14,7 +14,9 @@ namespace Cogwall.Game.Hud;
 public sealed class SettingsPanel : Component
 {
     public GameObject? panel;
-    public Button? musicDown, musicUp, effectsDown, effectsUp, muteButton, fullscreenButton, backButton;
+    public Button? musicDown, musicUp, effectsDown, effectsUp, muteButton, fullscreenButton, controlsButton, backButton;
+    /// <summary>The Controls page that the Controls button opens over this page.</summary>
+    public ControlsPage? controls;
     public Slider? musicSlider, effectsSlider;
     public TextLabel? musicValue, effectsValue, muteText, fullscreenText;
 
@@ -35,7 +37,17 @@ public sealed class SettingsPanel : Component
         effectsUp?.AddListener(() => StepEffects(1));
         muteButton?.AddListener(ToggleMute);
         fullscreenButton?.AddListener(ToggleFullscreen);
+        controlsButton?.AddListener(OpenControls);
         backButton?.AddListener(Close);
+    }
+
+    private void OpenControls() => controls?.Open();
+
+    /// <summary>B on the pad: the Controls page goes back first (a question, a wait for a key, the page), then this page.</summary>
+    public void Back()
+    {
+        if (controls is not null && controls.IsOpen) controls.Back();
+        else Close();
     }
 
     public void Open()
@@ -44,7 +56,11 @@ public sealed class SettingsPanel : Component
         Refresh();
     }
 
-    public void Close() => panel?.SetActive(false);
+    public void Close()
+    {
+        controls?.Close();
+        panel?.SetActive(false);
+    }
 
     protected override void Update()
     {

@@ -54,8 +54,9 @@ public sealed class Controls : IUiNavigation
     private readonly PadButton[][] pads = new PadButton[ActionCount][];
     private World? world;
 
-    /// <summary>While the Controls page waits for a new key, no action is pressed (until every key and button is let go).</summary>
-    public bool Capturing { get; set; }
+    /// <summary>While the Controls page waits for a new key no action is pressed, nor after it until every key and button is let go.</summary>
+    public bool Waiting { get; set; }
+    private bool blockedUntilLetGo;
 
     /// <summary>The world's controls, read from its store on first use.</summary>
     public static Controls Of(World world)
@@ -162,11 +163,19 @@ public sealed class Controls : IUiNavigation
     /// <summary>Whether the level's board takes the moves now (a level being played, not paused and not over).</summary>
     public bool BoardInPlay() => world!.Instance<GameController>() is { GameStarted: true, GameEnded: false, GamePaused: false };
 
+    /// <summary>The wait is over; the key that ended it still does nothing until it is let go.</summary>
+    public void EndWaiting()
+    {
+        Waiting = false;
+        blockedUntilLetGo = true;
+    }
+
     private bool Blocked(IButtons input)
     {
-        if (!Capturing) return false;
+        if (Waiting) return true;
+        if (!blockedUntilLetGo) return false;
         if (AnyHeld(input)) return true;
-        Capturing = false;
+        blockedUntilLetGo = false;
         return false;
     }
 

@@ -84,6 +84,9 @@ public sealed class UiSystem
         focusable.Clear();
     }
 
+    /// <summary>Puts the focus on a button (none clears it), as a page does that asks a question.</summary>
+    public void Focus(Button? button) => SetFocused(button is not null && CanFocus(button) ? button : null);
+
     private void SetFocused(Button? button)
     {
         if (Focused is not null) Focused.IsFocused = false;

@@ -226,6 +226,23 @@ public class QuickInputTests
         Assert.False(session.Steps.TakeScreenshotRequest());
     }
 
+    [Fact]
+    public void While_the_Controls_page_waits_F12_is_the_new_key_and_takes_no_screenshot()
+    {
+        var session = new DeviceSession(GameScenes.Game);
+        var page = session.World.Roots.Select(r => r.GameObject.GetComponent<ControlsPage>()).First(p => p is not null)!;
+        page.Open();
+        page.Wait(PlayerAction.Fight, pad: false);
+        session.Frames(2);
+
+        session.Devices.Tap(KeyboardKey.F12);
+        session.Frames(4);
+
+        Assert.False(session.Steps.TakeScreenshotRequest());
+        Assert.True(page.IsAsking);
+        Assert.StartsWith("F12 is used by Screenshot", page.Prompt);
+    }
+
     /// <summary>A chord let go within one frame plays the game as the same chord held over frames does, and unlike its key alone.</summary>
     [Theory]
     [InlineData(KeyboardKey.LeftShift, KeyboardKey.Right)]
