@@ -255,7 +255,7 @@ public sealed class DesktopHost : IDisposable
         return saved;
     }
 
-    private IEnumerable<string> KnownScenes() =>
+    internal static IEnumerable<string> KnownScenes() =>
         new[] { GameScenes.Home, GameScenes.Game, GameScenes.Upgrade }.Concat(GalleryScenes.Names);
 
     public void Dispose()

@@ -34,6 +34,8 @@ public sealed partial class UIUpgradeScreen : Component
     public Template? buildingItemTemplate;
     public ScrollView? scroll;
     public List<BuildingUpgradeConfig> buildingDefs = [];
+    /// <summary>Each turret kind's targeting rule and firing range, in id order, for its card.</summary>
+    public List<(EnemyPriority Rule, float Range)> buildingRoles = [];
     public UIToast? toast;
     public GameObject? ftuehand;
     public AudioSource? upgradeSFX;
@@ -70,6 +72,7 @@ public sealed partial class UIUpgradeScreen : Component
                 var row = World.InstantiateUnder(buildingItemTemplate, buildingListContainer).GetComponent<UIBuildingItem>();
                 if (row is null) continue;
                 row.Bind(buildingDefs[index], index, wallLevel);
+                if (index < buildingRoles.Count) row.ShowRole(buildingRoles[index].Rule, buildingRoles[index].Range);
                 _items.Add(row);
             }
         }

@@ -315,6 +315,40 @@ public class UpgradeScreenTests
     }
 
     [Fact]
+    public void Each_card_says_what_its_turret_shoots_at_and_how_far()
+    {
+        var (_, screen) = Open(Store());
+
+        Assert.Equal("Shoots the nearest enemy\nReach: 70% of the field", screen.Items[0].roleText!.Text);
+        Assert.Equal("Shoots into the biggest crowd\nReach: 75% of the field", screen.Items[1].roleText!.Text);
+        Assert.StartsWith("Heals the wall", screen.Items[2].roleText!.Text);
+    }
+
+    [Theory]
+    [InlineData(EnemyPriority.Nearest, "Shoots the nearest enemy")]
+    [InlineData(EnemyPriority.LowestHPNearest, "Shoots the most wounded enemy")]
+    [InlineData(EnemyPriority.MostSurrounded, "Shoots into the biggest crowd")]
+    [InlineData(EnemyPriority.FastestEnemy, "Shoots the fastest enemy")]
+    public void The_targeting_rule_reads_in_words(EnemyPriority rule, string words) =>
+        Assert.Equal(words, UIBuildingItem.RuleWords(rule));
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(3, false)]
+    public void A_locked_cards_upgrade_button_says_the_turret_stays_locked_and_still_buys_levels(int wall, bool locked)
+    {
+        var store = Store(gems: 100, wall: wall);
+        var (_, screen) = Open(store);
+        var card = screen.Items[4];
+
+        Assert.Equal(locked, card.lockNoteText!.GameObject.ActiveSelf);
+        Assert.Equal("stays locked until Wall Lv.3", card.lockNoteText.Text);
+        Assert.StartsWith("Upgrade ", card.costText!.Text);
+        card.upgradeButton!.Click();
+        Assert.Equal(2, store.GetBuildingLevel(4));
+    }
+
+    [Fact]
     public void A_stored_id_without_a_card_counts_towards_the_limit()
     {
         var store = Store(wall: 8, selection: "0,9,1");
