@@ -1,5 +1,4 @@
 using System.Numerics;
-using Cogwall.Game.Combat;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.Tweening;
@@ -8,8 +7,8 @@ namespace Cogwall.Game.Hud;
 
 /// <summary>
 /// Pans the main camera between the board and the battlefield, and shakes or punches the picture: a shake
-/// when the wall is struck, a punch (a short zoom in and back) when a wave has come out and when the level
-/// ends. Shake and punch only move what is drawn (<see cref="Camera.ViewOffset"/>, <see cref="Camera.ViewZoom"/>)
+/// when the wall is struck, a punch (a short zoom in and back) as the camera rises to a wave that has come
+/// out and when the level ends. Shake and punch only move what is drawn (<see cref="Camera.ViewOffset"/>, <see cref="Camera.ViewZoom"/>)
 /// and follow the comfort settings; they follow a fixed pattern, so they draw nothing from the world's random source.
 /// </summary>
 public sealed class CameraController : Component
@@ -21,16 +20,10 @@ public sealed class CameraController : Component
 
     private Camera? mainCamera;
     private GameEvents? events;
-    private EnemyController.WaveEvents? waveEvents;
     private float shake, shakeLeft, punch, punchLeft;
-    private readonly Action punchWave;
     private readonly Action punchEnd;
 
-    public CameraController()
-    {
-        punchWave = () => Punch(WavePunch);
-        punchEnd = () => Punch(EndPunch);
-    }
+    public CameraController() => punchEnd = () => Punch(EndPunch);
 
     protected override void Awake()
     {
@@ -42,11 +35,13 @@ public sealed class CameraController : Component
         mainCamera = World.MainCamera;
         events = GameController.Events(World);
         events.OnGameEnded.Subscribe(punchEnd);
-        waveEvents = EnemyController.Events(World);
-        waveEvents.OnWaveSpawnComplete.Subscribe(punchWave);
     }
 
-    public void MoveCameraUp(float distance, float duration, Action? onComplete = null) => Move(distance, duration, onComplete);
+    public void MoveCameraUp(float distance, float duration, Action? onComplete = null)
+    {
+        Punch(WavePunch);
+        Move(distance, duration, onComplete);
+    }
 
     public void MoveCameraDown(float distance, float duration, Action? onComplete = null) => Move(-distance, duration, onComplete);
 
@@ -100,6 +95,5 @@ public sealed class CameraController : Component
         if (Scene.Alive(mainCamera)) World.Tweens.Kill(mainCamera!.Transform);
         World.ReleaseInstance(this);
         events?.OnGameEnded.Unsubscribe(punchEnd);
-        waveEvents?.OnWaveSpawnComplete.Unsubscribe(punchWave);
     }
 }

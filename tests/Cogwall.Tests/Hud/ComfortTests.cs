@@ -1,5 +1,6 @@
 using Cogwall.Game;
 using Cogwall.Game.Autoplay;
+using Cogwall.Game.Board;
 using Cogwall.Game.Combat;
 using Cogwall.Game.Hud;
 using Cogwall.Game.Progression;
@@ -77,15 +78,21 @@ public class ComfortTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void A_wave_that_has_come_out_punches_the_picture_in_and_back_only_with_camera_punch_on(bool punch)
+    public void The_rise_to_a_wave_that_has_come_out_punches_the_picture_in_and_back_only_with_camera_punch_on(bool punch)
     {
         var game = HeadlessGame.Boot(GameScenes.Game, store: Store(punch: punch), level: 3);
         var camera = game.World.MainCamera!;
 
-        EnemyController.Events(game.World).OnWaveSpawnComplete.Raise();
-        game.RunFor(CameraController.PunchSeconds / 2f);
+        var standing = camera.Transform.Position.Y;
+        var zoom = 1f;
+        game.Instance<PlayerController>()!.RequestCombatPhaseStart();
+        for (var step = 0; step < 240 && camera.Transform.Position.Y - standing < 1f; step++)
+        {
+            game.Step();
+            zoom = MathF.Max(zoom, camera.ViewZoom);
+        }
 
-        Assert.Equal(punch ? 1f + CameraController.WavePunch : 1f, camera.ViewZoom, 0.005f);
+        Assert.Equal(punch ? 1f + CameraController.WavePunch : 1f, zoom, 0.002f);
         game.RunFor(CameraController.PunchSeconds);
         Assert.Equal(1f, camera.ViewZoom);
     }
