@@ -89,7 +89,7 @@ public class HostileReplayTests(ITestOutputHelper output)
         var ran = Run(temp.File("huge.replay"));
 
         Assert.Equal(2, ran.Code);
-        Assert.Equal([$"{temp.File("huge.replay")}: the file is larger than 64 MiB, the most a replay takes"], ran.Errors);
+        Assert.Equal([$"{temp.File("huge.replay")}: the file is larger than 64 MiB, more than a replay takes"], ran.Errors);
         var json = new JsonStream(new EndlessList(), ReplayReader.MaxBytes, ReplayReader.MaxValueBytes);
         Assert.Equal(System.Text.Json.JsonTokenType.StartObject, json.Next(out _));
         Assert.Equal("inputs", json.Next(out var name) == System.Text.Json.JsonTokenType.PropertyName ? name : null);
@@ -97,6 +97,23 @@ public class HostileReplayTests(ITestOutputHelper output)
         Action readOn = () => { while (true) json.Value(); };
         var error = Assert.Throws<TooLargeException>(readOn);
         Assert.Equal("the file is larger than 64 MiB", error.Message);
+    }
+
+    [Theory]
+    [InlineData("version")]
+    [InlineData("inputs")]
+    public void A_field_past_the_size_of_any_field_is_refused_by_its_name(string field)
+    {
+        var replay = Recorded();
+        var huge = new string('x', ReplayReader.MaxValueBytes);
+        if (field == "inputs") replay["inputs"]!.AsArray().Add(new JsonObject { ["step"] = 0, ["kind"] = huge });
+        else replay[field] = huge;
+
+        var ran = RunText(replay.ToJsonString(), out var path);
+
+        Assert.Equal(2, ran.Code);
+        var name = field == "inputs" ? $"inputs[{replay["inputs"]!.AsArray().Count - 1}]" : field;
+        Assert.Equal([$"{path}: {name} is larger than 64 KiB, more than a replay takes"], ran.Errors);
     }
 
     /// <summary>A stream with no length: a record whose list of inputs never ends.</summary>
