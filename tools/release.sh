@@ -41,6 +41,10 @@ icons=(48 64 128 256)
 for size in "${icons[@]}"; do game --icon "$work/$id-$size.png" --icon-size "$size"; done
 game --icon "$work/cogwall.ico"
 game --icon "$work/cogwall.icns"
+# The painted atlas goes into every archive beside content/, so that a player's first start reads it as a later start
+# reads the cache. The game uses it only when its hash of the painting code (the compiled assemblies, the same in
+# every platform's build of one commit), the sprites and the fonts matches; else it paints its own.
+game --atlas "$work/atlas-cache.bin"
 
 # The README's player part: the stretches between <!-- player --> and <!-- /player -->.
 player_readme() {
@@ -65,6 +69,7 @@ for rid in "${rids[@]}"; do
     -p:DebugType=none -p:DebugSymbols=false -o "$out"
   rm -f "$out/cogwall.dbg" # native symbols left by an earlier build with symbols
   player_readme > "$out/README.md"
+  cp "$work/atlas-cache.bin" "$out/"
   mkdir -p "$out/licences"
   cp tools/release/licences/*.txt "$out/licences/"
   cp content/fonts/OFL.txt "$out/licences/quicksand.txt"

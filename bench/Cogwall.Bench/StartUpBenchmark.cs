@@ -45,6 +45,10 @@ public class StartUpBenchmark
         return samples.Sum();
     }
 
+    /// <summary>The music: composed on a thread of its own after the first frame, so not part of the start.</summary>
+    [Benchmark]
+    public int ComposeMusic() => SoundCatalog.ComposeMusic().Count;
+
     [Benchmark]
     public HeadlessGame OpenFirstScene() => HeadlessGame.Boot(GameScenes.Home);
 }

@@ -39,6 +39,8 @@ public sealed record DesktopOptions
     public bool Verbose { get; init; }
     /// <summary>Write the game's icon to this file and quit (for packaging): .ico, .icns, else PNG.</summary>
     public string? IconPath { get; init; }
+    /// <summary>Paint the atlas into this file and quit (for packaging).</summary>
+    public string? AtlasPath { get; init; }
     /// <summary>The size of an icon written as PNG.</summary>
     public int IconSize { get; init; } = GameIcon.Size;
     /// <summary>Count the frames and what they allocate, and print the counts at exit.</summary>
@@ -104,6 +106,8 @@ public static class CommandLine
             static (ref DesktopOptions o, string v) => FileName("--icon", v) ?? Set(ref o, o with { IconPath = v })),
         new("--icon-size", "N", $"--icon: the PNG's size in pixels (default {GameIcon.Size})",
             static (ref DesktopOptions o, string v) => Number("--icon-size", v, 16, out var n) ?? Range("--icon-size", n, 1024) ?? Set(ref o, o with { IconSize = n })),
+        new("--atlas", "FILE", "paint the sprite atlas into FILE and quit (for packaging: a release carries it, so a first start reads it)",
+            static (ref DesktopOptions o, string v) => FileName("--atlas", v) ?? Set(ref o, o with { AtlasPath = v })),
         new("--stats", null, "print at exit how many frames ran and what they allocated",
             static (ref DesktopOptions o, string _) => Set(ref o, o with { Stats = true })),
     ];

@@ -9,6 +9,7 @@ if (parsed.Options is null)
     return parsed.ExitCode;
 }
 if (parsed.Options.IconPath is { } icon) return HeadlessTools.WriteIcon(icon, parsed.Options.IconSize, Console.Error);
+if (parsed.Options.AtlasPath is { } atlas) return HeadlessTools.WriteAtlas(atlas, Console.Error);
 if (parsed.Options.Simulate is { } level) return HeadlessTools.Simulate(level, parsed.Options, Console.Out, Console.Error);
 if (parsed.Options.Campaign is { } levels) return HeadlessTools.Campaign(levels, parsed.Options, Console.Out, Console.Error);
 if (parsed.Options.ReplayPath is { } replay) return ReplayPlayer.Run(replay, Console.Out, Console.Error);

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Cogwall.Platform.Audio;
 using Cogwall.Platform.Logging;
@@ -7,7 +9,10 @@ namespace Cogwall.Desktop.Audio;
 
 /// <summary>
 /// Plays the synthesised sounds through Raylib. Each effect has a few voices (sound aliases sharing one
-/// buffer) so that rapid repeats overlap; the music streams from an in-memory WAV and loops seamlessly.
+/// buffer) so that rapid repeats overlap; the music streams from in-memory WAVs and loops seamlessly. The
+/// music is composed on a thread of its own, piece by piece, once the first frame is shown, so that it
+/// costs the start nothing: a piece asked for before it is ready counts as playing and starts when it is,
+/// every layer of it in the same frame, so layers stay in step.
 /// </summary>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
@@ -29,8 +34,24 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         public int VoiceId;
     }
 
+    /// <summary>A music piece asked for while it is still being composed.</summary>
+    private sealed record Waiting(string Name, bool Loop)
+    {
+        public float Volume { get; set; }
+    }
+
     private readonly Dictionary<string, Clip> clips = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Stream> streams = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, Waiting> waiting = new();
+    /// <summary>A layer's WAV in native memory, made on the composing thread.</summary>
+    private readonly record struct EncodedMusic(string Name, nint Wav, int Length);
+
+    private readonly ConcurrentQueue<EncodedMusic[]> composed = new();
+    private Task? composing;
+    private int piecesLoaded;
+    private long composeStarted;
+
+    private bool MusicLoaded => piecesLoaded == SoundCatalog.MusicPieces.Count;
     private readonly HashSet<string> warned = new(StringComparer.Ordinal);
     private readonly Log log;
     private int nextVoice;
@@ -50,11 +71,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         var synthesised = new Synth[SoundCatalog.All.Count];
         var names = SoundCatalog.All.Keys.ToArray();
         Parallel.For(0, names.Length, i => synthesised[i] = SoundCatalog.All[names[i]]());
-        for (var i = 0; i < names.Length; i++)
-        {
-            if (names[i] == SoundCatalog.Music) backend.AddStream(names[i], synthesised[i]);
-            else backend.AddClip(names[i], synthesised[i]);
-        }
+        for (var i = 0; i < names.Length; i++) backend.AddClip(names[i], synthesised[i]);
         return backend;
     }
 
@@ -78,28 +95,80 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         clips[name] = clip;
     }
 
-    private void AddStream(string name, Synth synth)
+    /// <summary>Starts composing the music away from the frame (once; the host calls it after its first frame).</summary>
+    public void ComposeMusic()
     {
-        var wav = WavFile.Encode(synth.ToPcm16(), Synth.SampleRate);
-        var memory = (byte*)NativeMemory.Alloc((nuint)wav.Length);
-        wav.CopyTo(new Span<byte>(memory, wav.Length));
+        if (composing is not null) return;
+        composeStarted = Stopwatch.GetTimestamp();
+        composing = Task.Factory.StartNew(ComposeAndEncode, TaskCreationOptions.LongRunning);
+    }
+
+    /// <summary>Composes the pieces in turn, each layer's WAV put in native memory at once, and hands each piece over when it is done.</summary>
+    private void ComposeAndEncode()
+    {
+        foreach (var piece in SoundCatalog.MusicPieces)
+            composed.Enqueue(piece().Select(layer =>
+            {
+                var size = layer.Value.WavSize;
+                var memory = NativeMemory.Alloc((nuint)size);
+                layer.Value.WriteWav(new Span<byte>(memory, size));
+                return new EncodedMusic(layer.Key, (nint)memory, size);
+            }).ToArray());
+    }
+
+    /// <summary>Loads each piece composed since the last frame and starts what was asked of it meanwhile; says once if composing failed.</summary>
+    private void LoadMusic()
+    {
+        while (composed.TryDequeue(out var piece))
+        {
+            foreach (var layer in piece) AddStream(layer);
+            StartWaiting(piece);
+            if (++piecesLoaded < SoundCatalog.MusicPieces.Count) continue;
+            log.Info($"Music ready after {Stopwatch.GetElapsedTime(composeStarted).TotalMilliseconds:0} ms.");
+            // The composing heap is garbage now; hand it back to the system rather than keep it for the game's life.
+            GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
+        if (composing is not { IsFaulted: true } failed) return;
+        log.Warning($"The music could not be composed: {failed.Exception?.GetBaseException().Message}");
+        composing = Task.CompletedTask;
+        piecesLoaded = SoundCatalog.MusicPieces.Count;
+        waiting.Clear();
+    }
+
+    private void StartWaiting(EncodedMusic[] piece)
+    {
+        foreach (var layer in piece)
+        foreach (var (voice, asked) in waiting)
+        {
+            if (asked.Name != layer.Name) continue;
+            var stream = streams[layer.Name];
+            Start(stream, asked.Volume, asked.Loop);
+            stream.VoiceId = voice;
+            waiting.Remove(voice);
+        }
+    }
+
+    private void AddStream(EncodedMusic layer)
+    {
         var ext = ".wav"u8;
         Music music;
         fixed (byte* e = ext)
-            music = Raylib.LoadMusicStreamFromMemory((sbyte*)e, memory, wav.Length);
+            music = Raylib.LoadMusicStreamFromMemory((sbyte*)e, (byte*)layer.Wav, layer.Length);
         music.Looping = true;
-        streams[name] = new Stream { Music = music, Wav = memory };
+        streams[layer.Name] = new Stream { Music = music, Wav = (byte*)layer.Wav };
     }
 
     public int Play(AudioClip clip, float volume, bool loop)
     {
         if (streams.TryGetValue(clip.Name, out var stream))
         {
-            Raylib.StopMusicStream(stream.Music);
-            stream.Music.Looping = loop;
-            Raylib.SetMusicVolume(stream.Music, volume);
-            Raylib.PlayMusicStream(stream.Music);
+            Start(stream, volume, loop);
             return stream.VoiceId = ++nextVoice;
+        }
+        if (!MusicLoaded && SoundCatalog.IsMusic(clip.Name))
+        {
+            waiting[++nextVoice] = new Waiting(clip.Name, loop) { Volume = volume };
+            return nextVoice;
         }
         if (!clips.TryGetValue(clip.Name, out var c))
         {
@@ -115,6 +184,14 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         return nextVoice;
     }
 
+    private static void Start(Stream stream, float volume, bool loop)
+    {
+        Raylib.StopMusicStream(stream.Music);
+        stream.Music.Looping = loop;
+        Raylib.SetMusicVolume(stream.Music, volume);
+        Raylib.PlayMusicStream(stream.Music);
+    }
+
     private static int FreeSlot(Clip c)
     {
         for (var i = 0; i < VoicesPerClip; i++)
@@ -128,7 +205,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Stop(int voice)
     {
-        if (voice == 0) return;
+        if (voice == 0 || waiting.Remove(voice)) return;
         foreach (var s in streams.Values)
         {
             if (s.VoiceId != voice) continue;
@@ -150,6 +227,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public void SetVolume(int voice, float volume)
     {
         if (voice == 0) return;
+        if (waiting.TryGetValue(voice, out var piece)) piece.Volume = volume;
         foreach (var s in streams.Values)
             if (s.VoiceId == voice) Raylib.SetMusicVolume(s.Music, volume);
         foreach (var c in clips.Values)
@@ -160,6 +238,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     public bool IsPlaying(int voice)
     {
         if (voice == 0) return false;
+        if (waiting.ContainsKey(voice)) return true;
         foreach (var s in streams.Values)
             if (s.VoiceId == voice) return Raylib.IsMusicStreamPlaying(s.Music);
         foreach (var c in clips.Values)
@@ -168,9 +247,10 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         return false;
     }
 
-    /// <summary>Once a frame: feeds the music streams and restarts looping effects that ran out.</summary>
+    /// <summary>Once a frame: loads the music once it is composed, feeds the music streams and restarts looping effects that ran out.</summary>
     public void Update()
     {
+        LoadMusic();
         foreach (var s in streams.Values)
             if (s.VoiceId != 0) Raylib.UpdateMusicStream(s.Music);
         foreach (var c in clips.Values)

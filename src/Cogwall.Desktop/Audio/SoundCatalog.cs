@@ -1,10 +1,32 @@
+using Cogwall.Game.Hud;
+
 namespace Cogwall.Desktop.Audio;
 
-/// <summary>Every sound the game can name (AudioClip.Name), synthesised at start.</summary>
+/// <summary>Every sound the game can name (AudioClip.Name): the effects, synthesised at start, and the music.</summary>
 internal static class SoundCatalog
 {
-    /// <summary>The music clip; it loops.</summary>
-    public const string Music = "bgm";
+    /// <summary>
+    /// The music, one piece after the other in the order the game first needs them (the home screen's
+    /// first): each gives every one of its layers by clip name. Composing takes longer than all the effects,
+    /// so the host composes the music away from the frame.
+    /// </summary>
+    public static readonly IReadOnlyList<Func<IReadOnlyDictionary<string, MusicMix>>> MusicPieces =
+    [
+        () => new Dictionary<string, MusicMix> { [AudioController.MenuTheme] = MenuTheme.Compose(MusicSeed) },
+        () =>
+        {
+            var (main, rise) = BattleTheme.Compose(MusicSeed);
+            return new Dictionary<string, MusicMix> { [AudioController.BattleTheme] = main, [AudioController.BattleRise] = rise };
+        },
+    ];
+
+    /// <summary>Every piece's layers by clip name.</summary>
+    public static IReadOnlyDictionary<string, MusicMix> ComposeMusic() =>
+        MusicPieces.AsParallel().AsOrdered().SelectMany(piece => piece()).ToDictionary(StringComparer.Ordinal);
+
+    private const int MusicSeed = 7;
+
+    public static bool IsMusic(string name) => name is AudioController.MenuTheme or AudioController.BattleTheme or AudioController.BattleRise;
 
     public static readonly IReadOnlyDictionary<string, Func<Synth>> All = new Dictionary<string, Func<Synth>>(StringComparer.Ordinal)
     {
@@ -116,8 +138,6 @@ internal static class SoundCatalog
             s.Noise(0, 0.38f, 0.5f, 300, 1200, attack: 0.15f);
             s.Tone(0, 0.38f, 70, 110, 0.5f, attack: 0.12f);
         }),
-        // The music: a calm loop in A minor over four bars.
-        [Music] = BackgroundMusic,
     };
 
     private static Synth Shot(float seconds, int seed, Action<Synth> compose)
@@ -125,38 +145,5 @@ internal static class SoundCatalog
         var s = new Synth(seconds, seed);
         compose(s);
         return s.Normalize(0.7f).Declick();
-    }
-
-    /// <summary>
-    /// Am - F - C - G at 96 beats a minute: a soft bass on the beats, a plucked arpeggio in eighths, a quiet
-    /// pad and a light pulse. Note tails wrap round the end so the loop has no seam.
-    /// </summary>
-    private static Synth BackgroundMusic()
-    {
-        const float beat = 60f / 96f;
-        var s = new Synth(beat * 16, 99, wrap: true);
-        // Chords as semitones from A4: root, third, fifth.
-        int[][] chords = [[-12, -9, -5], [-16, -12, -9], [-9, -5, -2], [-14, -10, -7]];
-        int[] arpeggio = [0, 1, 2, 1, 0, 2, 1, 2];
-        for (var bar = 0; bar < 4; bar++)
-        {
-            var chord = chords[bar];
-            var barStart = bar * 4 * beat;
-            for (var b = 0; b < 4; b++)
-            {
-                var t = barStart + b * beat;
-                s.Tone(t, beat * 0.95f, Synth.Note(chord[0] - 12), Synth.Note(chord[0] - 12), 0.32f, Wave.Triangle, 0.01f);
-                s.Tone(t, 0.12f, 90, 45, b % 2 == 0 ? 0.22f : 0.1f);
-            }
-            for (var e = 0; e < 8; e++)
-            {
-                var note = chord[arpeggio[e]] + 12;
-                s.Pluck(barStart + e * beat / 2f, beat * 1.4f, Synth.Note(note), e == 0 ? 0.16f : 0.12f);
-                if (e % 2 == 1) s.Noise(barStart + e * beat / 2f, 0.04f, 0.05f, 8000, 5000);
-            }
-            foreach (var n in chord)
-                s.Tone(barStart, beat * 4.2f, Synth.Note(n), Synth.Note(n), 0.05f, Wave.Sine, 0.6f, 0.003f);
-        }
-        return s.Normalize(0.5f);
     }
 }

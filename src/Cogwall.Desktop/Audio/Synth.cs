@@ -3,8 +3,8 @@ namespace Cogwall.Desktop.Audio;
 internal enum Wave { Sine, Triangle, Square, Saw }
 
 /// <summary>
-/// A mono sample buffer that sounds are added into: tones with pitch glides, filtered noise, and notes
-/// whose tails wrap around the end (so a music loop joins seamlessly).
+/// A mono sample buffer that the sound effects are added into: tones with pitch glides, filtered noise and
+/// plucked notes.
 /// </summary>
 internal sealed class Synth
 {
@@ -12,16 +12,13 @@ internal sealed class Synth
 
     private readonly Random random;
 
-    public Synth(float seconds, int seed, bool wrap = false)
+    public Synth(float seconds, int seed)
     {
         Samples = new float[Math.Max(1, (int)(seconds * SampleRate))];
         random = new Random(seed);
-        Wrap = wrap;
     }
 
     public float[] Samples { get; }
-    /// <summary>Sound past the end continues at the start (loops).</summary>
-    public bool Wrap { get; }
 
     /// <summary>
     /// A tone from <paramref name="f0"/> to <paramref name="f1"/> Hz (exponential glide) starting at
@@ -126,12 +123,7 @@ internal sealed class Synth
 
     private void Add(int index, float value)
     {
-        if (index >= Samples.Length)
-        {
-            if (!Wrap) return;
-            index %= Samples.Length;
-        }
-        if (index < 0) return;
+        if (index < 0 || index >= Samples.Length) return;
         Samples[index] += value;
     }
 }

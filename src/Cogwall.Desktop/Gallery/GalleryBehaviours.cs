@@ -1,4 +1,6 @@
 using Cogwall.Desktop.Audio;
+using Cogwall.Game.Content;
+using Cogwall.Game.Hud;
 using Cogwall.Platform.Audio;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
@@ -60,21 +62,24 @@ internal sealed class ClickCounter : Component
     }
 }
 
-/// <summary>Plays the game's sounds one after another, and starts and stops the music.</summary>
+/// <summary>
+/// Plays the game's sounds one after another, and steps the music round: the menu theme, the battle theme,
+/// the battle theme risen as on a last wave, then silence; each change crossfades as the scenes do.
+/// </summary>
 internal sealed class Jukebox : Component
 {
-    private static readonly string[] Effects = SoundCatalog.All.Keys.Where(k => k != SoundCatalog.Music).ToArray();
-    private AudioSource? music;
+    private static readonly string[] Effects = SoundCatalog.All.Keys.ToArray();
+    private AudioSource? menu, battle, rise;
     private int next;
+    private int song;
 
     public TextLabel? Label { get; set; }
 
     protected override void Awake()
     {
-        music = GameObject.AddComponent<AudioSource>();
-        music.Clip = new AudioClip(SoundCatalog.Music);
-        music.Loop = true;
-        music.Volume = 0.6f;
+        menu = SharedSounds.Music(GameObject, AudioController.MenuTheme);
+        battle = SharedSounds.Music(GameObject, AudioController.BattleTheme);
+        rise = SharedSounds.Music(GameObject, AudioController.BattleRise);
     }
 
     public void PlayNext()
@@ -85,11 +90,35 @@ internal sealed class Jukebox : Component
         if (Label is not null) Label.Text = $"played {name}";
     }
 
-    public void ToggleMusic()
+    public void NextMusic()
     {
-        if (music is null) return;
-        if (music.IsPlaying) music.Stop();
-        else music.Play();
-        if (Label is not null) Label.Text = music.IsPlaying ? "music on" : "music off";
+        song = (song + 1) % 4;
+        switch (song)
+        {
+            case 1:
+                menu!.Play();
+                Show($"menu theme, {MenuTheme.Seconds:0.0} s");
+                break;
+            case 2:
+                menu!.FadeOut();
+                battle!.Play();
+                rise!.Play(0f);
+                Show($"battle theme, {BattleTheme.Seconds:0.0} s");
+                break;
+            case 3:
+                rise!.FadeTo(1f, AudioController.RiseSeconds);
+                Show("battle theme, last wave");
+                break;
+            default:
+                battle!.FadeOut();
+                rise!.FadeOut();
+                Show("music off");
+                break;
+        }
+    }
+
+    private void Show(string text)
+    {
+        if (Label is not null) Label.Text = text;
     }
 }

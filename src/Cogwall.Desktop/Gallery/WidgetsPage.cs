@@ -40,7 +40,7 @@ internal static class WidgetsPage
         Button(root, "Disabled", "Disabled", new Vector2(170, 320), size, null).Interactable = false;
         var jukebox = root.GameObject.AddComponent<Jukebox>();
         Button(root, "Sound", "Sound", new Vector2(-170, 248), size, jukebox.PlayNext, "button_red");
-        Button(root, "Music", "Music", new Vector2(0, 248), size, jukebox.ToggleMusic, "button_blue");
+        Button(root, "Music", "Music", new Vector2(0, 248), size, jukebox.NextMusic, "button_blue");
         counter.Label = Label(root, "Clicks", "Click me", new Vector2(170, 268), 22, Pale);
         jukebox.Label = Label(root, "Played", "", new Vector2(170, 232), 20, Gold);
     }

@@ -240,7 +240,9 @@ public sealed class DesktopHost : IDisposable
             stats?.EndFrame(world);
             if (capture) Screenshots.RemoveRaylibCopies(dataDir);
             if (last) return failed ? 1 : 0;
-            if (frame == 1) WindowGraphics.ReturnStartUpMemory();
+            if (frame != 1) continue;
+            WindowGraphics.ReturnStartUpMemory();
+            audio?.ComposeMusic();
         }
         return 0;
     }
@@ -253,7 +255,7 @@ public sealed class DesktopHost : IDisposable
         return saved;
     }
 
-    private IEnumerable<string> KnownScenes() =>
+    internal static IEnumerable<string> KnownScenes() =>
         new[] { GameScenes.Home, GameScenes.Game, GameScenes.Upgrade }.Concat(GalleryScenes.Names);
 
     public void Dispose()

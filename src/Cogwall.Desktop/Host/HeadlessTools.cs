@@ -1,4 +1,6 @@
 using Cogwall.Desktop.Rendering;
+using Cogwall.Desktop.Rendering.Atlas;
+using Cogwall.Desktop.Rendering.Text;
 using Cogwall.Game;
 using Cogwall.Game.Autoplay;
 using Cogwall.Game.Content;
@@ -98,6 +100,21 @@ public static class HeadlessTools
             errors.WriteLine($"Could not write the icon to {path}: {e.Message}");
             return 1;
         }
+    }
+
+    /// <summary>
+    /// Paints the atlas with the game's fonts into a file of the cache's kind (the release archives carry it, so that a
+    /// player's first start reads it instead of painting); a file that fits already is left as it is.
+    /// </summary>
+    public static int WriteAtlas(string path, TextWriter errors)
+    {
+        var log = new Log();
+        log.AddSink(new TextLogSink(errors));
+        RaylibLog.Route(log, verbose: false);
+        var atlas = WindowGraphics.TryBuildAtlas(log, new AtlasCache(path, log));
+        if (atlas is not null && File.Exists(path)) return 0;
+        errors.WriteLine(atlas is null ? $"The game's font {FontLoader.RegularFile} could not be read." : $"Could not write the atlas to {path}.");
+        return 1;
     }
 
     /// <summary>The --data-dir profile's store (none without --data-dir) and its folder's lock, held until disposed.</summary>

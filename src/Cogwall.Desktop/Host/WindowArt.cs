@@ -1,8 +1,6 @@
 using System.Diagnostics;
 using Cogwall.Desktop.Rendering;
 using Cogwall.Desktop.Rendering.Atlas;
-using Cogwall.Desktop.Rendering.Text;
-using Cogwall.Game;
 using Cogwall.Platform.Logging;
 
 namespace Cogwall.Desktop.Host;
@@ -20,15 +18,15 @@ internal sealed class WindowArt
     private readonly AtlasCache cache;
     private readonly Task<Made> work;
 
-    /// <summary>No atlas when the regular font cannot be read: the built-in one lives in a texture of the open window.</summary>
-    private sealed record Made(byte[] Icon, SpriteAtlas? Atlas, FontFace? Bold, long AtlasMilliseconds);
+    /// <summary>No atlas when the game's font cannot be read: the built-in one lives in a texture of the open window.</summary>
+    private sealed record Made(byte[] Icon, SpriteAtlas? Atlas, long AtlasMilliseconds);
 
     private WindowArt(Log log, string cacheDir)
     {
         held = new HeldLogSink(log);
         heldLog = new Log();
         heldLog.AddSink(held);
-        cache = new AtlasCache(cacheDir, heldLog);
+        cache = new AtlasCache(Path.Combine(cacheDir, AtlasCache.FileName), heldLog, AtlasCache.ShippedPath);
         work = Task.Run(Make);
     }
 
@@ -43,7 +41,7 @@ internal sealed class WindowArt
         var made = Finished();
         if (made.Atlas is { } atlas) return (atlas, made.AtlasMilliseconds);
         var clock = Stopwatch.StartNew();
-        var built = WindowGraphics.BuildAtlas(null, made.Bold, log, cache);
+        var built = WindowGraphics.BuiltInAtlas(log);
         return (built, made.AtlasMilliseconds + clock.ElapsedMilliseconds);
     }
 
@@ -68,8 +66,7 @@ internal sealed class WindowArt
     {
         var icon = GameIcon.Paint();
         var clock = Stopwatch.StartNew();
-        var (regular, bold) = FontLoader.LoadShipped(HeadlessGame.ContentFolder);
-        var atlas = regular is null ? null : WindowGraphics.BuildAtlas(regular, bold, heldLog, cache);
-        return new Made(icon, atlas, bold, clock.ElapsedMilliseconds);
+        var atlas = WindowGraphics.TryBuildAtlas(heldLog, cache);
+        return new Made(icon, atlas, clock.ElapsedMilliseconds);
     }
 }

@@ -46,7 +46,8 @@ internal sealed class WindowGraphics : IDisposable
         var (atlas, milliseconds) = art.TakeAtlas(log);
         var texture = Upload(atlas.Image);
         atlas.ReleasePixels();
-        log.Info($"Atlas of {atlas.SpriteCount} sprites, {atlas.Image.Width}x{atlas.Image.Height}, made in {milliseconds} ms; font: {atlas.Regular!.Name}.");
+        var how = atlas.KeptIn is { } file ? $"read from {file}" : "painted";
+        log.Info($"Atlas of {atlas.SpriteCount} sprites, {atlas.Image.Width}x{atlas.Image.Height}, {how} in {milliseconds} ms; font: {atlas.Regular!.Name}.");
         return new WindowGraphics(texture, new SceneRenderer(atlas, texture));
     }
 
@@ -70,22 +71,20 @@ internal sealed class WindowGraphics : IDisposable
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
-    /// <summary>Paints the sprites with the game's fonts (the built-in one when they cannot be read).</summary>
-    public static SpriteAtlas BuildAtlas(Log log, AtlasCache? cache = null)
-    {
-        var (regular, bold) = FontLoader.LoadShipped(HeadlessGame.ContentFolder);
-        return BuildAtlas(regular, bold, log, cache);
-    }
+    /// <summary>Paints the sprites with the game's fonts or reads them back from the cache (the built-in font when they cannot be read).</summary>
+    public static SpriteAtlas BuildAtlas(Log log, AtlasCache? cache = null) => TryBuildAtlas(log, cache) ?? BuiltInAtlas(log);
 
-    /// <summary>Packs the sprites with the fonts; without a regular font the built-in one (which needs the window) stands in.</summary>
-    public static SpriteAtlas BuildAtlas(FontFace? regular, FontFace? bold, Log log, AtlasCache? cache)
+    /// <summary>The atlas with the game's fonts; null when they cannot be read.</summary>
+    public static SpriteAtlas? TryBuildAtlas(Log log, AtlasCache? cache) =>
+        FontLoader.Shipped(HeadlessGame.ContentFolder) is { } fonts && SpriteAtlas.Build(SpriteCatalog.All, fonts, log, cache) is { Regular: not null } atlas
+            ? atlas
+            : null;
+
+    /// <summary>Without the game's font the built-in one (which needs the window) stands in.</summary>
+    public static SpriteAtlas BuiltInAtlas(Log log)
     {
-        if (regular is null)
-        {
-            log.Warning($"The game's font {FontLoader.RegularFile} could not be read: text uses the built-in font.");
-            regular = FontLoader.LoadBuiltIn();
-        }
-        return SpriteAtlas.Build(SpriteCatalog.All, regular, bold, log, cache);
+        log.Warning($"The game's font {FontLoader.RegularFile} could not be read: text uses the built-in font.");
+        return SpriteAtlas.Build(SpriteCatalog.All, FontLoader.LoadBuiltIn(), null, log);
     }
 
     /// <summary>Uploads the atlas with its mipmap levels and trilinear filtering, so scaled-down art stays smooth.</summary>

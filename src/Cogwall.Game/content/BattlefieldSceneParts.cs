@@ -78,15 +78,14 @@ public static class BattlefieldSceneParts
         return spawner;
     }
 
-    /// <summary>The board's shared sounds, with the music (playing from the start, looping) and the end sounds.</summary>
+    /// <summary>The board's shared sounds, with the battle theme (playing from the start, looping, with its rising layer) and the end sounds.</summary>
     private static AudioController CreateAudio(World world)
     {
         var audio = SharedSounds.Build(world);
         var holder = audio.GameObject;
-        audio.bgm = Source(holder, "bgm", loop: true);
+        audio.bgm = SharedSounds.Music(holder, AudioController.BattleTheme);
         audio.bgm.PlayOnAwake = true;
-        audio.bgm.IsMusic = true;
-        audio.bgm.Volume = 0.5f;
+        audio.bgmRise = SharedSounds.Music(holder, AudioController.BattleRise);
         audio.winSFX = Source(holder, "win");
         audio.loseSFX = Source(holder, "lose");
         return audio;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cogwall.Game.Hud;
 using Cogwall.Game.Progression;
 using Cogwall.Platform.Audio;
 using Cogwall.Platform.Core;
@@ -22,6 +23,7 @@ internal static class HomeSceneBuilder
         var click = canvas.GameObject.AddComponent<AudioSource>();
         click.Clip = new AudioClip("click");
         home.clickSFX = click;
+        SharedSounds.Music(canvas.GameObject, AudioController.MenuTheme).PlayOnAwake = true;
 
         UiFactory.Label(canvas, "Title", "COGWALL", new Vector2(0f, 300f), 78f, new Color(1f, 0.86f, 0.18f), bold: true);
         UiFactory.Label(canvas, "Subtitle", "Merge the ammo. Hold the wall.", new Vector2(0f, 235f), 26f);

@@ -4,7 +4,7 @@ using Cogwall.Platform.Core;
 
 namespace Cogwall.Game.Content;
 
-/// <summary>The level's shared sound holder with the board's sounds: merge, refused drop, collection and the unlocked tile.</summary>
+/// <summary>The level's shared sound holder with the board's sounds (merge, refused drop, collection and the unlocked tile), and the music sources of every scene.</summary>
 public static class SharedSounds
 {
     public static AudioController Build(World world)
@@ -20,6 +20,20 @@ public static class SharedSounds
             sounds.rewardedSFX = Source(go, "rewarded");
         });
         return sounds;
+    }
+
+    /// <summary>Seconds of the crossfade between the music of two scenes.</summary>
+    public const float MusicFadeSeconds = 1.5f;
+
+    /// <summary>A looping music source at the game's music level, crossfading with the music of the scene before.</summary>
+    public static AudioSource Music(GameObject holder, string clip)
+    {
+        var source = Source(holder, clip);
+        source.Loop = true;
+        source.IsMusic = true;
+        source.Volume = 0.5f;
+        source.FadeSeconds = MusicFadeSeconds;
+        return source;
     }
 
     private static AudioSource Source(GameObject holder, string clip)

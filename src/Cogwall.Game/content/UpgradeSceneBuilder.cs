@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cogwall.Game.Hud;
 using Cogwall.Game.Progression;
 using Cogwall.Platform.Audio;
 using Cogwall.Platform.Core;
@@ -19,7 +20,9 @@ internal static class UpgradeSceneBuilder
     private static readonly Color Muted = new(0.75f, 0.74f, 0.85f);
 
     private const float CardWidth = 184f;
-    private const float CardHeight = 318f;
+    private const float CardHeight = 368f;
+    /// <summary>The row of cards stands under the selection's hint and over the back button.</summary>
+    private const float CardRowY = -178f;
 
     public static void Build(World world)
     {
@@ -31,8 +34,13 @@ internal static class UpgradeSceneBuilder
         var screen = canvas.GameObject.AddComponent<UIUpgradeScreen>();
         screen.upgradeSFX = Sound(canvas.GameObject, "upgrade");
         screen.uiPopSFX = Sound(canvas.GameObject, "pop");
+        SharedSounds.Music(canvas.GameObject, AudioController.MenuTheme).PlayOnAwake = true;
         screen.wallUpgradeData = CombatContent.LoadWall(world);
-        foreach (var turret in TurretCatalog.Load(world)) screen.buildingDefs.Add(turret.upgrade);
+        foreach (var turret in TurretCatalog.Load(world))
+        {
+            screen.buildingDefs.Add(turret.upgrade);
+            screen.buildingRoles.Add((turret.enemyPriority, turret.firingRange));
+        }
 
         Balances(canvas, screen);
         UiFactory.Label(canvas, "Title", "UPGRADES", new Vector2(0f, 360f), 50f, Gold, bold: true);
@@ -93,6 +101,16 @@ internal static class UpgradeSceneBuilder
         screen.wallUpgradeButton = UiFactory.Button(section, "UpgradeButton", "", new Vector2(56f, -56f), new Vector2(288f, 66f),
             screen.OnUpgradeWall, textSize: 26f);
         screen.wallUpgradeCostText = screen.wallUpgradeButton.GameObject.GetComponentInChildren<TextLabel>();
+        screen.wallUpgradeCostWarning = CostWarning(screen.wallUpgradeButton, new Vector2(288f, 66f));
+    }
+
+    /// <summary>The "no" sign on the top-left corner of a price button, hidden until the price turns red.</summary>
+    private static GameObject CostWarning(Button button, Vector2 buttonSize)
+    {
+        var corner = new Vector2(-buttonSize.X / 2f + 8f, buttonSize.Y / 2f - 6f);
+        var sign = UiFactory.Image(button.Transform, "CostWarning", "not_enough", corner, new Vector2(30f, 30f)).GameObject;
+        sign.SetActive(false);
+        return sign;
     }
 
     private static void TurretSection(Transform canvas, UIUpgradeScreen screen)
@@ -101,7 +119,7 @@ internal static class UpgradeSceneBuilder
             32f, bold: true);
         UiFactory.Label(canvas, "SelectionHint", "Tap a turret to take it into battle", new Vector2(0f, 34f), 20f, Muted);
 
-        var view = UiFactory.Element(canvas, "TurretScroll", new Vector2(0f, -160f), new Vector2(540f, CardHeight + 24f), raycastTarget: true);
+        var view = UiFactory.Element(canvas, "TurretScroll", new Vector2(0f, CardRowY), new Vector2(540f, CardHeight + 16f), raycastTarget: true);
         var scroll = view.AddComponent<ScrollView>();
         var content = view.CreateChild("Content");
         scroll.Content = content.Transform;
@@ -131,21 +149,26 @@ internal static class UpgradeSceneBuilder
         item.clickArea = UiFactory.Element(card, "ClickArea", Vector2.Zero, new Vector2(CardWidth, CardHeight), raycastTarget: true)
             .AddComponent<Button>();
 
-        UiFactory.Image(card, "IconBack", "circle", new Vector2(0f, 78f), new Vector2(124f, 124f), new Color(0.1f, 0.1f, 0.17f));
-        item.icon = UiFactory.Image(card, "Icon", "turret_0", new Vector2(0f, 78f), new Vector2(108f, 108f));
-        var badge = UiFactory.Image(card, "LevelBadge", "circle", new Vector2(-62f, 130f), new Vector2(48f, 48f), new Color(0.2f, 0.45f, 0.95f));
+        UiFactory.Image(card, "IconBack", "circle", new Vector2(0f, 108f), new Vector2(124f, 124f), new Color(0.1f, 0.1f, 0.17f));
+        item.icon = UiFactory.Image(card, "Icon", "turret_0", new Vector2(0f, 108f), new Vector2(108f, 108f));
+        var badge = UiFactory.Image(card, "LevelBadge", "circle", new Vector2(-62f, 156f), new Vector2(48f, 48f), new Color(0.2f, 0.45f, 0.95f));
         item.levelText = UiFactory.Label(badge.Transform, "Level", "1", Vector2.Zero, 24f, bold: true);
 
-        item.nameText = UiFactory.Label(card, "Name", "Turret", new Vector2(0f, -6f), 23f, Gold, bold: true);
-        item.infoText = UiFactory.Label(card, "Info", "Damage: 1", new Vector2(0f, -44f), 21f, maxWidth: CardWidth - 10f);
+        item.nameText = UiFactory.Label(card, "Name", "Turret", new Vector2(0f, 26f), 23f, Gold, bold: true);
+        item.infoText = UiFactory.Label(card, "Info", "Damage: 1", new Vector2(0f, -8f), 21f, maxWidth: CardWidth - 10f);
+        item.roleText = UiFactory.Label(card, "Role", "", new Vector2(0f, -58f), 16f, Muted, maxWidth: CardWidth - 12f);
 
-        item.upgradeButton = UiFactory.Button(card, "UpgradeButton", "", new Vector2(0f, -112f), new Vector2(CardWidth - 14f, 62f), null,
+        item.upgradeButton = UiFactory.Button(card, "UpgradeButton", "", new Vector2(0f, -142f), new Vector2(CardWidth - 14f, 66f), null,
             "button_green", 20f);
         item.costText = item.upgradeButton.GameObject.GetComponentInChildren<TextLabel>();
+        item.costWarning = CostWarning(item.upgradeButton, new Vector2(CardWidth - 14f, 66f));
+        item.lockNoteText = UiFactory.Label(item.upgradeButton.Transform, "LockNote", "", new Vector2(0f, -17f), 13f, bold: true,
+            maxWidth: CardWidth - 24f);
+        item.lockNoteText.GameObject.SetActive(false);
 
-        item.selectedTick = UiFactory.Image(card, "Tick", "tick", new Vector2(64f, 130f), new Vector2(46f, 46f)).GameObject;
+        item.selectedTick = UiFactory.Image(card, "Tick", "tick", new Vector2(64f, 156f), new Vector2(46f, 46f)).GameObject;
 
-        var lockGroup = UiFactory.Image(card, "LockGroup", "panel", new Vector2(0f, 60f), new Vector2(CardWidth, CardHeight - 118f),
+        var lockGroup = UiFactory.Image(card, "LockGroup", "panel", new Vector2(0f, 46f), new Vector2(CardWidth, CardHeight - 92f),
             new Color(0.04f, 0.04f, 0.08f, 0.97f));
         UiFactory.Image(lockGroup.Transform, "Lock", "lock", new Vector2(0f, 30f), new Vector2(70f, 70f));
         item.lockText = UiFactory.Label(lockGroup.Transform, "LockText", "Unlocks at Wall Lv.1", new Vector2(0f, -44f), 19f,
@@ -165,5 +188,5 @@ internal static class UpgradeSceneBuilder
 
     /// <summary>The hand sweeps right to left along the cards' upgrade buttons.</summary>
     private static GameObject Hand(Transform canvas) =>
-        UiFactory.Image(canvas, "FtueHand", "hand", new Vector2(UIUpgradeScreen.HandStartX, -300f), new Vector2(84f, 84f)).GameObject;
+        UiFactory.Image(canvas, "FtueHand", "hand", new Vector2(UIUpgradeScreen.HandStartX, CardRowY - 142f), new Vector2(84f, 84f)).GameObject;
 }

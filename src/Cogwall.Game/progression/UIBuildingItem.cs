@@ -8,7 +8,8 @@ namespace Cogwall.Game.Progression;
 
 /// <summary>
 /// One turret kind on the upgrade screen: its picture, name, level, the gem price of the next level,
-/// its damage (or healing) line, the lock until the wall is high enough, and its selected look.
+/// its damage (or healing) line, what it shoots at and how far, the lock until the wall is high enough, and its
+/// selected look. A locked card's upgrade button still buys levels, and says the turret stays locked.
 /// </summary>
 public sealed class UIBuildingItem : Component
 {
@@ -21,13 +22,24 @@ public sealed class UIBuildingItem : Component
     public TextLabel? nameText;
     public TextLabel? levelText;
     public TextLabel? costText;
+    /// <summary>The "no" sign shown on the button with a red price, so the price does not tell by colour alone.</summary>
+    public GameObject? costWarning;
     public TextLabel? infoText;
     public TextLabel? lockText;
+    /// <summary>The targeting rule in words and the reach, on two lines.</summary>
+    public TextLabel? roleText;
+    /// <summary>The small line on a locked card's upgrade button, under its price.</summary>
+    public TextLabel? lockNoteText;
     public GameObject? selectedTick;
     public GameObject? highlight;
     public GameObject? lockGroup;
     public Button? clickArea;
     public Button? upgradeButton;
+
+    public const string StaysLockedFormat = "stays locked until Wall Lv.{0}";
+    private const float LockedPriceY = 11f;
+    /// <summary>The battlefield's depth from the turret row to the top of the view, in world units: the reach is told as a share of it.</summary>
+    public const float FieldDepth = 10f;
 
     public BuildingUpgradeConfig upgradeConfig = new();
     public int id;
@@ -78,6 +90,7 @@ public sealed class UIBuildingItem : Component
                 costText.Text = "Maxed";
                 costText.Color = Color.White;
             }
+            costWarning?.SetActive(false);
             if (upgradeButton is not null) upgradeButton.Interactable = false;
         }
         else
@@ -88,6 +101,7 @@ public sealed class UIBuildingItem : Component
                     upgradeConfig.GetUpgradeCost(level));
                 costText.Color = World.Settings.GetGems() < LowGemsThreshold ? Color.Red : Color.White;
             }
+            costWarning?.SetActive(World.Settings.GetGems() < LowGemsThreshold);
             if (upgradeButton is not null) upgradeButton.Interactable = true;
         }
         UpdateBuildingInfo();
@@ -95,10 +109,40 @@ public sealed class UIBuildingItem : Component
 
     public void RefreshLock(int wallLevel)
     {
-        lockGroup?.SetActive(wallLevel < upgradeConfig.unlockLevel);
+        var locked = wallLevel < upgradeConfig.unlockLevel;
+        lockGroup?.SetActive(locked);
         if (lockText is not null)
             lockText.Text = string.Format(CultureInfo.InvariantCulture, "Unlocks at Wall Lv.{0}", upgradeConfig.unlockLevel);
+        if (lockNoteText is null) return;
+        lockNoteText.GameObject.SetActive(locked);
+        lockNoteText.Text = string.Format(CultureInfo.InvariantCulture, StaysLockedFormat, upgradeConfig.unlockLevel);
+        // The price moves up over the note on a locked card.
+        if (costText is not null) costText.Transform.LocalPosition = costText.Transform.LocalPosition with { Y = locked ? LockedPriceY : 0f };
     }
+
+    /// <summary>Says what the turret shoots at and how far it reaches.</summary>
+    public void ShowRole(EnemyPriority rule, float range)
+    {
+        if (roleText is not null) roleText.Text = RoleText(id, rule, range);
+    }
+
+    /// <summary>"Shoots the nearest enemy" and "Reach: 70% of the field"; the healer heals the wall wherever the enemies are.</summary>
+    public static string RoleText(int id, EnemyPriority rule, float range)
+    {
+        if (id == HealingTurretId) return "Heals the wall\nwherever the enemies are";
+        var share = (int)MathF.Round(Math.Clamp(range / FieldDepth, 0f, 1f) * 100f);
+        return RuleWords(rule) + string.Create(CultureInfo.InvariantCulture, $"\nReach: {share}% of the field");
+    }
+
+    public static string RuleWords(EnemyPriority rule) => rule switch
+    {
+        EnemyPriority.LowestHPNearest => "Shoots the most wounded enemy",
+        EnemyPriority.MostSurroundedByDamage => "Shoots the crowd with most max health",
+        EnemyPriority.MostSurrounded => "Shoots into the biggest crowd",
+        EnemyPriority.HighestSurroundingHP => "Shoots the crowd with most health",
+        EnemyPriority.FastestEnemy => "Shoots the fastest enemy",
+        _ => "Shoots the nearest enemy",
+    };
 
     public void SetSelected(bool selected, bool instant)
     {

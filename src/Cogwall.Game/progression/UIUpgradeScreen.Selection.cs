@@ -6,6 +6,7 @@ namespace Cogwall.Game.Progression;
 /// <summary>The turrets taken into battle: a fixed-size pick that is stored only once it is full.</summary>
 public sealed partial class UIUpgradeScreen
 {
+    public const string ChooseTurretsFormat = "Choose {0} turrets";
     public int maxSelectable = 4;
 
     private readonly List<int> _selected = [];
@@ -40,6 +41,18 @@ public sealed partial class UIUpgradeScreen
         item.SetSelected(selected, instant: false);
         SaveSelection();
         RefreshBuildingSelectionTitle();
+    }
+
+    /// <summary>How many turrets a selection could hold now: the unlocked rows, and the stored ids that no row shows.</summary>
+    private int SelectableCount()
+    {
+        var wallLevel = World.Settings.GetWallLevel();
+        var count = 0;
+        foreach (var item in _items)
+            if (wallLevel >= item.upgradeConfig.unlockLevel) count++;
+        foreach (var id in _selected)
+            if (!_items.Exists(item => item.id == id)) count++;
+        return count;
     }
 
     /// <summary>A partial pick is not stored: the store keeps the last full one.</summary>

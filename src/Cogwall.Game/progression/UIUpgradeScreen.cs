@@ -25,6 +25,8 @@ public sealed partial class UIUpgradeScreen : Component
     public TextLabel? wallLevelText;
     public TextLabel? hpText;
     public TextLabel? wallUpgradeCostText;
+    /// <summary>The "no" sign shown on the wall's button while its price is red.</summary>
+    public GameObject? wallUpgradeCostWarning;
     public TextLabel? buildingSelectionTitleText;
     public Button? wallUpgradeButton;
     public WallUpgradeData wallUpgradeData = new();
@@ -32,6 +34,8 @@ public sealed partial class UIUpgradeScreen : Component
     public Template? buildingItemTemplate;
     public ScrollView? scroll;
     public List<BuildingUpgradeConfig> buildingDefs = [];
+    /// <summary>Each turret kind's targeting rule and firing range, in id order, for its card.</summary>
+    public List<(EnemyPriority Rule, float Range)> buildingRoles = [];
     public UIToast? toast;
     public GameObject? ftuehand;
     public AudioSource? upgradeSFX;
@@ -68,6 +72,7 @@ public sealed partial class UIUpgradeScreen : Component
                 var row = World.InstantiateUnder(buildingItemTemplate, buildingListContainer).GetComponent<UIBuildingItem>();
                 if (row is null) continue;
                 row.Bind(buildingDefs[index], index, wallLevel);
+                if (index < buildingRoles.Count) row.ShowRole(buildingRoles[index].Rule, buildingRoles[index].Range);
                 _items.Add(row);
             }
         }
@@ -118,6 +123,7 @@ public sealed partial class UIUpgradeScreen : Component
                 wallUpgradeCostText.Text = "Maxed";
                 wallUpgradeCostText.Color = Color.White;
             }
+            wallUpgradeCostWarning?.SetActive(false);
             if (wallUpgradeButton is not null) wallUpgradeButton.Interactable = false;
             return;
         }
@@ -128,6 +134,7 @@ public sealed partial class UIUpgradeScreen : Component
             wallUpgradeCostText.Color = World.Settings.GetStars() < price ? Color.Red : Color.White;
             wallUpgradeCostText.Text = string.Format(CultureInfo.InvariantCulture, "Upgrade {0}<sprite=\"star\" name=\"star\">", price);
         }
+        wallUpgradeCostWarning?.SetActive(World.Settings.GetStars() < price);
         if (wallUpgradeButton is not null) wallUpgradeButton.Interactable = true;
     }
 
@@ -169,9 +176,18 @@ public sealed partial class UIUpgradeScreen : Component
         upgradeSFX?.Play();
     }
 
+    /// <summary>
+    /// Leaves for the home screen, but not with a selection short of full while a full one can be made: the store
+    /// keeps only full selections, so leaving would silently bring back the last one. The screen says so and stays.
+    /// </summary>
     public void OnBackClicked()
     {
         uiPopSFX?.Play();
+        if (_selected.Count < maxSelectable && SelectableCount() >= maxSelectable)
+        {
+            toast?.Show(string.Format(CultureInfo.InvariantCulture, ChooseTurretsFormat, maxSelectable));
+            return;
+        }
         StartRoutine(LoadSceneAsync(GameScenes.Home));
     }
 

@@ -19,6 +19,7 @@ public sealed partial class World
         UpdateComponents();
         Routines.Resume();
         Tweens.Update(Clock.DeltaTime, Clock.RealDeltaTime);
+        Audio.Update(Clock.RealDeltaTime);
         RunDelayedDestroys();
         Scenes.ProcessActivation();
         if (compactPending) Compact();

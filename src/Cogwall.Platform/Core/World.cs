@@ -31,7 +31,8 @@ namespace Cogwall.Platform.Core;
 ///   5. every active component's frame step (Update), in creation order;
 ///   6. resume timed routines;
 ///   7. advance tweens (their callbacks run here);
-///   8. run delayed destroys, then a pending scene activation.
+///   8. advance the music's fades (real time);
+///   9. run delayed destroys, then a pending scene activation.
 /// </summary>
 public sealed partial class World
 {

@@ -17,7 +17,7 @@ public sealed class AtlasCacheTests : IDisposable
         new("b", 16, 40, c => { Interlocked.Increment(ref paints); InterfaceArt.Solid(c); }),
     ];
 
-    private SpriteAtlas Build(int width = 30) => SpriteAtlas.Build(Catalog(width), TestFonts.Face(), null, null, new AtlasCache(folder, null));
+    private SpriteAtlas Build(int width = 30) => SpriteAtlas.Build(Catalog(width), TestFonts.Face(), null, null, new AtlasCache(Path.Combine(folder, AtlasCache.FileName), null));
 
     [Fact]
     public void A_second_start_reads_the_same_picture_back_instead_of_painting_it()

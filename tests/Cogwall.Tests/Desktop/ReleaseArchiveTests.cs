@@ -26,7 +26,7 @@ public class ReleaseArchiveTests
 
     private static readonly string[] PackedFiles =
     [
-        "cogwall", "content/turrets.json", "content/fonts/Quicksand-Medium.ttf", "content/fonts/OFL.txt", "README.md", "licences/dotnet.txt", "licences/raylib.txt", "licences/Raylib-cs.txt", "licences/quicksand.txt",
+        "cogwall", AtlasCache.FileName, "content/turrets.json", "content/fonts/Quicksand-Medium.ttf", "content/fonts/OFL.txt", "README.md", "licences/dotnet.txt", "licences/raylib.txt", "licences/Raylib-cs.txt", "licences/quicksand.txt",
         "install-desktop-entry.sh", "uninstall.sh", "share/applications/io.cogwall.Cogwall.desktop",
         "share/metainfo/io.cogwall.Cogwall.metainfo.xml", .. IconSizes.Select(IconPath),
     ];
@@ -67,8 +67,12 @@ public class ReleaseArchiveTests
             Assert.Equal((size, size), Png.Size(Path.Combine(folder, IconPath(size))));
             Assert.True(File.Exists(Path.Combine(home, ".local", IconPath(size))), $"the {size} px icon is not installed");
         }
-        Assert.True(File.Exists(Path.Combine(home, ".cache/cogwall", AtlasCache.FileName)), "the atlas is not kept in the cache folder");
+        // The first start read the atlas the archive carries, made by the same build, and kept no copy of its own.
+        Assert.Contains($"read from {Path.Combine(folder, AtlasCache.FileName)}", File.ReadAllText(Path.Combine(home, ".local/share/cogwall/cogwall.log")));
+        Assert.False(File.Exists(Path.Combine(home, ".cache/cogwall", AtlasCache.FileName)), "the first start painted its own atlas");
 
+        Directory.CreateDirectory(Path.Combine(home, ".cache/cogwall"));
+        File.WriteAllBytes(Path.Combine(home, ".cache/cogwall", AtlasCache.FileName), [1]);
         var (removed, removeOutput) = Run(Clean(home, "/bin/sh", Path.Combine(folder, "uninstall.sh")));
         Assert.True(removed == 0, removeOutput);
         Assert.False(File.Exists(Path.Combine(home, ".local/share/applications/io.cogwall.Cogwall.desktop")));

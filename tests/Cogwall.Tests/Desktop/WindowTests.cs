@@ -1,3 +1,5 @@
+using Cogwall.Desktop.Rendering.Atlas;
+
 namespace Cogwall.Tests.Desktop;
 
 public class WindowTests
@@ -153,11 +155,31 @@ public class ProcessExitTests
     }
 }
 
+public class CacheFolderTests
+{
+    /// <summary>Without --data-dir the painted atlas goes to the XDG cache folder, and the progress to the data folder.</summary>
+    [XvfbFact]
+    public void The_atlas_is_kept_in_the_cache_folder_and_an_old_one_in_the_data_folder_is_deleted()
+    {
+        using var temp = new TempFolder();
+        var data = Path.Combine(temp.File("data"), "cogwall");
+        Directory.CreateDirectory(data);
+        File.WriteAllBytes(Path.Combine(data, AtlasCache.FileName), [1, 2, 3]);
+        var (code, output) = GameProcess.RunUnderXvfb("env", $"HOME={temp.Path}", $"XDG_DATA_HOME={temp.File("data")}",
+            $"XDG_CACHE_HOME={temp.File("cache")}", "dotnet", GameProcess.Dll, "--frames", "2");
+        Assert.True(code == 0, output);
+        Assert.True(File.Exists(Path.Combine(temp.File("cache"), "cogwall", AtlasCache.FileName)), output);
+        Assert.False(File.Exists(Path.Combine(data, AtlasCache.FileName)), "the old atlas is still in the data folder");
+        Assert.True(File.Exists(Path.Combine(data, "cogwall.log")), output);
+    }
+}
+
 public class WindowClassTests
 {
     /// <summary>
     /// A dock groups a running program under its desktop entry by the window's X class, which must be the entry's
-    /// StartupWMClass: found by that class, the window is the game's (its title carries the version).
+    /// StartupWMClass: found by that class, the window is the game's (its title carries the version). The window
+    /// opens titled with the class alone and takes the versioned title a moment later, so both are waited for.
     /// </summary>
     [XdotoolFact]
     public void The_window_class_is_the_desktop_entry_s_startup_class()
@@ -170,7 +192,8 @@ public class WindowClassTests
             dotnet "{GameProcess.Dll}" --data-dir "{temp.Path}" &
             game=$!
             window=$(timeout 60 xdotool search --sync --class '^{wmClass}$' | head -n 1)
-            echo "title=$(xdotool getwindowname "$window")"
+            for i in $(seq 100); do title=$(xdotool getwindowname "$window"); [ "$title" != "{wmClass}" ] && break; sleep 0.1; done
+            echo "title=$title"
             kill -TERM $game
             wait $game
             """);

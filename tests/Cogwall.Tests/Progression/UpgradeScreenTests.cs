@@ -135,6 +135,23 @@ public class UpgradeScreenTests
         Assert.Equal($"Damage: 32.4 {Gold}+0.3</color>", row.infoText!.Text);
     }
 
+    /// <summary>A red price is never told by colour alone: the "no" sign shows on its button exactly while it is red.</summary>
+    [Theory]
+    [InlineData(9, 0, 1)]
+    [InlineData(37, 40, 1)]
+    [InlineData(20, 4, 1)]
+    [InlineData(5, 40, 99)]
+    public void A_red_price_carries_the_no_sign_and_only_a_red_price(int gems, int stars, int level)
+    {
+        var store = Store(gems: gems, stars: stars, wall: level);
+        store.SetBuildingLevel(0, level);
+        var (_, screen) = Open(store);
+
+        Assert.Equal(screen.wallUpgradeCostText!.Color == Color.Red, screen.wallUpgradeCostWarning!.ActiveSelf);
+        foreach (var row in screen.Items) Assert.Equal(row.costText!.Color == Color.Red, row.costWarning!.ActiveSelf);
+        Assert.Contains(screen.Items, row => row.costWarning!.ActiveSelf == gems < UIBuildingItem.LowGemsThreshold);
+    }
+
     [Fact]
     public void Below_ten_gems_the_price_is_red_even_when_the_upgrade_is_affordable()
     {
@@ -262,6 +279,73 @@ public class UpgradeScreenTests
         game.RunFor(0.3f);
         Assert.False(screen.Items[2].highlight!.ActiveSelf);
         Assert.True(screen.Items[4].highlight!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Back_with_fewer_than_four_chosen_says_so_and_stays_until_the_fourth_is_chosen()
+    {
+        var store = Store(wall: 8, selection: "0,1,2,3");
+        var (game, screen) = Open(store);
+        screen.Items[2].clickArea!.Click();
+
+        screen.OnBackClicked();
+        game.RunFor(0.6f);
+        Assert.Equal(GameScenes.Upgrade, game.World.Scenes.ActiveScene);
+        Assert.Equal("Choose 4 turrets", screen.toast!.messageText!.Text);
+
+        screen.Items[4].clickArea!.Click();
+        screen.OnBackClicked();
+        game.RunFor(0.6f);
+        Assert.Equal(GameScenes.Home, game.World.Scenes.ActiveScene);
+        Assert.Equal("0,1,3,4", store.GetString(StoreKeys.AllowedBuildings, ""));
+    }
+
+    [Fact]
+    public void Back_leaves_at_once_when_too_few_turrets_are_unlocked_to_fill_the_selection()
+    {
+        var (game, screen) = Open(Store(wall: 1, selection: "0,1"));
+        screen.buildingDefs = [new BuildingUpgradeConfig { unlockLevel = 1 }, new BuildingUpgradeConfig { unlockLevel = 1 },
+            new BuildingUpgradeConfig { unlockLevel = 5 }];
+        screen.BuildBuildingList();
+
+        screen.OnBackClicked();
+        game.RunFor(0.6f);
+
+        Assert.Equal(GameScenes.Home, game.World.Scenes.ActiveScene);
+    }
+
+    [Fact]
+    public void Each_card_says_what_its_turret_shoots_at_and_how_far()
+    {
+        var (_, screen) = Open(Store());
+
+        Assert.Equal("Shoots the nearest enemy\nReach: 70% of the field", screen.Items[0].roleText!.Text);
+        Assert.Equal("Shoots into the biggest crowd\nReach: 75% of the field", screen.Items[1].roleText!.Text);
+        Assert.StartsWith("Heals the wall", screen.Items[2].roleText!.Text);
+    }
+
+    [Theory]
+    [InlineData(EnemyPriority.Nearest, "Shoots the nearest enemy")]
+    [InlineData(EnemyPriority.LowestHPNearest, "Shoots the most wounded enemy")]
+    [InlineData(EnemyPriority.MostSurrounded, "Shoots into the biggest crowd")]
+    [InlineData(EnemyPriority.FastestEnemy, "Shoots the fastest enemy")]
+    public void The_targeting_rule_reads_in_words(EnemyPriority rule, string words) =>
+        Assert.Equal(words, UIBuildingItem.RuleWords(rule));
+
+    [Theory]
+    [InlineData(1, true)]
+    [InlineData(3, false)]
+    public void A_locked_cards_upgrade_button_says_the_turret_stays_locked_and_still_buys_levels(int wall, bool locked)
+    {
+        var store = Store(gems: 100, wall: wall);
+        var (_, screen) = Open(store);
+        var card = screen.Items[4];
+
+        Assert.Equal(locked, card.lockNoteText!.GameObject.ActiveSelf);
+        Assert.Equal("stays locked until Wall Lv.3", card.lockNoteText.Text);
+        Assert.StartsWith("Upgrade ", card.costText!.Text);
+        card.upgradeButton!.Click();
+        Assert.Equal(2, store.GetBuildingLevel(4));
     }
 
     [Fact]

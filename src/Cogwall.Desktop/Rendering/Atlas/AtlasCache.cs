@@ -1,96 +1,121 @@
 using System.Buffers.Binary;
 using System.IO.Hashing;
+using System.Reflection;
+using System.Text;
 using Cogwall.Desktop.Rendering.Art;
+using Cogwall.Desktop.Rendering.Text;
+using Cogwall.Game;
 using Cogwall.Platform.Logging;
 
 namespace Cogwall.Desktop.Rendering.Atlas;
 
 /// <summary>
-/// The painted atlas (with its mipmap levels) kept in one file of the cache folder, so that a start after the
-/// first reads the picture instead of painting every sprite again. The file is trusted for nothing: it holds a hash of what the
-/// picture is made from (the painting code, the sprites' sizes, the glyphs' pixels and
-/// sizes) and is used only when that hash and its size match; a new picture replaces it atomically. The hash is a
-/// 128-bit one of the non-cryptographic kind: it tells a picture of other sources, which is all a cache needs, without
-/// loading the system's cryptography library into the window's process.
+/// The painted atlas (with its mipmap levels) and its fonts' glyph measures kept in one file, so that a start after
+/// the first reads the picture instead of painting every sprite and rasterising every glyph again. The release
+/// archive carries one made by the build it holds, so that even a player's first start reads it; a start that finds
+/// none that fits paints the atlas and keeps it in the cache folder. A file is trusted for nothing: it holds a hash of
+/// what the picture is made from (the painting code's sources, the sprites' sizes and the fonts' fingerprint) and is used only
+/// when that hash and its sizes match; a new picture replaces it atomically. The hash is a 128-bit one of the
+/// non-cryptographic kind: it tells a picture of other sources, which is all a cache needs, without loading the
+/// system's cryptography library into the window's process.
 /// </summary>
-internal sealed class AtlasCache(string folder, Log? log)
+/// <param name="path">The file new pictures are kept in (the cache folder's).</param>
+/// <param name="shipped">A file read first and never written (the one beside the game), if any.</param>
+internal sealed class AtlasCache(string path, Log? log, string? shipped = null)
 {
     public const string FileName = "atlas-cache.bin";
-    private static readonly byte[] Magic = "CWATLAS2"u8.ToArray();
+
+    /// <summary>Where a release keeps the atlas made by its own build: beside the content folder.</summary>
+    public static string ShippedPath => Path.Combine(Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(HeadlessGame.ContentFolder))!, FileName);
+    private static readonly byte[] Magic = "CWATLAS3"u8.ToArray();
     private const int KeyLength = 16;
-    /// <summary>The magic, the hash, then the width and the height.</summary>
-    private const int HeaderLength = 8 + KeyLength + 8;
+    /// <summary>The magic, the hash, the width, the height and the length of the glyph measures that follow.</summary>
+    private const int HeaderLength = 8 + KeyLength + 12;
 
-    private string PathName => Path.Combine(folder, FileName);
+    /// <summary>A picture read back: its size, its pixels mapped from the file, and the fonts' faces without pixels.</summary>
+    public sealed record Kept(int Width, int Height, MappedPixels Pixels, FontFace? Regular, FontFace? Bold, string From);
 
-    /// <summary>The hash of the picture's sources: the assemblies that paint it, then every item's size and the glyphs' pixels.</summary>
-    public byte[] KeyFor(IReadOnlyList<SpriteDef> defs, IReadOnlyList<AtlasItem> glyphs, int width)
+    /// <summary>The build's hash of the painting code's sources (see the project file); every platform's build of one tree has the same.</summary>
+    public static string PaintingSources { get; } =
+        typeof(AtlasCache).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>().FirstOrDefault(a => a.Key == nameof(PaintingSources))?.Value
+        ?? throw new InvalidOperationException("The build did not stamp the painting sources' hash.");
+
+    /// <summary>The hash of the picture's sources: the code that paints it, every sprite's name and size, the fonts.</summary>
+    public static byte[] KeyFor(IReadOnlyList<SpriteDef> defs, ReadOnlySpan<byte> fontFingerprint, int width)
     {
         var hash = new XxHash128();
-        var number = new byte[4];
-        void Add(int value)
-        {
-            BinaryPrimitives.WriteInt32LittleEndian(number, value);
-            hash.Append(number);
-        }
-        foreach (var type in new[] { typeof(AtlasCache), typeof(Platform.Rendering.Color) })
-            hash.Append(type.Assembly.ManifestModule.ModuleVersionId.ToByteArray());
-        Add(width);
+        hash.Append(Encoding.UTF8.GetBytes(PaintingSources));
+        Append(hash, width);
         foreach (var def in defs)
         {
-            hash.Append(System.Text.Encoding.UTF8.GetBytes(def.Name));
-            Add(def.Width);
-            Add(def.Height);
+            hash.Append(Encoding.UTF8.GetBytes(def.Name));
+            Append(hash, def.Width);
+            Append(hash, def.Height);
         }
-        foreach (var glyph in glyphs)
-        {
-            Add(glyph.Width);
-            Add(glyph.Height);
-            hash.Append(glyph.Pixels);
-        }
+        hash.Append(fontFingerprint);
         return hash.GetHashAndReset();
     }
 
-    /// <summary>
-    /// The kept picture, mapped from its file, when it was made from the same sources at this size; null otherwise.
-    /// </summary>
-    public MappedPixels? TryRead(byte[] key, int width, int height)
+    private static void Append(XxHash128 hash, int value)
+    {
+        Span<byte> number = stackalloc byte[4];
+        BinaryPrimitives.WriteInt32LittleEndian(number, value);
+        hash.Append(number);
+    }
+
+    /// <summary>The first kept picture made from the same sources (the shipped one, then the cache folder's); null when none is.</summary>
+    public Kept? TryRead(byte[] key)
+    {
+        foreach (var file in new[] { shipped, path })
+            if (file is not null && TryRead(file, key) is { } kept) return kept;
+        return null;
+    }
+
+    private static Kept? TryRead(string file, byte[] key)
     {
         try
         {
-            var length = AtlasImage.ChainLength(width, height);
-            var file = File.OpenRead(PathName);
+            var stream = File.OpenRead(file);
             try
             {
                 var header = new byte[HeaderLength];
-                if (file.Length != HeaderLength + length) return null;
-                file.ReadExactly(header);
-                if (!header.AsSpan(0, 8).SequenceEqual(Magic) || !header.AsSpan(8, KeyLength).SequenceEqual(key)
-                    || BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(8 + KeyLength)) != width
-                    || BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(12 + KeyLength)) != height) return null;
-                var pixels = new MappedPixels(file, HeaderLength, length);
-                file = null;
+                if (stream.Length < HeaderLength) return null;
+                stream.ReadExactly(header);
+                if (!header.AsSpan(0, 8).SequenceEqual(Magic) || !header.AsSpan(8, KeyLength).SequenceEqual(key)) return null;
+                var width = BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(8 + KeyLength));
+                var height = BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(12 + KeyLength));
+                var measures = BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(16 + KeyLength));
+                if (width is < 1 or > 16384 || height is < 1 or > 16384 || measures < 0) return null;
+                var length = AtlasImage.ChainLength(width, height);
+                if (stream.Length != (long)HeaderLength + measures + length) return null;
+                var glyphs = new byte[measures];
+                stream.ReadExactly(glyphs);
+                var (regular, bold) = GlyphMeasures.Read(glyphs);
+                var pixels = new MappedPixels(stream, HeaderLength + measures, length);
+                stream = null;
                 pixels.Touch();
-                return pixels;
+                return new Kept(width, height, pixels, regular, bold, file);
             }
             finally
             {
-                file?.Dispose();
+                stream?.Dispose();
             }
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
         {
             return null;
         }
     }
 
     /// <summary>Keeps the picture for the next start; a folder that cannot be written only costs the next start its painting.</summary>
-    public void Write(byte[] key, AtlasImage image)
+    public void Write(byte[] key, AtlasImage image, FontFace? regular, FontFace? bold)
     {
-        var temp = $"{PathName}.{Environment.ProcessId}.tmp";
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path))!;
+        var temp = $"{path}.{Environment.ProcessId}.tmp";
         try
         {
             Directory.CreateDirectory(folder);
+            var measures = GlyphMeasures.Write(regular, bold);
             using (var file = File.Create(temp))
             {
                 var header = new byte[HeaderLength];
@@ -98,10 +123,12 @@ internal sealed class AtlasCache(string folder, Log? log)
                 key.CopyTo(header, 8);
                 BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(8 + KeyLength), image.Width);
                 BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(12 + KeyLength), image.Height);
+                BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(16 + KeyLength), measures.Length);
                 file.Write(header);
+                file.Write(measures);
                 file.Write(image.Pixels);
             }
-            File.Move(temp, PathName, overwrite: true);
+            File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -54,38 +54,59 @@ internal sealed class SpriteAtlas
     public FontFace? Regular { get; }
     public FontFace? Bold { get; }
     public int SpriteCount => sprites.Count;
+    /// <summary>The file the picture was read from, or null when it was painted.</summary>
+    public string? KeptIn { get; private init; }
+
+    /// <summary>Paints the catalogue and packs it with faces made already (see the other overload).</summary>
+    public static SpriteAtlas Build(IReadOnlyList<SpriteDef> catalog, FontFace? regular, FontFace? bold, Log? log,
+        AtlasCache? cache = null) => Build(catalog, AtlasFonts.Of(regular, bold), log, cache);
 
     /// <summary>
-    /// Paints the catalogue and packs it with the given fonts; with a cache, a picture painted before from
-    /// the same code and glyphs is read back instead of painted again, and a new one is kept there.
+    /// Paints the catalogue and packs it with the fonts' glyphs; with a cache, a picture made before from the same code
+    /// and fonts is read back instead, with the glyphs' measures (no font is rasterised then), and a new one is kept.
     /// </summary>
-    public static SpriteAtlas Build(IReadOnlyList<SpriteDef> catalog, FontFace? regular, FontFace? bold, Log? log,
-        AtlasCache? cache = null)
+    public static SpriteAtlas Build(IReadOnlyList<SpriteDef> catalog, AtlasFonts fonts, Log? log, AtlasCache? cache = null)
     {
         var defs = new List<SpriteDef>(catalog) { SpriteCatalog.Missing, SpriteCatalog.White };
+        var key = cache is null ? null : AtlasCache.KeyFor(defs, fonts.Fingerprint, AtlasWidth);
+        if (key is not null && cache!.TryRead(key) is { } kept && FromKept(defs, kept, log) is { } read) return read;
+        var (regular, bold) = fonts.Make();
+        var items = new AtlasItem[defs.Count];
+        // The biggest pictures start first so they do not hold up the end.
+        var order = Enumerable.Range(0, defs.Count).OrderByDescending(i => defs[i].Width * defs[i].Height).ToArray();
+        Parallel.ForEach(order, i => items[i] = Paint(defs[i]));
+        var image = AtlasImage.Pack([.. items, .. GlyphItems(regular, bold)], AtlasWidth);
+        if (key is not null) cache!.Write(key, image, regular, bold);
+        return Assemble(defs, items, image, regular, bold, log, null);
+    }
+
+    /// <summary>A kept picture with its faces, when its items still pack to its size (else it is let go).</summary>
+    private static SpriteAtlas? FromKept(List<SpriteDef> defs, AtlasCache.Kept kept, Log? log)
+    {
+        var items = defs.Select(d => new AtlasItem(d.Width, d.Height, [])).ToArray();
+        var height = AtlasImage.Place([.. items, .. GlyphItems(kept.Regular, kept.Bold)], AtlasWidth);
+        if (kept.Width != AtlasWidth || kept.Height != height)
+        {
+            kept.Pixels.Dispose();
+            return null;
+        }
+        return Assemble(defs, items, AtlasImage.FromKept(kept.Width, kept.Height, kept.Pixels), kept.Regular, kept.Bold, log, kept.From);
+    }
+
+    private static List<AtlasItem> GlyphItems(FontFace? regular, FontFace? bold)
+    {
         var glyphItems = new List<AtlasItem>();
         foreach (var g in GlyphsOf(regular, bold))
         {
             if (g.Picture is not null) glyphItems.Add(g.Picture);
             if (g.Outline is not null) glyphItems.Add(g.Outline);
         }
-        var key = cache?.KeyFor(defs, glyphItems, AtlasWidth);
-        var items = new AtlasItem[defs.Count];
-        AtlasImage? image = null;
-        if (key is not null)
-        {
-            for (var i = 0; i < defs.Count; i++) items[i] = new AtlasItem(defs[i].Width, defs[i].Height, []);
-            var height = AtlasImage.Place([.. items, .. glyphItems], AtlasWidth);
-            if (cache!.TryRead(key, AtlasWidth, height) is { } kept) image = AtlasImage.FromKept(AtlasWidth, height, kept);
-        }
-        if (image is null)
-        {
-            // The biggest pictures start first so they do not hold up the end.
-            var order = Enumerable.Range(0, defs.Count).OrderByDescending(i => defs[i].Width * defs[i].Height).ToArray();
-            Parallel.ForEach(order, i => items[i] = Paint(defs[i]));
-            image = AtlasImage.Pack([.. items, .. glyphItems], AtlasWidth);
-            if (key is not null) cache!.Write(key, image);
-        }
+        return glyphItems;
+    }
+
+    private static SpriteAtlas Assemble(List<SpriteDef> defs, AtlasItem[] items, AtlasImage image, FontFace? regular, FontFace? bold,
+        Log? log, string? keptIn)
+    {
         foreach (var g in GlyphsOf(regular, bold))
         {
             if (g.Picture is not null) g.Region = AtlasRegion.Of(g.Picture.Placed, image.Width, image.Height);
@@ -94,7 +115,10 @@ internal sealed class SpriteAtlas
         var byName = new Dictionary<string, AtlasSprite>(StringComparer.Ordinal);
         for (var i = 0; i < defs.Count; i++)
             byName[defs[i].Name] = new AtlasSprite(defs[i], AtlasRegion.Of(items[i].Placed, image.Width, image.Height));
-        return new SpriteAtlas(image, byName, byName[SpriteCatalog.Missing.Name], byName[SpriteCatalog.White.Name], regular, bold, log);
+        return new SpriteAtlas(image, byName, byName[SpriteCatalog.Missing.Name], byName[SpriteCatalog.White.Name], regular, bold, log)
+        {
+            KeptIn = keptIn,
+        };
     }
 
     public static AtlasItem Paint(SpriteDef def)

@@ -31,6 +31,36 @@ internal static class FontLoader
         return list.ToArray();
     }
 
+    /// <summary>
+    /// The game's faces for the atlas, rasterised only when it is painted: their fingerprint is the font files, the
+    /// characters and the size (how a glyph is rasterised and outlined is the painting code's, which the atlas's key
+    /// holds as well). Null when the regular face's file cannot be read.
+    /// </summary>
+    public static AtlasFonts? Shipped(string contentFolder)
+    {
+        byte[] regular, bold;
+        try
+        {
+            regular = File.ReadAllBytes(Path.Combine(contentFolder, RegularFile));
+            bold = File.Exists(Path.Combine(contentFolder, BoldFile)) ? File.ReadAllBytes(Path.Combine(contentFolder, BoldFile)) : [];
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        using var fingerprint = new MemoryStream();
+        using (var w = new BinaryWriter(fingerprint, System.Text.Encoding.UTF8, leaveOpen: true))
+        {
+            w.Write(BaseSize);
+            foreach (var c in Codepoints) w.Write(c);
+            w.Write(regular.Length);
+            w.Write(regular);
+            w.Write(bold.Length);
+            w.Write(bold);
+        }
+        return new AtlasFonts(fingerprint.ToArray(), () => LoadShipped(contentFolder));
+    }
+
     /// <summary>The regular and the bold face from the content folder; null for each that cannot be read as a font.</summary>
     public static (FontFace? Regular, FontFace? Bold) LoadShipped(string contentFolder) =>
         (LoadTrueType(Path.Combine(contentFolder, RegularFile)), LoadTrueType(Path.Combine(contentFolder, BoldFile)));
