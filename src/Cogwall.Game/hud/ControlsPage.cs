@@ -76,7 +76,7 @@ public sealed class ControlsPage : Component
         waitStartedAt = World.Clock.FrameCount;
         Controls.Of(World).Waiting = true;
         ShowQuestion(false);
-        SetPrompt(string.Format(pad ? ControlTexts.PressPadButton : ControlTexts.PressKey, ControlTexts.ActionName(action)));
+        SetPrompt(string.Format(pad ? ControlTexts.PressPadPrompt : ControlTexts.PressKeyPrompt, ControlTexts.ActionName(action)));
     }
 
     protected override void Update()

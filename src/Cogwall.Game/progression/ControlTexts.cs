@@ -12,8 +12,8 @@ public static class ControlTexts
     public const string BackButton = "Back";
     public const string SettingsButton = "Controls";
     public const string Unbound = "-";
-    public const string PressKey = "Press a key for {0} (click to cancel)";
-    public const string PressPadButton = "Press a pad button for {0} (click to cancel)";
+    public const string PressKeyPrompt = "Press a key for {0} (click to cancel)";
+    public const string PressPadPrompt = "Press a pad button for {0} (click to cancel)";
     public const string Clash = "{0} is used by {1}. Use it for {2}?";
     public const string Yes = "Yes";
     public const string No = "No";

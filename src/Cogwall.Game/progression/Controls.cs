@@ -24,6 +24,9 @@ public sealed class Controls : IUiNavigation
 {
     public const string StoreKeyPrefix = "Controls_";
 
+    /// <summary>The store's keys of the controls, one per action ("Controls_Fight").</summary>
+    public static IEnumerable<string> StoredKeys => Enum.GetValues<PlayerAction>().Select(a => StoreKeyPrefix + a);
+
     /// <summary>The one table of the default controls (the README's controls table shows the same).</summary>
     public static readonly ControlBinding[] Defaults =
     [
