@@ -2,8 +2,11 @@ using System.Text.Json;
 
 namespace Cogwall.Desktop.Replay;
 
-/// <summary>The stream is past what the reader reads, or one value in it is: the file is read no further.</summary>
-public sealed class TooLargeException(string message) : Exception(message);
+/// <summary>The stream goes on past what the reader reads (<see cref="WholeFile"/>), or one value in it does: the file is read no further.</summary>
+public sealed class TooLargeException(string message, bool wholeFile) : Exception(message)
+{
+    public bool WholeFile { get; } = wholeFile;
+}
 
 /// <summary>
 /// One JSON document read from a stream as it comes, a piece at a time: the structure token by token and the
@@ -94,7 +97,7 @@ public sealed class JsonStream(Stream stream, long maxBytes, int maxValueBytes)
     private void NeedMore()
     {
         if (final) throw new JsonException("the file ends before the replay does");
-        if (end - start >= maxValueBytes) throw new TooLargeException($"a value is larger than {maxValueBytes / 1024} KiB");
+        if (end - start >= maxValueBytes) throw new TooLargeException($"larger than {maxValueBytes / 1024} KiB", wholeFile: false);
         Fill();
     }
 
@@ -111,7 +114,7 @@ public sealed class JsonStream(Stream stream, long maxBytes, int maxValueBytes)
         final = read == 0;
         end += read;
         taken += read;
-        if (taken > maxBytes) throw new TooLargeException($"the file is larger than {maxBytes / (1024 * 1024)} MiB");
+        if (taken > maxBytes) throw new TooLargeException($"the file is larger than {maxBytes / (1024 * 1024)} MiB", wholeFile: true);
     }
 
     /// <summary>A field name's text; one that is not valid Unicode is malformed JSON to the reader.</summary>

@@ -21,7 +21,7 @@ public static class ReplayReader
 {
     /// <summary>A replay file is at most 64 MiB: over a million input events, more than days of play send.</summary>
     public const long MaxBytes = 64L * 1024 * 1024;
-    /// <summary>A replay plays at most 24 hours of game steps (5,184,000), a few minutes of the machine's time.</summary>
+    /// <summary>A replay plays at most 24 hours of game steps (5,184,000): a level left standing that long plays in about 3 s.</summary>
     public const int MaxSteps = 24 * 60 * 60 * FixedStepper.StepsPerSecond;
     /// <summary>No field or entry of a replay takes more than this.</summary>
     public const int MaxValueBytes = 64 * 1024;
@@ -108,7 +108,7 @@ public static class ReplayReader
         try
         {
             using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 1, FileOptions.SequentialScan);
-            if (file.CanSeek && file.Length > MaxBytes) reader.Error($"the file is larger than {MaxBytes / (1024 * 1024)} MiB, the most a replay takes");
+            if (file.CanSeek && file.Length > MaxBytes) reader.Error($"the file is larger than {MaxBytes / (1024 * 1024)} MiB, more than a replay takes");
             else replay = new Reading(reader, new JsonStream(file, MaxBytes, MaxValueBytes)).Run();
         }
         catch (JsonException e)
@@ -142,7 +142,7 @@ public static class ReplayReader
         {
             if (json.Peek() != JsonTokenType.StartObject)
             {
-                var value = json.Value();
+                var value = Value("the file");
                 if (IsText(value, "the file")) reader.Error($"the file holds {ContentReader.Describe(value)}, not a replay's record");
                 return null;
             }
@@ -167,7 +167,7 @@ public static class ReplayReader
 
         private void ReadField(string name)
         {
-            var value = json.Value();
+            var value = Value(name);
             if (IsText(value, name)) RecordFields.ReadField(reader, name, value, "", record);
         }
 
@@ -177,13 +177,26 @@ public static class ReplayReader
             for (var index = 0; !Enough && json.Peek() != JsonTokenType.EndArray; index++)
             {
                 var field = ContentReader.At(name, index);
-                var value = json.Value();
+                var value = Value(field);
                 if (!IsText(value, field) || !reader.IsObject(value, field)) continue;
                 if (name == Inputs) ReadInput(value, field);
                 else if (index < MaxSettings) ReadSetting(value, field);
                 else if (index == MaxSettings) reader.Error($"{name} has more than {MaxSettings} entries");
             }
             if (!Enough) json.Next(out _);
+        }
+
+        /// <summary>The next value, which is the field's; one too large for any field is named.</summary>
+        private JsonElement Value(string field)
+        {
+            try
+            {
+                return json.Value();
+            }
+            catch (TooLargeException e) when (!e.WholeFile)
+            {
+                throw new TooLargeException($"{field} is {e.Message}", wholeFile: false);
+            }
         }
 
         private void ReadInput(JsonElement value, string field)

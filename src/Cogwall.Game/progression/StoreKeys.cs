@@ -27,6 +27,7 @@ public static class StoreKeys
     {
         Level, AppVersion, Gems, Stars, WallLevel, AllowedBuildings, CurrentLevelFailCount, FailCountLastLevel,
         PlayerSettings.MusicVolumeKey, PlayerSettings.EffectsVolumeKey, PlayerSettings.MutedKey, PlayerSettings.FullscreenKey,
+        PlayerSettings.ScreenShakeKey, PlayerSettings.CameraPunchKey, PlayerSettings.ReducedFlashesKey,
         GameSpeed.StoreKey, GearRuleView.LearnedKey, NumberCaptions.CountersSeenKey, NumberCaptions.TapOrderSeenKey,
     };
 

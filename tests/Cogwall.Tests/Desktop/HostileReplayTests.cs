@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Cogwall.Desktop.Replay;
 using Cogwall.Game.Progression;
+using Cogwall.Platform.Input;
 using Xunit.Abstractions;
 
 namespace Cogwall.Tests.Desktop;
@@ -89,7 +90,7 @@ public class HostileReplayTests(ITestOutputHelper output)
         var ran = Run(temp.File("huge.replay"));
 
         Assert.Equal(2, ran.Code);
-        Assert.Equal([$"{temp.File("huge.replay")}: the file is larger than 64 MiB, the most a replay takes"], ran.Errors);
+        Assert.Equal([$"{temp.File("huge.replay")}: the file is larger than 64 MiB, more than a replay takes"], ran.Errors);
         var json = new JsonStream(new EndlessList(), ReplayReader.MaxBytes, ReplayReader.MaxValueBytes);
         Assert.Equal(System.Text.Json.JsonTokenType.StartObject, json.Next(out _));
         Assert.Equal("inputs", json.Next(out var name) == System.Text.Json.JsonTokenType.PropertyName ? name : null);
@@ -97,6 +98,23 @@ public class HostileReplayTests(ITestOutputHelper output)
         Action readOn = () => { while (true) json.Value(); };
         var error = Assert.Throws<TooLargeException>(readOn);
         Assert.Equal("the file is larger than 64 MiB", error.Message);
+    }
+
+    [Theory]
+    [InlineData("version")]
+    [InlineData("inputs")]
+    public void A_field_past_the_size_of_any_field_is_refused_by_its_name(string field)
+    {
+        var replay = Recorded();
+        var huge = new string('x', ReplayReader.MaxValueBytes);
+        if (field == "inputs") replay["inputs"]!.AsArray().Add(new JsonObject { ["step"] = 0, ["kind"] = huge });
+        else replay[field] = huge;
+
+        var ran = RunText(replay.ToJsonString(), out var path);
+
+        Assert.Equal(2, ran.Code);
+        var name = field == "inputs" ? $"inputs[{replay["inputs"]!.AsArray().Count - 1}]" : field;
+        Assert.Equal([$"{path}: {name} is larger than 64 KiB, more than a replay takes"], ran.Errors);
     }
 
     /// <summary>A stream with no length: a record whose list of inputs never ends.</summary>
@@ -140,6 +158,30 @@ public class HostileReplayTests(ITestOutputHelper output)
         Assert.Equal(recorded.Inputs, read.Inputs);
         Assert.Equal(recorded.Settings, read.Settings);
         Assert.Equal(recorded with { Inputs = read.Inputs, Settings = read.Settings }, read);
+    }
+
+    /// <summary>
+    /// Each kind of input with every field it has set: a replay file that lost one would replay another game. A
+    /// field added to the inputs (found by reflection) fails here until the writer and the reader carry it.
+    /// </summary>
+    [Fact]
+    public void Every_kind_of_input_keeps_every_field_through_a_replay_file()
+    {
+        using var temp = new TempFolder();
+        var inputs = Enum.GetValues<InputEventKind>().Select((kind, i) => Filled(i, kind)).ToList();
+        var recorded = ReplayTests.RecordSession(1, out _) with { Inputs = inputs, Steps = inputs.Count };
+        recorded.Write(temp.File("kinds.replay"));
+
+        Assert.Equal(inputs, ReplayFile.Read(temp.File("kinds.replay")).Inputs);
+    }
+
+    private static ReplayInput Filled(int step, InputEventKind kind)
+    {
+        object input = new ReplayInput(step, kind, X: 640, Y: 480, Key: Enum.GetValues<Key>()[^1]);
+        foreach (var property in typeof(ReplayInput).GetProperties().Where(p => p.CanWrite && p.PropertyType.IsEnum
+                     && p.PropertyType != typeof(InputEventKind) && p.PropertyType != typeof(Key)))
+            property.SetValue(input, Enum.GetValues(property.PropertyType).GetValue(Enum.GetValues(property.PropertyType).Length - 1));
+        return (ReplayInput)input;
     }
 
     private const int CorpusSize = 1000;
