@@ -236,6 +236,8 @@ public sealed class DesktopHost : IDisposable
             adOverlay.Draw(graphics.Renderer, world.Screen);
             if (capture && SaveScreenshot(Screenshots.NewPath(dataDir))) ScreenNotice.Show(world, ScreenshotNotice);
             var failed = last && options.ScreenshotPath is { } path && !SaveScreenshot(path);
+            // The frame rate's wait comes after a frame is shown: the last frame of a counted run skips it and the run ends.
+            if (last) Raylib.SetTargetFPS(0);
             graphics.EndFrame();
             stats?.EndFrame(world);
             if (capture) Screenshots.RemoveRaylibCopies(dataDir);
