@@ -93,7 +93,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The size at which the log starts a new file; two earlier ones are kept.</summary>
     public const long LogCap = 1 << 20;
 
-    private static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
+    private static string ContentFolder => HeadlessGame.ContentFolder;
 
     /// <summary>Runs the game until the window closes or the frame count is reached; returns the exit code.</summary>
     public static int Run(DesktopOptions options)
