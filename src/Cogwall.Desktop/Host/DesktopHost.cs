@@ -218,6 +218,11 @@ public sealed class DesktopHost : IDisposable
             return 1;
         }
         world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        XServerLoss.OnLoss(() =>
+        {
+            log.Warning("The X server went away (the desktop's session ended); the game saves and leaves.");
+            lifecycle.Dispose();
+        });
         StartRecording();
         world.Scenes.LoadScene(options.Scene);
         log.Info($"Cogwall started: scene {options.Scene}, data in {dataDir}.");
@@ -257,7 +262,7 @@ public sealed class DesktopHost : IDisposable
         return saved;
     }
 
-    private IEnumerable<string> KnownScenes() =>
+    internal static IEnumerable<string> KnownScenes() =>
         new[] { GameScenes.Home, GameScenes.Game, GameScenes.Upgrade }.Concat(GalleryScenes.Names);
 
     public void Dispose()

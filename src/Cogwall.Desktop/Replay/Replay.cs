@@ -1,15 +1,12 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
 using Cogwall.Platform.Input;
 using Cogwall.Platform.Settings;
 
 namespace Cogwall.Desktop.Replay;
 
 /// <summary>One input event and the world step that took it.</summary>
-public readonly record struct ReplayInput(long Step, InputEventKind Kind, float X = 0, float Y = 0, Key Key = default)
+public readonly record struct ReplayInput(long Step, InputEventKind Kind, float X = 0, float Y = 0, Key Key = default, PadButton Pad = default)
 {
-    [JsonIgnore]
-    public InputEvent Event => new(Kind, X, Y, Key);
+    public InputEvent Event => new(Kind, X, Y, Key, Pad);
 }
 
 /// <summary>A stored value the session started with.</summary>
@@ -22,7 +19,8 @@ public sealed record ReplaySetting(string Key, int? Int = null, string? Text = n
 /// </summary>
 public sealed record ReplayFile
 {
-    public const int CurrentFormat = 1;
+    /// <summary>Format 2 writes every field of the record and of each input its kind's fields (format 1 left out whatever was zero).</summary>
+    public const int CurrentFormat = 2;
 
     public int Format { get; init; } = CurrentFormat;
     public string Version { get; init; } = "";
@@ -47,7 +45,7 @@ public sealed record ReplayFile
         var temp = RecordTarget.TempPathFor(path);
         try
         {
-            File.WriteAllText(temp, JsonSerializer.Serialize(this, ReplayJson.Default.ReplayFile));
+            ReplayWriter.Write(this, temp);
             File.Move(temp, path, overwrite: true);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -69,22 +67,11 @@ public sealed record ReplayFile
         }
     }
 
-    /// <summary>Reads a replay; throws <see cref="InvalidDataException"/> naming what is wrong with the file.</summary>
+    /// <summary>Reads a replay (<see cref="ReplayReader"/>); throws <see cref="InvalidDataException"/> with its problems, one a line.</summary>
     public static ReplayFile Read(string path)
     {
-        ReplayFile? replay;
-        try
-        {
-            replay = JsonSerializer.Deserialize(File.ReadAllText(path), ReplayJson.Default.ReplayFile);
-        }
-        catch (JsonException e)
-        {
-            throw new InvalidDataException($"{path} is not a replay: {e.Message}");
-        }
-        if (replay is null) throw new InvalidDataException($"{path} is not a replay.");
-        if (replay.Format != CurrentFormat)
-            throw new InvalidDataException($"{path} is a replay of format {replay.Format}; this game reads format {CurrentFormat}.");
-        return replay;
+        var read = ReplayReader.Read(path);
+        return read.Replay ?? throw new InvalidDataException(string.Join(Environment.NewLine, read.Errors));
     }
 
     /// <summary>The values of a store, as a replay keeps them.</summary>
@@ -106,11 +93,3 @@ public sealed record ReplayFile
         return store;
     }
 }
-
-[JsonSourceGenerationOptions(
-    WriteIndented = false,
-    DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingDefault,
-    PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
-    UseStringEnumConverter = true)]
-[JsonSerializable(typeof(ReplayFile))]
-internal sealed partial class ReplayJson : JsonSerializerContext;

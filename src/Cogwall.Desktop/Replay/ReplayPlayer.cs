@@ -26,16 +26,9 @@ public static class ReplayPlayer
     /// <summary>The replay command: plays the file and prints the result line and the state hash.</summary>
     public static int Run(string path, TextWriter output, TextWriter errors, string? contentFolder = null)
     {
-        ReplayFile replay;
-        try
-        {
-            replay = ReplayFile.Read(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
-        {
-            errors.WriteLine($"Cannot read the replay: {e.Message}");
-            return CommandLineResult.UsageError;
-        }
+        var read = ReplayReader.Read(path);
+        foreach (var line in read.Errors) errors.WriteLine(line);
+        if (read.Replay is not { } replay) return CommandLineResult.UsageError;
         contentFolder ??= HeadlessGame.ContentFolder;
         if (Refusal(replay, contentFolder) is { } reason)
         {

@@ -35,7 +35,11 @@ public abstract class PointerPlayer
     /// <summary>Plays one frame; false once the level has ended.</summary>
     public bool Step()
     {
-        if (World.Instance<GameController>() is { GameEnded: true }) return false;
+        if (World.Instance<GameController>() is { GameEnded: true })
+        {
+            LiftHand();
+            return false;
+        }
         // A question the player did not mean to ask (a touch on the advert tile) is answered no.
         if (script.Count == 0 && World.Instance<ConfirmDialog>() is { IsOpen: true, cancelButton: { } no }) Press(no);
         if (script.Count == 0 && Ready(out var board, out var state)) Think(board, state);
@@ -43,6 +47,17 @@ public abstract class PointerPlayer
         lastPointer = screen;
         Game.Pointer(screen, down);
         return true;
+    }
+
+    /// <summary>
+    /// A level that ends in the middle of a move (the wall falls while a tile is being dragged) leaves no finger
+    /// on the screen: the rest of the move is dropped and the pointer let go for a frame, as a person's hand lifts
+    /// when the panel comes up. A pointer left down would make the end panel's next press no press at all.
+    /// </summary>
+    private void LiftHand()
+    {
+        script.Clear();
+        if (Game.Input.PointerDown) Game.Pointer(lastPointer, false);
     }
 
     /// <summary>Chooses the next move, if any, by queueing it with <see cref="Tap"/>, <see cref="Drag"/> or <see cref="PressCombat"/>.</summary>

@@ -28,6 +28,9 @@ public sealed class ContentReader(string file)
 
     public List<ContentProblem> Problems { get; } = new();
 
+    /// <summary>A field a record's table does not know is an error, not a warning: for files the game writes itself.</summary>
+    public bool UnknownFieldsAreErrors { get; init; }
+
     public bool HasErrors => Problems.Exists(static p => p.Severity == ContentSeverity.Error);
 
     /// <summary>The first error's text without the file's name, or null.</summary>
@@ -119,7 +122,9 @@ public sealed class ContentReader(string file)
         number = 0;
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out number))
         {
-            Error($"{field} is {Describe(value)}, not a whole number");
+            Error(IsWholeOutside(value, min, max)
+                ? Invariant($"{field} is {Shorten(value.GetRawText())}, outside {min} to {max}")
+                : $"{field} is {Describe(value)}, not a whole number");
             return false;
         }
         if (number >= min && number <= max) return true;
@@ -154,13 +159,26 @@ public sealed class ContentReader(string file)
     /// <summary>One of an enumeration's names, written as a text.</summary>
     public bool TryChoice<TEnum>(JsonElement value, string field, out TEnum choice) where TEnum : struct, Enum
     {
-        choice = default;
-        if (value.ValueKind == JsonValueKind.String && Enum.TryParse(value.GetString(), ignoreCase: false, out choice)
-            && Enum.IsDefined(choice) && !int.TryParse(value.GetString(), out _))
-            return true;
+        if (IsName(value, out choice)) return true;
         Error($"{field} is {Describe(value)}, not one of {string.Join(", ", Enum.GetNames<TEnum>())}");
         return false;
     }
+
+    /// <summary>
+    /// A text that is exactly one of the enumeration's names: not a number, not names joined by commas (which
+    /// the runtime's parsing would take for their combination).
+    /// </summary>
+    public static bool IsName<TEnum>(JsonElement value, out TEnum choice) where TEnum : struct, Enum
+    {
+        choice = default;
+        return value.ValueKind == JsonValueKind.String && value.GetString() is { } text
+            && Enum.TryParse(text, ignoreCase: false, out choice) && Enum.GetName(choice) == text;
+    }
+
+    /// <summary>A whole number too large for the game's whole numbers, which says more than "not a whole number".</summary>
+    private static bool IsWholeOutside(JsonElement value, int min, int max) =>
+        value.ValueKind == JsonValueKind.Number && value.TryGetDouble(out var d) && double.IsFinite(d)
+        && Math.Floor(d) == d && (d < min || d > max);
 
     /// <summary>A field's path below its parent: "turrets[2]" and "bullet" give "turrets[2].bullet".</summary>
     public static string Join(string path, string name) => path.Length == 0 ? name : $"{path}.{name}";
@@ -169,7 +187,8 @@ public sealed class ContentReader(string file)
 
     private static string Name(string field) => field.Length == 0 ? "the file" : field;
 
-    private static string Describe(JsonElement value) => value.ValueKind switch
+    /// <summary>A value as a message names it: null, the text "abc", the number 12, a list.</summary>
+    public static string Describe(JsonElement value) => value.ValueKind switch
     {
         JsonValueKind.Null => "null",
         JsonValueKind.String => $"the text \"{Shorten(value.GetString()!)}\"",

@@ -73,15 +73,25 @@ public sealed class FieldTable<T> where T : class
     /// <summary>Fills <paramref name="target"/> from a JSON object at <paramref name="path"/>; the caller checked it is an object.</summary>
     public T Read(ContentReader reader, JsonElement value, string path, T target)
     {
-        foreach (var property in value.EnumerateObject())
-        {
-            var field = ContentReader.Join(path, property.Name);
-            if (fields.TryGetValue(property.Name, out var read)) read(reader, property.Value, field, target);
-            else reader.Warning($"{field} is not a known field; it is ignored");
-        }
-        foreach (var name in required)
-            if (!value.TryGetProperty(name, out _)) reader.Error($"{ContentReader.Join(path, name)} is missing");
+        foreach (var property in value.EnumerateObject()) ReadField(reader, property.Name, property.Value, path, target);
+        CheckRequired(reader, path, name => value.TryGetProperty(name, out _));
         return target;
+    }
+
+    /// <summary>One field of a record read field by field, as a file too large to parse whole is (a replay).</summary>
+    public void ReadField(ContentReader reader, string name, JsonElement value, string path, T target)
+    {
+        var field = ContentReader.Join(path, name);
+        if (fields.TryGetValue(name, out var read)) read(reader, value, field, target);
+        else if (reader.UnknownFieldsAreErrors) reader.Error($"{field} is not a known field");
+        else reader.Warning($"{field} is not a known field; it is ignored");
+    }
+
+    /// <summary>An error for each required field the record does not have.</summary>
+    public void CheckRequired(ContentReader reader, string path, Func<string, bool> present)
+    {
+        foreach (var name in required)
+            if (!present(name)) reader.Error($"{ContentReader.Join(path, name)} is missing");
     }
 
     private FieldTable<T> Add(string name, FieldReader read)

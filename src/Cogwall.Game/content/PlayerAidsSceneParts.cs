@@ -28,6 +28,9 @@ public static class PlayerAidsSceneParts
     private const float MenuSpeedRowHeight = 76f;
     private static readonly Vector2 MenuSpeedButtonSize = new(68f, 56f);
     private const float CursorSize = 1.12f;
+    /// <summary>The counters' caption stands this high over the turret row; the tap order's ends this far left of its row's first tile.</summary>
+    private const float CounterCaptionRise = 0.95f;
+    private const float TapCaptionGap = 0.45f;
     private static readonly Vector3 MultiplierOffset = new(-0.25f, 0.28f, 0f);
     private static readonly Vector3 FeedOffset = new(0f, 0.05f, 0f);
     private const float MultiplierSize = 0.28f;
@@ -48,7 +51,8 @@ public static class PlayerAidsSceneParts
     {
         world.CreateObject("LevelStats").AddComponent<LevelStats>();
         var keyboard = BuildKeyboardCursor(world);
-        BuildReachHint(world, keyboard);
+        var reach = BuildReachHint(world, keyboard);
+        BuildNumberCaptions(world, reach);
         StatsSceneParts.Build(world, ui);
         if (ui.hUD is null) return;
         BuildGearRule(world, ui.hUD.Transform);
@@ -187,7 +191,7 @@ public static class PlayerAidsSceneParts
     /// The hint's parts: a gold halo under the turret, its reach shaded behind the enemies with a bright line at its
     /// far edge, and a label over the turret for its name and targeting rule.
     /// </summary>
-    private static void BuildReachHint(World world, KeyboardController keyboard)
+    private static ReachHint BuildReachHint(World world, KeyboardController keyboard)
     {
         var holder = world.CreateObject("ReachHint");
         var ring = holder.CreateChild("Ring");
@@ -203,15 +207,45 @@ public static class PlayerAidsSceneParts
         label.Outline = new Color(0.05f, 0.04f, 0.1f, 0.95f);
         label.SortingLayerName = "UI";
         label.SortingOrder = 30;
+        ReachHint hint = null!;
         world.Build(() =>
         {
-            var hint = holder.AddComponent<ReachHint>();
+            hint = holder.AddComponent<ReachHint>();
             hint.ring = ring;
             hint.reachBand = band.Transform;
             hint.reachEdge = edge.Transform;
             hint.ruleText = label;
             hint.keyboard = keyboard;
         });
+        return hint;
+    }
+
+    /// <summary>The counters' caption over the turret row, where the turrets' hover label stands, and the tap order's beside its row, at its left.</summary>
+    private static void BuildNumberCaptions(World world, ReachHint reach)
+    {
+        var captions = world.CreateObject("NumberCaptions").AddComponent<NumberCaptions>();
+        captions.reachHint = reach;
+        var counterAt = new Vector3(0f, SceneLayout.TowerAreaOrigin.Y + CounterCaptionRise, 0f);
+        captions.counterCaption = WorldCaption(captions.GameObject, "CounterCaption", NumberCaptions.CounterCaptionText, counterAt, 0.26f,
+            TextAlign.Center);
+        var tapAt = SceneLayout.HintRowOrigin + new Vector3(-TapCaptionGap, 0f, 0f);
+        captions.tapOrderCaption = WorldCaption(captions.GameObject, "TapOrderCaption", NumberCaptions.TapOrderCaptionText, tapAt, 0.24f,
+            TextAlign.Right);
+    }
+
+    private static TextLabel WorldCaption(GameObject holder, string name, string text, Vector3 at, float size, TextAlign align)
+    {
+        var label = holder.CreateChild(name, at).AddComponent<TextLabel>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Bold = true;
+        label.Align = align;
+        label.Color = UiFactory.TextColor;
+        label.Outline = MarkOutline;
+        label.SortingLayerName = "UI";
+        label.SortingOrder = 30;
+        label.GameObject.SetActive(false);
+        return label;
     }
 
     /// <summary>A place of the strip: the enemy left of centre, its count under it, the weakness badge at its right.</summary>

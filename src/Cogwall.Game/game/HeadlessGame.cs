@@ -120,6 +120,17 @@ public sealed class HeadlessGame
         Step();
     }
 
+    /// <summary>Presses and holds a pad button for one frame, then releases it on the next (a scripted pad).</summary>
+    public void PressPad(PadButton button, params PadButton[] held)
+    {
+        foreach (var h in held) Input.Hold(h);
+        Input.Hold(button);
+        Step();
+        Input.Release(button);
+        foreach (var h in held) Input.Release(h);
+        Step();
+    }
+
     public T? Instance<T>() where T : Component => World.Instance<T>();
 
     /// <summary>The first component of a kind on a root object of the scene, for components without a shared instance.</summary>

@@ -10,7 +10,8 @@ namespace Cogwall.Game.Hud;
 /// Tells which turret a tile feeds and how far that turret shoots. With the pointer (or the keyboard's cursor)
 /// on a tile, the turret of the tile's type is ringed and its reach shaded over the battlefield: the band of
 /// heights within its firing range, where enemies become targets. With the pointer on a turret, the same and a
-/// label naming the turret and its targeting rule.
+/// label naming the turret and its targeting rule and saying what the counter under it counts. The counter under a
+/// turret counts as the turret.
 /// </summary>
 public sealed class ReachHint : Component
 {
@@ -19,7 +20,11 @@ public sealed class ReachHint : Component
     /// <summary>The battlefield's shading stops here, at the top of what the camera ever shows.</summary>
     public const float BattlefieldTop = 9.5f;
     /// <summary>The label stands this high over the turret row, centred on the screen: it is nearly as wide as the row.</summary>
-    private const float LabelRise = 0.95f;
+    private const float LabelRise = 1.1f;
+    /// <summary>Where the counter stands under a turret and how far around it the pointer counts as on it.</summary>
+    private static readonly Vector2 CounterOffset = new(0f, -0.68f);
+    private static readonly Vector2 CounterHalfSize = new(0.6f, 0.14f);
+    public const string CounterLine = "the number under it: ammo stored / per shot";
 
     public GameObject? ring;
     public Transform? reachBand;
@@ -60,7 +65,13 @@ public sealed class ReachHint : Component
     private static Building? TurretAt(PlayerController board, Vector3 point)
     {
         foreach (var turret in board.TowerBuildings)
-            if (Scene.Alive(turret) && Vector2.Distance(Flat(turret.Transform.Position), Flat(point)) <= TurretPickRadius) return turret;
+        {
+            if (!Scene.Alive(turret)) continue;
+            var at = Flat(turret.Transform.Position);
+            var fromCounter = Vector2.Abs(Flat(point) - at - CounterOffset);
+            if (Vector2.Distance(at, Flat(point)) <= TurretPickRadius || (fromCounter.X <= CounterHalfSize.X && fromCounter.Y <= CounterHalfSize.Y))
+                return turret;
+        }
         return null;
     }
 
@@ -101,9 +112,10 @@ public sealed class ReachHint : Component
         }
     }
 
-    /// <summary>"FrostGun · targets the fastest": the turret's name and what it shoots at.</summary>
+    /// <summary>"Frost Gun · targets the fastest" over what its counter counts: the turret's name, what it shoots at, its numbers.</summary>
     public static string Describe(Building turret) =>
-        turret.upgradeConfig.displayName + " · " + (turret.buildingID == Building.HealingBuildingID ? "heals the wall" : RuleText(turret.enemyPriority));
+        turret.upgradeConfig.displayName + " · " + (turret.buildingID == Building.HealingBuildingID ? "heals the wall" : RuleText(turret.enemyPriority))
+        + "\n" + CounterLine;
 
     public static string RuleText(EnemyPriority rule) => rule switch
     {

@@ -178,7 +178,8 @@ public class WindowClassTests
 {
     /// <summary>
     /// A dock groups a running program under its desktop entry by the window's X class, which must be the entry's
-    /// StartupWMClass: found by that class, the window is the game's (its title carries the version).
+    /// StartupWMClass: found by that class, the window is the game's (its title carries the version). The window
+    /// opens titled with the class alone and takes the versioned title a moment later, so both are waited for.
     /// </summary>
     [XdotoolFact]
     public void The_window_class_is_the_desktop_entry_s_startup_class()
@@ -191,7 +192,8 @@ public class WindowClassTests
             dotnet "{GameProcess.Dll}" --data-dir "{temp.Path}" &
             game=$!
             window=$(timeout 60 xdotool search --sync --class '^{wmClass}$' | head -n 1)
-            echo "title=$(xdotool getwindowname "$window")"
+            for i in $(seq 100); do title=$(xdotool getwindowname "$window"); [ "$title" != "{wmClass}" ] && break; sleep 0.1; done
+            echo "title=$title"
             kill -TERM $game
             wait $game
             """);
