@@ -152,8 +152,8 @@ internal sealed class DrawList(SpriteAtlas? atlas = null)
     public static Matrix3x2 WorldToScreen(Camera camera, ScreenInfo screen)
     {
         var vp = screen.Viewport;
-        var c = camera.Transform.Position;
-        var ppu = vp.Height / (2f * MathF.Max(1e-4f, camera.OrthographicSize));
+        var c = camera.Transform.Position + camera.ViewOffset;
+        var ppu = vp.Height * camera.ViewZoom / (2f * MathF.Max(1e-4f, camera.OrthographicSize));
         return Matrix3x2.CreateTranslation(-c.X, -c.Y)
                * Matrix3x2.CreateScale(ppu, -ppu)
                * Matrix3x2.CreateTranslation(vp.X + vp.Width / 2f, vp.Y + vp.Height / 2f);

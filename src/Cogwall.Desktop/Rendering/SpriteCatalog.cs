@@ -153,6 +153,8 @@ internal static class SpriteCatalog
         new("lock", 64, 64, IconArt.Lock),
         // A green tick.
         new("tick", 64, 64, IconArt.Tick),
+        // A "no" sign beside a price the player cannot pay.
+        new("not_enough", 64, 64, IconArt.NotEnough),
 
         // ---- interface ----------------------------------------------------------------------------
         // A rounded navy panel with a light rim.

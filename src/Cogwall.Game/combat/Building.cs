@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Cogwall.Game.Content;
+using Cogwall.Game.Hud;
 using Cogwall.Game.Progression;
 using Cogwall.Platform.Audio;
 using Cogwall.Platform.Core;
@@ -179,6 +180,7 @@ public sealed partial class Building : Component
         {
             var muzzle = World.InstantiateUnder(bulletMuzzleFire, Transform);
             muzzle.Transform.LocalPosition = new Vector3(0f, bulletYOffset, 0f);
+            if (muzzle.GetComponent<SpriteRenderer>() is { } flash) flash.Color = flash.Color with { A = ComfortSettings.Of(World).FlashAlpha(1f) };
             World.Destroy(muzzle, 1f);
         }
         if (shot?.GetComponent<Bullet>() is { } b) ArmBullet(b, target);

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cogwall.Game.Hud;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.Tweening;
@@ -184,7 +185,8 @@ public partial class Enemy
         StopTween(ref colorTween);
         var tweens = World.Tweens;
         var sequence = tweens.Sequence();
-        sequence.Append(tweens.Color(visibleSpriteRenderer, DamageTint, 0.06f).SetEase(Ease.OutSine));
+        var tint = ComfortSettings.Of(World).Flash(originalSpriteColor, DamageTint);
+        sequence.Append(tweens.Color(visibleSpriteRenderer, tint, 0.06f).SetEase(Ease.OutSine));
         sequence.Append(tweens.Color(visibleSpriteRenderer, originalSpriteColor, 0.14f).SetEase(Ease.InSine));
         sequence.OnComplete(forgetTint);
         colorTween = sequence;

@@ -1,3 +1,4 @@
+using Cogwall.Game.Hud;
 using Cogwall.Game.Progression;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
@@ -45,12 +46,20 @@ public sealed class Wall : Component
         var before = currentHealth;
         currentHealth = MathF.Max(currentHealth - MathF.Max(damageAmount, 0f), 0f);
         World.Instance<LevelStats>()?.RecordWallDamage(before - currentHealth);
+        ShakeFor(before - currentHealth);
         UpdateWallHealthShader();
         if (currentHealth > 0f) return;
         var game = World.Instance<GameController>();
         if (game is null || game.GameEnded) return;
         game.SetWin(false);
         game.EndGame();
+    }
+
+    /// <summary>A blow shakes the picture, harder the more of the wall it took.</summary>
+    private void ShakeFor(float lost)
+    {
+        if (lost <= 0f || maxHealth <= 0f) return;
+        World.Instance<CameraController>()?.Shake(CameraController.MaxShake * Math.Clamp(lost / maxHealth * 8f, 0.25f, 1f));
     }
 
     public void Heal(float amount)

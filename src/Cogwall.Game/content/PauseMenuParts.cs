@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cogwall.Game.Hud;
+using Cogwall.Game.Progression;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.UI;
@@ -21,11 +22,13 @@ public static class PauseMenuParts
     private const float SettingsPanelTop = 310f;
     private const float SettingsPanelMargin = 20f;
     private const float VolumeRowHeight = 115f;
-    private const float ToggleRowHeight = 80f;
+    private const float ToggleRowHeight = 70f;
+    /// <summary>The toggles stand in two columns, this far either side of the middle.</summary>
+    private const float ToggleColumn = 107f;
     private const float BackRowHeight = 90f;
     private static readonly Vector2 MenuButtonSize = new(300f, 70f);
     private static readonly Vector2 StepButtonSize = new(60f, 56f);
-    private static readonly Vector2 ToggleButtonSize = new(320f, 64f);
+    private static readonly Vector2 ToggleButtonSize = new(204f, 58f);
     private static readonly Color TitleColor = new(1f, 0.86f, 0.18f);
 
     /// <summary>
@@ -54,6 +57,7 @@ public static class PauseMenuParts
         pause.restartLevel = restartLevel;
         pause.goHome = goHome;
         pause.settings = Settings(menu);
+        pause.settings.controls = ControlsPageParts.Build(world);
         return pause;
     }
 
@@ -74,8 +78,16 @@ public static class PauseMenuParts
             VolumeRow(page, "Music", "Music volume", rows.Next(VolumeRowHeight));
         (settings.effectsDown, settings.effectsSlider, settings.effectsUp, settings.effectsValue) =
             VolumeRow(page, "Effects", "Effects volume", rows.Next(VolumeRowHeight));
-        (settings.muteButton, settings.muteText) = ToggleRow(page, "MuteButton", rows.Next(ToggleRowHeight));
-        (settings.fullscreenButton, settings.fullscreenText) = ToggleRow(page, "FullscreenButton", rows.Next(ToggleRowHeight));
+        var y = rows.Next(ToggleRowHeight);
+        (settings.muteButton, settings.muteText) = Toggle(page, "MuteButton", -1, y);
+        (settings.fullscreenButton, settings.fullscreenText) = Toggle(page, "FullscreenButton", 1, y);
+        y = rows.Next(ToggleRowHeight);
+        (settings.shakeButton, settings.shakeText) = Toggle(page, "ShakeButton", -1, y);
+        (settings.punchButton, settings.punchText) = Toggle(page, "PunchButton", 1, y);
+        y = rows.Next(ToggleRowHeight);
+        (settings.flashesButton, settings.flashesText) = Toggle(page, "FlashesButton", -1, y);
+        (settings.controlsButton, var controlsText) = Toggle(page, "ControlsButton", 1, y);
+        controlsText.Text = ControlTexts.SettingsButton;
         settings.backButton = UiFactory.Button(page, "BackButton", "Back", new Vector2(0f, rows.Next(BackRowHeight)), new Vector2(240f, 64f),
             null, "button_green", 30f);
         FitPanel(panel, rows.Bottom - SettingsPanelMargin);
@@ -103,9 +115,10 @@ public static class PauseMenuParts
         panel.Transform.LocalPosition = panel.Transform.LocalPosition with { Y = (SettingsPanelTop + bottom) / 2f };
     }
 
-    private static (Button Button, TextLabel Text) ToggleRow(Transform page, string name, float y)
+    /// <summary>A toggle in the left (<paramref name="side"/> -1) or right (1) column of the page.</summary>
+    private static (Button Button, TextLabel Text) Toggle(Transform page, string name, int side, float y)
     {
-        var button = UiFactory.Button(page, name, "", new Vector2(0f, y), ToggleButtonSize, null, "button", 28f);
+        var button = UiFactory.Button(page, name, "", new Vector2(side * ToggleColumn, y), ToggleButtonSize, null, "button", 22f);
         return (button, ButtonLabel(button));
     }
 

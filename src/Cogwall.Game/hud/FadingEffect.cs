@@ -5,7 +5,7 @@ using Cogwall.Platform.Tweening;
 
 namespace Cogwall.Game.Hud;
 
-/// <summary>A short burst effect: it pops to full size and fades out; its creator removes it.</summary>
+/// <summary>A short burst effect: it pops to full size and fades out (from a fainter start when flashes are reduced); its creator removes it.</summary>
 public sealed class FadingEffect : Component
 {
     public float lifetime = 0.5f;
@@ -20,6 +20,8 @@ public sealed class FadingEffect : Component
         var rest = Transform.LocalScale;
         Transform.LocalScale = rest * 0.4f;
         tweens.Scale(Transform, rest, lifetime * 0.4f).SetEase(Ease.OutBack);
-        if (GetComponent<SpriteRenderer>() is { } sprite) tweens.Fade(sprite, 0f, lifetime).SetEase(Ease.InQuad);
+        if (GetComponent<SpriteRenderer>() is not { } sprite) return;
+        sprite.Color = sprite.Color with { A = ComfortSettings.Of(World).FlashAlpha(sprite.Color.A) };
+        tweens.Fade(sprite, 0f, lifetime).SetEase(Ease.InQuad);
     }
 }

@@ -7,21 +7,30 @@ using Cogwall.Platform.UI;
 namespace Cogwall.Game.Hud;
 
 /// <summary>
-/// The settings page of the pause menu: music and effects volume in steps of ten percent, mute and
-/// fullscreen. Every change is stored at once and takes effect at once. While the page is open its labels follow
+/// The settings page of the pause menu: music and effects volume in steps of ten percent, mute,
+/// fullscreen, and the comfort settings (screen shake, camera punch, reduced flashes). Every change is stored at once and takes effect at once. While the page is open its labels follow
 /// the settings however they change: its own buttons, the M key, F11 or Alt+Enter.
 /// </summary>
 public sealed class SettingsPanel : Component
 {
     public GameObject? panel;
-    public Button? musicDown, musicUp, effectsDown, effectsUp, muteButton, fullscreenButton, backButton;
+    public Button? musicDown, musicUp, effectsDown, effectsUp, muteButton, fullscreenButton, controlsButton, backButton;
+    public Button? shakeButton, punchButton, flashesButton;
+    /// <summary>The Controls page that the Controls button opens over this page.</summary>
+    public ControlsPage? controls;
     public Slider? musicSlider, effectsSlider;
-    public TextLabel? musicValue, effectsValue, muteText, fullscreenText;
+    public TextLabel? musicValue, effectsValue, muteText, fullscreenText, shakeText, punchText, flashesText;
 
     public const string SoundOnText = "Sound: on";
     public const string SoundOffText = "Sound: off";
     public const string FullscreenOnText = "Fullscreen: on";
     public const string FullscreenOffText = "Fullscreen: off";
+    public const string ShakeOnText = "Screen shake: on";
+    public const string ShakeOffText = "Screen shake: off";
+    public const string PunchOnText = "Camera punch: on";
+    public const string PunchOffText = "Camera punch: off";
+    public const string FlashesFullText = "Flashes: full";
+    public const string FlashesReducedText = "Flashes: reduced";
 
     private (int Music, int Effects, bool Muted, bool Fullscreen) shown = (-1, -1, false, false);
 
@@ -35,7 +44,20 @@ public sealed class SettingsPanel : Component
         effectsUp?.AddListener(() => StepEffects(1));
         muteButton?.AddListener(ToggleMute);
         fullscreenButton?.AddListener(ToggleFullscreen);
+        shakeButton?.AddListener(() => Toggle(PlayerSettings.SetScreenShake, !PlayerSettings.ScreenShake(World)));
+        punchButton?.AddListener(() => Toggle(PlayerSettings.SetCameraPunch, !PlayerSettings.CameraPunch(World)));
+        flashesButton?.AddListener(() => Toggle(PlayerSettings.SetReducedFlashes, !PlayerSettings.ReducedFlashes(World)));
+        controlsButton?.AddListener(OpenControls);
         backButton?.AddListener(Close);
+    }
+
+    private void OpenControls() => controls?.Open();
+
+    /// <summary>B on the pad: the Controls page goes back first (a question, a wait for a key, the page), then this page.</summary>
+    public void Back()
+    {
+        if (controls is not null && controls.IsOpen) controls.Back();
+        else Close();
     }
 
     public void Open()
@@ -44,7 +66,11 @@ public sealed class SettingsPanel : Component
         Refresh();
     }
 
-    public void Close() => panel?.SetActive(false);
+    public void Close()
+    {
+        controls?.Close();
+        panel?.SetActive(false);
+    }
 
     protected override void Update()
     {
@@ -79,6 +105,12 @@ public sealed class SettingsPanel : Component
         Refresh();
     }
 
+    private void Toggle(Action<World, bool> set, bool value)
+    {
+        set(World, value);
+        Refresh();
+    }
+
     /// <summary>Shows the settings as they are now.</summary>
     public void Refresh()
     {
@@ -87,6 +119,9 @@ public sealed class SettingsPanel : Component
         ShowVolume(shown.Effects, effectsSlider, effectsValue);
         if (muteText is not null) muteText.Text = shown.Muted ? SoundOffText : SoundOnText;
         if (fullscreenText is not null) fullscreenText.Text = shown.Fullscreen ? FullscreenOnText : FullscreenOffText;
+        if (shakeText is not null) shakeText.Text = PlayerSettings.ScreenShake(World) ? ShakeOnText : ShakeOffText;
+        if (punchText is not null) punchText.Text = PlayerSettings.CameraPunch(World) ? PunchOnText : PunchOffText;
+        if (flashesText is not null) flashesText.Text = PlayerSettings.ReducedFlashes(World) ? FlashesReducedText : FlashesFullText;
     }
 
     private static void ShowVolume(int percent, Slider? slider, TextLabel? value)

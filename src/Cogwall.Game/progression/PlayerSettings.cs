@@ -5,7 +5,8 @@ namespace Cogwall.Game.Progression;
 
 /// <summary>
 /// The player's own settings, kept in the progress store beside the progress: music and effects volume in
-/// percent, mute and fullscreen as 0 or 1. They are applied when the game starts and whenever they change.
+/// percent, mute, fullscreen and the comfort settings (screen shake, camera punch, reduced flashes) as 0 or 1.
+/// They are applied when the game starts and whenever they change.
 /// </summary>
 public static class PlayerSettings
 {
@@ -13,6 +14,9 @@ public static class PlayerSettings
     public const string EffectsVolumeKey = "Settings_EffectsVolume";
     public const string MutedKey = "Settings_Muted";
     public const string FullscreenKey = "Settings_Fullscreen";
+    public const string ScreenShakeKey = "Settings_ScreenShake";
+    public const string CameraPunchKey = "Settings_CameraPunch";
+    public const string ReducedFlashesKey = "Settings_ReducedFlashes";
     public const int DefaultMusicVolume = 70;
     public const int DefaultEffectsVolume = 100;
     /// <summary>One press of a volume button moves the volume by this many percent.</summary>
@@ -25,10 +29,17 @@ public static class PlayerSettings
     public static int EffectsVolume(World world) => world.Settings.GetInt(EffectsVolumeKey, DefaultEffectsVolume);
     public static bool Muted(World world) => world.Settings.GetInt(MutedKey, 0) != 0;
     public static bool Fullscreen(World world) => world.Settings.GetInt(FullscreenKey, 0) != 0;
+    public static bool ScreenShake(World world) => world.Settings.GetInt(ScreenShakeKey, 1) != 0;
+    public static bool CameraPunch(World world) => world.Settings.GetInt(CameraPunchKey, 1) != 0;
+    public static bool ReducedFlashes(World world) => world.Settings.GetInt(ReducedFlashesKey, 0) != 0;
 
-    /// <summary>Puts the stored settings into effect: the sound levels and the window mode.</summary>
+    /// <summary>Puts the stored settings into effect: the sound levels, the window mode and the comfort settings.</summary>
     public static void Apply(World world)
     {
+        var comfort = ComfortSettings.Of(world);
+        comfort.ScreenShake = ScreenShake(world);
+        comfort.CameraPunch = CameraPunch(world);
+        comfort.ReducedFlashes = ReducedFlashes(world);
         var audio = world.Audio;
         audio.MusicVolume = MusicVolume(world) / 100f;
         audio.EffectsVolume = EffectsVolume(world) / 100f;
@@ -44,6 +55,12 @@ public static class PlayerSettings
     public static void SetMuted(World world, bool muted) => Store(world, MutedKey, muted ? 1 : 0);
 
     public static void SetFullscreen(World world, bool fullscreen) => Store(world, FullscreenKey, fullscreen ? 1 : 0);
+
+    public static void SetScreenShake(World world, bool on) => Store(world, ScreenShakeKey, on ? 1 : 0);
+
+    public static void SetCameraPunch(World world, bool on) => Store(world, CameraPunchKey, on ? 1 : 0);
+
+    public static void SetReducedFlashes(World world, bool reduced) => Store(world, ReducedFlashesKey, reduced ? 1 : 0);
 
     /// <summary>The M key: sound off or on, said on screen for a moment.</summary>
     public static void ToggleMute(World world)

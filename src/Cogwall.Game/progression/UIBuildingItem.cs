@@ -22,6 +22,8 @@ public sealed class UIBuildingItem : Component
     public TextLabel? nameText;
     public TextLabel? levelText;
     public TextLabel? costText;
+    /// <summary>The "no" sign shown on the button with a red price, so the price does not tell by colour alone.</summary>
+    public GameObject? costWarning;
     public TextLabel? infoText;
     public TextLabel? lockText;
     /// <summary>The targeting rule in words and the reach, on two lines.</summary>
@@ -88,6 +90,7 @@ public sealed class UIBuildingItem : Component
                 costText.Text = "Maxed";
                 costText.Color = Color.White;
             }
+            costWarning?.SetActive(false);
             if (upgradeButton is not null) upgradeButton.Interactable = false;
         }
         else
@@ -98,6 +101,7 @@ public sealed class UIBuildingItem : Component
                     upgradeConfig.GetUpgradeCost(level));
                 costText.Color = World.Settings.GetGems() < LowGemsThreshold ? Color.Red : Color.White;
             }
+            costWarning?.SetActive(World.Settings.GetGems() < LowGemsThreshold);
             if (upgradeButton is not null) upgradeButton.Interactable = true;
         }
         UpdateBuildingInfo();

@@ -25,6 +25,8 @@ public sealed partial class UIUpgradeScreen : Component
     public TextLabel? wallLevelText;
     public TextLabel? hpText;
     public TextLabel? wallUpgradeCostText;
+    /// <summary>The "no" sign shown on the wall's button while its price is red.</summary>
+    public GameObject? wallUpgradeCostWarning;
     public TextLabel? buildingSelectionTitleText;
     public Button? wallUpgradeButton;
     public WallUpgradeData wallUpgradeData = new();
@@ -121,6 +123,7 @@ public sealed partial class UIUpgradeScreen : Component
                 wallUpgradeCostText.Text = "Maxed";
                 wallUpgradeCostText.Color = Color.White;
             }
+            wallUpgradeCostWarning?.SetActive(false);
             if (wallUpgradeButton is not null) wallUpgradeButton.Interactable = false;
             return;
         }
@@ -131,6 +134,7 @@ public sealed partial class UIUpgradeScreen : Component
             wallUpgradeCostText.Color = World.Settings.GetStars() < price ? Color.Red : Color.White;
             wallUpgradeCostText.Text = string.Format(CultureInfo.InvariantCulture, "Upgrade {0}<sprite=\"star\" name=\"star\">", price);
         }
+        wallUpgradeCostWarning?.SetActive(World.Settings.GetStars() < price);
         if (wallUpgradeButton is not null) wallUpgradeButton.Interactable = true;
     }
 

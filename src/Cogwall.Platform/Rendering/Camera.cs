@@ -12,6 +12,13 @@ public sealed class Camera : Component
     public float OrthographicSize { get; set; } = 8f;
     public Color Background { get; set; } = new(0.1f, 0.1f, 0.15f);
     public bool IsMain { get; set; } = true;
+    /// <summary>
+    /// A shake or punch of the picture: an offset (world units) and a zoom (1 is none) applied only where the
+    /// camera is drawn. The pointer keeps meeting the world where the camera stands, so the comfort settings
+    /// that turn these off never change what a tap does, and a replay plays the same with them on or off.
+    /// </summary>
+    public Vector3 ViewOffset { get; set; }
+    public float ViewZoom { get; set; } = 1f;
 
     protected override void OnEnable()
     {

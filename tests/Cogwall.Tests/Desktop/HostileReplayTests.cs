@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using System.Text.RegularExpressions;
 using Cogwall.Desktop.Replay;
 using Cogwall.Game.Progression;
+using Cogwall.Platform.Input;
 using Xunit.Abstractions;
 
 namespace Cogwall.Tests.Desktop;
@@ -157,6 +158,30 @@ public class HostileReplayTests(ITestOutputHelper output)
         Assert.Equal(recorded.Inputs, read.Inputs);
         Assert.Equal(recorded.Settings, read.Settings);
         Assert.Equal(recorded with { Inputs = read.Inputs, Settings = read.Settings }, read);
+    }
+
+    /// <summary>
+    /// Each kind of input with every field it has set: a replay file that lost one would replay another game. A
+    /// field added to the inputs (found by reflection) fails here until the writer and the reader carry it.
+    /// </summary>
+    [Fact]
+    public void Every_kind_of_input_keeps_every_field_through_a_replay_file()
+    {
+        using var temp = new TempFolder();
+        var inputs = Enum.GetValues<InputEventKind>().Select((kind, i) => Filled(i, kind)).ToList();
+        var recorded = ReplayTests.RecordSession(1, out _) with { Inputs = inputs, Steps = inputs.Count };
+        recorded.Write(temp.File("kinds.replay"));
+
+        Assert.Equal(inputs, ReplayFile.Read(temp.File("kinds.replay")).Inputs);
+    }
+
+    private static ReplayInput Filled(int step, InputEventKind kind)
+    {
+        object input = new ReplayInput(step, kind, X: 640, Y: 480, Key: Enum.GetValues<Key>()[^1]);
+        foreach (var property in typeof(ReplayInput).GetProperties().Where(p => p.CanWrite && p.PropertyType.IsEnum
+                     && p.PropertyType != typeof(InputEventKind) && p.PropertyType != typeof(Key)))
+            property.SetValue(input, Enum.GetValues(property.PropertyType).GetValue(Enum.GetValues(property.PropertyType).Length - 1));
+        return (ReplayInput)input;
     }
 
     private const int CorpusSize = 1000;

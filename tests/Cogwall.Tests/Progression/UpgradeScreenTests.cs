@@ -135,6 +135,23 @@ public class UpgradeScreenTests
         Assert.Equal($"Damage: 32.4 {Gold}+0.3</color>", row.infoText!.Text);
     }
 
+    /// <summary>A red price is never told by colour alone: the "no" sign shows on its button exactly while it is red.</summary>
+    [Theory]
+    [InlineData(9, 0, 1)]
+    [InlineData(37, 40, 1)]
+    [InlineData(20, 4, 1)]
+    [InlineData(5, 40, 99)]
+    public void A_red_price_carries_the_no_sign_and_only_a_red_price(int gems, int stars, int level)
+    {
+        var store = Store(gems: gems, stars: stars, wall: level);
+        store.SetBuildingLevel(0, level);
+        var (_, screen) = Open(store);
+
+        Assert.Equal(screen.wallUpgradeCostText!.Color == Color.Red, screen.wallUpgradeCostWarning!.ActiveSelf);
+        foreach (var row in screen.Items) Assert.Equal(row.costText!.Color == Color.Red, row.costWarning!.ActiveSelf);
+        Assert.Contains(screen.Items, row => row.costWarning!.ActiveSelf == gems < UIBuildingItem.LowGemsThreshold);
+    }
+
     [Fact]
     public void Below_ten_gems_the_price_is_red_even_when_the_upgrade_is_affordable()
     {

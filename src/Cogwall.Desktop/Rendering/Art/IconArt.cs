@@ -98,6 +98,17 @@ internal static class IconArt
         c.Fill(hole, Palette.Ink);
     }
 
+    /// <summary>A "no" sign (a ring struck through) on a pale disc: a price out of reach, told by its shape and not its colour alone.</summary>
+    public static void NotEnough(SpriteCanvas c)
+    {
+        var disc = Circle(0, 0, 25);
+        var sign = disc.Minus(Circle(0, 0, 17)).Or(Capsule(-13, 13, 13, -13, 4.5f).And(disc));
+        ArtKit.DropShadow(c, disc, 2, 2.5f);
+        c.Fill(disc.Grow(3.5f), Palette.Ink);
+        c.Fill(disc, Palette.Gold.Lighter(0.7f));
+        c.Fill(sign, Paint.Vertical(Palette.ButtonRed.Lighter(0.2f), Palette.ButtonRed.Darker(0.25f), 25, -25));
+    }
+
     public static void Tick(SpriteCanvas c)
     {
         var tick = Capsule(-17, 0, -5, -13, 6).Or(Capsule(-5, -13, 19, 16, 6));
