@@ -178,9 +178,9 @@ public sealed class LevelGenerator(int seed, LevelTrims? trims = null)
     /// its lead kinds make: a pick goes to the lead while the level so far is below it, else to the others.
     /// Aiming a little above the 60 % a theme needs keeps every level above it once its last pick lands.
     /// </summary>
-    public const float LeadTarget = 0.68f;
+    public const float LeadTarget = 0.88f;
     /// <summary>No other kind is drawn that would take a level's lead below this.</summary>
-    public const float LeadFloor = 0.62f;
+    public const float LeadFloor = 0.82f;
     /// <summary>How much bigger the waves after the warm-up of a short level are.</summary>
     public const float ShortPush = 1.15f;
 

@@ -34,7 +34,7 @@ public static class LevelPlan
     public const int FirstThemedLevel = 11;
     /// <summary>The damaging turrets, whose kinds lead the themed levels.</summary>
     public static readonly int[] Themes = [0, 1, 3, 4];
-    public const int FlameThrower = 4;
+    public const int FrostGun = 3, FlameThrower = 4;
 
     public const int FirstSwarm = 16, FirstBossGuard = 25, FirstSiege = 38, FirstShort = 53;
     /// <summary>From here the ordinary levels draw their number of waves.</summary>
@@ -107,11 +107,14 @@ public static class LevelPlan
 
     /// <summary>
     /// Whether a theme can lead a level of its type: a swarm is of light kinds, and the flame thrower's kinds
-    /// are all heavy; a boss belongs to its level's theme, so a theme without a heavy kind leads no boss level.
+    /// are all heavy; a boss belongs to its level's theme, so a theme without a heavy kind leads no boss level;
+    /// the frost gun's kinds rush the wall and blow up there, and in a short level's big waves they were a wall
+    /// however small the calibration made them.
     /// </summary>
     private static bool Fits(int level, int theme) => TypeOf(level) switch
     {
         LevelType.Swarm => theme != FlameThrower,
+        LevelType.Short => theme != FrostGun,
         LevelType.Boss or LevelType.BossGuard => Boss(level, theme) is not null,
         _ => true,
     };

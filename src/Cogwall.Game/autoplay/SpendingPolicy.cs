@@ -23,9 +23,11 @@ public enum SelectionPolicy
 /// <item>every star goes into the wall, a level at a time, while the balance pays for one;</item>
 /// <item>the selection (by the <see cref="SelectionPolicy"/>) takes the healer and the three unlocked damage
 /// turrets that the enemies were most weak to (by health; ties go to the lower id): of the coming level as
-/// the screen's panel shows it, or of the level just played, after a loss as after a win (leaving the healer
-/// out after a loss, tried before, lost long levels again and again in their last waves). The fixed policy
-/// keeps the game's first selection whatever comes;</item>
+/// the screen's panel shows it, or of the level just played. After a loss it keeps the healer (leaving it out
+/// after every loss, tried before, lost long levels again and again in their last waves), but after a second
+/// loss in a row it tries four damage turrets instead, as a player tries something else once the same
+/// turrets have failed twice; and so on, turn about. The fixed policy keeps the game's first selection
+/// whatever comes;</item>
 /// <item>every gem goes into the selected turrets, each time to the one with the fewest gems in it so
 /// far; the healer takes half as much as a damage turret.</item>
 /// </list>
@@ -38,7 +40,7 @@ public static class SpendingPolicy
     public static readonly int[] FixedSelection = [0, 1, 2, 3];
 
     public static void Spend(ISettingsStore store, int lastLevel, int seed,
-        SelectionPolicy policy = SelectionPolicy.Selecting)
+        SelectionPolicy policy = SelectionPolicy.Selecting, int lossesInRow = 0)
     {
         var game = HeadlessGame.Boot(GameScenes.Upgrade, seed, store);
         if (game.Instance<UIUpgradeScreen>() is not { } screen) return;
@@ -48,7 +50,7 @@ public static class SpendingPolicy
         else
         {
             var shares = policy == SelectionPolicy.Selecting ? ComingShares(game, screen.Items.Count) : WeaknessShares(game, lastLevel, screen.Items.Count);
-            Select(screen, hand, store, shares);
+            Select(screen, hand, store, shares, lossesInRow);
         }
         BuyTurrets(screen, store);
     }
@@ -70,10 +72,11 @@ public static class SpendingPolicy
             screen.OnUpgradeWall();
     }
 
-    private static void Select(UIUpgradeScreen screen, UpgradeScreenHand hand, ISettingsStore store, float[] shares)
+    private static void Select(UIUpgradeScreen screen, UpgradeScreenHand hand, ISettingsStore store, float[] shares, int lossesInRow)
     {
         var wallLevel = store.GetWallLevel();
-        float Rank(UIBuildingItem item) => item.id != Building.HealingBuildingID ? shares[item.id] : float.MaxValue;
+        float Rank(UIBuildingItem item) =>
+            item.id != Building.HealingBuildingID ? shares[item.id] : lossesInRow > 0 && lossesInRow % 2 == 0 ? float.MinValue : float.MaxValue;
         var wanted = screen.Items
             .Where(i => i.upgradeConfig.unlockLevel <= wallLevel)
             .OrderByDescending(Rank)

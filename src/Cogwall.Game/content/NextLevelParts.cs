@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cogwall.Game.Hud;
 using Cogwall.Game.Progression;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
@@ -21,7 +22,7 @@ internal static class NextLevelParts
         var holder = UiFactory.Element(parent, "NextLevel", at, new Vector2(PanelWidth, rowHeight));
         var panel = holder.AddComponent<NextLevelPanel>();
         panel.kinds.AddRange(CombatContent.LoadEnemies(world));
-        foreach (var turret in TurretCatalog.Load(world)) panel.turretNames.Add(turret.upgrade.displayName);
+        panel.missingCaptions = WavePreviewSlot.MissingCaptions(TurretCatalog.Load(world).Select(t => t.upgrade.displayName));
         panel.slotWidth = PreviewSlotWidth * scale;
         var backHeight = titleBeside ? rowHeight + 8f : rowHeight + titleSize + 8f;
         UiFactory.Image(holder.Transform, "Back", "panel", new Vector2(0f, titleBeside ? 0f : titleSize / 2f), new Vector2(PanelWidth, backHeight),

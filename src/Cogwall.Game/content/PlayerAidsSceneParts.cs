@@ -187,7 +187,7 @@ public static class PlayerAidsSceneParts
         var holder = hud.GameObject.CreateChild("WavePreview", new Vector3(PreviewPosition, 0f));
         var preview = holder.AddComponent<WavePreview>();
         foreach (var kind in CombatContent.LoadEnemies(world)) preview.kinds.Add((kind.sprite, kind.counterBuildingID));
-        foreach (var turret in TurretCatalog.Load(world)) preview.turretNames.Add(turret.upgrade.displayName);
+        preview.missingCaptions = WavePreviewSlot.MissingCaptions(TurretCatalog.Load(world).Select(t => t.upgrade.displayName));
 
         var width = SlotWidth * PreviewSlots + 24f;
         var strip = UiFactory.Image(holder.Transform, "Strip", "panel", Vector2.Zero, new Vector2(width, PreviewHeight),

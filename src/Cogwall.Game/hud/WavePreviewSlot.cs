@@ -13,7 +13,10 @@ public sealed class WavePreviewSlot : Component
     public GameObject? missingMark;
     public TextLabel? missingText;
 
-    public void Show(WavePreviewEntry? entry, List<(string Sprite, int CounterId)> kinds, IReadOnlyList<string>? turretNames = null)
+    /// <summary>What the mark under a crossed badge says, by turret id ("No Frost Gun"), made once from the turrets' names.</summary>
+    public static List<string> MissingCaptions(IEnumerable<string> turretNames) => turretNames.Select(n => "No " + n).ToList();
+
+    public void Show(WavePreviewEntry? entry, List<(string Sprite, int CounterId)> kinds, IReadOnlyList<string>? missingCaptions = null)
     {
         GameObject.SetActive(entry is not null);
         if (entry is not { } e) return;
@@ -22,7 +25,7 @@ public sealed class WavePreviewSlot : Component
         if (badge is not null) badge.Sprite = badge.Sprite! with { Name = $"weak_{Math.Max(0, e.CounterId)}" };
         selectedFrame?.SetActive(e.CounterSelected);
         missingMark?.SetActive(!e.CounterSelected);
-        if (missingText is not null && turretNames is not null)
-            missingText.Text = e.CounterId >= 0 && e.CounterId < turretNames.Count ? "No " + turretNames[e.CounterId] : "";
+        if (missingText is not null && missingCaptions is not null)
+            missingText.Text = e.CounterId >= 0 && e.CounterId < missingCaptions.Count ? missingCaptions[e.CounterId] : "";
     }
 }

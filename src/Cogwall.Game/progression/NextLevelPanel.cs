@@ -22,8 +22,8 @@ public sealed class NextLevelPanel : Component
     public TextLabel? titleText;
     public List<WavePreviewSlot> slots = new();
     public float slotWidth = 76f;
-    /// <summary>The turrets' names by id, for a badge whose turret is not in the selection.</summary>
-    public List<string> turretNames = new();
+    /// <summary>By turret id, what the badge of a kind whose turret is not in the selection says.</summary>
+    public List<string> missingCaptions = new();
 
     private readonly List<NextLevelKind> entries = new();
     private readonly List<(string Sprite, int CounterId)> pictures = new();
@@ -73,7 +73,7 @@ public sealed class NextLevelPanel : Component
         for (var i = 0; i < slots.Count; i++)
         {
             var entry = i < shown ? new WavePreviewEntry(entries[i].EnemyId, entries[i].Count, entries[i].CounterId, selection.Contains(entries[i].CounterId)) : (WavePreviewEntry?)null;
-            slots[i].Show(entry, pictures, turretNames);
+            slots[i].Show(entry, pictures, missingCaptions);
             var y = slots[i].Transform.LocalPosition.Y;
             slots[i].Transform.LocalPosition = new System.Numerics.Vector3((i - (shown - 1) / 2f) * slotWidth, y, 0f);
         }

@@ -27,7 +27,7 @@ public static class StoreKeys
     /// </summary>
     public static readonly IReadOnlySet<string> Named = new HashSet<string>(
     [
-        Level, AppVersion, Gems, Stars, WallLevel, AllowedBuildings, CurrentLevelFailCount, FailCountLastLevel,
+        Level, AppVersion, Gems, Stars, WallLevel, AllowedBuildings, CurrentLevelFailCount, FailCountLastLevel, SeenEnemies,
         PlayerSettings.MusicVolumeKey, PlayerSettings.EffectsVolumeKey, PlayerSettings.MutedKey, PlayerSettings.FullscreenKey,
         PlayerSettings.ScreenShakeKey, PlayerSettings.CameraPunchKey, PlayerSettings.ReducedFlashesKey,
         GameSpeed.StoreKey, GearRuleView.LearnedKey, NumberCaptions.CountersSeenKey, NumberCaptions.TapOrderSeenKey,

@@ -7,9 +7,9 @@ public class LevelTrimsTests
     [Theory]
     // level, trim before, first-attempt win rate, lost twice in a row by some campaign, trim after
     [InlineData(40, 1f, 0.5f, false, 0.85f)]       // lost often: eased, by at most 15 % a round
-    [InlineData(40, 1f, 0.84f, false, 0.99f)]      // a little below the target: eased a little
-    [InlineData(40, 1f, 1f, false, 1.07f)]         // always won: harder
-    [InlineData(40, 1f, 0.95f, true, 0.95f)]       // won often, but some campaign lost it twice in a row: eased
+    [InlineData(40, 1f, 0.83f, false, 0.99f)]      // a little below the target: eased a little
+    [InlineData(40, 1f, 1f, false, 1.03f)]         // always won: harder, by at most 3 %
+    [InlineData(40, 1f, 0.95f, true, 0.9f)]        // won often, but some campaign lost it twice in a row: eased
     [InlineData(40, 1.59f, 1f, false, 1.6f)]       // never beyond the highest trim
     [InlineData(40, 0.41f, 0f, false, 0.4f)]       // nor below the lowest
     [InlineData(3, 1f, 1f, false, 1f)]             // the first levels are never made harder
