@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cogwall.Game.Hud;
+using Cogwall.Game.Progression;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.UI;
@@ -56,6 +57,7 @@ public static class PauseMenuParts
         pause.restartLevel = restartLevel;
         pause.goHome = goHome;
         pause.settings = Settings(menu);
+        pause.settings.controls = ControlsPageParts.Build(world);
         return pause;
     }
 
@@ -82,7 +84,10 @@ public static class PauseMenuParts
         y = rows.Next(ToggleRowHeight);
         (settings.shakeButton, settings.shakeText) = Toggle(page, "ShakeButton", -1, y);
         (settings.punchButton, settings.punchText) = Toggle(page, "PunchButton", 1, y);
-        (settings.flashesButton, settings.flashesText) = Toggle(page, "FlashesButton", -1, rows.Next(ToggleRowHeight));
+        y = rows.Next(ToggleRowHeight);
+        (settings.flashesButton, settings.flashesText) = Toggle(page, "FlashesButton", -1, y);
+        (settings.controlsButton, var controlsText) = Toggle(page, "ControlsButton", 1, y);
+        controlsText.Text = ControlTexts.SettingsButton;
         settings.backButton = UiFactory.Button(page, "BackButton", "Back", new Vector2(0f, rows.Next(BackRowHeight)), new Vector2(240f, 64f),
             null, "button_green", 30f);
         FitPanel(panel, rows.Bottom - SettingsPanelMargin);
