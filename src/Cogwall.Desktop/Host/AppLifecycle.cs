@@ -24,6 +24,7 @@ public sealed class AppLifecycle : IDisposable
     private string? pendingNotice;
     private bool folderUnusable;
     private bool saveProblemShown;
+    private bool left;
 
     public AppLifecycle(World world, FileSettingsStore store)
     {
@@ -72,6 +73,8 @@ public sealed class AppLifecycle : IDisposable
     /// </summary>
     public void Dispose()
     {
+        if (left) return;
+        left = true;
         foreach (var registration in signals) registration.Dispose();
         world.Instance<UIController>()?.PayWhatTheEndPanelOwes();
         if (!inBackground) world.Instance<AnalyticsController>()?.OnApplicationPause(true);

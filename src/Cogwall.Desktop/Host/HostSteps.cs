@@ -41,15 +41,17 @@ internal sealed class HostSteps(World world, InputQueue input, AdOverlay ads)
     }
 
     /// <summary>
-    /// M mutes, F11 or Alt+Enter (either Alt) toggles fullscreen, F12 asks for a screenshot. They read the steps'
+    /// M mutes, F11 or Alt+Enter (either Alt) toggles fullscreen, F12 asks for a screenshot (or the keys the player
+    /// bound to them). They read the steps'
     /// input like the game's own keys, so a key tapped between two frames still counts, and the stored settings
     /// change where a replay changes them too.
     /// </summary>
     private void HandleHostKeys()
     {
+        var controls = Controls.Of(world);
         var alt = input.KeyHeld(Key.LeftAlt) || input.KeyHeld(Key.RightAlt);
-        if (input.KeyPressed(Key.F11) || (alt && input.KeyPressed(Key.Enter))) PlayerSettings.ToggleFullscreen(world);
-        if (input.KeyPressed(Key.M)) PlayerSettings.ToggleMute(world);
-        if (input.KeyPressed(Key.F12)) screenshotAsked = true;
+        if (controls.Pressed(PlayerAction.Fullscreen, input) || (alt && input.KeyPressed(Key.Enter))) PlayerSettings.ToggleFullscreen(world);
+        if (controls.Pressed(PlayerAction.Mute, input)) PlayerSettings.ToggleMute(world);
+        if (controls.Pressed(PlayerAction.Screenshot, input)) screenshotAsked = true;
     }
 }

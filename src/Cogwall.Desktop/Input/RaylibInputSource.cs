@@ -5,41 +5,39 @@ using Raylib_cs;
 namespace Cogwall.Desktop.Input;
 
 /// <summary>
-/// The window's mouse and keyboard (the left button plays the finger), read once a drawn frame into the world's
+/// The window's mouse, keyboard and gamepad (the left button plays the finger), read once a drawn frame into the world's
 /// input queue as changes, which the fixed steps then take in order. Nothing quick is lost: a press let go before
 /// the frame still arrives as a press and then a release, and keys pressed together keep their chord.
 /// </summary>
 internal sealed class RaylibInputSource(IWindowDevices devices)
 {
+    /// <summary>Every key of the game's, by the Raylib key of the same name.</summary>
     private static readonly (Key Key, KeyboardKey Raylib)[] Keys =
+        [.. Enum.GetValues<Key>().Select(k => (k, Enum.TryParse<KeyboardKey>(k.ToString(), out var r) ? r : KeyboardKey.Null))];
+
+    /// <summary>The gamepad's buttons: Raylib names them by their place (the right face's bottom button is A).</summary>
+    private static readonly (PadButton Pad, GamepadButton Raylib)[] PadButtons =
     [
-        (Key.LeftControl, KeyboardKey.LeftControl),
-        (Key.LeftAlt, KeyboardKey.LeftAlt),
-        (Key.RightAlt, KeyboardKey.RightAlt),
-        (Key.W, KeyboardKey.W),
-        (Key.R, KeyboardKey.R),
-        (Key.C, KeyboardKey.C),
-        (Key.M, KeyboardKey.M),
-        (Key.Escape, KeyboardKey.Escape),
-        (Key.Enter, KeyboardKey.Enter),
-        (Key.Space, KeyboardKey.Space),
-        (Key.F11, KeyboardKey.F11),
-        (Key.F12, KeyboardKey.F12),
-        (Key.Up, KeyboardKey.Up),
-        (Key.Down, KeyboardKey.Down),
-        (Key.Left, KeyboardKey.Left),
-        (Key.Right, KeyboardKey.Right),
-        (Key.LeftShift, KeyboardKey.LeftShift),
-        (Key.RightShift, KeyboardKey.RightShift),
-        (Key.Tab, KeyboardKey.Tab),
-        (Key.F, KeyboardKey.F),
-        (Key.P, KeyboardKey.P),
-        (Key.One, KeyboardKey.One),
-        (Key.Two, KeyboardKey.Two),
-        (Key.Three, KeyboardKey.Three),
+        (PadButton.A, GamepadButton.RightFaceDown),
+        (PadButton.B, GamepadButton.RightFaceRight),
+        (PadButton.X, GamepadButton.RightFaceLeft),
+        (PadButton.Y, GamepadButton.RightFaceUp),
+        (PadButton.LeftShoulder, GamepadButton.LeftTrigger1),
+        (PadButton.RightShoulder, GamepadButton.RightTrigger1),
+        (PadButton.Start, GamepadButton.MiddleRight),
+        (PadButton.Select, GamepadButton.MiddleLeft),
+        (PadButton.DpadUp, GamepadButton.LeftFaceUp),
+        (PadButton.DpadDown, GamepadButton.LeftFaceDown),
+        (PadButton.DpadLeft, GamepadButton.LeftFaceLeft),
+        (PadButton.DpadRight, GamepadButton.LeftFaceRight),
     ];
 
+    /// <summary>The stick counts as a button past half way and lets go below a third, so that it does not chatter.</summary>
+    public const float StickPress = 0.5f;
+    public const float StickRelease = 0.35f;
+
     private readonly bool[] keysDown = new bool[Keys.Length];
+    private readonly bool[] padDown = new bool[Enum.GetValues<PadButton>().Length];
     /// <summary>When each key went down as the queue has it (a higher number is later); what lets go goes last-in, first-out.</summary>
     private readonly long[] downOrder = new long[Keys.Length];
     private long presses;
@@ -50,12 +48,32 @@ internal sealed class RaylibInputSource(IWindowDevices devices)
     private int width;
     private int height;
 
-    /// <summary>Pushes what changed since the last frame: window size, pointer, then keys.</summary>
+    /// <summary>Pushes what changed since the last frame: window size, pointer, keys, then the gamepad.</summary>
     public void Read(InputQueue queue)
     {
         ReadWindow(queue);
         ReadPointer(queue);
         ReadKeys(queue);
+        ReadPad(queue);
+    }
+
+    private void ReadPad(InputQueue queue)
+    {
+        foreach (var (pad, raylib) in PadButtons) SetPad(queue, pad, devices.PadDown(raylib));
+        float x = devices.PadAxis(GamepadAxis.LeftX), y = devices.PadAxis(GamepadAxis.LeftY);
+        SetPad(queue, PadButton.StickLeft, StickHeld(PadButton.StickLeft, -x));
+        SetPad(queue, PadButton.StickRight, StickHeld(PadButton.StickRight, x));
+        SetPad(queue, PadButton.StickUp, StickHeld(PadButton.StickUp, -y));
+        SetPad(queue, PadButton.StickDown, StickHeld(PadButton.StickDown, y));
+    }
+
+    private bool StickHeld(PadButton direction, float push) => push >= (padDown[(int)direction] ? StickRelease : StickPress);
+
+    private void SetPad(InputQueue queue, PadButton button, bool down)
+    {
+        if (padDown[(int)button] == down) return;
+        padDown[(int)button] = down;
+        queue.Push(new InputEvent(down ? InputEventKind.PadDown : InputEventKind.PadUp, Pad: button));
     }
 
     private void ReadWindow(InputQueue queue)
@@ -141,5 +159,9 @@ internal sealed class RaylibInputSource(IWindowDevices devices)
     }
 
     /// <summary>Every key the game reads has a mapping here (checked by the tests).</summary>
-    internal static IEnumerable<Key> MappedKeys => Keys.Select(k => k.Key);
+    internal static IEnumerable<Key> MappedKeys => Keys.Where(k => k.Raylib != KeyboardKey.Null).Select(k => k.Key);
+
+    /// <summary>Every pad button the game reads comes from the pad's buttons or its stick (checked by the tests).</summary>
+    internal static IEnumerable<PadButton> MappedPadButtons =>
+        PadButtons.Select(p => p.Pad).Concat([PadButton.StickUp, PadButton.StickDown, PadButton.StickLeft, PadButton.StickRight]);
 }

@@ -22,6 +22,10 @@ internal interface IWindowDevices
     KeyboardKey NextKeyPressed();
     /// <summary>The presses since the last call; none where the system cannot tell.</summary>
     ButtonPresses TakeButtonPresses();
+    /// <summary>Whether a button is held on any connected gamepad.</summary>
+    bool PadDown(GamepadButton button);
+    /// <summary>A stick axis of the first connected gamepad, -1 to 1 (0 without one); y grows downwards.</summary>
+    float PadAxis(GamepadAxis axis);
 }
 
 /// <summary>The window's devices through Raylib, with the system's own button reports where there are some (X11).</summary>
@@ -45,6 +49,23 @@ internal sealed class RaylibDevices : IWindowDevices, IDisposable
         if (watch is null) return default;
         var presses = watch.Take();
         return Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen() ? presses : default;
+    }
+
+    /// <summary>Raylib numbers the gamepads from 0; a few are enough for one player's hands.</summary>
+    private const int Pads = 4;
+
+    public bool PadDown(GamepadButton button)
+    {
+        for (var pad = 0; pad < Pads; pad++)
+            if (Raylib.IsGamepadAvailable(pad) && Raylib.IsGamepadButtonDown(pad, button)) return true;
+        return false;
+    }
+
+    public float PadAxis(GamepadAxis axis)
+    {
+        for (var pad = 0; pad < Pads; pad++)
+            if (Raylib.IsGamepadAvailable(pad)) return Raylib.GetGamepadAxisMovement(pad, axis);
+        return 0f;
     }
 
     public void Dispose() => watch?.Dispose();

@@ -4,9 +4,9 @@ using Cogwall.Platform.Settings;
 namespace Cogwall.Desktop.Replay;
 
 /// <summary>One input event and the world step that took it.</summary>
-public readonly record struct ReplayInput(long Step, InputEventKind Kind, float X = 0, float Y = 0, Key Key = default)
+public readonly record struct ReplayInput(long Step, InputEventKind Kind, float X = 0, float Y = 0, Key Key = default, PadButton Pad = default)
 {
-    public InputEvent Event => new(Kind, X, Y, Key);
+    public InputEvent Event => new(Kind, X, Y, Key, Pad);
 }
 
 /// <summary>A stored value the session started with.</summary>

@@ -37,6 +37,7 @@ public static class ReplayReader
     private const string Settings = "settings";
 
     public static bool IsKeyEvent(InputEventKind kind) => kind is InputEventKind.KeyDown or InputEventKind.KeyUp;
+    public static bool IsPadEvent(InputEventKind kind) => kind is InputEventKind.PadDown or InputEventKind.PadUp;
 
     private sealed class Record
     {
@@ -60,6 +61,7 @@ public static class ReplayReader
         public float X;
         public float Y;
         public Key Key;
+        public PadButton Pad;
     }
 
     private sealed class Setting
@@ -94,7 +96,8 @@ public static class ReplayReader
         .Choice<InputEventKind>("kind", static (i, v) => i.Kind = v).Required()
         .Number("x", -MaxCoordinate, MaxCoordinate, static (i, v) => i.X = v)
         .Number("y", -MaxCoordinate, MaxCoordinate, static (i, v) => i.Y = v)
-        .Custom("key", static (c, v, f, i) => { if (TryKey(c, v, f, out var k)) i.Key = k; });
+        .Custom("key", static (c, v, f, i) => { if (TryKey(c, v, f, out var k)) i.Key = k; })
+        .Choice<PadButton>("pad", static (i, v) => i.Pad = v);
 
     private static readonly FieldTable<Setting> SettingFields = new FieldTable<Setting>()
         .Custom("key", static (c, v, f, s) => { if (TrySettingKey(c, v, f, out var k)) s.Key = k; }).Required()
@@ -204,12 +207,11 @@ public static class ReplayReader
             var problems = reader.Problems.Count;
             var input = InputFields.Read(reader, value, field, new Input());
             if (reader.Problems.Count > problems) return;
-            var keyed = IsKeyEvent(input.Kind);
-            Require(value, field, keyed ? ["key"] : ["x", "y"], input.Kind);
+            Require(value, field, IsKeyEvent(input.Kind) ? ["key"] : IsPadEvent(input.Kind) ? ["pad"] : ["x", "y"], input.Kind);
             if (input.Kind == InputEventKind.Resize) CheckSize(input, field);
             if (inputs.Count > 0 && input.Step < inputs[^1].Step)
                 reader.Error($"{field}.step is {input.Step}, before the step of the input ahead of it ({inputs[^1].Step})");
-            inputs.Add(new ReplayInput(input.Step, input.Kind, input.X, input.Y, input.Key));
+            inputs.Add(new ReplayInput(input.Step, input.Kind, input.X, input.Y, input.Key, input.Pad));
         }
 
         private void Require(JsonElement value, string field, string[] names, InputEventKind kind)

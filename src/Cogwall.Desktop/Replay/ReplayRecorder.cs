@@ -19,7 +19,7 @@ public sealed class ReplayRecorder(ReplayFile start, Func<string>? contentHash =
     private readonly List<ReplayInput> inputs = new(InitialRoom);
     private string? hashed;
 
-    public void OnInput(long step, in InputEvent e) => inputs.Add(new ReplayInput(step, e.Kind, e.X, e.Y, e.Key));
+    public void OnInput(long step, in InputEvent e) => inputs.Add(new ReplayInput(step, e.Kind, e.X, e.Y, e.Key, e.Pad));
 
     /// <summary>The session so far; with the world's hash when it ended normally.</summary>
     public ReplayFile Snapshot(World world, bool ended) => start with

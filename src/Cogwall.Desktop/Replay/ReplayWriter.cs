@@ -50,9 +50,11 @@ public static class ReplayWriter
         json.WriteNumber("step", input.Step);
         json.WriteString("kind", input.Kind.ToString());
         var keyed = ReplayReader.IsKeyEvent(input.Kind);
-        if (!keyed || input.X != 0f) json.WriteNumber("x", input.X);
-        if (!keyed || input.Y != 0f) json.WriteNumber("y", input.Y);
+        var pad = ReplayReader.IsPadEvent(input.Kind);
+        if (!(keyed || pad) || input.X != 0f) json.WriteNumber("x", input.X);
+        if (!(keyed || pad) || input.Y != 0f) json.WriteNumber("y", input.Y);
         if (keyed || input.Key != default) json.WriteString("key", input.Key.ToString());
+        if (pad || input.Pad != default) json.WriteString("pad", input.Pad.ToString());
         json.WriteEndObject();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cogwall.Game.Hud;
+using Cogwall.Game.Progression;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Input;
 using Cogwall.Platform.UI;
@@ -7,10 +8,11 @@ using Cogwall.Platform.UI;
 namespace Cogwall.Game.Board;
 
 /// <summary>
-/// Plays the board from the keyboard through the same moves the pointer makes: the arrows move a cell
-/// cursor, Space or Enter taps the cell under it, Shift with an arrow drags its tile one cell (a merge when
-/// it lands on a match, else the tile flies back), and F presses the combat button. The cursor shows from
-/// the first key and hides when the pointer presses.
+/// Plays the board from the keyboard or the gamepad through the same moves the pointer makes (the keys and
+/// buttons are the player's <see cref="Controls"/>): the arrows or the d-pad move a cell cursor, Space, Enter or A
+/// taps the cell under it, a move with Shift or a shoulder button held drags its tile one cell (a merge when it
+/// lands on a match, else the tile flies back), and F or X presses the combat button. The cursor shows from the
+/// first key and hides when the pointer presses.
 /// </summary>
 public sealed class KeyboardController : Component
 {
@@ -33,25 +35,25 @@ public sealed class KeyboardController : Component
             cell = new Cell(board.gridWidth / 2, board.gridHeight / 2);
             placed = true;
         }
-        if (input.KeyPressed(Key.F)) PressCombatButton(board);
-        var step = ArrowStep(input);
+        var controls = Controls.Of(World);
+        if (controls.Pressed(PlayerAction.Fight)) PressCombatButton(board);
+        var step = MoveStep(controls);
         if (step != default)
         {
-            if (input.ShiftHeld) DragOneCell(board, step);
+            if (controls.Held(PlayerAction.Drag)) DragOneCell(board, step);
             else MoveCursor(board, step);
             return;
         }
-        // Enter belongs to a focused button, and Alt+Enter to the fullscreen toggle.
-        var enter = input.KeyPressed(Key.Enter) && World.Ui.Focused is null && !input.AltHeld;
-        var tap = input.KeyPressed(Key.Space) || enter;
+        // What presses a focused button presses that button, not the board.
+        var tap = controls.Pressed(PlayerAction.Tap) && !(World.Ui.Focused is not null && controls.Pressed(PlayerAction.PressButton));
         if (tap && !board.IsDraggingResource) Tap(board);
     }
 
-    private static Cell ArrowStep(InputState input) =>
-        input.KeyPressed(Key.Left) ? new Cell(-1, 0)
-        : input.KeyPressed(Key.Right) ? new Cell(1, 0)
-        : input.KeyPressed(Key.Up) ? new Cell(0, 1)
-        : input.KeyPressed(Key.Down) ? new Cell(0, -1)
+    private static Cell MoveStep(Controls controls) =>
+        controls.Pressed(PlayerAction.MoveLeft) ? new Cell(-1, 0)
+        : controls.Pressed(PlayerAction.MoveRight) ? new Cell(1, 0)
+        : controls.Pressed(PlayerAction.MoveUp) ? new Cell(0, 1)
+        : controls.Pressed(PlayerAction.MoveDown) ? new Cell(0, -1)
         : default;
 
     private void MoveCursor(PlayerController board, Cell step)

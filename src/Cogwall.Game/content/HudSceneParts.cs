@@ -22,6 +22,8 @@ public static class HudSceneParts
     public const string HomeButtonText = "Home";
     public const string UpgradeButtonText = "Upgrade";
     public const string ClaimUpgradeButtonText = "Claim &\nUpgrade";
+    public const string DoubleUpgradeButtonText = "2X &\nUpgrade";
+    public const string RatingCaption = "Rating";
     public const string GemsCaption = "gems";
     public const string StarsCaption = "stars";
 
@@ -77,12 +79,9 @@ public static class HudSceneParts
         var end = common.GameObject.CreateChild("EndGameMenu").Transform;
         UiFactory.Image(end, "Shade", "square", Vector2.Zero, new Vector2(560f, 980f), UiFactory.Shadow, raycastTarget: true);
         var win = end.GameObject.CreateChild("WinUI").Transform;
-        UiFactory.Panel(win, "Panel", new Vector2(0f, 52f), new Vector2(PanelWidth, 516f));
+        UiFactory.Panel(win, "Panel", new Vector2(0f, 10f), new Vector2(PanelWidth, 600f));
         UiFactory.Label(win, "Title", VictoryTitle, new Vector2(0f, TitleY), 60f, TitleColor, bold: true);
-        var earnedStars = new Image[3];
-        for (var i = -1; i <= 1; i++)
-            earnedStars[i + 1] = UiFactory.Image(win, "Star", "star", new Vector2(i * 76f, i == 0 ? 172f : 162f),
-                new Vector2(i == 0 ? 72f : 60f, i == 0 ? 72f : 60f));
+        var (earnedStars, medals) = RatingMedals(win);
         var lose = end.GameObject.CreateChild("LoseUI").Transform;
         UiFactory.Panel(lose, "Panel", Vector2.Zero, new Vector2(PanelWidth, 620f));
         UiFactory.Label(lose, "Title", DefeatTitle, new Vector2(0f, TitleY), 60f, new Color(1f, 0.45f, 0.4f), bold: true);
@@ -92,25 +91,38 @@ public static class HudSceneParts
         var maxWaves = UiFactory.Label(lose, "MaxWaves", "", new Vector2(165f, 148f), 26f, bold: true);
         var rewards = RewardLine(end, "Rewards", 95f, "gem", GemsCaption);
         var stars = RewardLine(end, "Stars", 45f, "star", StarsCaption);
-        var winHome = UiFactory.Button(win, "BackButton", HomeButtonText, new Vector2(-108f, -125f), HalfButtonSize, null, "button_red");
-        var claimUpgrade = UiFactory.Button(win, "ClaimUpgradeButton", ClaimUpgradeButtonText, new Vector2(108f, -125f), HalfButtonSize,
+        var claimUpgrade = UiFactory.Button(win, "ClaimUpgradeButton", ClaimUpgradeButtonText, new Vector2(-108f, -125f), HalfButtonSize,
             null, "button_blue", 26f);
+        var doubleUpgrade = Collect2XButton(win, "Collect2XUpgradeButton", DoubleUpgradeButtonText, new Vector2(108f, -125f), HalfButtonSize,
+            24f, badge: 40f);
+        var winHome = UiFactory.Button(win, "BackButton", HomeButtonText, new Vector2(0f, -220f), HalfButtonSize, null, "button_red");
         var loseHome = UiFactory.Button(lose, "BackButton", HomeButtonText, new Vector2(-108f, -220f), HalfButtonSize, null, "button_red");
         var claim = UiFactory.Button(end, "ClaimButton", ClaimButtonText, new Vector2(-108f, -30f), RewardButtonSize, null,
             textSize: 36f);
         var claimRoute = ClaimRouteCaption(claim);
-        var collect2X = Collect2XButton(end);
+        var collect2X = Collect2XButton(end, "Collect2XButton", Collect2XButtonText, new Vector2(108f, -30f), RewardButtonSize, 40f,
+            badge: 54f);
+        var doubled = UiFactory.Label(end, "DoubledMark", UIController.DoubledMarkText, new Vector2(RewardLineEnd + 150f, 95f), 38f, TitleColor,
+            bold: true);
+        doubled.Outline = BarOutline;
+        doubled.GameObject.SetActive(false);
         var resume = UiFactory.Button(lose, "ContinueButton", ContinueButtonText, new Vector2(0f, -125f), WideButtonSize, null,
             "button", 30f);
         var upgrade = UiFactory.Button(lose, "UpgradeButton", UpgradeButtonText, new Vector2(108f, -220f), HalfButtonSize, null,
             "button_blue", 30f);
 
+        // Over the panel's buttons while the doubled gems count up: a press there finishes the count and presses nothing.
+        var shield = UiFactory.Image(end, "CountUpShield", "square", Vector2.Zero, new Vector2(560f, 980f), Color.Clear, raycastTarget: true);
+        shield.GameObject.SetActive(false);
         var confirm = Confirmation(world);
         var cover = UiFactory.LoadingCover(canvas);
 
         var ui = canvas.GameObject.AddComponent<UIController>();
         ui.claimRouteText = claimRoute;
         ui.earnedStars = earnedStars;
+        ui.earnedMedals = medals;
+        ui.doubledMark = doubled.GameObject;
+        ui.countUpShield = shield.GameObject;
         ui.confirmDialog = confirm;
         ui.commonInGameUI = common.GameObject;
         ui.hUD = hud.GameObject;
@@ -137,9 +149,12 @@ public static class HudSceneParts
         winHome.AddListener(ui.OnHomeButtonClicked);
         loseHome.AddListener(ui.OnHomeButtonClicked);
         claimUpgrade.AddListener(ui.OnClaimAndUpgradeClicked);
-        upgrade.AddListener(ui.onUpgradeButtonClicked);
+        doubleUpgrade.AddListener(ui.OnCollect2XAndUpgradeClicked);
+        upgrade.AddListener(ui.OnClaimAndUpgradeClicked);
         end.GameObject.SetActive(false);
-        canvas.GameObject.AddComponent<AdvertAvailability>().collect2XButton = collect2X;
+        var availability = canvas.GameObject.AddComponent<AdvertAvailability>();
+        availability.collect2XButton = collect2X;
+        availability.collect2XUpgradeButton = doubleUpgrade;
         var pause = PauseMenuParts.Build(world, ui.ResetGame, ui.OnBackButtonClicked);
         bar.PauseButton.AddListener(pause.Open);
         return ui;
@@ -238,15 +253,33 @@ public static class HudSceneParts
     public static TextLabel? FindEnemyCountLabel(UIController ui) =>
         ui.hUD?.Transform.Find("EnemyCount")?.GameObject.GetComponent<TextLabel>();
 
-    /// <summary>The double-reward button, marked with the advert badge beside its caption.</summary>
-    private static Button Collect2XButton(Transform end)
+    /// <summary>A double-reward button, marked with the advert badge beside its caption.</summary>
+    private static Button Collect2XButton(Transform parent, string name, string text, Vector2 at, Vector2 size, float textSize, float badge)
     {
-        var button = UiFactory.Button(end, "Collect2XButton", Collect2XButtonText, new Vector2(108f, -30f), RewardButtonSize, null,
-            "button", 40f);
+        var button = UiFactory.Button(parent, name, text, at, size, null, "button", textSize);
         var label = button.Transform.Find("Label")!;
         label.LocalPosition = new Vector3(22f, label.LocalPosition.Y, 0f);
-        UiFactory.Image(button.Transform, "AdBadge", "ad_badge", new Vector2(-40f, 4f), new Vector2(54f, 54f));
+        UiFactory.Image(button.Transform, "AdBadge", "ad_badge", new Vector2(-size.X / 2f + badge / 2f + 31f, 4f), new Vector2(badge, badge));
         return button;
+    }
+
+    /// <summary>
+    /// The level's rating: three medals (a star on a disc), captioned "Rating", so that it never reads as the stars the
+    /// level pays, which always come as a number with the star icon and the word "stars".
+    /// </summary>
+    private static (Image[] Stars, Image[] Medals) RatingMedals(Transform win)
+    {
+        var stars = new Image[3];
+        var medals = new Image[3];
+        for (var i = -1; i <= 1; i++)
+        {
+            var at = new Vector2(i * 76f, i == 0 ? 170f : 162f);
+            var side = i == 0 ? 74f : 62f;
+            medals[i + 1] = UiFactory.Image(win, "Medal", "circle", at, new Vector2(side, side));
+            stars[i + 1] = UiFactory.Image(win, "Star", "star", at, new Vector2(side * 0.72f, side * 0.72f));
+        }
+        UiFactory.Label(win, "RatingCaption", RatingCaption, new Vector2(-128f, 162f), 24f, new Color(0.85f, 0.82f, 0.9f), TextAlign.Right);
+        return (stars, medals);
     }
 
     private static AudioSource Sound(GameObject holder, string clip)

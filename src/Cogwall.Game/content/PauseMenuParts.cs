@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cogwall.Game.Hud;
+using Cogwall.Game.Progression;
 using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
@@ -53,6 +54,7 @@ public static class PauseMenuParts
         pause.restartLevel = restartLevel;
         pause.goHome = goHome;
         pause.settings = Settings(world, menu);
+        pause.settings.controls = ControlsPageParts.Build(world);
         return pause;
     }
 
@@ -81,7 +83,9 @@ public static class PauseMenuParts
         (settings.punchButton, settings.punchText) = Toggle(page, "PunchButton", 1, y);
         y = rows.Next(ToggleRowHeight);
         (settings.flashesButton, settings.flashesText) = Toggle(page, "FlashesButton", -1, y);
-        (settings.languageButton, settings.languageText) = Toggle(page, "LanguageButton", 1, y);
+        (settings.controlsButton, var controlsText) = Toggle(page, "ControlsButton", 1, y);
+        controlsText.Text = ControlTexts.SettingsButton;
+        (settings.languageButton, settings.languageText) = Toggle(page, "LanguageButton", -1, rows.Next(ToggleRowHeight));
         settings.backButton = UiFactory.Button(page, "BackButton", world.Text(T.Back), new Vector2(0f, rows.Next(BackRowHeight)), new Vector2(240f, 64f),
             null, "button_green", 30f);
         FitPanel(panel, rows.Bottom - SettingsPanelMargin);

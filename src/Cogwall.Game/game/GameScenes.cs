@@ -21,6 +21,7 @@ public static class GameScenes
     public static void Register(World world, LaunchOptions options)
     {
         world.ClassState<LaunchState>().LevelOverride = options.Level;
+        Progression.Controls.Install(world);
         world.Scenes.Register(Home, HomeSceneBuilder.Build);
         world.Scenes.Register(Game, GameSceneBuilder.Build);
         world.Scenes.Register(Upgrade, UpgradeSceneBuilder.Build);

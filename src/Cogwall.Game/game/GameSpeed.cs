@@ -1,3 +1,4 @@
+using Cogwall.Game.Progression;
 using System.Globalization;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Input;
@@ -76,10 +77,10 @@ public sealed class GameSpeed : Component
 
     protected override void Update()
     {
-        var input = World.Input;
-        if (input.KeyPressed(Key.One)) SetSpeed(1);
-        else if (input.KeyPressed(Key.Two)) SetSpeed(2);
-        else if (input.KeyPressed(Key.Three)) SetSpeed(3);
+        var controls = Controls.Of(World);
+        if (controls.Pressed(PlayerAction.Speed1)) SetSpeed(1);
+        else if (controls.Pressed(PlayerAction.Speed2)) SetSpeed(2);
+        else if (controls.Pressed(PlayerAction.Speed3)) SetSpeed(3);
     }
 
     /// <summary>Chooses a speed, stores it and applies it while the level runs.</summary>

@@ -13,19 +13,31 @@ namespace Cogwall.Game.Hud;
 public sealed class AdvertAvailability : Component
 {
     public Button? collect2XButton;
+    public Button? collect2XUpgradeButton;
 
     public static readonly Color Unavailable = new(0.55f, 0.55f, 0.58f, 0.75f);
 
     private Image? collect2XImage;
+    private Image? collect2XUpgradeImage;
 
-    protected override void Start() => collect2XImage = collect2XButton?.GetComponent<Image>();
+    protected override void Start()
+    {
+        collect2XImage = collect2XButton?.GetComponent<Image>();
+        collect2XUpgradeImage = collect2XUpgradeButton?.GetComponent<Image>();
+    }
 
     protected override void Update()
     {
         var ads = World.Instance<AdController>();
-        if (collect2XImage is not null && collect2XImage.GameObject.ActiveInHierarchy)
-            collect2XImage.Color = ads is not null && ads.IsCollect2XRewardedAdReady() ? Color.White : Unavailable;
+        var ready = ads is not null && ads.IsCollect2XRewardedAdReady();
+        ShowReady(collect2XImage, ready);
+        ShowReady(collect2XUpgradeImage, ready);
         if (World.Instance<PlayerController>()?.LockedRewardedResource is { } tile)
             tile.ShowAdvertReady(ads is not null && ads.IsRewardedResourceAdReady());
+    }
+
+    private static void ShowReady(Image? button, bool ready)
+    {
+        if (button is not null && button.GameObject.ActiveInHierarchy) button.Color = ready ? Color.White : Unavailable;
     }
 }

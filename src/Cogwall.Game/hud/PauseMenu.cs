@@ -1,13 +1,14 @@
 using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;
-using Cogwall.Platform.Input;
+using Cogwall.Game.Progression;
 using Cogwall.Platform.UI;
 
 namespace Cogwall.Game.Hud;
 
 /// <summary>
 /// The pause menu of every screen: Resume, Restart level (in a level that is still being played), Settings,
-/// Home (away from the home screen) and Quit. Opened by the pause button, Esc or P, closed by Resume, Esc or P.
+/// Home (away from the home screen) and Quit. Opened by the pause button, Esc, P or Start (the player's Pause
+/// controls), closed by Resume or the same keys; B closes the page open over it, then the menu.
 /// While it is open game time stands still and the level hears <c>PauseGame</c>; Quit pays what an open end panel owes and saves the progress first.
 /// Home in a level that is still being played asks first, as the end panel does: the level's waves are lost.
 /// </summary>
@@ -56,8 +57,11 @@ public sealed class PauseMenu : Component
 
     protected override void Update()
     {
-        if (!World.Input.KeyPressed(Key.Escape) && !World.Input.KeyPressed(Key.P)) return;
+        var controls = Controls.Of(World);
+        var pause = controls.Pressed(PlayerAction.Pause);
+        if (!pause && !(IsOpen && controls.Pressed(PlayerAction.Back))) return;
         if (IsOpen && World.Instance<ConfirmDialog>() is { IsOpen: true } question) question.Close();
+        else if (!pause && settings is not null && settings.IsOpen) settings.Back();
         else if (IsOpen) Resume();
         else Open();
     }

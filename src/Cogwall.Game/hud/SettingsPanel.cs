@@ -14,11 +14,12 @@ namespace Cogwall.Game.Hud;
 public sealed class SettingsPanel : Component
 {
     public GameObject? panel;
-    public Button? musicDown, musicUp, effectsDown, effectsUp, muteButton, fullscreenButton, backButton;
+    public Button? musicDown, musicUp, effectsDown, effectsUp, muteButton, fullscreenButton, controlsButton, backButton;
     public Button? shakeButton, punchButton, flashesButton, languageButton;
+    /// <summary>The Controls page that the Controls button opens over this page.</summary>
+    public ControlsPage? controls;
     public Slider? musicSlider, effectsSlider;
     public TextLabel? musicValue, effectsValue, muteText, fullscreenText, shakeText, punchText, flashesText, languageText;
-
 
     private (int Music, int Effects, bool Muted, bool Fullscreen) shown = (-1, -1, false, false);
 
@@ -36,7 +37,17 @@ public sealed class SettingsPanel : Component
         punchButton?.AddListener(() => Toggle(PlayerSettings.SetCameraPunch, !PlayerSettings.CameraPunch(World)));
         flashesButton?.AddListener(() => Toggle(PlayerSettings.SetReducedFlashes, !PlayerSettings.ReducedFlashes(World)));
         languageButton?.AddListener(NextLanguage);
+        controlsButton?.AddListener(OpenControls);
         backButton?.AddListener(Close);
+    }
+
+    private void OpenControls() => controls?.Open();
+
+    /// <summary>B on the pad: the Controls page goes back first (a question, a wait for a key, the page), then this page.</summary>
+    public void Back()
+    {
+        if (controls is not null && controls.IsOpen) controls.Back();
+        else Close();
     }
 
     public void Open()
@@ -45,7 +56,11 @@ public sealed class SettingsPanel : Component
         Refresh();
     }
 
-    public void Close() => panel?.SetActive(false);
+    public void Close()
+    {
+        controls?.Close();
+        panel?.SetActive(false);
+    }
 
     protected override void Update()
     {

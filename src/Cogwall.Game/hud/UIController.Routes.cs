@@ -21,9 +21,13 @@ public sealed partial class UIController
     public TextLabel? claimRouteText;
     /// <summary>The victory panel's stars, left to right; as many are lit as the level's efficiency earned.</summary>
     public Image[]? earnedStars;
+    /// <summary>The discs behind the rating's stars: lit ones in the medal colour.</summary>
+    public Image[]? earnedMedals;
     public ConfirmDialog? confirmDialog;
 
     public static readonly Color UnlitStar = new(0.25f, 0.23f, 0.32f, 0.9f);
+    public static readonly Color LitMedal = new(0.2f, 0.38f, 0.85f);
+    public static readonly Color UnlitMedal = new(0.13f, 0.12f, 0.19f, 0.9f);
 
     /// <summary>The stars lit for a level's star reward: 1 for the bare 3, 2 for the middle bonus, 3 for the top one.</summary>
     public static int LitStars(int starReward) => Math.Clamp((starReward - Rewards.BaseStars) / 2 + 1, 1, 3);
@@ -35,6 +39,8 @@ public sealed partial class UIController
         if (earnedStars is null) return;
         var lit = LitStars(game.CalculateStarReward());
         for (var i = 0; i < earnedStars.Length; i++) earnedStars[i].Color = i < lit ? Color.White : UnlitStar;
+        if (earnedMedals is null) return;
+        for (var i = 0; i < earnedMedals.Length; i++) earnedMedals[i].Color = i < lit ? LitMedal : UnlitMedal;
     }
 
     /// <summary>The end panel's Home: asks first while the level's reward is still unclaimed.</summary>
@@ -53,7 +59,10 @@ public sealed partial class UIController
     public static string GiveUpQuestion(int gems, int stars) => string.Format(CultureInfo.InvariantCulture,
         "Leave without your reward?\nYou give up {0}<sprite=\"gem\" name=\"gem\"> and {1}<sprite=\"star\" name=\"star\">.", gems, stars);
 
-    /// <summary>After a victory: the reward is paid, then the upgrade screen opens instead of the next level.</summary>
+    /// <summary>
+    /// The victory's Claim &amp; Upgrade and the defeat's Upgrade: the reward is paid as the claim pays it, then the
+    /// upgrade screen opens instead of the level, so the gems a defeat earned are there to spend.
+    /// </summary>
     public void OnClaimAndUpgradeClicked()
     {
         if (!PayReward(doubled: false)) return;

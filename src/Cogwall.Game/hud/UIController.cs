@@ -55,6 +55,7 @@ public sealed partial class UIController : Component
     private Action endGame = null!;
     private Action<GamePhase> phaseChanged = null!;
     private Action collect2XRewarded = null!;
+    private Action collect2XClosed = null!;
 
     protected override void Awake()
     {
@@ -65,6 +66,7 @@ public sealed partial class UIController : Component
         phaseChanged = OnPhaseChanged;
         combatClicked = OnCombatButtonClicked;
         collect2XRewarded = OnCollect2XRewardComplete;
+        collect2XClosed = OnCollect2XAdClosed;
         events.OnGameStart.Subscribe(startGame);
         events.OnGameExtend.Subscribe(startGame);
         events.OnGameEnded.Subscribe(endGame);
@@ -259,10 +261,14 @@ public sealed partial class UIController : Component
     }
 
     /// <summary>Offers the advert that doubles the level's gems; without one ready the player may still claim.</summary>
-    public void OnCollect2XButtonClicked()
+    public void OnCollect2XButtonClicked() => OfferDoubleReward(thenUpgrade: false);
+
+    /// <summary>The double-reward advert; once its reward is paid the doubled gems count up, then the next level or the upgrade screen opens.</summary>
+    private void OfferDoubleReward(bool thenUpgrade)
     {
         clickSFX?.Play();
         if (rewardCollected) return;
+        upgradeAfterDouble = thenUpgrade;
         var ads = World.Instance<AdController>();
         if (ads is null || !ads.IsCollect2XRewardedAdReady())
         {
@@ -270,18 +276,19 @@ public sealed partial class UIController : Component
             ScreenNotice.Show(World, NoAdvertNotice);
             return;
         }
-        ads.ShowCollect2XRewardedAd(collect2XRewarded, null);
+        ads.ShowCollect2XRewardedAd(collect2XRewarded, collect2XClosed);
     }
 
-    /// <summary>The advert was watched to its end: twice the gems, the stars as they are, and on to the next scene.</summary>
+    /// <summary>
+    /// The advert was watched to its end: twice the gems and the stars as they are are paid at once; once the advert
+    /// has closed, the gems line counts up to the doubled figure before the next scene opens.
+    /// </summary>
     public void OnCollect2XRewardComplete()
     {
         if (rewardCollected) return;
         World.Log.Info(Collect2XGrantedMessage);
         hasCollect2XRewardBeenClaimed = true;
         PayReward(doubled: true);
-        FillRewardLines();
-        LoadNextLevel();
     }
 
     /// <summary>Leaves the level for the home screen.</summary>

@@ -23,13 +23,14 @@ public static class StoreKeys
     /// what the game remembers for the player. A replay may start with these and no others; a key of its own
     /// that the game adds belongs here too.
     /// </summary>
-    public static readonly IReadOnlySet<string> Named = new HashSet<string>(StringComparer.Ordinal)
-    {
+    public static readonly IReadOnlySet<string> Named = new HashSet<string>(
+    [
         Level, AppVersion, Gems, Stars, WallLevel, AllowedBuildings, CurrentLevelFailCount, FailCountLastLevel,
         PlayerSettings.MusicVolumeKey, PlayerSettings.EffectsVolumeKey, PlayerSettings.MutedKey, PlayerSettings.FullscreenKey,
         PlayerSettings.ScreenShakeKey, PlayerSettings.CameraPunchKey, PlayerSettings.ReducedFlashesKey, PlayerSettings.LanguageKey,
         GameSpeed.StoreKey, GearRuleView.LearnedKey, NumberCaptions.CountersSeenKey, NumberCaptions.TapOrderSeenKey,
-    };
+        .. Controls.StoredKeys,
+    ], StringComparer.Ordinal);
 
     /// <summary>A key of the store: one of <see cref="Named"/> or a turret's level (<see cref="BuildingLevel"/>, ids 0 to 999).</summary>
     public static bool IsKnown(string key) => Named.Contains(key) || IsBuildingLevel(key);

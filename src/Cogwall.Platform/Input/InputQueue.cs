@@ -13,12 +13,15 @@ public enum InputEventKind : byte
     KeyUp,
     /// <summary>The window's size changed: X and Y hold the new width and height.</summary>
     Resize,
+    PadDown,
+    PadUp,
 }
 
 /// <summary>One device change; positions are window pixels.</summary>
-public readonly record struct InputEvent(InputEventKind Kind, float X = 0, float Y = 0, Key Key = default)
+public readonly record struct InputEvent(InputEventKind Kind, float X = 0, float Y = 0, Key Key = default, PadButton Pad = default)
 {
-    public bool IsEdge => Kind is InputEventKind.PointerDown or InputEventKind.PointerUp or InputEventKind.KeyDown or InputEventKind.KeyUp;
+    public bool IsEdge => Kind is InputEventKind.PointerDown or InputEventKind.PointerUp or InputEventKind.KeyDown or InputEventKind.KeyUp
+        or InputEventKind.PadDown or InputEventKind.PadUp;
 }
 
 /// <summary>Sees every event as a step takes it (a replay recorder).</summary>
@@ -33,13 +36,17 @@ public interface IInputObserver
 /// release reaches the game exactly once and at its own position, however many steps a frame runs (events
 /// of a frame that runs none wait for the next step).
 /// </summary>
-public sealed class InputQueue : IInputSource
+public sealed class InputQueue : IInputSource, IButtons
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+    private static readonly int PadCount = Enum.GetValues<PadButton>().Length;
 
     private readonly Queue<InputEvent> pending = new();
     private readonly bool[] keysDown = new bool[KeyCount];
     private readonly bool[] keysPressed = new bool[KeyCount];
+    private readonly bool[] padDown = new bool[PadCount];
+    private readonly bool[] padPressed = new bool[PadCount];
+    private readonly bool[] blockedPad = new bool[PadCount];
     private bool taken;
     private long step;
 
@@ -50,7 +57,7 @@ public sealed class InputQueue : IInputSource
     public bool PointerReleased { get; private set; }
     /// <summary>While set the game reads the button as up (the game is paused or covered by the host).</summary>
     public bool PointerBlocked { get; set; }
-    /// <summary>While set the game reads every key as up (the game is covered by the host).</summary>
+    /// <summary>While set the game reads every key and pad button as up (the game is covered by the host).</summary>
     public bool KeysBlocked { get; set; }
     public IInputObserver? Observer { get; set; }
 
@@ -58,6 +65,8 @@ public sealed class InputQueue : IInputSource
 
     public bool KeyPressed(Key key) => keysPressed[(int)key];
     public bool KeyHeld(Key key) => keysDown[(int)key];
+    public bool PadPressed(PadButton button) => padPressed[(int)button];
+    public bool PadHeld(PadButton button) => padDown[(int)button];
 
     /// <summary>
     /// Takes the current step's events. The world's sample calls it when the host has not; a host that reacts
@@ -69,6 +78,7 @@ public sealed class InputQueue : IInputSource
         taken = true;
         PointerReleased = false;
         Array.Clear(keysPressed);
+        Array.Clear(padPressed);
         while (pending.Count > 0)
         {
             var e = pending.Dequeue();
@@ -83,6 +93,7 @@ public sealed class InputQueue : IInputSource
         TakeStep(world);
         state.SetPointer(Pointer, PointerDown && !PointerBlocked);
         for (var k = 0; k < KeyCount; k++) state.SetKey((Key)k, keysDown[k] && !KeysBlocked);
+        state.SetPads(KeysBlocked ? blockedPad : padDown);
         taken = false;
         step++;
     }
@@ -106,6 +117,11 @@ public sealed class InputQueue : IInputSource
                 break;
             case InputEventKind.KeyUp:
                 keysDown[(int)e.Key] = false;
+                break;
+            case InputEventKind.PadDown:
+            case InputEventKind.PadUp:
+                padPressed[(int)e.Pad] = e.Kind == InputEventKind.PadDown && !padDown[(int)e.Pad];
+                padDown[(int)e.Pad] = e.Kind == InputEventKind.PadDown;
                 break;
             case InputEventKind.Resize:
                 world.Screen.Resize((int)e.X, (int)e.Y);

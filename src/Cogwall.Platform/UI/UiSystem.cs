@@ -34,6 +34,9 @@ public sealed class UiSystem
     /// <summary>The element under the pointer this frame, or null.</summary>
     public UiRect? Hovered { get; private set; }
 
+    /// <summary>Which keys move the focus and press the focused button; Tab, Shift+Tab and Enter unless the game says otherwise.</summary>
+    public IUiNavigation Navigation { get; set; } = new TabNavigation();
+
     /// <summary>The button that Enter presses, chosen with Tab; null when none is (a pointer press clears it).</summary>
     public Button? Focused { get; private set; }
 
@@ -56,8 +59,8 @@ public sealed class UiSystem
     {
         if (Focused is not null && !CanFocus(Focused)) SetFocused(null);
         if (input.PointerPressed) SetFocused(null);
-        if (input.KeyPressed(Input.Key.Tab)) MoveFocus(input.ShiftHeld ? -1 : 1);
-        else if (input.KeyPressed(Input.Key.Enter) && !input.AltHeld && Focused is { } button) button.Click();
+        if (Navigation.FocusStep(input) is var step and not 0) MoveFocus(step);
+        else if (Focused is { } button && Navigation.PressesFocused(input)) button.Click();
     }
 
     /// <summary>The next (or previous) button that can be pressed, wrapping around; the first Tab takes the first.</summary>
@@ -80,6 +83,9 @@ public sealed class UiSystem
         SetFocused(focusable[next]);
         focusable.Clear();
     }
+
+    /// <summary>Puts the focus on a button (none clears it), as a page does that asks a question.</summary>
+    public void Focus(Button? button) => SetFocused(button is not null && CanFocus(button) ? button : null);
 
     private void SetFocused(Button? button)
     {
@@ -235,4 +241,19 @@ public sealed class UiSystem
         }
         return (group, scroll, rect);
     }
+}
+
+/// <summary>How keys (or a pad) move the interface's focus and press the focused button.</summary>
+public interface IUiNavigation
+{
+    /// <summary>1 for the next button, -1 for the previous one, 0 for none.</summary>
+    int FocusStep(Input.InputState input);
+    bool PressesFocused(Input.InputState input);
+}
+
+/// <summary>Tab and Shift+Tab move the focus, Enter presses it (Alt+Enter is the window's, never a button's).</summary>
+public sealed class TabNavigation : IUiNavigation
+{
+    public int FocusStep(Input.InputState input) => input.KeyPressed(Input.Key.Tab) ? (input.ShiftHeld ? -1 : 1) : 0;
+    public bool PressesFocused(Input.InputState input) => input.KeyPressed(Input.Key.Enter) && !input.AltHeld;
 }

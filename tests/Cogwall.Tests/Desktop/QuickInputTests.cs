@@ -50,6 +50,16 @@ internal sealed class FakeDevices : IWindowDevices
         foreach (var key in keys) pressed.Enqueue(key);
     }
 
+    public HashSet<GamepadButton> PadButtons { get; } = [];
+    public Vector2 LeftStick { get; set; }
+    public bool PadDown(GamepadButton button) => PadButtons.Contains(button);
+    public float PadAxis(GamepadAxis axis) => axis switch
+    {
+        GamepadAxis.LeftX => LeftStick.X,
+        GamepadAxis.LeftY => LeftStick.Y,
+        _ => 0f,
+    };
+
     /// <summary>What the system told of the left button since the last frame.</summary>
     public void SystemPresses(int count, bool downAtEnd = false) => system = new ButtonPresses(count, downAtEnd);
 }
@@ -214,6 +224,23 @@ public class QuickInputTests
 
         Assert.True(session.Steps.TakeScreenshotRequest());
         Assert.False(session.Steps.TakeScreenshotRequest());
+    }
+
+    [Fact]
+    public void While_the_Controls_page_waits_F12_is_the_new_key_and_takes_no_screenshot()
+    {
+        var session = new DeviceSession(GameScenes.Game);
+        var page = session.World.Roots.Select(r => r.GameObject.GetComponent<ControlsPage>()).First(p => p is not null)!;
+        page.Open();
+        page.Wait(PlayerAction.Fight, pad: false);
+        session.Frames(2);
+
+        session.Devices.Tap(KeyboardKey.F12);
+        session.Frames(4);
+
+        Assert.False(session.Steps.TakeScreenshotRequest());
+        Assert.True(page.IsAsking);
+        Assert.StartsWith("F12 is used by Screenshot", page.Prompt);
     }
 
     /// <summary>A chord let go within one frame plays the game as the same chord held over frames does, and unlike its key alone.</summary>

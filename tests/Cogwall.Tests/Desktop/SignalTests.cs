@@ -68,6 +68,34 @@ public class SignalTests
     }
 }
 
+public class XServerLossTests
+{
+    [XvfbFact]
+    public void Losing_the_x_server_takes_the_way_out_and_saves()
+    {
+        using var temp = new TempFolder();
+        var script = temp.File("lose-x.sh");
+        // The desktop's session may end by ending its X server first: the virtual screen's server is ended under the game.
+        File.WriteAllText(script, $"""
+            dotnet "{GameProcess.Dll}" --data-dir "{temp.Path}" &
+            game=$!
+            until grep -qs "Cogwall started" "{temp.File("cogwall.log")}"; do sleep 0.1; done
+            for p in /proc/[0-9]*; do
+              if tr '\0' ' ' < $p/cmdline 2>/dev/null | grep -q "^Xvfb $DISPLAY "; then kill "$(basename "$p")"; fi
+            done
+            wait $game
+            echo "game_exit=$?"
+            """);
+
+        var (_, output) = GameProcess.RunUnderXvfb("sh", script);
+
+        var log = File.ReadAllText(temp.File("cogwall.log"));
+        Assert.Contains("[warning] The X server went away", log);
+        Assert.Contains("Progress saved on the way out.", log);
+        Assert.Contains("game_exit=", output);
+    }
+}
+
 /// <summary>
 /// One signal of the table, skipped with the reason when this test run was started with the signal ignored
 /// (a background job of a shell without job control ignores SIGINT, nohup ignores SIGHUP): the game inherits

@@ -1,8 +1,10 @@
 using Cogwall.Game;
 using Cogwall.Game.Combat;
+using Cogwall.Game.Content;
 using Cogwall.Game.Hud;
 using Cogwall.Game.Progression;
 using Cogwall.Platform.Logging;
+using Cogwall.Platform.Rendering;
 using Cogwall.Platform.Services;
 using Cogwall.Platform.Settings;
 using Cogwall.Platform.UI;
@@ -40,7 +42,7 @@ public class EndPanelTests
         ui.endGameMenu!.Transform.Find(panel)!.Find(name)!.GameObject.GetComponent<Button>()!;
 
     [Fact]
-    public void The_double_reward_after_a_victory_with_a_full_wall_pays_28_gems_and_7_stars_and_plays_the_next_level()
+    public void The_double_reward_after_a_victory_with_a_full_wall_pays_28_gems_and_7_stars_counts_them_up_and_plays_the_next_level()
     {
         var (game, ui, state) = Level();
         Win(state);
@@ -49,13 +51,90 @@ public class EndPanelTests
 
         Assert.Equal(UpgradeHelper.DefaultGems + 28, game.Store.GetGems());
         Assert.Equal(7, game.Store.GetStars());
-        Assert.Equal("Victory : 28", ui.rewardsText!.Text);
-        Assert.Equal("Efficiency : 7", ui.starsRewardText!.Text);
         Assert.True(game.Log.Contains(LogLevel.Info, UIController.Collect2XGrantedMessage));
-        Assert.True(ui.loadingScreen!.ActiveSelf);
+        game.RunFor(0.5f);
+        Assert.True(ui.CountingUp);
+        Assert.True(ui.doubledMark!.ActiveSelf);
+        var halfway = int.Parse(ui.rewardsText!.Text["Victory : ".Length..]);
+        Assert.InRange(halfway, 15, 27);
+        Assert.False(ui.loadingScreen!.ActiveSelf);
+
+        game.RunFor(0.6f);
+        Assert.Equal("Victory : 28", ui.rewardsText.Text);
+        Assert.Equal("Efficiency : 7", ui.starsRewardText!.Text);
+        Assert.True(ui.loadingScreen.ActiveSelf);
         game.RunFor(0.5f);
         Assert.Equal(GameScenes.Game, game.World.Scenes.ActiveScene);
         Assert.NotSame(state, game.Instance<GameController>());
+        Assert.Equal(UpgradeHelper.DefaultGems + 28, game.Store.GetGems());
+    }
+
+    [Fact]
+    public void A_press_during_the_count_up_even_on_home_finishes_it_at_once_and_goes_on_to_the_next_level()
+    {
+        var (game, ui, state) = Level();
+        Win(state);
+        ui.OnCollect2XButtonClicked();
+        game.RunFor(0.3f);
+        Assert.True(ui.CountingUp);
+
+        var home = ui.winUI!.Transform.Find("BackButton")!.Position;
+        game.Pointer(game.World.Screen.CanvasToScreen(new System.Numerics.Vector2(home.X, home.Y)), down: true);
+        game.Pointer(game.World.Screen.CanvasToScreen(new System.Numerics.Vector2(home.X, home.Y)), down: false);
+        game.RunFor(0.6f);
+
+        Assert.Equal(GameScenes.Game, game.World.Scenes.ActiveScene);
+        Assert.NotSame(state, game.Instance<GameController>());
+        Assert.False(ui.CountingUp);
+        Assert.Equal("Victory : 28", ui.rewardsText!.Text);
+        Assert.Equal(UpgradeHelper.DefaultGems + 28, game.Store.GetGems());
+    }
+
+    [Fact]
+    public void The_count_up_waits_for_the_advert_to_close_while_the_reward_is_already_paid()
+    {
+        var (game, ui, state) = Level();
+        Win(state);
+
+        ui.OnCollect2XRewardComplete();
+        game.RunFor(1.5f);
+
+        Assert.Equal(UpgradeHelper.DefaultGems + 28, game.Store.GetGems());
+        Assert.False(ui.CountingUp);
+        Assert.False(ui.loadingScreen!.ActiveSelf);
+        Assert.Same(state, game.Instance<GameController>());
+    }
+
+    [Fact]
+    public void Two_x_and_upgrade_pays_the_doubled_gems_once_and_opens_the_upgrade_screen()
+    {
+        var (game, ui, state) = Level();
+        Win(state);
+
+        ui.winUI!.Transform.Find("Collect2XUpgradeButton")!.GameObject.GetComponent<Button>()!.Click();
+        ui.endGameMenu!.Transform.Find("ClaimButton")!.GameObject.GetComponent<Button>()!.Click();
+        game.RunFor(2f);
+
+        Assert.Equal(GameScenes.Upgrade, game.World.Scenes.ActiveScene);
+        Assert.Equal(UpgradeHelper.DefaultGems + 28, game.Store.GetGems());
+        Assert.Equal(7, game.Store.GetStars());
+    }
+
+    [Fact]
+    public void The_rating_reads_as_medals_captioned_rating_and_the_currency_as_a_number_with_the_word_stars()
+    {
+        var (_, ui, state) = Level();
+        Win(state);
+
+        var win = ui.winUI!.Transform;
+        var rating = win.Find("RatingCaption")!.GameObject.GetComponent<TextLabel>()!.Text;
+        var currency = ui.endGameMenu!.Transform.Find("StarsCaption")!.GameObject.GetComponent<TextLabel>()!.Text;
+        Assert.Equal(HudSceneParts.RatingCaption, rating);
+        Assert.Equal(HudSceneParts.StarsCaption, currency);
+        Assert.NotEqual(rating, currency);
+        Assert.All(ui.earnedMedals!, m => Assert.Equal("circle", m.Sprite!.Name));
+        Assert.Equal(3, ui.earnedMedals!.Count(m => m.Color == UIController.LitMedal));
+        Assert.Equal("star", ui.endGameMenu.Transform.Find("StarsIcon")!.GameObject.GetComponent<Image>()!.Sprite!.Name);
     }
 
     [Fact]

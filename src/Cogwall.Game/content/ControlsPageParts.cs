@@ -1,0 +1,62 @@
+using System.Numerics;
+using Cogwall.Game.Hud;
+using Cogwall.Game.Progression;
+using Cogwall.Platform.Core;
+using Cogwall.Platform.Rendering;
+using Cogwall.Platform.UI;
+
+namespace Cogwall.Game.Content;
+
+/// <summary>
+/// The Controls page, on a canvas of its own over the pause menu's (so the focus stays on its buttons): a row per
+/// action with its caption, its keys and its pad buttons, the line that asks for a key, the answers to a clash, and
+/// Reset and Back.
+/// </summary>
+public static class ControlsPageParts
+{
+    private const float FirstRowY = 350f;
+    private const float RowSpacing = 40f;
+    private const float KeysX = 18f;
+    private const float PadX = 172f;
+    private static readonly Vector2 KeyButtonSize = new(136f, 35f);
+    private static readonly Vector2 PadButtonSize = new(166f, 35f);
+    private static readonly Vector2 FooterButtonSize = new(220f, 52f);
+    private static readonly Vector2 AnswerButtonSize = new(130f, 46f);
+    private static readonly Color TitleColor = new(1f, 0.86f, 0.18f);
+    private static readonly Color HeadingColor = new(0.75f, 0.73f, 0.85f);
+
+    public static ControlsPage Build(World world)
+    {
+        var canvas = SceneBasics.CreateCanvas(world, "ControlsCanvas", SceneBasics.PauseCanvasOrder + 5).Transform;
+        var page = canvas.GameObject.CreateChild("ControlsPage").Transform;
+        UiFactory.Image(page, "Shade", "square", Vector2.Zero, new Vector2(560f, 980f), UiFactory.Shadow, raycastTarget: true);
+        UiFactory.Panel(page, "Panel", Vector2.Zero, new Vector2(524f, 944f), UiFactory.DialogColor);
+        UiFactory.Label(page, "Title", ControlTexts.PageTitle, new Vector2(0f, 428f), 42f, TitleColor, bold: true);
+        UiFactory.Label(page, "KeysHeading", ControlTexts.KeysHeading, new Vector2(KeysX, 388f), 20f, HeadingColor);
+        UiFactory.Label(page, "PadHeading", ControlTexts.PadHeading, new Vector2(PadX, 388f), 20f, HeadingColor);
+
+        var controls = canvas.GameObject.AddComponent<ControlsPage>();
+        controls.page = page.GameObject;
+        foreach (var action in Enum.GetValues<PlayerAction>())
+            controls.rows.Add(Row(page, action, FirstRowY - (int)action * RowSpacing));
+        controls.promptText = UiFactory.Label(page, "Prompt", "", new Vector2(0f, -342f), 20f, maxWidth: 480f);
+        controls.yesButton = UiFactory.Button(page, "YesButton", ControlTexts.Yes, new Vector2(-75f, -388f), AnswerButtonSize, null, "button", 24f);
+        controls.noButton = UiFactory.Button(page, "NoButton", ControlTexts.No, new Vector2(75f, -388f), AnswerButtonSize, null, "button_blue", 24f);
+        controls.resetButton = UiFactory.Button(page, "ResetButton", ControlTexts.ResetButton, new Vector2(-116f, -438f), FooterButtonSize, null,
+            "button_blue", 22f);
+        controls.backButton = UiFactory.Button(page, "BackButton", ControlTexts.BackButton, new Vector2(116f, -438f), FooterButtonSize, null,
+            "button_green", 26f);
+        page.GameObject.SetActive(false);
+        return controls;
+    }
+
+    private static ControlsRow Row(Transform page, PlayerAction action, float y)
+    {
+        UiFactory.Label(page, action + "Caption", ControlTexts.ActionName(action), new Vector2(-246f, y), 21f, align: TextAlign.Left);
+        var keys = UiFactory.Button(page, action + "Keys", "", new Vector2(KeysX, y), KeyButtonSize, null, "button", 17f);
+        var pads = UiFactory.Button(page, action + "Pad", "", new Vector2(PadX, y), PadButtonSize, null, "button_blue", 15f);
+        return new ControlsRow(action, keys, LabelOf(keys), pads, LabelOf(pads));
+    }
+
+    private static TextLabel LabelOf(Button button) => button.Transform.Find("Label")!.GameObject.GetComponent<TextLabel>()!;
+}

@@ -1,0 +1,69 @@
+using System.Globalization;
+using Cogwall.Platform.Core;
+using Cogwall.Platform.Input;
+using Cogwall.Platform.Rendering;
+
+namespace Cogwall.Game.Hud;
+
+/// <summary>
+/// What the double reward shows before the panel goes: the gems line counts up from the level's gems to twice them
+/// beside an "x2", in about a second of real time (a press finishes it), and then the next level opens, or the
+/// upgrade screen after "2X &amp; Upgrade". The reward itself is paid before the count starts.
+/// </summary>
+public sealed partial class UIController
+{
+    public const string DoubledMarkText = "x2";
+    public const float CountUpSeconds = 1f;
+    /// <summary>A press this soon after the count starts belongs to the advert's closing, not to the panel.</summary>
+    public const float CountUpSkipDelay = 0.15f;
+
+    /// <summary>The "x2" beside the gems line, shown once the gems are doubled.</summary>
+    public GameObject? doubledMark;
+    /// <summary>Takes the presses over the panel while the gems count up, so that no button acts on a paid reward.</summary>
+    public GameObject? countUpShield;
+
+    private bool upgradeAfterDouble;
+    private bool countStarted;
+
+    public bool CountingUp { get; private set; }
+
+    /// <summary>After a victory: the double-reward advert, then the upgrade screen instead of the next level.</summary>
+    public void OnCollect2XAndUpgradeClicked() => OfferDoubleReward(thenUpgrade: true);
+
+    /// <summary>The advert has gone: after its reward the player now sees what it earned.</summary>
+    private void OnCollect2XAdClosed()
+    {
+        if (!hasCollect2XRewardBeenClaimed || countStarted || World.Instance<GameController>() is not { } game) return;
+        countStarted = true;
+        StartRoutine(CountUpDoubledGems(game.CalculateReward()));
+    }
+
+    private IEnumerator<Wait> CountUpDoubledGems(int single)
+    {
+        CountingUp = true;
+        doubledMark?.SetActive(true);
+        countUpShield?.SetActive(true);
+        var start = World.Clock.RealTime;
+        var format = World.Instance<GameController>()?.GetWin() ?? true ? WinRewardFormat : LossRewardFormat;
+        while (true)
+        {
+            var elapsed = World.Clock.RealTime - start;
+            var done = elapsed >= CountUpSeconds || (elapsed >= CountUpSkipDelay && SkipPressed());
+            var shown = done ? 2 * single : single + (int)MathF.Round(single * Math.Clamp(elapsed / CountUpSeconds, 0f, 1f));
+            if (rewardsText is not null) rewardsText.Text = string.Format(CultureInfo.InvariantCulture, format, shown);
+            if (done) break;
+            yield return Wait.NextFrame;
+        }
+        CountingUp = false;
+        countUpShield?.SetActive(false);
+        FillRewardLines();
+        if (upgradeAfterDouble) onUpgradeButtonClicked();
+        else LoadNextLevel();
+    }
+
+    private bool SkipPressed()
+    {
+        var input = World.Input;
+        return input.PointerPressed || input.KeyPressed(Key.Space) || input.KeyPressed(Key.Enter) || input.KeyPressed(Key.Escape);
+    }
+}
