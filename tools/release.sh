@@ -52,6 +52,36 @@ player_readme() {
   awk '/^<!-- player -->$/ { on = 1; next } /^<!-- \/player -->$/ { on = 0; print ""; next } on' README.md
 }
 
+# The lowest macOS a 64-bit Mach-O library runs on, as "major.minor[.patch]": the minos of its LC_BUILD_VERSION
+# load command (or the version of an older LC_VERSION_MIN_MACOSX), read from the file's own header.
+macos_minimum() {
+  local file=$1 count at=32 i cmd version=""
+  u32() { od -An -tu4 -j "$1" -N4 "$file" | tr -d ' '; }
+  [[ $(od -An -tx4 -N4 "$file" | tr -d ' ') == feedfacf ]] || { echo "release.sh: $file is no 64-bit Mach-O file" >&2; return 1; }
+  count=$(u32 16)
+  for ((i = 0; i < count; i++)); do
+    cmd=$(u32 $at)
+    if [[ $cmd == 50 && $(u32 $((at + 8))) == 1 ]]; then version=$(u32 $((at + 12))); break; fi
+    if [[ $cmd == 36 ]]; then version=$(u32 $((at + 8))); break; fi
+    at=$((at + $(u32 $((at + 4)))))
+  done
+  [[ -n $version ]] || { echo "release.sh: $file names no lowest macOS version" >&2; return 1; }
+  local text="$((version >> 16)).$(((version >> 8) & 255))"
+  (( (version & 255) == 0 )) || text="$text.$((version & 255))"
+  echo "$text"
+}
+
+# Every file of an archive gets the time of the commit and plain permissions (executables keep theirs), and the
+# entries go in in sorted order without the system's extra fields: two builds of one commit zip to the same bytes.
+epoch=$(git log -1 --format=%ct 2>/dev/null || date -u +%s)
+reproducible_zip() {
+  local folder=$1 zipfile=$2
+  chmod -R u+rwX,go+rX,go-w "$folder"
+  find "$folder" -exec touch -h -d "@$epoch" {} +
+  rm -f "$zipfile"
+  (cd "$(dirname "$folder")" && find "$(basename "$folder")" | LC_ALL=C sort | TZ=UTC zip -q -X -D -y -@ "$zipfile")
+}
+
 for rid in "${rids[@]}"; do
   name="cogwall-$version-$rid"
   out="$work/$name"
@@ -59,17 +89,38 @@ for rid in "${rids[@]}"; do
   # One executable: Raylib's library stays beside it, as does content/ (the designer data the game reads at
   # start). The platform this runs on gets native code compiled ahead of time (no runtime compiler, no type
   # loading at start, so it starts sooner); that compiler cannot build for another system, so the others are a
-  # single file of ReadyToRun code with the .NET runtime inside.
-  if [[ $rid == "$native" ]]; then
+  # single file of ReadyToRun code with the .NET runtime inside, trimmed to the parts the game uses (the replay
+  # test plays such a build of linux-x64, made with COGWALL_LAYOUT=single-file, to the same states).
+  if [[ $rid == "$native" && ${COGWALL_LAYOUT:-} != single-file ]]; then
     layout=(-p:PublishAot=true)
   else
-    layout=(--self-contained -p:PublishSingleFile=true)
+    layout=(--self-contained -p:PublishSingleFile=true -p:PublishTrimmed=true)
   fi
+  # Windows: a program of the graphical subsystem with the icon painted above and its version information.
+  [[ $rid == win-* ]] && layout+=("-p:ApplicationIcon=$PWD/$work/cogwall.ico")
+  publish="$out"
+  [[ $rid == osx-* ]] && publish="$work/$rid-publish"
   dotnet publish "$project" -c Release -r "$rid" -nologo -v:q "${layout[@]}" \
-    -p:DebugType=none -p:DebugSymbols=false -o "$out"
-  rm -f "$out/cogwall.dbg" # native symbols left by an earlier build with symbols
+    -p:DebugType=none -p:DebugSymbols=false -o "$publish"
+  rm -f "$publish/cogwall.dbg" # native symbols left by an earlier build with symbols
+  resources="$publish"
+  if [[ $rid == osx-* ]]; then
+    # A macOS app: the program and Raylib's library in Contents/MacOS, the game's files in Contents/Resources (the
+    # game finds its content there), the icon and Info.plist with the lowest macOS Raylib's library runs on.
+    app="$out/Cogwall.app/Contents"
+    mkdir -p "$app/MacOS" "$app/Resources"
+    mv "$publish/content" "$app/Resources/"
+    mv "$publish"/* "$app/MacOS/"
+    cp "$work/cogwall.icns" "$app/Resources/cogwall.icns"
+    minimum=$(macos_minimum "$app/MacOS/libraylib.dylib")
+    sed -e "s/@VERSION@/$version/g" -e "s/@MINIMUM@/$minimum/" tools/release/macos/Info.plist > "$app/Info.plist"
+    printf 'APPL????' > "$app/PkgInfo"
+    rm -rf "$publish"
+    resources="$app/Resources"
+    echo "   Cogwall.app for macOS $minimum and later"
+  fi
+  cp "$work/atlas-cache.bin" "$resources/"
   player_readme > "$out/README.md"
-  cp "$work/atlas-cache.bin" "$out/"
   mkdir -p "$out/licences"
   cp tools/release/licences/*.txt "$out/licences/"
   cp content/fonts/OFL.txt "$out/licences/quicksand.txt"
@@ -85,7 +136,10 @@ for rid in "${rids[@]}"; do
     sed -e "s/@VERSION@/$version/" -e "s/@DATE@/$date/" tools/release/linux/$id.metainfo.xml > "$out/share/metainfo/$id.metainfo.xml"
     install -m 755 tools/release/linux/install-desktop-entry.sh tools/release/linux/uninstall.sh "$out/"
   fi
-  rm -f "artifacts/$name.zip"
-  (cd "$work" && zip -qry -X "../$name.zip" "$name")
+  reproducible_zip "$out" "$PWD/artifacts/$name.zip"
   echo "   artifacts/$name.zip ($(du -h "artifacts/$name.zip" | cut -f1))"
 done
+
+# The checksums of every archive in the folder, for players and mirrors to verify a download against.
+(cd artifacts && sha256sum cogwall-*.zip > SHA256SUMS)
+echo "   artifacts/SHA256SUMS"

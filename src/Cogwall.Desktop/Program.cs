@@ -2,6 +2,7 @@ using Cogwall.Desktop;
 using Cogwall.Desktop.Host;
 using Cogwall.Desktop.Replay;
 
+WindowsConsole.AttachToParent();
 var parsed = CommandLine.Parse(args);
 if (parsed.Options is null)
 {

@@ -93,7 +93,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>The size at which the log starts a new file; two earlier ones are kept.</summary>
     public const long LogCap = 1 << 20;
 
-    private static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
+    private static string ContentFolder => HeadlessGame.ContentFolder;
 
     /// <summary>Runs the game until the window closes or the frame count is reached; returns the exit code.</summary>
     public static int Run(DesktopOptions options)
@@ -159,7 +159,7 @@ public sealed class DesktopHost : IDisposable
         Ads = adNetwork,
         Analytics = new JsonLinesAnalytics(new JsonLinesWriter(Path.Combine(folder, "analytics.jsonl"), log)),
         AppEvents = new JsonLinesAppEvents(new JsonLinesWriter(Path.Combine(folder, "app_events.jsonl"), log)),
-        Platform = new PlatformInfo(GameVersion.Text),
+        Platform = new PlatformInfo(GameVersion.Text, SystemLanguage: SystemLanguage.Detect()),
         Window = window,
     };
 
@@ -241,6 +241,8 @@ public sealed class DesktopHost : IDisposable
             adOverlay.Draw(graphics.Renderer, world.Screen);
             if (capture && SaveScreenshot(Screenshots.NewPath(dataDir))) ScreenNotice.Show(world, ScreenshotNotice);
             var failed = last && options.ScreenshotPath is { } path && !SaveScreenshot(path);
+            // The frame rate's wait comes after a frame is shown: the last frame of a counted run skips it and the run ends.
+            if (last) Raylib.SetTargetFPS(0);
             graphics.EndFrame();
             stats?.EndFrame(world);
             if (capture) Screenshots.RemoveRaylibCopies(dataDir);

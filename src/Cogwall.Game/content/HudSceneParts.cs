@@ -150,7 +150,7 @@ public static class HudSceneParts
         loseHome.AddListener(ui.OnHomeButtonClicked);
         claimUpgrade.AddListener(ui.OnClaimAndUpgradeClicked);
         doubleUpgrade.AddListener(ui.OnCollect2XAndUpgradeClicked);
-        upgrade.AddListener(ui.onUpgradeButtonClicked);
+        upgrade.AddListener(ui.OnClaimAndUpgradeClicked);
         end.GameObject.SetActive(false);
         var availability = canvas.GameObject.AddComponent<AdvertAvailability>();
         availability.collect2XButton = collect2X;

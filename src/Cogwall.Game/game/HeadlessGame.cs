@@ -34,8 +34,19 @@ public sealed class HeadlessGame
     public ISettingsStore Store { get; }
     public RecordingAudioBackend Audio { get; }
 
-    /// <summary>The content folder shipped next to the game's assemblies.</summary>
-    public static string ContentFolder => Path.Combine(AppContext.BaseDirectory, "content");
+    /// <summary>The content folder shipped next to the game's assemblies, or in the app's Resources folder on macOS.</summary>
+    public static string ContentFolder { get; } = FindContent(AppContext.BaseDirectory);
+
+    /// <summary>
+    /// A macOS app keeps its program in Contents/MacOS and its files in Contents/Resources: the content is there
+    /// when it is not beside the program.
+    /// </summary>
+    public static string FindContent(string programFolder)
+    {
+        var beside = Path.Combine(programFolder, "content");
+        var bundled = Path.GetFullPath(Path.Combine(programFolder, "..", "Resources", "content"));
+        return !Directory.Exists(beside) && Directory.Exists(bundled) ? bundled : beside;
+    }
 
     public static HeadlessGame Create(int seed = 1, ISettingsStore? store = null, IAssetSource? assets = null,
         ServiceSet? services = null, int? level = null, IInputSource? input = null)

@@ -59,7 +59,10 @@ public sealed partial class UIController
     public static string GiveUpQuestion(int gems, int stars) => string.Format(CultureInfo.InvariantCulture,
         "Leave without your reward?\nYou give up {0}<sprite=\"gem\" name=\"gem\"> and {1}<sprite=\"star\" name=\"star\">.", gems, stars);
 
-    /// <summary>After a victory: the reward is paid, then the upgrade screen opens instead of the next level.</summary>
+    /// <summary>
+    /// The victory's Claim &amp; Upgrade and the defeat's Upgrade: the reward is paid as the claim pays it, then the
+    /// upgrade screen opens instead of the level, so the gems a defeat earned are there to spend.
+    /// </summary>
     public void OnClaimAndUpgradeClicked()
     {
         if (!PayReward(doubled: false)) return;

@@ -146,3 +146,19 @@ public class RaylibLogTests
     public void Raylib_logs_from_warnings_unless_verbose(bool verbose, TraceLogLevel level) =>
         Assert.Equal(level, RaylibLog.LevelFor(verbose));
 }
+
+public class ContentFolderTests
+{
+    [Theory]
+    [InlineData(false, "content")]
+    [InlineData(true, "Cogwall.app/Contents/Resources/content")]
+    public void The_content_is_found_beside_the_program_or_in_the_app_s_resources(bool bundled, string expected)
+    {
+        using var temp = new TempFolder();
+        var program = bundled ? Path.Combine(temp.Path, "Cogwall.app", "Contents", "MacOS") : temp.Path;
+        Directory.CreateDirectory(program);
+        Directory.CreateDirectory(Path.Combine(temp.Path, expected));
+
+        Assert.Equal(Path.Combine(temp.Path, expected), Cogwall.Game.HeadlessGame.FindContent(program));
+    }
+}
