@@ -159,7 +159,7 @@ public sealed class DesktopHost : IDisposable
         Ads = adNetwork,
         Analytics = new JsonLinesAnalytics(new JsonLinesWriter(Path.Combine(folder, "analytics.jsonl"), log)),
         AppEvents = new JsonLinesAppEvents(new JsonLinesWriter(Path.Combine(folder, "app_events.jsonl"), log)),
-        Platform = new PlatformInfo(GameVersion.Text),
+        Platform = new PlatformInfo(GameVersion.Text, SystemLanguage: SystemLanguage.Detect()),
         Window = window,
     };
 

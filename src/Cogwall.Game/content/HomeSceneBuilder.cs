@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cogwall.Game.Hud;
 using Cogwall.Game.Progression;
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Audio;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
@@ -48,7 +49,7 @@ internal static class HomeSceneBuilder
         home.loadingScreen = cover.Cover;
         home.spinnerImage = cover.Spinner;
 
-        var pause = PauseMenuParts.Build(world, restartLevel: null, goHome: null, PauseMenuParts.MenuTitle);
+        var pause = PauseMenuParts.Build(world, restartLevel: null, goHome: null, T.MenuTitle);
         var menu = UiFactory.Button(canvas, "MenuButton", "", MenuButtonPosition, new Vector2(56f, 52f), pause.Open, "button_blue");
         MenuGlyph(menu.Transform);
     }

@@ -150,11 +150,12 @@ public static class HudSceneParts
         loseHome.AddListener(ui.OnHomeButtonClicked);
         claimUpgrade.AddListener(ui.OnClaimAndUpgradeClicked);
         doubleUpgrade.AddListener(ui.OnCollect2XAndUpgradeClicked);
-        upgrade.AddListener(ui.onUpgradeButtonClicked);
+        upgrade.AddListener(ui.OnClaimAndUpgradeClicked);
         end.GameObject.SetActive(false);
         var availability = canvas.GameObject.AddComponent<AdvertAvailability>();
         availability.collect2XButton = collect2X;
         availability.collect2XUpgradeButton = doubleUpgrade;
+        ControlsPageParts.AddHint(hud, TopBarY - 48f);
         var pause = PauseMenuParts.Build(world, ui.ResetGame, ui.OnBackButtonClicked);
         bar.PauseButton.AddListener(pause.Open);
         return ui;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cogwall.Game.Hud;
 using Cogwall.Game.Progression;
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Audio;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
@@ -57,7 +58,7 @@ internal static class UpgradeSceneBuilder
         cover.Cover.SetActive(false);
         screen.loadingScreenImage = cover.Image;
         screen.spinnerImage = cover.Spinner;
-        PauseMenuParts.Build(world, restartLevel: null, goHome: screen.OnBackClicked, PauseMenuParts.MenuTitle);
+        PauseMenuParts.Build(world, restartLevel: null, goHome: screen.OnBackClicked, T.MenuTitle);
     }
 
     private static void Backdrop(World world)

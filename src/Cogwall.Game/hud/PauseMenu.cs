@@ -1,3 +1,4 @@
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;
 using Cogwall.Game.Progression;
 using Cogwall.Platform.UI;
@@ -36,10 +37,6 @@ public sealed class PauseMenu : Component
     /// <summary>The panel's top edge, and how far it reaches under the last button.</summary>
     public float panelTop = 285f;
     public float panelMargin = 70f;
-
-    public const string LeaveLevelQuestion = "Leave the level?\nThe waves you fought in it are lost.";
-    public const string LeaveConfirm = "Leave";
-    public const string StayCancel = "Stay";
 
     private ClockPause clockPause = null!;
     private Action leaveForHome = null!;
@@ -122,7 +119,7 @@ public sealed class PauseMenu : Component
     {
         var playing = World.Instance<GameController>() is { GameEnded: false };
         if (playing && World.Instance<ConfirmDialog>() is { } question)
-            question.Ask(LeaveLevelQuestion, LeaveConfirm, StayCancel, leaveForHome, givesUp: true);
+            question.Ask(World.Text(T.LeaveLevelQuestion), World.Text(T.Leave), World.Text(T.Stay), leaveForHome, givesUp: true);
         else LeaveWith(goHome);
     }
 

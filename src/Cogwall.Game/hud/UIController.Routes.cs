@@ -46,6 +46,7 @@ public sealed partial class UIController
     /// <summary>The end panel's Home: asks first while the level's reward is still unclaimed.</summary>
     public void OnHomeButtonClicked()
     {
+        if (CountingUp) return;
         if (rewardCollected || confirmDialog is null || World.Instance<GameController>() is not { } game)
         {
             OnBackButtonClicked();
@@ -59,7 +60,10 @@ public sealed partial class UIController
     public static string GiveUpQuestion(int gems, int stars) => string.Format(CultureInfo.InvariantCulture,
         "Leave without your reward?\nYou give up {0}<sprite=\"gem\" name=\"gem\"> and {1}<sprite=\"star\" name=\"star\">.", gems, stars);
 
-    /// <summary>After a victory: the reward is paid, then the upgrade screen opens instead of the next level.</summary>
+    /// <summary>
+    /// The victory's Claim &amp; Upgrade and the defeat's Upgrade: the reward is paid as the claim pays it, then the
+    /// upgrade screen opens instead of the level, so the gems a defeat earned are there to spend.
+    /// </summary>
     public void OnClaimAndUpgradeClicked()
     {
         if (!PayReward(doubled: false)) return;

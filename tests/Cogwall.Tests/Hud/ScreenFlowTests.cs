@@ -220,7 +220,7 @@ public class ScreenFlowTests
         menu.homeButton!.Click();
         level.Game.RunFor(0.6f);
         Assert.True(question.IsOpen);
-        Assert.Equal(PauseMenu.LeaveLevelQuestion, question.Question);
+        Assert.Equal("Leave the level?\nThe waves you fought in it are lost.", question.Question);
         Assert.True(menu.IsOpen && level.State.GamePaused);
         question.cancelButton!.Click();
         level.Game.RunFor(0.6f);
@@ -330,7 +330,7 @@ public class ScreenFlowTests
         PlayerSettings.ToggleMute(level.Game.World);
 
         Assert.True(PlayerSettings.Muted(level.Game.World));
-        Assert.Equal(PlayerSettings.SoundOffNotice, level.Game.Instance<ScreenNotice>()!.LastMessage);
+        Assert.Equal("Sound off (M)", level.Game.Instance<ScreenNotice>()!.LastMessage);
         PlayerSettings.ToggleMute(level.Game.World);
         Assert.False(level.Game.World.Audio.Muted);
     }
