@@ -99,7 +99,7 @@ public sealed class GearRuleView : Component
                 if (Mark(feedLabels, cell) is not { } label) continue;
                 var target = board.GetResourceAtCell(cell);
                 var takes = dragged is not null && target is not null && cell != board.DraggingSourceCell
-                    && target.resourceType == dragged.resourceType && target.level + dragged.level <= PlayerController.MaxResourceLevel;
+                    && MergeRule.Merges(dragged.Kind, target.Kind);
                 label.GameObject.SetActive(takes);
                 if (!takes) continue;
                 label.Text = FeedText(target!.level + dragged!.level, touching[x, y]);

@@ -15,8 +15,6 @@ namespace Cogwall.Game.Progression;
 /// </summary>
 public sealed partial class UIUpgradeScreen : Component
 {
-    /// <summary>Levels stop here; the wall asset's own maximum is not consulted.</summary>
-    public const int MaxLevel = 99;
     public const float HandStartX = 340f;
     public const float HandSweepSeconds = 2f;
 
@@ -116,7 +114,7 @@ public sealed partial class UIUpgradeScreen : Component
         if (hpText is not null)
             hpText.Text = string.Format(CultureInfo.InvariantCulture, "{0:0} <color=#FEDC2F>+{1:0}</color>", current, gain);
 
-        if (level >= MaxLevel)
+        if (level >= UpgradeHelper.MaxLevel)
         {
             if (wallUpgradeCostText is not null)
             {

@@ -42,7 +42,7 @@ public class KeyboardPlayTests
                 if (here is null || !here.CanInteract) continue;
                 var right = board.GetResourceAtCell(new Cell(x + 1, y));
                 if (x + 1 < board.gridWidth && right is { CanInteract: true } && right.resourceType == here.resourceType
-                    && right.level + here.level <= PlayerController.MaxResourceLevel)
+                    && right.level + here.level <= MergeRule.MaxLevel)
                     merge ??= (new Cell(x, y), new Cell(x + 1, y));
             }
         Assert.True(merge is not null, "the board offers a merge");
@@ -199,7 +199,7 @@ public class KeyboardPlayTests
                     if (!board.IsWithinGrid(to) || board.GetResourceAtCell(to) is not { CanInteract: true } target) continue;
                     var taps = BoardPlanner.TapsBetween(source.resourceType, target.resourceType, board.AllowedBuildings);
                     var moved = source.level - taps;
-                    if (taps < 0 || moved < 1 || moved + target.level > PlayerController.MaxResourceLevel) continue;
+                    if (taps < 0 || moved < 1 || moved + target.level > MergeRule.MaxLevel) continue;
                     var gain = moved * BoardPlanner.GearsBeside(to, gears) - source.level * BoardPlanner.GearsBeside(from, gears);
                     if (gain > 0 && (best is not { } b || gain > b.Gain)) best = new BoardMove(from, to, taps, gain);
                 }
