@@ -50,6 +50,13 @@ public static class ControlsPageParts
         return controls;
     }
 
+    /// <summary>The level's line of controls under the top bar (see <see cref="ControlsHint"/>).</summary>
+    public static void AddHint(Transform hud, float y)
+    {
+        var hint = hud.GameObject.AddComponent<ControlsHint>();
+        hint.label = UiFactory.Label(hud, "ControlsHint", "", new Vector2(0f, y), 17f, maxWidth: 520f);
+    }
+
     private static ControlsRow Row(Transform page, PlayerAction action, float y)
     {
         UiFactory.Label(page, action + "Caption", ControlTexts.ActionName(action), new Vector2(-246f, y), 21f, align: TextAlign.Left);

@@ -155,6 +155,7 @@ public static class HudSceneParts
         var availability = canvas.GameObject.AddComponent<AdvertAvailability>();
         availability.collect2XButton = collect2X;
         availability.collect2XUpgradeButton = doubleUpgrade;
+        ControlsPageParts.AddHint(hud, TopBarY - 48f);
         var pause = PauseMenuParts.Build(world, ui.ResetGame, ui.OnBackButtonClicked);
         bar.PauseButton.AddListener(pause.Open);
         return ui;

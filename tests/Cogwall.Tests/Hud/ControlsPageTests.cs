@@ -168,3 +168,30 @@ public class ControlsPageTests
         Assert.False(Menu(game).IsOpen);
     }
 }
+
+public class ControlsHintTests
+{
+    [Fact]
+    public void The_hint_names_the_glyphs_of_the_device_used_last_as_bound_and_the_mouse_hides_it()
+    {
+        var game = HeadlessGame.Boot(GameScenes.Game, store: new MemorySettingsStore(), level: 3);
+        var hint = game.World.Roots.Select(r => r.GameObject.GetComponentInChildren<ControlsHint>()).First(h => h is not null)!;
+        game.Step();
+        Assert.False(hint.label!.GameObject.ActiveSelf);
+
+        game.PressKey(Key.Right);
+        Assert.True(hint.label.GameObject.ActiveSelf);
+        Assert.Equal("Arrows move   Space tap   Shift+move drag   F fight   Esc menu", hint.label.Text);
+
+        game.PressPad(PadButton.DpadLeft);
+        Assert.Equal("D-pad move   A tap   LB+move drag   X fight   Start menu", hint.label.Text);
+
+        Controls.Of(game.World).BindPad(PlayerAction.Fight, PadButton.Y);
+        game.Step();
+        Assert.Equal("D-pad move   A tap   LB+move drag   Y fight   Start menu", hint.label.Text);
+
+        game.Pointer(new Vector2(5f, 5f), true);
+        game.Pointer(new Vector2(5f, 5f), false);
+        Assert.False(hint.label.GameObject.ActiveSelf);
+    }
+}
