@@ -115,7 +115,7 @@ public static class HudSceneParts
         var shield = UiFactory.Image(end, "CountUpShield", "square", Vector2.Zero, new Vector2(560f, 980f), Color.Clear, raycastTarget: true);
         shield.GameObject.SetActive(false);
         var confirm = Confirmation(world);
-        var cover = UiFactory.LoadingCover(canvas);
+        var cover = UiFactory.LoadingCover(world, canvas);
 
         var ui = canvas.GameObject.AddComponent<UIController>();
         ui.claimRouteText = claimRoute;

@@ -68,7 +68,8 @@ public sealed class PauseMenu : Component
         var controls = Controls.Of(World);
         var pause = controls.Pressed(PlayerAction.Pause);
         if (!pause && !(IsOpen && controls.Pressed(PlayerAction.Back))) return;
-        if (IsOpen && World.Instance<ConfirmDialog>() is { IsOpen: true } question) question.Close();
+        // An open question takes Esc first, as its cancelling answer, wherever it was asked.
+        if (World.Instance<ConfirmDialog>() is { IsOpen: true } question) question.Close();
         else if (!pause && settings is not null && settings.IsOpen) settings.Back();
         else if (IsOpen) Resume();
         else Open();

@@ -8,7 +8,8 @@ namespace Cogwall.Game.Hud;
 /// <summary>
 /// What the double reward shows before the panel goes: the gems line counts up from the level's gems to twice them
 /// beside an "x2", in about a second of real time (a press finishes it), and then the next level opens, or the
-/// upgrade screen after "2X &amp; Upgrade". The reward itself is paid before the count starts.
+/// upgrade screen after "2X &amp; Upgrade". The reward itself is paid before the count starts, and while it counts the
+/// panel's other ways out (continue, home) do nothing.
 /// </summary>
 public sealed partial class UIController
 {
@@ -44,7 +45,7 @@ public sealed partial class UIController
         doubledMark?.SetActive(true);
         countUpShield?.SetActive(true);
         var start = World.Clock.RealTime;
-        var format = World.Instance<GameController>()?.GetWin() ?? true ? WinRewardFormat : LossRewardFormat;
+        var format = (World.Instance<GameController>()?.GetWin() ?? true) ? WinRewardFormat : LossRewardFormat;
         while (true)
         {
             var elapsed = World.Clock.RealTime - start;
@@ -64,6 +65,6 @@ public sealed partial class UIController
     private bool SkipPressed()
     {
         var input = World.Input;
-        return input.PointerPressed || input.KeyPressed(Key.Space) || input.KeyPressed(Key.Enter) || input.KeyPressed(Key.Escape);
+        return input.PointerPressed || input.KeyPressed(Key.Space) || input.KeyPressed(Key.Enter);
     }
 }

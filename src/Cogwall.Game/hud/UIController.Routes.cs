@@ -46,6 +46,7 @@ public sealed partial class UIController
     /// <summary>The end panel's Home: asks first while the level's reward is still unclaimed.</summary>
     public void OnHomeButtonClicked()
     {
+        if (CountingUp) return;
         if (rewardCollected || confirmDialog is null || World.Instance<GameController>() is not { } game)
         {
             OnBackButtonClicked();

@@ -56,6 +56,7 @@ public sealed partial class UIController : Component
     private Action<GamePhase> phaseChanged = null!;
     private Action collect2XRewarded = null!;
     private Action collect2XClosed = null!;
+    private bool leaving;
 
     protected override void Awake()
     {
@@ -216,7 +217,7 @@ public sealed partial class UIController : Component
     public void OnContinue()
     {
         var store = World.Settings;
-        if (store.GetGems() < continueCost) return;
+        if (CountingUp || store.GetGems() < continueCost) return;
         store.UseGems(continueCost);
         if (World.Instance<Wall>() is { } wall)
         {
@@ -300,14 +301,20 @@ public sealed partial class UIController : Component
 
     public void GotoHomeScreen() => LoadScene(GameScenes.Home);
 
-    public void onUpgradeButtonClicked() => LoadScene(GameScenes.Upgrade);
+    public void onUpgradeButtonClicked()
+    {
+        if (!CountingUp) LoadScene(GameScenes.Upgrade);
+    }
 
     public void LoadNextLevel() => LoadScene(GameScenes.Game);
 
     public void ResetGame() => LoadNextLevel();
 
+    /// <summary>The one scene change of the panel: a second way out pressed while the first is under way (by the keyboard, say) goes nowhere.</summary>
     private void LoadScene(string sceneName)
     {
+        if (leaving) return;
+        leaving = true;
         clickSFX?.Play();
         loadingScreen?.SetActive(true);
         StartRoutine(SceneLoading.Load(World, sceneName, FadeInCover()));

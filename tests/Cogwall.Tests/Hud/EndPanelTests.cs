@@ -91,6 +91,25 @@ public class EndPanelTests
     }
 
     [Fact]
+    public void During_the_count_up_after_a_defeat_neither_continue_nor_home_acts_and_the_level_is_played_again()
+    {
+        var (game, ui, _) = Level();
+        Lose(game);
+        game.Store.GiveGems(10);
+        var gems = game.Store.GetGems();
+        ui.OnCollect2XButtonClicked();
+        game.RunFor(0.3f);
+
+        ui.OnContinue();
+        ui.OnHomeButtonClicked();
+        ui.onUpgradeButtonClicked();
+        game.RunFor(1.5f);
+
+        Assert.Equal(GameScenes.Game, game.World.Scenes.ActiveScene);
+        Assert.True(game.Store.GetGems() > gems);
+    }
+
+    [Fact]
     public void The_count_up_waits_for_the_advert_to_close_while_the_reward_is_already_paid()
     {
         var (game, ui, state) = Level();

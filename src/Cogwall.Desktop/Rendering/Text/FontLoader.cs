@@ -16,9 +16,10 @@ internal static class FontLoader
     public const string BoldFile = "fonts/Quicksand-Bold.ttf";
 
     /// <summary>
-    /// The characters the game's texts may use: printable ASCII, the Latin letters of the western and central
-    /// European languages (Latin-1 and Latin Extended-A: ä ö ü ß ñ ¿ ¡ é ...) and the typographic punctuation
-    /// their texts use (dashes, quotes, ellipsis, bullet, euro), every one of them drawn by the shipped faces.
+    /// The characters the game's texts may use: printable ASCII, the letters and signs of Latin-1 (the western
+    /// European languages: ä ö ü ß ñ ¿ ¡ é ...), the few their texts take from elsewhere and the typographic
+    /// punctuation (dashes, quotes, ellipsis, bullet, euro), every one drawn by the shipped faces. Each glyph takes
+    /// room in the atlas twice (with its outline) in each face, and the atlas's size is what a start uploads.
     /// </summary>
     public static readonly int[] Codepoints = BuildCodepoints();
 
@@ -26,8 +27,8 @@ internal static class FontLoader
     {
         var list = new List<int>();
         for (var c = 32; c < 127; c++) list.Add(c);
-        for (var c = 0xA0; c <= 0x17F; c++) list.Add(c);
-        list.AddRange("ẞ–—‘’‚“”„•…‹›€".Select(ch => (int)ch));
+        for (var c = 0xA0; c <= 0xFF; c++) list.Add(c);
+        list.AddRange("ŒœŸẞ–—‘’‚“”„•…‹›€".Select(ch => (int)ch));
         return list.ToArray();
     }
 
