@@ -99,8 +99,8 @@ public class CombatLayoutTests
         var enemies = game.Instance<EnemyController>()!.GetActiveEnemies();
         Assert.True(enemies.Count >= 3);
         var (front, behind, apart) = (enemies[0], enemies[1], enemies[2]);
-        PutBadge(front, new Vector3(0.1f, 1.7f, 0f));
-        PutBadge(behind, new Vector3(0.2f, 1.85f, 0f));
+        PutBadge(front, new Vector3(0.35f, 1.7f, 0f));
+        PutBadge(behind, new Vector3(0.3f, 1.85f, 0f));
         PutBadge(apart, new Vector3(2.5f, 1.8f, 0f));
         game.Step();
 
@@ -108,6 +108,10 @@ public class CombatLayoutTests
         Assert.Equal(1f, Alpha(front));
         Assert.Equal(BadgeCrowding.BehindAlpha, Alpha(behind));
         Assert.Equal(1f, Alpha(apart));
+
+        PutBadge(behind, new Vector3(0.5f, 1.85f, 0f));
+        game.Step();
+        Assert.Equal(BadgeCrowding.BehindAlpha, Alpha(behind));
 
         PutBadge(behind, new Vector3(-2.5f, 1.85f, 0f));
         game.Step();

@@ -236,6 +236,23 @@ public class ScreenFlowTests
     }
 
     [Fact]
+    public void Esc_on_the_locked_tiles_question_answers_not_now_without_opening_the_pause_menu()
+    {
+        var level = Boot(level: 2);
+        var board = level.Game.Instance<PlayerController>()!;
+        level.Game.RunFor(0.4f);
+        var tile = board.LockedRewardedResource!;
+        board.HandleResourceTap(tile.gridPosition.X, tile.gridPosition.Y);
+        Assert.True(level.Ui.confirmDialog!.IsOpen);
+
+        level.Game.PressKey(Key.Escape);
+
+        Assert.False(level.Ui.confirmDialog.IsOpen);
+        Assert.False(Menu(level.Game).IsOpen);
+        Assert.Equal(0, level.Ads.Shows);
+    }
+
+    [Fact]
     public void Esc_with_the_question_open_answers_stay_and_keeps_the_menu()
     {
         var level = Boot();
