@@ -43,6 +43,14 @@ public sealed class PauseMenu : Component
 
     public bool IsOpen => menu is not null && menu.ActiveSelf;
 
+    /// <summary>Whether a pause menu is open on the screen.</summary>
+    public static bool AnyOpen(World world)
+    {
+        foreach (var root in world.Roots)
+            if (root.GameObject.GetComponent<PauseMenu>() is { IsOpen: true }) return true;
+        return false;
+    }
+
     protected override void Awake()
     {
         clockPause = new ClockPause(World.Clock);

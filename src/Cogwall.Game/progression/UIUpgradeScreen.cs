@@ -1,5 +1,6 @@
 using System.Globalization;
 using Cogwall.Game.Combat;
+using Cogwall.Game.Hud;
 using Cogwall.Game.Services;
 using Cogwall.Game.Texts;
 using Cogwall.Platform.Audio;
@@ -175,6 +176,15 @@ public sealed partial class UIUpgradeScreen : Component
         RefreshGems();
         item.UpdateBuildingInfo();
         upgradeSFX?.Play();
+    }
+
+    /// <summary>
+    /// B on the pad (the player's Back) leaves as the BACK button does, unless it closes the menu over the screen: the
+    /// screen is made before its menu, so it steps first and still sees the menu open in the step that closes it.
+    /// </summary>
+    protected override void Update()
+    {
+        if (Controls.Of(World).Pressed(PlayerAction.Back) && !PauseMenu.AnyOpen(World)) OnBackClicked();
     }
 
     /// <summary>
