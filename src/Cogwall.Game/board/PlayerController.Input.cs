@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cogwall.Game.Combat;
 using Cogwall.Game.Hud;
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Tweening;
 
@@ -14,7 +15,6 @@ public sealed partial class PlayerController
 {
     public const int DraggedSortingOrder = 20;
     public const float DropMoveSeconds = 0.15f;
-    public const string MaxLevelNotice = "Max level: a tile goes up to 9";
     /// <summary>A refused drop shakes the tile sideways once it is back, by this much (world units).</summary>
     private static readonly Vector3 RefusalShake = new(0.12f, 0f, 0f);
 
@@ -91,7 +91,7 @@ public sealed partial class PlayerController
             MergeDraggedResourceInto(target!, cell);
             return true;
         }
-        if (outcome == MergeOutcome.PastCap) ScreenNotice.Show(World, MaxLevelNotice);
+        if (outcome == MergeOutcome.PastCap) ScreenNotice.Show(World, World.Text(T.MaxLevelNotice));
         ReturnDraggedResourceToOrigin(animate: true, shake: true);
         return false;
     }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Cogwall.Game.Board;
 using Cogwall.Game.Hud;
 using Cogwall.Game.Services;
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Events;
 using Cogwall.Platform.Rendering;
@@ -22,7 +23,6 @@ public sealed partial class EnemyController : Component
     public const int FirstWaveLimit = 6;
     public const int SecondWaveLimit = 9;
     public const float SpawnInterval = 0.1f;
-    public const string RemainingFormat = "Asuras Remaining: {0}/{1}";
     /// <summary>Room kept in the tween pools for each enemy of the largest wave: its walk, an attack, a tint, a freeze and its death at once.</summary>
     private const int TweensPerEnemy = 40, SequencesPerEnemy = 5;
     /// <summary>Area queries under way at once: a splash whose kill sets off another effect's query.</summary>
@@ -300,9 +300,7 @@ public sealed partial class EnemyController : Component
         return remaining >= 0 && remaining < remainingTexts.Length ? remainingTexts[remaining] : FormatRemaining(remaining, total);
     }
 
-    private static string FormatRemaining(int remaining, int total) =>
-        string.Format(CultureInfo.InvariantCulture, RemainingFormat,
-            remaining.ToString(CultureInfo.InvariantCulture), total.ToString(CultureInfo.InvariantCulture));
+    private string FormatRemaining(int remaining, int total) => World.Text(T.AsurasRemaining, remaining, total);
 
     private void ScaleLabelBack()
     {

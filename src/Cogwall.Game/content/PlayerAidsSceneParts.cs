@@ -2,6 +2,7 @@ using System.Numerics;
 using Cogwall.Game.Board;
 using Cogwall.Game.Combat;
 using Cogwall.Game.Hud;
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.UI;
@@ -15,7 +16,6 @@ namespace Cogwall.Game.Content;
 /// </summary>
 public static class PlayerAidsSceneParts
 {
-    public const string PreviewTitle = "Next wave";
     /// <summary>The strip stands over the empty battlefield of the puzzle view, under the count of enemies remaining and above the tutorial's prompt.</summary>
     public static readonly Vector2 PreviewPosition = new(0f, 300f);
     private const float SlotWidth = 92f;
@@ -65,7 +65,7 @@ public static class PlayerAidsSceneParts
     private static void BuildSpeedControls(World world, Transform bar)
     {
         var holder = world.CreateObject("GameSpeed");
-        var button = UiFactory.Button(bar, "SpeedButton", "1x", SpeedButtonPosition, SpeedButtonSize, null, "button_blue", 24f);
+        var button = UiFactory.Button(bar, "SpeedButton", world.Text(T.SpeedFactor, 1), SpeedButtonPosition, SpeedButtonSize, null, "button_blue", 24f);
         var menuButtons = PauseMenuSpeedRow(world);
         // The creation call waits for the buttons, which the speed listens to and labels.
         world.Build(() =>
@@ -84,9 +84,9 @@ public static class PlayerAidsSceneParts
         var pause = world.Roots.Select(r => r.GameObject.GetComponent<PauseMenu>()).FirstOrDefault(p => p is not null);
         if (pause?.column is null) return buttons;
         var row = pause.column.GameObject.CreateChild("SpeedRow").Transform;
-        UiFactory.Label(row, "SpeedCaption", "Speed", new Vector2(-118f, 0f), 30f, bold: true);
+        UiFactory.Label(row, "SpeedCaption", world.Text(T.Speed), new Vector2(-118f, 0f), 30f, bold: true);
         for (var i = 0; i < GameSpeed.MaxSpeed; i++)
-            buttons.Add(UiFactory.Button(row, $"Speed{i + 1}Button", $"{i + 1}x", new Vector2(-20f + i * 76f, 0f),
+            buttons.Add(UiFactory.Button(row, $"Speed{i + 1}Button", world.Text(T.SpeedFactor, i + 1), new Vector2(-20f + i * 76f, 0f),
                 MenuSpeedButtonSize, null, "button_blue", 28f));
         pause.rowsBelow.Add((row.GameObject, MenuSpeedRowHeight));
         return buttons;
@@ -116,7 +116,7 @@ public static class PlayerAidsSceneParts
                 view.feedLabels[x, y] = BoardMark(grid, $"Feed {x},{y}", at + FeedOffset, FeedSize, GearRuleView.FeedColor);
                 FeedBacking(view.feedLabels[x, y]!);
             }
-        view.hintText = UiFactory.Label(hud, "GearRuleHint", GearRuleView.HintText, HudSceneParts.PuzzlePromptPosition, 29f, PromptColor,
+        view.hintText = UiFactory.Label(hud, "GearRuleHint", world.Text(T.GearRuleHint), HudSceneParts.PuzzlePromptPosition, 29f, PromptColor,
             bold: true, maxWidth: 530f);
         view.hintText.Outline = MarkOutline;
     }
@@ -165,7 +165,7 @@ public static class PlayerAidsSceneParts
         var width = SlotWidth * PreviewSlots + 24f;
         var strip = UiFactory.Image(holder.Transform, "Strip", "panel", Vector2.Zero, new Vector2(width, PreviewHeight),
             new Color(0.1f, 0.09f, 0.16f, 0.82f)).GameObject;
-        UiFactory.Label(strip.Transform, "Title", PreviewTitle, new Vector2(0f, PreviewHeight / 2f + 4f), 24f, bold: true);
+        UiFactory.Label(strip.Transform, "Title", world.Text(T.NextWave), new Vector2(0f, PreviewHeight / 2f + 4f), 24f, bold: true);
         for (var i = 0; i < PreviewSlots; i++)
             preview.slots.Add(Slot(strip.Transform, i, new Vector2((i - (PreviewSlots - 1) / 2f) * SlotWidth, -6f)));
         preview.strip = strip;
@@ -226,10 +226,10 @@ public static class PlayerAidsSceneParts
         var captions = world.CreateObject("NumberCaptions").AddComponent<NumberCaptions>();
         captions.reachHint = reach;
         var counterAt = new Vector3(0f, SceneLayout.TowerAreaOrigin.Y + CounterCaptionRise, 0f);
-        captions.counterCaption = WorldCaption(captions.GameObject, "CounterCaption", NumberCaptions.CounterCaptionText, counterAt, 0.26f,
+        captions.counterCaption = WorldCaption(captions.GameObject, "CounterCaption", world.Text(T.CounterCaption), counterAt, 0.26f,
             TextAlign.Center);
         var tapAt = SceneLayout.HintRowOrigin + new Vector3(-TapCaptionGap, 0f, 0f);
-        captions.tapOrderCaption = WorldCaption(captions.GameObject, "TapOrderCaption", NumberCaptions.TapOrderCaptionText, tapAt, 0.24f,
+        captions.tapOrderCaption = WorldCaption(captions.GameObject, "TapOrderCaption", world.Text(T.TapOrderCaption), tapAt, 0.24f,
             TextAlign.Right);
     }
 

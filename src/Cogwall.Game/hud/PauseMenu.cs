@@ -43,6 +43,14 @@ public sealed class PauseMenu : Component
 
     public bool IsOpen => menu is not null && menu.ActiveSelf;
 
+    /// <summary>Whether a pause menu is open on the screen.</summary>
+    public static bool AnyOpen(World world)
+    {
+        foreach (var root in world.Roots)
+            if (root.GameObject.GetComponent<PauseMenu>() is { IsOpen: true }) return true;
+        return false;
+    }
+
     protected override void Awake()
     {
         clockPause = new ClockPause(World.Clock);
@@ -60,7 +68,8 @@ public sealed class PauseMenu : Component
         var controls = Controls.Of(World);
         var pause = controls.Pressed(PlayerAction.Pause);
         if (!pause && !(IsOpen && controls.Pressed(PlayerAction.Back))) return;
-        if (IsOpen && World.Instance<ConfirmDialog>() is { IsOpen: true } question) question.Close();
+        // An open question takes Esc first, as its cancelling answer, wherever it was asked.
+        if (World.Instance<ConfirmDialog>() is { IsOpen: true } question) question.Close();
         else if (!pause && settings is not null && settings.IsOpen) settings.Back();
         else if (IsOpen) Resume();
         else Open();

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Input;
 using Cogwall.Platform.Rendering;
@@ -45,13 +46,13 @@ public sealed partial class UIController
         doubledMark?.SetActive(true);
         countUpShield?.SetActive(true);
         var start = World.Clock.RealTime;
-        var format = (World.Instance<GameController>()?.GetWin() ?? true) ? WinRewardFormat : LossRewardFormat;
+        var format = (World.Instance<GameController>()?.GetWin() ?? true) ? T.VictoryReward : T.WavesReward;
         while (true)
         {
             var elapsed = World.Clock.RealTime - start;
             var done = elapsed >= CountUpSeconds || (elapsed >= CountUpSkipDelay && SkipPressed());
             var shown = done ? 2 * single : single + (int)MathF.Round(single * Math.Clamp(elapsed / CountUpSeconds, 0f, 1f));
-            if (rewardsText is not null) rewardsText.Text = string.Format(CultureInfo.InvariantCulture, format, shown);
+            if (rewardsText is not null) rewardsText.Text = World.Text(format, shown);
             if (done) break;
             yield return Wait.NextFrame;
         }

@@ -1,8 +1,9 @@
 using Cogwall.Game.Board;
 using Cogwall.Game.Combat;
 using Cogwall.Game.Progression;
-using Cogwall.Platform.Audio;
 using Cogwall.Game.Services;
+using Cogwall.Game.Texts;
+using Cogwall.Platform.Audio;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.Tweening;
@@ -18,10 +19,6 @@ namespace Cogwall.Game.Hud;
 public sealed partial class UIController : Component
 {
     public const int ContinueCost = 5;
-    public const string WinRewardFormat = "Victory : {0}";
-    public const string LossRewardFormat = "Waves : {0}";
-    public const string StarsFormat = "Efficiency : {0}";
-    public const string WavesDefeatedFormat = "WavesDefeated:{0}";
     public const string Collect2XNotReadyMessage = "Collect2X rewarded ad is not ready. Please try again later.";
     public const string Collect2XGrantedMessage = "User completed Collect2X rewarded ad. Granting 2X reward...";
 
@@ -164,8 +161,8 @@ public sealed partial class UIController : Component
     {
         if (World.Instance<GameController>() is not { } game) return;
         var gems = game.CalculateReward() * (hasCollect2XRewardBeenClaimed ? 2 : 1);
-        if (rewardsText is not null) rewardsText.Text = string.Format(game.GetWin() ? WinRewardFormat : LossRewardFormat, gems);
-        if (starsRewardText is not null) starsRewardText.Text = string.Format(StarsFormat, game.CalculateStarReward());
+        if (rewardsText is not null) rewardsText.Text = World.Text(game.GetWin() ? T.VictoryReward : T.WavesReward, gems);
+        if (starsRewardText is not null) starsRewardText.Text = World.Text(T.Efficiency, game.CalculateStarReward());
     }
 
     private void FillWavesDisplay()
@@ -181,8 +178,8 @@ public sealed partial class UIController : Component
             World.Tweens.Kill(wavesSlider);
             World.Tweens.Value(wavesSlider, defeated, 3f).SetEase(Ease.Linear);
         }
-        if (maxWavesText is not null) maxWavesText.Text = total.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (WavesDefeatedText is not null) WavesDefeatedText.Text = string.Format(WavesDefeatedFormat, defeated);
+        if (maxWavesText is not null) maxWavesText.Text = World.Text(T.Number, total);
+        if (WavesDefeatedText is not null) WavesDefeatedText.Text = World.Text(T.WavesDefeated, defeated);
     }
 
     private void CountDefeat()
@@ -274,7 +271,7 @@ public sealed partial class UIController : Component
         if (ads is null || !ads.IsCollect2XRewardedAdReady())
         {
             World.Log.Warning(Collect2XNotReadyMessage);
-            ScreenNotice.Show(World, NoAdvertNotice);
+            ScreenNotice.Show(World, World.Text(T.NoAdvert));
             return;
         }
         ads.ShowCollect2XRewardedAd(collect2XRewarded, collect2XClosed);

@@ -1,3 +1,4 @@
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 
@@ -17,7 +18,7 @@ public sealed class WavePreviewSlot : Component
         GameObject.SetActive(entry is not null);
         if (entry is not { } e) return;
         if (picture is not null && e.EnemyId < kinds.Count) picture.Sprite = picture.Sprite! with { Name = kinds[e.EnemyId].Sprite };
-        if (countText is not null) countText.Text = "x" + e.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (countText is not null) countText.Text = World.Text(T.Count, e.Count);
         if (badge is not null) badge.Sprite = badge.Sprite! with { Name = $"weak_{Math.Max(0, e.CounterId)}" };
         selectedFrame?.SetActive(e.CounterSelected);
         missingMark?.SetActive(!e.CounterSelected);

@@ -18,6 +18,13 @@ public static class Strings
     public static string Text(this World world, T key) => Of(world)[key];
 
     public static string Text(this World world, T key, params object?[] args) => Of(world).Format(key, args);
+
+    /// <summary>Turrets the tables name, by id (<see cref="T.TurretName0"/> on).</summary>
+    public const int NamedTurrets = 5;
+
+    /// <summary>A turret's name in the world's language: the table's for the turrets it names, else the name its data gives.</summary>
+    public static string TurretName(this World world, int id, string dataName) =>
+        id is >= 0 and < NamedTurrets ? world.Text(T.TurretName0 + id) : dataName;
 }
 
 [JsonSerializable(typeof(Dictionary<string, string>))]

@@ -195,3 +195,24 @@ public class ControlsHintTests
         Assert.False(hint.label.GameObject.ActiveSelf);
     }
 }
+
+public class PadBackTests
+{
+    [Fact]
+    public void B_on_the_upgrade_screen_goes_home_but_with_the_menu_open_only_closes_the_menu()
+    {
+        var game = HeadlessGame.Boot(GameScenes.Upgrade, store: new MemorySettingsStore());
+        var menu = game.World.Roots.Select(r => r.GameObject.GetComponent<PauseMenu>()).First(m => m is not null)!;
+        game.PressPad(PadButton.Start);
+        Assert.True(menu.IsOpen);
+
+        game.PressPad(PadButton.B);
+        game.RunFor(2f);
+        Assert.False(menu.IsOpen);
+        Assert.Equal(GameScenes.Upgrade, game.World.Scenes.ActiveScene);
+
+        game.PressPad(PadButton.B);
+        game.RunFor(2f);
+        Assert.Equal(GameScenes.Home, game.World.Scenes.ActiveScene);
+    }
+}

@@ -148,8 +148,8 @@ public class EndPanelTests
         var win = ui.winUI!.Transform;
         var rating = win.Find("RatingCaption")!.GameObject.GetComponent<TextLabel>()!.Text;
         var currency = ui.endGameMenu!.Transform.Find("StarsCaption")!.GameObject.GetComponent<TextLabel>()!.Text;
-        Assert.Equal(HudSceneParts.RatingCaption, rating);
-        Assert.Equal(HudSceneParts.StarsCaption, currency);
+        Assert.Equal("Rating", rating);
+        Assert.Equal("stars", currency);
         Assert.NotEqual(rating, currency);
         Assert.All(ui.earnedMedals!, m => Assert.Equal("circle", m.Sprite!.Name));
         Assert.Equal(3, ui.earnedMedals!.Count(m => m.Color == UIController.LitMedal));
@@ -188,7 +188,7 @@ public class EndPanelTests
         ui.OnCollect2XButtonClicked();
 
         Assert.True(game.Log.Contains(LogLevel.Warning, UIController.Collect2XNotReadyMessage));
-        Assert.Equal(UIController.NoAdvertNotice, game.Instance<ScreenNotice>()!.LastMessage);
+        Assert.Equal("No advert is ready yet. Try again in a moment.", game.Instance<ScreenNotice>()!.LastMessage);
         Assert.Equal(UpgradeHelper.DefaultGems, game.Store.GetGems());
         Assert.Equal(0, game.Store.GetStars());
         Assert.True(ui.endGameMenu!.ActiveSelf);

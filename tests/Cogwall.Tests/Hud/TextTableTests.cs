@@ -1,6 +1,7 @@
 using System.Text.RegularExpressions;
 using Cogwall.Desktop.Host;
 using Cogwall.Game;
+using Cogwall.Game.Content;
 using Cogwall.Game.Hud;
 using Cogwall.Game.Progression;
 using Cogwall.Game.Texts;
@@ -45,6 +46,15 @@ public partial class TextTableTests
 
     [GeneratedRegex(@"\{\d+(:[^}]*)?\}|<sprite[^>]*>|<color=[^>]*>|</color>")]
     private static partial Regex MarkPattern();
+
+    [Fact]
+    public void The_english_table_names_every_turret_as_its_data_does()
+    {
+        var game = HeadlessGame.Boot(GameScenes.Upgrade);
+        var turrets = TurretCatalog.Load(game.World);
+        Assert.Equal(Strings.NamedTurrets, turrets.Count);
+        Assert.All(turrets, t => Assert.Equal(t.upgrade.displayName, TextTable.English[T.TurretName0 + t.id]));
+    }
 
     [Theory]
     [InlineData("de", "de")]
