@@ -20,22 +20,31 @@ public sealed class BadgeCrowding : Component
     private const int Columns = 24;
     private const int Rows = 30;
 
+    private const int FramesPerLook = 6;
+    /// <summary>Where a missing badge counts as standing: off the grid.</summary>
+    private static readonly Vector3 Offside = new(-100f, -100f, 0f);
+
     private readonly List<Enemy> enemies = new();
+    private Vector3[] places = new Vector3[64];
     private readonly Vector2[] front = new Vector2[Columns * Rows];
     private readonly int[] stamp = new int[Columns * Rows];
     private int frame;
 
     protected override void Update()
     {
-        if (World.Instance<EnemyController>() is not { } spawner) return;
-        spawner.GetActiveEnemies(enemies);
-        frame++;
-        foreach (var enemy in enemies)
-            if (Badge(enemy) is { } badge) NoteFront(badge.Transform.Position);
-        foreach (var enemy in enemies)
+        // Ten looks a second are quick enough for the eye, at a sixth of the cost.
+        if (++frame % FramesPerLook != 0 || World.Instance<EnemyController>() is not { } spawner) return;
+        var count = spawner.GetActiveEnemies(enemies);
+        if (places.Length < count) places = new Vector3[Math.Max(count, places.Length * 2)];
+        for (var i = 0; i < count; i++)
         {
-            if (Badge(enemy) is not { } badge) continue;
-            var alpha = IsBehind(badge.Transform.Position) ? BehindAlpha : 1f;
+            places[i] = Badge(enemies[i]) is { } badge ? badge.Transform.Position : Offside;
+            NoteFront(places[i]);
+        }
+        for (var i = 0; i < count; i++)
+        {
+            if (Badge(enemies[i]) is not { } badge) continue;
+            var alpha = IsBehind(places[i]) ? BehindAlpha : 1f;
             if (badge.Color.A != alpha) badge.Color = badge.Color.WithAlpha(alpha);
         }
     }
