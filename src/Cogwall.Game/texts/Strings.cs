@@ -1,17 +1,26 @@
 using System.Text.Json.Serialization;
+using Cogwall.Game.Progression;
 using Cogwall.Platform.Core;
 
 namespace Cogwall.Game.Texts;
 
-/// <summary>The world's language and its texts: every text the player reads is looked up here by key.</summary>
+/// <summary>
+/// The world's language and its texts: every text the player reads is looked up here by key. The language is
+/// the player's setting, read when the first text is asked for (scenes build their texts before the stored
+/// settings are applied) and changed with the setting.
+/// </summary>
 public static class Strings
 {
     private sealed class State
     {
-        public TextTable Table = TextTable.English;
+        public TextTable? Table;
     }
 
-    public static TextTable Of(World world) => world.ClassState<State>().Table;
+    public static TextTable Of(World world)
+    {
+        var state = world.ClassState<State>();
+        return state.Table ??= TextTable.For(PlayerSettings.Language(world));
+    }
 
     public static void Use(World world, Language language) => world.ClassState<State>().Table = TextTable.For(language);
 
