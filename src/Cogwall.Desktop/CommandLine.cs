@@ -166,7 +166,8 @@ public static class CommandLine
         AppendOption(text, "--help", "show this text");
         AppendOption(text, "--", "end of the options");
         text.AppendLine();
-        AppendWrapped(text, "", "", "Keys: F11 or Alt+Enter fullscreen, Esc pause, M mute, F12 screenshot;");
+        AppendWrapped(text, "", "", "Keys: F11 or Alt+Enter fullscreen, Esc pause, M mute, F12 screenshot (the defaults: "
+            + "the Controls page of the settings rebinds keys and gamepad buttons);");
         AppendWrapped(text, "", "", "to quit, Quit in the pause menu or close the window.");
         return text.ToString();
     }

@@ -233,6 +233,8 @@ public sealed class DesktopHost : IDisposable
             deviceInput.Read(input);
             steps.RunFrame(Raylib.GetFrameTime());
             var capture = steps.TakeScreenshotRequest();
+            // Raylib saves its own picture whenever F12 is pressed in a frame, whatever the key is bound to.
+            var raylibCapture = Raylib.IsKeyPressed(KeyboardKey.F12);
             audio?.Update();
             graphics.BeginFrame(world);
             adOverlay.Draw(graphics.Renderer, world.Screen);
@@ -242,7 +244,7 @@ public sealed class DesktopHost : IDisposable
             if (last) Raylib.SetTargetFPS(0);
             graphics.EndFrame();
             stats?.EndFrame(world);
-            if (capture) Screenshots.RemoveRaylibCopies(dataDir);
+            if (capture || raylibCapture) Screenshots.RemoveRaylibCopies(dataDir);
             if (last) return failed ? ExitCodes.Failed : ExitCodes.Ok;
             if (frame != 1) continue;
             WindowGraphics.ReturnStartUpMemory();

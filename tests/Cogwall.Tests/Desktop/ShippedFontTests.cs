@@ -32,11 +32,11 @@ public sealed class ShippedFontFixture
 
 public class ShippedFontTests(ShippedFontFixture fonts) : IClassFixture<ShippedFontFixture>
 {
-    /// <summary>The letters of the languages the game may show draw as themselves, in both faces, not as the fallback.</summary>
+    /// <summary>The letters and signs of the languages the game may show draw as themselves, in both faces, not as the fallback.</summary>
     [Theory]
     [InlineData("ÄÖÜäöüßẞ„“")]
     [InlineData("ÑñÁÉÍÓÚáéíóú¿¡«»")]
-    [InlineData("ÀÂÇÈÊËÎÏÔÙÛŒàâçèêëîïôùûœ€…–—·")]
+    [InlineData("€…–—·•°×‚‘’")]
     public void Every_letter_of_the_game_languages_has_a_glyph_with_ink(string letters)
     {
         foreach (var face in new[] { fonts.Regular, fonts.Bold })
@@ -46,6 +46,17 @@ public class ShippedFontTests(ShippedFontFixture fonts) : IClassFixture<ShippedF
                 Assert.True(glyph is not null, $"{face.Name} lacks '{letter}'");
                 Assert.True(glyph.Advance > 0f && glyph.Picture!.Pixels.Any(b => b != 0), $"{face.Name} draws '{letter}' blank");
             }
+    }
+
+    /// <summary>A text of any language may use only the characters the atlas holds: one more is drawn as '?'.</summary>
+    [Fact]
+    public void Every_character_of_every_language_s_texts_is_in_the_fonts()
+    {
+        var missing = Language.All
+            .SelectMany(l => TextTable.Read(l).Select(e => (l.Code, e.Key, e.Value)))
+            .SelectMany(t => t.Value.Where(c => c != '\n' && !FontLoader.Codepoints.Contains(c)).Select(c => $"{t.Code} {t.Key}: '{c}'"))
+            .ToList();
+        Assert.True(missing.Count == 0, string.Join("\n", missing));
     }
 
     public static readonly string[] ScreenNames =
