@@ -39,7 +39,7 @@ public sealed class DesignData
             waves[level - 1] = text is not null && LevelFileReader.TryRead(text, enemies.Count, out var data, out _) && data is not null
                 ? data.Waves.Count : 0;
         }
-        return new DesignData(enemies, TurretCatalog.Load(world), CombatContent.LoadWall(world), waves, ContentHash(HeadlessGame.ContentFolder));
+        return new DesignData(enemies, TurretCatalog.Load(world), CombatContent.LoadWall(world), waves, ContentHash(GameWorld.ContentFolder));
     }
 
     private static string ContentHash(string folder)

@@ -19,7 +19,7 @@ public sealed class ShippedFontFixture
 {
     public ShippedFontFixture()
     {
-        var (regular, bold) = FontLoader.LoadShipped(HeadlessGame.ContentFolder);
+        var (regular, bold) = FontLoader.LoadShipped(GameWorld.ContentFolder);
         Regular = regular ?? throw new InvalidOperationException($"{FontLoader.RegularFile} is not readable");
         Bold = bold ?? throw new InvalidOperationException($"{FontLoader.BoldFile} is not readable");
         Atlas = SpriteAtlas.Build(SpriteCatalog.All, Regular, Bold, null);
