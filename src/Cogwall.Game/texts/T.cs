@@ -177,4 +177,11 @@ public enum T
     PadStickDown,
     PadStickLeft,
     PadStickRight,
+    ScreenshotSaved,
+    FolderUnusable,
+    SaveFailed,
+    AdvertTitle,
+    RewardIn,
+    RewardEarned,
+    CloseMark,
 }
