@@ -85,7 +85,7 @@ public sealed class AudioSystem(IAudioBackend backend)
         }
     }
 
-    /// <summary>The music tracks playing or fading, for the gallery and for tests.</summary>
+    /// <summary>The music tracks playing or fading.</summary>
     public IReadOnlyList<MusicTrack> Music => music;
 
     internal float Loudness(float volume, bool music) => muted ? 0f : volume * (music ? musicVolume : EffectsVolume);
@@ -176,7 +176,6 @@ public sealed class MusicTrack
     /// <summary>Where the fade stands, 0 (silent) to 1; the voice plays at volume times gain.</summary>
     public float Gain { get; private set; }
     public bool StopAtSilence { get; private set; }
-    public bool Fading => Gain != target;
     /// <summary>Let go by its source while it was still meant to play: a new source of the same piece carries it on.</summary>
     internal bool CanBeTakenOver { get; private set; }
 
@@ -186,7 +185,7 @@ public sealed class MusicTrack
         FadeTo(0f, seconds, stopAtSilence: true);
     }
 
-    internal void TakenOver() => CanBeTakenOver = !StopAtSilence;
+    internal void TakenOver() => CanBeTakenOver = false;
 
     internal void FadeTo(float gain, float seconds, bool stopAtSilence)
     {
