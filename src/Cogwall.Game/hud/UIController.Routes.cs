@@ -43,7 +43,7 @@ public sealed partial class UIController
     public void OnHomeButtonClicked()
     {
         if (CountingUp) return;
-        if (rewardCollected || confirmDialog is null || World.Instance<GameController>() is not { } game)
+        if (rewards.Paid || confirmDialog is null || World.Instance<GameController>() is not { } game)
         {
             OnBackButtonClicked();
             return;
@@ -59,7 +59,7 @@ public sealed partial class UIController
     /// </summary>
     public void OnClaimAndUpgradeClicked()
     {
-        if (!PayReward(doubled: false)) return;
+        if (!rewards.Pay(doubled: false)) return;
         onUpgradeButtonClicked();
     }
 }
