@@ -8,6 +8,7 @@ using Cogwall.Game;
 using Cogwall.Game.Hud;
 using Cogwall.Game.Progression;
 using Cogwall.Game.Services;
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Assets;
 using Cogwall.Platform.Audio;
 using Cogwall.Platform.Core;
@@ -26,7 +27,6 @@ namespace Cogwall.Desktop.Host;
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
-    public const string ScreenshotNotice = "Screenshot saved (F12)";
 
     private readonly DesktopOptions options;
     private readonly string dataDir;
@@ -237,8 +237,8 @@ public sealed class DesktopHost : IDisposable
             var raylibCapture = Raylib.IsKeyPressed(KeyboardKey.F12);
             audio?.Update();
             graphics.BeginFrame(world);
-            adOverlay.Draw(graphics.Renderer, world.Screen);
-            if (capture && SaveScreenshot(Screenshots.NewPath(dataDir))) ScreenNotice.Show(world, ScreenshotNotice);
+            adOverlay.Draw(graphics.Renderer, world.Screen, Strings.Of(world));
+            if (capture && SaveScreenshot(Screenshots.NewPath(dataDir))) ScreenNotice.Show(world, world.Text(T.ScreenshotSaved));
             var failed = last && options.ScreenshotPath is { } path && !SaveScreenshot(path);
             // The frame rate's wait comes after a frame is shown: the last frame of a counted run skips it and the run ends.
             if (last) Raylib.SetTargetFPS(0);

@@ -60,7 +60,7 @@ public class ShippedFontTests(ShippedFontFixture fonts) : IClassFixture<ShippedF
     }
 
     public static readonly string[] ScreenNames =
-        ["home", "upgrade", "level 1", "level 3", "pause", "settings", "won", "lost", "stats", "give up", "home menu", "upgrade menu"];
+        ["home", "upgrade", "level 1", "level 3", "pause", "settings", "controls", "won", "lost", "stats", "give up", "home menu", "upgrade menu"];
 
     /// <summary>Window sizes from a small window to a large one, upright and lying, each letterboxed to the canvas.</summary>
     private static readonly (int Width, int Height)[] WindowSizes = [(540, 960), (360, 640), (1080, 1920), (1920, 1080), (800, 600)];
@@ -115,6 +115,10 @@ public class ShippedFontTests(ShippedFontFixture fonts) : IClassFixture<ShippedF
                 break;
             case "settings":
                 return OpenMenu(game, settings: true);
+            case "controls":
+                OpenMenu(game, settings: true).World.Roots.Select(r => r.GameObject.GetComponentInChildren<SettingsPanel>()).First(p => p is not null)!
+                    .controlsButton!.Click();
+                break;
             case "won" or "lost" or "stats" or "give up":
                 if (screen != "lost") state.SetPhase(GamePhase.Victory);
                 state.SetWin(screen != "lost");
