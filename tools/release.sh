@@ -1,6 +1,8 @@
 #!/usr/bin/env bash
 # Publishes self-contained release builds of the game and zips each one with the README's player part and
-# the licences of what it is built from: artifacts/cogwall-VERSION-RID.zip. No .NET is needed to play them.
+# the licences of what it is built from: artifacts/cogwall-VERSION-RID.zip (on macOS a Cogwall.app inside),
+# byte for byte the same for two builds of one commit, with their checksums in artifacts/SHA256SUMS. No .NET is
+# needed to play them.
 # The build machine's own platform is compiled natively ahead of time, which links with the system's C
 # compiler (Linux: gcc or clang; macOS: Xcode's command line tools; Windows: Visual Studio's C++ tools).
 #
@@ -42,8 +44,8 @@ for size in "${icons[@]}"; do game --icon "$work/$id-$size.png" --icon-size "$si
 game --icon "$work/cogwall.ico"
 game --icon "$work/cogwall.icns"
 # The painted atlas goes into every archive beside content/, so that a player's first start reads it as a later start
-# reads the cache. The game uses it only when its hash of the painting code (the compiled assemblies, the same in
-# every platform's build of one commit), the sprites and the fonts matches; else it paints its own.
+# reads the cache. The game uses it only when its key matches: a hash of the painting code's sources (stamped into
+# every platform's build of this tree alike), the sprites and the fonts; else it paints its own.
 game --atlas "$work/atlas-cache.bin"
 
 # The README's player part: the stretches between <!-- player --> and <!-- /player -->.

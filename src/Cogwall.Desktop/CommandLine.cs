@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Cogwall.Desktop.Host;
 using Cogwall.Desktop.Rendering;
+using Cogwall.Game;
 using Cogwall.Game.Autoplay;
 
 namespace Cogwall.Desktop;
@@ -54,9 +55,7 @@ public sealed record DesktopOptions
 /// <summary>The outcome of parsing: options to run with, or an exit code and the text to print.</summary>
 public sealed record CommandLineResult(DesktopOptions? Options, int ExitCode, string Message)
 {
-    public const int UsageError = 2;
-
-    public static CommandLineResult Run(DesktopOptions options) => new(options, 0, "");
+    public static CommandLineResult Run(DesktopOptions options) => new(options, ExitCodes.Ok, "");
     public static CommandLineResult Exit(int code, string message) => new(null, code, message);
 }
 
@@ -122,8 +121,8 @@ public static class CommandLine
             var arg = args[i];
             // The conventional end of the options: what follows is no option, and the game takes no other arguments.
             if (arg is "--") return i + 1 < args.Count ? UsageError($"Unexpected argument '{args[i + 1]}'.") : CommandLineResult.Run(options);
-            if (arg is "--help" or "-h") return CommandLineResult.Exit(0, Usage());
-            if (arg is "--version") return CommandLineResult.Exit(0, GameVersion.Title);
+            if (arg is "--help" or "-h") return CommandLineResult.Exit(ExitCodes.Ok, Usage());
+            if (arg is "--version") return CommandLineResult.Exit(ExitCodes.Ok, GameVersion.Title);
             var (name, inline) = Split(arg);
             var option = Find(name);
             if (option is null)
@@ -169,7 +168,8 @@ public static class CommandLine
         AppendOption(text, "--help", "show this text");
         AppendOption(text, "--", "end of the options");
         text.AppendLine();
-        AppendWrapped(text, "", "", "Keys: F11 or Alt+Enter fullscreen, Esc pause, M mute, F12 screenshot;");
+        AppendWrapped(text, "", "", "Keys: F11 or Alt+Enter fullscreen, Esc pause, M mute, F12 screenshot (the defaults: "
+            + "the Controls page of the settings rebinds keys and gamepad buttons);");
         AppendWrapped(text, "", "", "to quit, Quit in the pause menu or close the window.");
         return text.ToString();
     }
@@ -206,7 +206,7 @@ public static class CommandLine
     }
 
     private static CommandLineResult UsageError(string message) =>
-        CommandLineResult.Exit(CommandLineResult.UsageError, $"{message} Try --help.");
+        CommandLineResult.Exit(ExitCodes.Usage, $"{message} Try --help.");
 
     private static (string Name, string? Inline) Split(string arg)
     {

@@ -41,7 +41,7 @@ public sealed class DesignData
             var text = world.Assets.ReadText(LoaderHelper.LevelPath(level));
             levels.Add(text is not null && LevelFileReader.TryRead(text, enemies.Count, out var data, out _) && data is not null ? data : new LevelDataSO());
         }
-        return new DesignData(enemies, TurretCatalog.Load(world), CombatContent.LoadWall(world), levels, ContentHash(HeadlessGame.ContentFolder));
+        return new DesignData(enemies, TurretCatalog.Load(world), CombatContent.LoadWall(world), levels, ContentHash(GameWorld.ContentFolder));
     }
 
     /// <summary>The share of a level's enemy health (base health times the game's growth with the wave, as the spawner lets them through) weak to each turret, and its kinds.</summary>

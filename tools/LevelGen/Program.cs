@@ -20,7 +20,7 @@ for (var i = 0; i < args.Length; i++)
         case "--calibrate" when i + 1 < args.Length: rounds = int.Parse(args[++i]); break;
         default:
             Console.Error.WriteLine($"unknown option '{args[i]}'");
-            return 2;
+            return ExitCodes.Usage;
     }
 }
 output ??= Path.Combine(LevelTrims.RepositoryRoot(Environment.CurrentDirectory), "content", "levels");
@@ -30,7 +30,7 @@ WriteLevels(trims, output);
 for (var round = 1; round <= rounds; round++)
 {
     // The campaigns play the copy of the content that sits beside this program.
-    WriteLevels(trims, Path.Combine(HeadlessGame.ContentFolder, "levels"));
+    WriteLevels(trims, Path.Combine(GameWorld.ContentFolder, "levels"));
     var campaigns = Calibration.PlayRound(count);
     var rates = Calibration.FirstAttemptWinRates(campaigns);
     Console.WriteLine(Calibration.Summary(round, rates, campaigns));
@@ -39,7 +39,7 @@ for (var round = 1; round <= rounds; round++)
     WriteLevels(trims, output);
 }
 Console.WriteLine($"wrote {count} levels to {output} (seed {seed})");
-return 0;
+return ExitCodes.Ok;
 
 void WriteLevels(LevelTrims levelTrims, string folder)
 {

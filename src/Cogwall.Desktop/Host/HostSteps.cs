@@ -49,8 +49,7 @@ internal sealed class HostSteps(World world, InputQueue input, AdOverlay ads)
     private void HandleHostKeys()
     {
         var controls = Controls.Of(world);
-        var alt = input.KeyHeld(Key.LeftAlt) || input.KeyHeld(Key.RightAlt);
-        if (controls.Pressed(PlayerAction.Fullscreen, input) || (alt && input.KeyPressed(Key.Enter))) PlayerSettings.ToggleFullscreen(world);
+        if (controls.Pressed(PlayerAction.Fullscreen, input) || (input.AltHeld && input.KeyPressed(Key.Enter))) PlayerSettings.ToggleFullscreen(world);
         if (controls.Pressed(PlayerAction.Mute, input)) PlayerSettings.ToggleMute(world);
         if (controls.Pressed(PlayerAction.Screenshot, input)) screenshotAsked = true;
     }

@@ -29,7 +29,7 @@ internal sealed unsafe class X11ButtonWatch : IDisposable
     {
         this.display = display;
         this.opcode = opcode;
-        fixed (byte* map = mapping) mapped = XGetPointerMapping(display, map, mapping.Length);
+        fixed (byte* map = mapping) mapped = Math.Min(XGetPointerMapping(display, map, mapping.Length), mapping.Length);
     }
 
     /// <summary>The watch of this session's X display; null off X11 or where the server has no XInput 2.2.</summary>

@@ -3,7 +3,10 @@ using Cogwall.Game.Board;
 namespace Cogwall.Game.Autoplay;
 
 /// <summary>What the player sees of a tile: where it is, its type and level, and whether it is locked behind an advert.</summary>
-public readonly record struct TileView(Cell Cell, int Type, int Level, bool Locked);
+public readonly record struct TileView(Cell Cell, int Type, int Level, bool Locked)
+{
+    public TileKind Kind => new(Type, Level);
+}
 
 /// <summary>How a player scores a legal merge; <paramref name="levels"/> is its gain in tile levels next to gears.</summary>
 public interface IMergeScore
@@ -23,7 +26,6 @@ public readonly record struct BoardMove(Cell From, Cell To, int Taps, float Gain
 /// </summary>
 public static class BoardPlanner
 {
-    public const int MaxLevel = 9;
     /// <summary>The worth of freeing a cell beside a gear: the refill puts a new tile there.</summary>
     private const float FreedCellWorth = 0.75f;
 
@@ -72,7 +74,7 @@ public static class BoardPlanner
                 var taps = TapsBetween(source.Type, target.Type, cycle);
                 if (taps < 0 || (taps > 0 && !allowTaps)) continue;
                 var moved = source.Level - taps;
-                if (moved < 1 || moved + target.Level > MaxLevel) continue;
+                if (moved < 1 || !MergeRule.Merges(new TileKind(target.Type, moved), target.Kind)) continue;
                 var levels = moved * targetGears - source.Level * sourceGears + (sourceGears > 0 ? FreedCellWorth : 0f);
                 var gain = score.Score(source, target, moved, sourceGears, targetGears, levels);
                 if (gain <= bestGain) continue;

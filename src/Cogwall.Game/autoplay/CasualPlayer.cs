@@ -56,7 +56,7 @@ public sealed class CasualPlayer(HeadlessGame game, int seed) : PointerPlayer(ga
     {
         foreach (var a in tiles)
             foreach (var b in tiles)
-                if (a.Cell != b.Cell && !a.Locked && !b.Locked && a.Type == b.Type && a.Level + b.Level <= BoardPlanner.MaxLevel
+                if (a.Cell != b.Cell && !a.Locked && !b.Locked && MergeRule.Merges(a.Kind, b.Kind)
                     && (!besideGear || BoardPlanner.GearsBeside(b.Cell, gears) > 0))
                     merges.Add((a.Cell, b.Cell));
     }

@@ -68,7 +68,7 @@ public static class SpendingPolicy
     private static void BuyWall(UIUpgradeScreen screen, ISettingsStore store)
     {
         var price = Math.Max(0, screen.wallUpgradeData.costPerUpgrade);
-        while (store.GetWallLevel() < UIUpgradeScreen.MaxLevel && store.GetStars() >= price && price > 0)
+        while (store.GetWallLevel() < UpgradeHelper.MaxLevel && store.GetStars() >= price && price > 0)
             screen.OnUpgradeWall();
     }
 

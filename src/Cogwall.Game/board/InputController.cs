@@ -10,7 +10,8 @@ namespace Cogwall.Game.Board;
 /// the pointer has moved <see cref="dragStartThreshold"/> pixels; a release without a drag taps the cell
 /// under the release point. A press over the interface is not the board's. A press ends on every way out:
 /// a release over the interface or outside the window drops the tile back, and when the level pauses, ends
-/// or this controller goes away the dragged tile goes back to its cell.
+/// or this controller goes away the dragged tile goes back to its cell. Whether a drag is under way is the
+/// board's to know: the keyboard drags tiles too.
 /// </summary>
 public sealed class InputController : Component
 {
@@ -20,13 +21,11 @@ public sealed class InputController : Component
     private Camera? mainCamera;
     private bool isPointerDown;
     private bool dragCandidate;
-    private bool isDraggingResource;
     private Vector3 pointerDownScreenPosition;
     private Vector3 pointerDownWorldPosition;
     private Cell pointerDownCell;
 
     public bool IsPointerDown => isPointerDown;
-    public bool IsDragging => isDraggingResource;
 
     protected override void Start() => mainCamera = World.MainCamera;
 
@@ -53,7 +52,7 @@ public sealed class InputController : Component
     /// <summary>Forgets the press; a dragged tile flies back to its cell.</summary>
     private void AbandonPress()
     {
-        if (isDraggingResource || isPointerDown) World.Instance<PlayerController>()?.CancelResourceDrag();
+        if (isPointerDown) World.Instance<PlayerController>()?.CancelResourceDrag();
         ResetPress();
     }
 
@@ -61,7 +60,6 @@ public sealed class InputController : Component
     {
         isPointerDown = false;
         dragCandidate = false;
-        isDraggingResource = false;
     }
 
     private void HandlePointer(InputState input)
@@ -78,22 +76,21 @@ public sealed class InputController : Component
             pointerDownScreenPosition = new Vector3(screen, 0f);
             pointerDownWorldPosition = WorldPoint(screen);
             dragCandidate = board.TryGetCellFromWorld(pointerDownWorldPosition, out pointerDownCell) && board.IsResourceAtCell(pointerDownCell);
-            isDraggingResource = false;
         }
 
         if (input.PointerHeld && isPointerDown)
         {
             var w = WorldPoint(screen);
-            if (dragCandidate && !isDraggingResource && MovedPastThreshold(screen))
-                isDraggingResource = board.TryBeginResourceDrag(pointerDownCell, pointerDownWorldPosition);
-            if (isDraggingResource) board.UpdateResourceDrag(w);
+            if (dragCandidate && !board.IsDraggingResource && MovedPastThreshold(screen))
+                board.TryBeginResourceDrag(pointerDownCell, pointerDownWorldPosition);
+            if (board.IsDraggingResource) board.UpdateResourceDrag(w);
         }
 
         if (input.PointerReleased && isPointerDown)
         {
             var w = WorldPoint(screen);
             if (input.PointerOverUi || !World.Screen.Contains(screen)) board.CancelResourceDrag();
-            else if (isDraggingResource) board.TryEndResourceDrag(w);
+            else if (board.IsDraggingResource) board.TryEndResourceDrag(w);
             else board.GridAreaClicked(w.X, w.Y);
             ResetPress();
         }

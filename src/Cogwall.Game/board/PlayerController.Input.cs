@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cogwall.Game.Combat;
 using Cogwall.Game.Hud;
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Tweening;
 
@@ -8,14 +9,12 @@ namespace Cogwall.Game.Board;
 
 /// <summary>
 /// The player's moves on the board: a tap switches a tile to the next allowed type for one level; a drag
-/// onto a tile of the same type merges the two, up to level 9; any other drop flies back.
+/// onto a tile of the same type merges the two by <see cref="MergeRule"/>; any other drop flies back.
 /// </summary>
 public sealed partial class PlayerController
 {
-    public const int MaxResourceLevel = 9;
     public const int DraggedSortingOrder = 20;
     public const float DropMoveSeconds = 0.15f;
-    public const string MaxLevelNotice = "Max level: a tile goes up to 9";
     /// <summary>A refused drop shakes the tile sideways once it is back, by this much (world units).</summary>
     private static readonly Vector3 RefusalShake = new(0.12f, 0f, 0f);
 
@@ -84,27 +83,18 @@ public sealed partial class PlayerController
             return false;
         }
         var source = draggingResource!;
-        if (TryGetCellFromWorld(pointerWorldPosition, out var cell)
-            && cell != draggingSourceCell
-            && !IsGearAtCell(cell)
-            && GetResourceAtCell(cell) is { } target
-            && target.resourceType == source.resourceType
-            && target.level + source.level <= MaxResourceLevel)
+        var onCell = TryGetCellFromWorld(pointerWorldPosition, out var cell) && cell != draggingSourceCell;
+        var target = onCell && !IsGearAtCell(cell) ? GetResourceAtCell(cell) : null;
+        var outcome = onCell ? MergeRule.Judge(source.Kind, target?.Kind) : MergeOutcome.NoTile;
+        if (outcome == MergeOutcome.Merge)
         {
-            MergeDraggedResourceInto(target, cell);
+            MergeDraggedResourceInto(target!, cell);
             return true;
         }
-        if (IsMergePastMaxLevel(pointerWorldPosition, source)) ScreenNotice.Show(World, MaxLevelNotice);
+        if (outcome == MergeOutcome.PastCap) ScreenNotice.Show(World, World.Text(T.MaxLevelNotice));
         ReturnDraggedResourceToOrigin(animate: true, shake: true);
         return false;
     }
-
-    private bool IsMergePastMaxLevel(Vector3 pointerWorldPosition, Resource source) =>
-        TryGetCellFromWorld(pointerWorldPosition, out var cell)
-        && cell != draggingSourceCell
-        && GetResourceAtCell(cell) is { } target
-        && target.resourceType == source.resourceType
-        && target.level + source.level > MaxResourceLevel;
 
     /// <summary>
     /// A refused drop: the dragged tile, if any, flies back to its cell; while the game is paused, game time

@@ -2,6 +2,7 @@ using System.Numerics;
 using Cogwall.Game.Combat;
 using Cogwall.Game.Hud;
 using Cogwall.Game.Services;
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Physics;
 using Cogwall.Platform.Rendering;
@@ -249,7 +250,6 @@ public sealed partial class PlayerController
         return null;
     }
 
-    public const string RewardedTileQuestion = "Watch a short advert to unlock this level 4 tile?";
 
     /// <summary>The locked tile of this board, while it waits for its advert.</summary>
     public Resource? LockedRewardedResource =>
@@ -261,10 +261,10 @@ public sealed partial class PlayerController
         if (World.Instance<AdController>() is { } ads && !ads.IsRewardedResourceAdReady())
         {
             World.Log.Warning("Rewarded resource ad is not ready. Please try again later.");
-            ScreenNotice.Show(World, UIController.NoAdvertNotice);
+            ScreenNotice.Show(World, World.Text(T.NoAdvert));
             return;
         }
-        if (World.Instance<ConfirmDialog>() is { } dialog) dialog.Ask(RewardedTileQuestion, "Watch", "Not now", ShowRewardedResourceAd);
+        if (World.Instance<ConfirmDialog>() is { } dialog) dialog.Ask(World.Text(T.RewardedTileQuestion), World.Text(T.Watch), World.Text(T.NotNow), ShowRewardedResourceAd);
         else ShowRewardedResourceAd();
     }
 

@@ -39,6 +39,8 @@ public sealed class Resource : Component
     public bool IsRewarded => isRewarded;
     public bool IsGenerator => isGenerator;
     public bool CanInteract => !isRewarded || isRewardClaimed;
+    /// <summary>Its type and level, as the merge rule reads them.</summary>
+    public TileKind Kind => new(resourceType, level);
 
     protected override void Awake()
     {

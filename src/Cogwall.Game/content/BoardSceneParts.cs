@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cogwall.Game.Board;
 using Cogwall.Game.Hud;
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 
@@ -41,6 +42,8 @@ public static class BoardSceneParts
         var board = root.AddComponent<PlayerController>();
         root.AddComponent<LoaderHelper>();
         var tutorial = root.AddComponent<TutorialHelper>();
+        tutorial.puzzleTutorialTexts = [world.Text(T.TutorialMerge), world.Text(T.TutorialTap), world.Text(T.TutorialEmptySpot)];
+        tutorial.wallTutorialTexts = [world.Text(T.TutorialAutoShoot), world.Text(T.TutorialWeakness), world.Text(T.TutorialDefend)];
         tutorial.ftueHand = BuildHand(root);
         tutorial.gridPlacementHighlighter = BuildHighlighter(root, gridNode);
         board.grid = gridNode;

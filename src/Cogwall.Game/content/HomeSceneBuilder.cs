@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cogwall.Game.Hud;
 using Cogwall.Game.Progression;
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Audio;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
@@ -25,16 +26,16 @@ internal static class HomeSceneBuilder
         home.clickSFX = click;
         SharedSounds.Music(canvas.GameObject, AudioController.MenuTheme).PlayOnAwake = true;
 
-        UiFactory.Label(canvas, "Title", "COGWALL", new Vector2(0f, 300f), 78f, new Color(1f, 0.86f, 0.18f), bold: true);
-        UiFactory.Label(canvas, "Subtitle", "Merge the ammo. Hold the wall.", new Vector2(0f, 235f), 26f);
-        UiFactory.Label(canvas, "LevelCaption", "LEVEL", new Vector2(0f, 80f), 28f);
+        UiFactory.Label(canvas, "Title", world.Text(T.GameTitle), new Vector2(0f, 300f), 78f, new Color(1f, 0.86f, 0.18f), bold: true);
+        UiFactory.Label(canvas, "Subtitle", world.Text(T.Tagline), new Vector2(0f, 235f), 26f);
+        UiFactory.Label(canvas, "LevelCaption", world.Text(T.LevelCaption), new Vector2(0f, 80f), 28f);
         home.levelSlider = UiFactory.Slider(canvas, "LevelSlider", new Vector2(0f, 30f), new Vector2(360f, 26f), 100f);
         home.levelText = UiFactory.Label(canvas, "LevelText", "", new Vector2(0f, -15f), 30f, bold: true);
         (home.gemsText, home.starsText) = Balances(canvas);
 
-        UiFactory.Button(canvas, "PlayButton", "PLAY", new Vector2(0f, -130f), new Vector2(300f, 96f), home.PlayLevel,
+        UiFactory.Button(canvas, "PlayButton", world.Text(T.Play), new Vector2(0f, -130f), new Vector2(300f, 96f), home.PlayLevel,
             textSize: 44f);
-        var upgrade = UiFactory.Button(canvas, "UpgradeButton", "UPGRADES", new Vector2(0f, -260f), new Vector2(300f, 80f),
+        var upgrade = UiFactory.Button(canvas, "UpgradeButton", world.Text(T.Upgrades), new Vector2(0f, -260f), new Vector2(300f, 80f),
             home.OpenUpgradeScreen, "button_blue", 34f);
         home.upgradeButton = upgrade.GameObject;
         home.upgradeAlert = UiFactory.Image(upgrade.Transform, "Alert", "circle", new Vector2(135f, 32f), new Vector2(34f, 34f),
@@ -43,14 +44,14 @@ internal static class HomeSceneBuilder
         NextLevelParts.Build(world, canvas, new Vector2(0f, -385f), 0.78f, 26f);
 
         // The version in the bottom-right corner, for bug reports.
-        UiFactory.Label(canvas, "VersionText", "v" + world.Services.Platform.AppVersion, new Vector2(255f, -455f), 18f,
+        UiFactory.Label(canvas, "VersionText", world.Text(T.Version, world.Services.Platform.AppVersion), new Vector2(255f, -455f), 18f,
             new Color(1f, 0.97f, 0.9f, 0.6f), TextAlign.Right);
 
-        var cover = UiFactory.LoadingCover(canvas);
+        var cover = UiFactory.LoadingCover(world, canvas);
         home.loadingScreen = cover.Cover;
         home.spinnerImage = cover.Spinner;
 
-        var pause = PauseMenuParts.Build(world, restartLevel: null, goHome: null, PauseMenuParts.MenuTitle);
+        var pause = PauseMenuParts.Build(world, restartLevel: null, goHome: null, T.MenuTitle);
         var menu = UiFactory.Button(canvas, "MenuButton", "", MenuButtonPosition, new Vector2(56f, 52f), pause.Open, "button_blue");
         MenuGlyph(menu.Transform);
     }

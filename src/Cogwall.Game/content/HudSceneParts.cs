@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cogwall.Game.Hud;
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Audio;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
@@ -13,19 +14,6 @@ namespace Cogwall.Game.Content;
 /// </summary>
 public static class HudSceneParts
 {
-    public const string CombatButtonText = "FIGHT!";
-    public const string ClaimButtonText = "CLAIM";
-    public const string ContinueButtonText = "Continue (5 gems)";
-    public const string VictoryTitle = "Victory!";
-    public const string DefeatTitle = "Defeat";
-    public const string Collect2XButtonText = "2X";
-    public const string HomeButtonText = "Home";
-    public const string UpgradeButtonText = "Upgrade";
-    public const string ClaimUpgradeButtonText = "Claim &\nUpgrade";
-    public const string DoubleUpgradeButtonText = "2X &\nUpgrade";
-    public const string RatingCaption = "Rating";
-    public const string GemsCaption = "gems";
-    public const string StarsCaption = "stars";
 
     /// <summary>The top bar of play, the enemy count under it, and the round buttons in the bar.</summary>
     private const float TopBarY = 450f;
@@ -74,48 +62,48 @@ public static class HudSceneParts
         var bar = TopBar(hud);
         // Enemies walk in under the count: its outline keeps it readable over them.
         UiFactory.Label(hud, "EnemyCount", "", EnemyCountPosition, 30f, bold: true).Outline = BarOutline;
-        var combat = UiFactory.Button(hud, "CombatButton", CombatButtonText, CombatButtonPosition, CombatButtonSize, null, textSize: 40f);
+        var combat = UiFactory.Button(hud, "CombatButton", world.Text(T.Fight), CombatButtonPosition, CombatButtonSize, null, textSize: 40f);
 
         var end = common.GameObject.CreateChild("EndGameMenu").Transform;
         UiFactory.Image(end, "Shade", "square", Vector2.Zero, new Vector2(560f, 980f), UiFactory.Shadow, raycastTarget: true);
         var win = end.GameObject.CreateChild("WinUI").Transform;
         UiFactory.Panel(win, "Panel", new Vector2(0f, 10f), new Vector2(PanelWidth, 600f));
-        UiFactory.Label(win, "Title", VictoryTitle, new Vector2(0f, TitleY), 60f, TitleColor, bold: true);
-        var (earnedStars, medals) = RatingMedals(win);
+        UiFactory.Label(win, "Title", world.Text(T.Victory), new Vector2(0f, TitleY), 60f, TitleColor, bold: true);
+        var (earnedStars, medals) = RatingMedals(world, win);
         var lose = end.GameObject.CreateChild("LoseUI").Transform;
         UiFactory.Panel(lose, "Panel", Vector2.Zero, new Vector2(PanelWidth, 620f));
-        UiFactory.Label(lose, "Title", DefeatTitle, new Vector2(0f, TitleY), 60f, new Color(1f, 0.45f, 0.4f), bold: true);
+        UiFactory.Label(lose, "Title", world.Text(T.Defeat), new Vector2(0f, TitleY), 60f, new Color(1f, 0.45f, 0.4f), bold: true);
         var wavesDefeated = UiFactory.Label(lose, "WavesDefeated", "", new Vector2(0f, 185f), 26f);
         var wavesSlider = UiFactory.Slider(lose, "WavesSlider", new Vector2(-20f, 148f), new Vector2(300f, 24f), 1f);
         wavesSlider.Interactable = false;
         var maxWaves = UiFactory.Label(lose, "MaxWaves", "", new Vector2(165f, 148f), 26f, bold: true);
-        var rewards = RewardLine(end, "Rewards", 95f, "gem", GemsCaption);
-        var stars = RewardLine(end, "Stars", 45f, "star", StarsCaption);
-        var claimUpgrade = UiFactory.Button(win, "ClaimUpgradeButton", ClaimUpgradeButtonText, new Vector2(-108f, -125f), HalfButtonSize,
+        var rewards = RewardLine(end, "Rewards", 95f, "gem", world.Text(T.GemsCaption));
+        var stars = RewardLine(end, "Stars", 45f, "star", world.Text(T.StarsCaption));
+        var claimUpgrade = UiFactory.Button(win, "ClaimUpgradeButton", world.Text(T.ClaimAndUpgrade), new Vector2(-108f, -125f), HalfButtonSize,
             null, "button_blue", 26f);
-        var doubleUpgrade = Collect2XButton(win, "Collect2XUpgradeButton", DoubleUpgradeButtonText, new Vector2(108f, -125f), HalfButtonSize,
+        var doubleUpgrade = Collect2XButton(win, "Collect2XUpgradeButton", world.Text(T.DoubleAndUpgrade), new Vector2(108f, -125f), HalfButtonSize,
             24f, badge: 40f);
-        var winHome = UiFactory.Button(win, "BackButton", HomeButtonText, new Vector2(0f, -220f), HalfButtonSize, null, "button_red");
-        var loseHome = UiFactory.Button(lose, "BackButton", HomeButtonText, new Vector2(-108f, -220f), HalfButtonSize, null, "button_red");
-        var claim = UiFactory.Button(end, "ClaimButton", ClaimButtonText, new Vector2(-108f, -30f), RewardButtonSize, null,
+        var winHome = UiFactory.Button(win, "BackButton", world.Text(T.Home), new Vector2(0f, -220f), HalfButtonSize, null, "button_red");
+        var loseHome = UiFactory.Button(lose, "BackButton", world.Text(T.Home), new Vector2(-108f, -220f), HalfButtonSize, null, "button_red");
+        var claim = UiFactory.Button(end, "ClaimButton", world.Text(T.Claim), new Vector2(-108f, -30f), RewardButtonSize, null,
             textSize: 36f);
         var claimRoute = ClaimRouteCaption(claim);
-        var collect2X = Collect2XButton(end, "Collect2XButton", Collect2XButtonText, new Vector2(108f, -30f), RewardButtonSize, 40f,
+        var collect2X = Collect2XButton(end, "Collect2XButton", world.Text(T.Double), new Vector2(108f, -30f), RewardButtonSize, 40f,
             badge: 54f);
         var doubled = UiFactory.Label(end, "DoubledMark", UIController.DoubledMarkText, new Vector2(RewardLineEnd + 150f, 95f), 38f, TitleColor,
             bold: true);
         doubled.Outline = BarOutline;
         doubled.GameObject.SetActive(false);
-        var resume = UiFactory.Button(lose, "ContinueButton", ContinueButtonText, new Vector2(0f, -125f), WideButtonSize, null,
+        var resume = UiFactory.Button(lose, "ContinueButton", world.Text(T.ContinueForGems), new Vector2(0f, -125f), WideButtonSize, null,
             "button", 30f);
-        var upgrade = UiFactory.Button(lose, "UpgradeButton", UpgradeButtonText, new Vector2(108f, -220f), HalfButtonSize, null,
+        var upgrade = UiFactory.Button(lose, "UpgradeButton", world.Text(T.Upgrade), new Vector2(108f, -220f), HalfButtonSize, null,
             "button_blue", 30f);
 
         // Over the panel's buttons while the doubled gems count up: a press there finishes the count and presses nothing.
         var shield = UiFactory.Image(end, "CountUpShield", "square", Vector2.Zero, new Vector2(560f, 980f), Color.Clear, raycastTarget: true);
         shield.GameObject.SetActive(false);
         var confirm = Confirmation(world);
-        var cover = UiFactory.LoadingCover(canvas);
+        var cover = UiFactory.LoadingCover(world, canvas);
 
         var ui = canvas.GameObject.AddComponent<UIController>();
         ui.claimRouteText = claimRoute;
@@ -155,6 +143,7 @@ public static class HudSceneParts
         var availability = canvas.GameObject.AddComponent<AdvertAvailability>();
         availability.collect2XButton = collect2X;
         availability.collect2XUpgradeButton = doubleUpgrade;
+        ControlsPageParts.AddHint(hud, TopBarY - 48f);
         var pause = PauseMenuParts.Build(world, ui.ResetGame, ui.OnBackButtonClicked);
         bar.PauseButton.AddListener(pause.Open);
         return ui;
@@ -267,7 +256,7 @@ public static class HudSceneParts
     /// The level's rating: three medals (a star on a disc), captioned "Rating", so that it never reads as the stars the
     /// level pays, which always come as a number with the star icon and the word "stars".
     /// </summary>
-    private static (Image[] Stars, Image[] Medals) RatingMedals(Transform win)
+    private static (Image[] Stars, Image[] Medals) RatingMedals(World world, Transform win)
     {
         var stars = new Image[3];
         var medals = new Image[3];
@@ -278,7 +267,7 @@ public static class HudSceneParts
             medals[i + 1] = UiFactory.Image(win, "Medal", "circle", at, new Vector2(side, side));
             stars[i + 1] = UiFactory.Image(win, "Star", "star", at, new Vector2(side * 0.72f, side * 0.72f));
         }
-        UiFactory.Label(win, "RatingCaption", RatingCaption, new Vector2(-128f, 162f), 24f, new Color(0.85f, 0.82f, 0.9f), TextAlign.Right);
+        UiFactory.Label(win, "RatingCaption", world.Text(T.Rating), new Vector2(-128f, 162f), 24f, new Color(0.85f, 0.82f, 0.9f), TextAlign.Right);
         return (stars, medals);
     }
 

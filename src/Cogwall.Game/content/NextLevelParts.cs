@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cogwall.Game.Hud;
 using Cogwall.Game.Progression;
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 
@@ -22,16 +23,16 @@ internal static class NextLevelParts
         var holder = UiFactory.Element(parent, "NextLevel", at, new Vector2(PanelWidth, rowHeight));
         var panel = holder.AddComponent<NextLevelPanel>();
         panel.kinds.AddRange(CombatContent.LoadEnemies(world));
-        panel.missingCaptions = WavePreviewSlot.MissingCaptions(TurretCatalog.Load(world).Select(t => t.upgrade.displayName));
+        panel.missingCaptions = WavePreviewSlot.MissingCaptions(world, TurretCatalog.Load(world).Select(t => world.TurretName(t.id, t.upgrade.displayName)));
         panel.slotWidth = PreviewSlotWidth * scale;
         var backHeight = titleBeside ? rowHeight + 8f : rowHeight + titleSize + 8f;
         UiFactory.Image(holder.Transform, "Back", "panel", new Vector2(0f, titleBeside ? 0f : titleSize / 2f), new Vector2(PanelWidth, backHeight),
             new Color(0.05f, 0.05f, 0.1f, 0.8f));
         var gold = new Color(1f, 0.86f, 0.18f);
         panel.titleText = titleBeside
-            ? UiFactory.Label(holder.Transform, "Title", "Next: level 1", new Vector2(-PanelWidth / 2f + 8f + BesideTitleWidth / 2f, 0f), titleSize, gold,
+            ? UiFactory.Label(holder.Transform, "Title", "", new Vector2(-PanelWidth / 2f + 8f + BesideTitleWidth / 2f, 0f), titleSize, gold,
                 bold: true, maxWidth: BesideTitleWidth)
-            : UiFactory.Label(holder.Transform, "Title", "Next: level 1", new Vector2(0f, rowHeight / 2f + titleSize / 2f - 4f), titleSize, gold, bold: true);
+            : UiFactory.Label(holder.Transform, "Title", "", new Vector2(0f, rowHeight / 2f + titleSize / 2f - 4f), titleSize, gold, bold: true);
         var row = UiFactory.Element(holder.Transform, "Row", new Vector2(titleBeside ? BesideTitleWidth / 2f : 0f, 0f), new Vector2(PanelWidth, rowHeight));
         for (var i = 0; i < Slots; i++)
             panel.slots.Add(PlayerAidsSceneParts.Slot(row.Transform, i, Vector2.Zero, scale));

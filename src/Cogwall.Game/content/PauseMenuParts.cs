@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cogwall.Game.Hud;
 using Cogwall.Game.Progression;
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.UI;
@@ -13,10 +14,6 @@ namespace Cogwall.Game.Content;
 /// </summary>
 public static class PauseMenuParts
 {
-    public const string Title = "Paused";
-    /// <summary>Away from a level nothing is paused: the same menu is the screen's menu.</summary>
-    public const string MenuTitle = "Menu";
-    public const string SettingsTitle = "Settings";
     /// <summary>The settings page's rows stack down from here, under its title; its panel's top edge stands fixed.</summary>
     private const float SettingsRowsTop = 210f;
     private const float SettingsPanelTop = 310f;
@@ -35,28 +32,28 @@ public static class PauseMenuParts
     /// The menu of a screen; <paramref name="restartLevel"/> and <paramref name="goHome"/> are left out where they make no
     /// sense. The buttons and any rows added under them stand in one column, drawn under the settings page.
     /// </summary>
-    public static PauseMenu Build(World world, Action? restartLevel, Action? goHome, string title = Title)
+    public static PauseMenu Build(World world, Action? restartLevel, Action? goHome, T title = T.PauseTitle)
     {
         var canvas = SceneBasics.CreateCanvas(world, "PauseCanvas", SceneBasics.PauseCanvasOrder).Transform;
         var menu = canvas.GameObject.CreateChild("PauseMenu").Transform;
         UiFactory.Image(menu, "Shade", "square", Vector2.Zero, new Vector2(560f, 980f), new Color(0.03f, 0.02f, 0.06f, 0.62f),
             raycastTarget: true);
         var panel = UiFactory.Panel(menu, "Panel", new Vector2(0f, -10f), new Vector2(400f, 580f), UiFactory.DialogColor);
-        UiFactory.Label(menu, "Title", title, new Vector2(0f, 225f), 56f, TitleColor, bold: true);
+        UiFactory.Label(menu, "Title", world.Text(title), new Vector2(0f, 225f), 56f, TitleColor, bold: true);
         var column = menu.GameObject.CreateChild("Column").Transform;
 
         var pause = canvas.GameObject.AddComponent<PauseMenu>();
         pause.menu = menu.GameObject;
         pause.column = column;
         pause.panel = panel.GetComponent<UiRect>();
-        pause.resumeButton = MenuButton(column, "ResumeButton", "Resume", "button_green");
-        pause.restartButton = MenuButton(column, "RestartButton", "Restart level", "button");
-        pause.settingsButton = MenuButton(column, "SettingsButton", "Settings", "button_blue");
-        pause.homeButton = MenuButton(column, "HomeButton", "Home", "button_blue");
-        pause.quitButton = MenuButton(column, "QuitButton", "Quit", "button_red");
+        pause.resumeButton = MenuButton(column, "ResumeButton", world.Text(T.Resume), "button_green");
+        pause.restartButton = MenuButton(column, "RestartButton", world.Text(T.RestartLevel), "button");
+        pause.settingsButton = MenuButton(column, "SettingsButton", world.Text(T.Settings), "button_blue");
+        pause.homeButton = MenuButton(column, "HomeButton", world.Text(T.Home), "button_blue");
+        pause.quitButton = MenuButton(column, "QuitButton", world.Text(T.Quit), "button_red");
         pause.restartLevel = restartLevel;
         pause.goHome = goHome;
-        pause.settings = Settings(menu);
+        pause.settings = Settings(world, menu);
         pause.settings.controls = ControlsPageParts.Build(world);
         return pause;
     }
@@ -65,19 +62,19 @@ public static class PauseMenuParts
         UiFactory.Button(menu, name, text, Vector2.Zero, MenuButtonSize, null, sprite, 32f);
 
     /// <summary>The settings page: its rows stack down in the order they are added, and its panel grows to hold them all.</summary>
-    private static SettingsPanel Settings(Transform menu)
+    private static SettingsPanel Settings(World world, Transform menu)
     {
         var page = menu.GameObject.CreateChild("Settings").Transform;
         UiFactory.Image(page, "Shade", "square", Vector2.Zero, new Vector2(560f, 980f), UiFactory.Shadow, raycastTarget: true);
         var panel = UiFactory.Panel(page, "Panel", Vector2.Zero, new Vector2(460f, 620f), UiFactory.DialogColor);
-        UiFactory.Label(page, "Title", SettingsTitle, new Vector2(0f, 255f), 50f, TitleColor, bold: true);
+        UiFactory.Label(page, "Title", world.Text(T.Settings), new Vector2(0f, 255f), 50f, TitleColor, bold: true);
         var settings = page.GameObject.AddComponent<SettingsPanel>();
         settings.panel = page.GameObject;
         var rows = new RowStack(SettingsRowsTop);
         (settings.musicDown, settings.musicSlider, settings.musicUp, settings.musicValue) =
-            VolumeRow(page, "Music", "Music volume", rows.Next(VolumeRowHeight));
+            VolumeRow(page, "Music", world.Text(T.MusicVolume), rows.Next(VolumeRowHeight));
         (settings.effectsDown, settings.effectsSlider, settings.effectsUp, settings.effectsValue) =
-            VolumeRow(page, "Effects", "Effects volume", rows.Next(VolumeRowHeight));
+            VolumeRow(page, "Effects", world.Text(T.EffectsVolume), rows.Next(VolumeRowHeight));
         var y = rows.Next(ToggleRowHeight);
         (settings.muteButton, settings.muteText) = Toggle(page, "MuteButton", -1, y);
         (settings.fullscreenButton, settings.fullscreenText) = Toggle(page, "FullscreenButton", 1, y);
@@ -87,8 +84,9 @@ public static class PauseMenuParts
         y = rows.Next(ToggleRowHeight);
         (settings.flashesButton, settings.flashesText) = Toggle(page, "FlashesButton", -1, y);
         (settings.controlsButton, var controlsText) = Toggle(page, "ControlsButton", 1, y);
-        controlsText.Text = ControlTexts.SettingsButton;
-        settings.backButton = UiFactory.Button(page, "BackButton", "Back", new Vector2(0f, rows.Next(BackRowHeight)), new Vector2(240f, 64f),
+        controlsText.Text = world.Text(T.ControlsTitle);
+        (settings.languageButton, settings.languageText) = Toggle(page, "LanguageButton", -1, rows.Next(ToggleRowHeight));
+        settings.backButton = UiFactory.Button(page, "BackButton", world.Text(T.Back), new Vector2(0f, rows.Next(BackRowHeight)), new Vector2(240f, 64f),
             null, "button_green", 30f);
         FitPanel(panel, rows.Bottom - SettingsPanelMargin);
         page.GameObject.SetActive(false);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Cogwall.Game.Board;
 using Cogwall.Game.Combat;
 using Cogwall.Game.Hud;
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.UI;
@@ -15,7 +16,6 @@ namespace Cogwall.Game.Content;
 /// </summary>
 public static class PlayerAidsSceneParts
 {
-    public const string PreviewTitle = "Next wave";
     /// <summary>The strip stands over the empty battlefield of the puzzle view, under the count of enemies remaining and above the tutorial's prompt.</summary>
     public static readonly Vector2 PreviewPosition = new(0f, 300f);
     private const float SlotWidth = 92f;
@@ -72,11 +72,11 @@ public static class PlayerAidsSceneParts
         var holder = hud.GameObject.CreateChild("NewEnemyCard", new Vector3(NewEnemyCardPosition, 0f));
         var intro = holder.AddComponent<NewEnemyCard>();
         intro.kinds.AddRange(CombatContent.LoadEnemies(world));
-        foreach (var turret in TurretCatalog.Load(world)) intro.turretNames.Add(turret.upgrade.displayName);
+        foreach (var turret in TurretCatalog.Load(world)) intro.turretNames.Add(world.TurretName(turret.id, turret.upgrade.displayName));
         var card = UiFactory.Element(holder.Transform, "Card", Vector2.Zero, NewEnemyCardSize).Transform;
         UiFactory.Image(card, "Frame", "panel", Vector2.Zero, NewEnemyCardSize + new Vector2(10f, 10f), FrameColor);
         UiFactory.Image(card, "Back", "panel", Vector2.Zero, NewEnemyCardSize, UiFactory.DialogColor);
-        UiFactory.Label(card, "Title", NewEnemyCard.Title, new Vector2(0f, 66f), 26f, FrameColor, bold: true);
+        UiFactory.Label(card, "Title", world.Text(T.NewEnemyTitle), new Vector2(0f, 66f), 26f, FrameColor, bold: true);
         UiFactory.Image(card, "PictureBack", "circle", new Vector2(-150f, -14f), new Vector2(124f, 124f), new Color(0.1f, 0.1f, 0.17f));
         intro.picture = UiFactory.Image(card, "Enemy", "enemy_0", new Vector2(-150f, -14f), new Vector2(112f, 112f));
         intro.nameText = UiFactory.Label(card, "Name", "", new Vector2(-70f, 28f), 32f, bold: true, align: TextAlign.Left);
@@ -91,7 +91,7 @@ public static class PlayerAidsSceneParts
     private static void BuildSpeedControls(World world, Transform bar)
     {
         var holder = world.CreateObject("GameSpeed");
-        var button = UiFactory.Button(bar, "SpeedButton", "1x", SpeedButtonPosition, SpeedButtonSize, null, "button_blue", 24f);
+        var button = UiFactory.Button(bar, "SpeedButton", world.Text(T.SpeedFactor, 1), SpeedButtonPosition, SpeedButtonSize, null, "button_blue", 24f);
         var menuButtons = PauseMenuSpeedRow(world);
         // The creation call waits for the buttons, which the speed listens to and labels.
         world.Build(() =>
@@ -110,9 +110,9 @@ public static class PlayerAidsSceneParts
         var pause = world.Roots.Select(r => r.GameObject.GetComponent<PauseMenu>()).FirstOrDefault(p => p is not null);
         if (pause?.column is null) return buttons;
         var row = pause.column.GameObject.CreateChild("SpeedRow").Transform;
-        UiFactory.Label(row, "SpeedCaption", "Speed", new Vector2(-118f, 0f), 30f, bold: true);
+        UiFactory.Label(row, "SpeedCaption", world.Text(T.Speed), new Vector2(-118f, 0f), 30f, bold: true);
         for (var i = 0; i < GameSpeed.MaxSpeed; i++)
-            buttons.Add(UiFactory.Button(row, $"Speed{i + 1}Button", $"{i + 1}x", new Vector2(-20f + i * 76f, 0f),
+            buttons.Add(UiFactory.Button(row, $"Speed{i + 1}Button", world.Text(T.SpeedFactor, i + 1), new Vector2(-20f + i * 76f, 0f),
                 MenuSpeedButtonSize, null, "button_blue", 28f));
         pause.rowsBelow.Add((row.GameObject, MenuSpeedRowHeight));
         return buttons;
@@ -142,7 +142,7 @@ public static class PlayerAidsSceneParts
                 view.feedLabels[x, y] = BoardMark(grid, $"Feed {x},{y}", at + FeedOffset, FeedSize, GearRuleView.FeedColor);
                 FeedBacking(view.feedLabels[x, y]!);
             }
-        view.hintText = UiFactory.Label(hud, "GearRuleHint", GearRuleView.HintText, HudSceneParts.PuzzlePromptPosition, 29f, PromptColor,
+        view.hintText = UiFactory.Label(hud, "GearRuleHint", world.Text(T.GearRuleHint), HudSceneParts.PuzzlePromptPosition, 29f, PromptColor,
             bold: true, maxWidth: 530f);
         view.hintText.Outline = MarkOutline;
     }
@@ -187,12 +187,12 @@ public static class PlayerAidsSceneParts
         var holder = hud.GameObject.CreateChild("WavePreview", new Vector3(PreviewPosition, 0f));
         var preview = holder.AddComponent<WavePreview>();
         foreach (var kind in CombatContent.LoadEnemies(world)) preview.kinds.Add((kind.sprite, kind.counterBuildingID));
-        preview.missingCaptions = WavePreviewSlot.MissingCaptions(TurretCatalog.Load(world).Select(t => t.upgrade.displayName));
+        preview.missingCaptions = WavePreviewSlot.MissingCaptions(world, TurretCatalog.Load(world).Select(t => world.TurretName(t.id, t.upgrade.displayName)));
 
         var width = SlotWidth * PreviewSlots + 24f;
         var strip = UiFactory.Image(holder.Transform, "Strip", "panel", Vector2.Zero, new Vector2(width, PreviewHeight),
             new Color(0.1f, 0.09f, 0.16f, 0.82f)).GameObject;
-        UiFactory.Label(strip.Transform, "Title", PreviewTitle, new Vector2(0f, PreviewHeight / 2f + 4f), 24f, bold: true);
+        UiFactory.Label(strip.Transform, "Title", world.Text(T.NextWave), new Vector2(0f, PreviewHeight / 2f + 4f), 24f, bold: true);
         for (var i = 0; i < PreviewSlots; i++)
             preview.slots.Add(Slot(strip.Transform, i, new Vector2((i - (PreviewSlots - 1) / 2f) * SlotWidth, -6f)));
         preview.strip = strip;
@@ -253,10 +253,10 @@ public static class PlayerAidsSceneParts
         var captions = world.CreateObject("NumberCaptions").AddComponent<NumberCaptions>();
         captions.reachHint = reach;
         var counterAt = new Vector3(0f, SceneLayout.TowerAreaOrigin.Y + CounterCaptionRise, 0f);
-        captions.counterCaption = WorldCaption(captions.GameObject, "CounterCaption", NumberCaptions.CounterCaptionText, counterAt, 0.26f,
+        captions.counterCaption = WorldCaption(captions.GameObject, "CounterCaption", world.Text(T.CounterCaption), counterAt, 0.26f,
             TextAlign.Center);
         var tapAt = SceneLayout.HintRowOrigin + new Vector3(-TapCaptionGap, 0f, 0f);
-        captions.tapOrderCaption = WorldCaption(captions.GameObject, "TapOrderCaption", NumberCaptions.TapOrderCaptionText, tapAt, 0.24f,
+        captions.tapOrderCaption = WorldCaption(captions.GameObject, "TapOrderCaption", world.Text(T.TapOrderCaption), tapAt, 0.24f,
             TextAlign.Right);
     }
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cogwall.Game.Hud;
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.UI;
@@ -12,8 +13,6 @@ namespace Cogwall.Game.Content;
 /// </summary>
 public static class StatsSceneParts
 {
-    public const string ButtonText = "Stats";
-    public const string Title = "Stats";
     public const int CanvasOrder = 10;
     public const int MaxRows = 5;
     private static readonly Vector2 ButtonPosition = new(180f, 250f);
@@ -23,21 +22,21 @@ public static class StatsSceneParts
     private const float TextSize = 24f;
     /// <summary>The table's columns after the name: damage, shots, ammunition delivered, empty seconds.</summary>
     private static readonly float[] ColumnX = [0f, 70f, 140f, 212f];
-    private static readonly string[] Headers = ["Damage", "Shots", "Ammo", "Empty s"];
+    private static readonly T[] Headers = [T.DamageHeader, T.ShotsHeader, T.AmmoHeader, T.EmptyHeader];
     private static readonly Color TitleColor = new(1f, 0.86f, 0.18f);
     private static readonly Color HeaderColor = new(0.75f, 0.8f, 1f);
 
     public static void Build(World world, UIController ui)
     {
         if (ui.endGameMenu is null) return;
-        var open = UiFactory.Button(ui.endGameMenu.Transform, "StatsButton", ButtonText, ButtonPosition, ButtonSize, null, "button_blue", 24f);
+        var open = UiFactory.Button(ui.endGameMenu.Transform, "StatsButton", world.Text(T.StatsButton), ButtonPosition, ButtonSize, null, "button_blue", 24f);
         var canvas = SceneBasics.CreateCanvas(world, "StatsCanvas", CanvasOrder).Transform;
         var page = canvas.GameObject.CreateChild("StatsPage").Transform;
         UiFactory.Image(page, "Shade", "square", Vector2.Zero, new Vector2(560f, 980f), UiFactory.Shadow, raycastTarget: true);
         UiFactory.Panel(page, "Panel", new Vector2(0f, 10f), new Vector2(520f, 600f), UiFactory.DialogColor);
-        UiFactory.Label(page, "Title", Title, new Vector2(0f, 255f), 50f, TitleColor, bold: true);
+        UiFactory.Label(page, "Title", world.Text(T.StatsTitle), new Vector2(0f, 255f), 50f, TitleColor, bold: true);
         for (var c = 0; c < Headers.Length; c++)
-            UiFactory.Label(page, "Header", Headers[c], new Vector2(ColumnX[c], TableTop + 46f), 18f, HeaderColor, bold: true);
+            UiFactory.Label(page, "Header", world.Text(Headers[c]), new Vector2(ColumnX[c], TableTop + 46f), 18f, HeaderColor, bold: true);
 
         world.Build(() =>
         {
@@ -48,7 +47,7 @@ public static class StatsSceneParts
             view.healingText = UiFactory.Label(page, "Healing", "", new Vector2(0f, -135f), 26f);
             view.movesText = UiFactory.Label(page, "Moves", "", new Vector2(0f, -172f), 26f);
             view.worstWaveText = UiFactory.Label(page, "WorstWave", "", new Vector2(0f, -209f), 26f);
-            view.backButton = UiFactory.Button(page, "BackButton", "Back", new Vector2(0f, -255f), new Vector2(220f, 64f), null,
+            view.backButton = UiFactory.Button(page, "BackButton", world.Text(T.Back), new Vector2(0f, -255f), new Vector2(220f, 64f), null,
                 "button_green", 30f);
         });
     }

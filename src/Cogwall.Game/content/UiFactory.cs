@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.UI;
@@ -74,11 +75,11 @@ public static class UiFactory
     }
 
     /// <summary>A full-screen cover that hides the scene while another loads; its image fades in.</summary>
-    public static (GameObject Cover, Image Image, Image Spinner) LoadingCover(Transform canvas)
+    public static (GameObject Cover, Image Image, Image Spinner) LoadingCover(World world, Transform canvas)
     {
         var image = Image(canvas, "LoadingScreen", "square", Vector2.Zero, new Vector2(560f, 980f),
             new Color(0.06f, 0.05f, 0.1f, 0f), raycastTarget: true);
-        Label(image.Transform, "Title", "COGWALL", new Vector2(0f, 60f), 54f, bold: true);
+        Label(image.Transform, "Title", world.Text(T.GameTitle), new Vector2(0f, 60f), 54f, bold: true);
         var spinner = Image(image.Transform, "Spinner", "spinner", new Vector2(0f, -80f), new Vector2(90f, 90f));
         return (image.GameObject, image, spinner);
     }

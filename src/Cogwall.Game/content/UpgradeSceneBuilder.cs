@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cogwall.Game.Hud;
 using Cogwall.Game.Progression;
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Audio;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
@@ -43,7 +44,7 @@ internal static class UpgradeSceneBuilder
         }
 
         Balances(canvas, screen);
-        UiFactory.Label(canvas, "Title", "UPGRADES", new Vector2(0f, 360f), 50f, Gold, bold: true);
+        UiFactory.Label(canvas, "Title", world.Text(T.Upgrades), new Vector2(0f, 360f), 50f, Gold, bold: true);
         WallSection(canvas, screen);
         TurretSection(canvas, screen);
         screen.toast = Toast(canvas);
@@ -51,15 +52,15 @@ internal static class UpgradeSceneBuilder
 
         NextLevelParts.Build(world, canvas, new Vector2(0f, -386f), 0.6f, 21f, titleBeside: true);
 
-        var back = UiFactory.Button(canvas, "BackButton", "BACK", new Vector2(0f, -449f), new Vector2(200f, 54f), screen.OnBackClicked,
+        var back = UiFactory.Button(canvas, "BackButton", world.Text(T.BackCaps), new Vector2(0f, -449f), new Vector2(200f, 54f), screen.OnBackClicked,
             "button_blue", 32f);
         back.GameObject.Name = "BackButton";
 
-        var cover = UiFactory.LoadingCover(canvas);
+        var cover = UiFactory.LoadingCover(world, canvas);
         cover.Cover.SetActive(false);
         screen.loadingScreenImage = cover.Image;
         screen.spinnerImage = cover.Spinner;
-        PauseMenuParts.Build(world, restartLevel: null, goHome: screen.OnBackClicked, PauseMenuParts.MenuTitle);
+        PauseMenuParts.Build(world, restartLevel: null, goHome: screen.OnBackClicked, T.MenuTitle);
     }
 
     private static void Backdrop(World world)
@@ -86,19 +87,20 @@ internal static class UpgradeSceneBuilder
     {
         var pill = UiFactory.Image(canvas, name, "panel", position, new Vector2(220f, 62f), new Color(0.05f, 0.05f, 0.1f, 0.85f));
         UiFactory.Image(pill.Transform, "Icon", icon, new Vector2(-80f, 0f), new Vector2(50f, 50f));
-        return UiFactory.Label(pill.Transform, "Amount", "0", new Vector2(18f, 0f), 34f, bold: true);
+        return UiFactory.Label(pill.Transform, "Amount", "", new Vector2(18f, 0f), 34f, bold: true);
     }
 
     private static void WallSection(Transform canvas, UIUpgradeScreen screen)
     {
+        var world = screen.World;
         var section = UiFactory.Image(canvas, "WallSection", "panel", new Vector2(0f, 205f), new Vector2(504f, 200f), SectionColor).Transform;
         UiFactory.Image(section, "WallIcon", "wall", new Vector2(-172f, 8f), new Vector2(128f, 128f));
-        UiFactory.Label(section, "WallCaption", "WALL", new Vector2(-172f, -76f), 24f, Muted, bold: true);
+        UiFactory.Label(section, "WallCaption", world.Text(T.WallCaption), new Vector2(-172f, -76f), 24f, Muted, bold: true);
 
-        UiFactory.Label(section, "Name", "Castle Wall", new Vector2(-90f, 60f), 32f, Gold, TextAlign.Left, bold: true);
-        screen.wallLevelText = UiFactory.Label(section, "Level", "Lv.1", new Vector2(200f, 60f), 32f, bold: true, align: TextAlign.Right);
-        UiFactory.Label(section, "HealthCaption", "Health", new Vector2(-90f, 10f), 24f, Muted, TextAlign.Left);
-        screen.hpText = UiFactory.Label(section, "Health", "100", new Vector2(200f, 10f), 28f, align: TextAlign.Right, bold: true);
+        UiFactory.Label(section, "Name", world.Text(T.WallName), new Vector2(-90f, 60f), 32f, Gold, TextAlign.Left, bold: true);
+        screen.wallLevelText = UiFactory.Label(section, "Level", "", new Vector2(200f, 60f), 32f, bold: true, align: TextAlign.Right);
+        UiFactory.Label(section, "HealthCaption", world.Text(T.HealthCaption), new Vector2(-90f, 10f), 24f, Muted, TextAlign.Left);
+        screen.hpText = UiFactory.Label(section, "Health", "", new Vector2(200f, 10f), 28f, align: TextAlign.Right, bold: true);
 
         screen.wallUpgradeButton = UiFactory.Button(section, "UpgradeButton", "", new Vector2(56f, -56f), new Vector2(288f, 66f),
             screen.OnUpgradeWall, textSize: 26f);
@@ -117,9 +119,10 @@ internal static class UpgradeSceneBuilder
 
     private static void TurretSection(Transform canvas, UIUpgradeScreen screen)
     {
-        screen.buildingSelectionTitleText = UiFactory.Label(canvas, "SelectionTitle", "Turrets Selected 0/4", new Vector2(0f, 70f),
+        var world = screen.World;
+        screen.buildingSelectionTitleText = UiFactory.Label(canvas, "SelectionTitle", "", new Vector2(0f, 70f),
             32f, bold: true);
-        UiFactory.Label(canvas, "SelectionHint", "Tap a turret to take it into battle", new Vector2(0f, 34f), 20f, Muted);
+        UiFactory.Label(canvas, "SelectionHint", world.Text(T.SelectionHint), new Vector2(0f, 34f), 20f, Muted);
 
         var view = UiFactory.Element(canvas, "TurretScroll", new Vector2(0f, CardRowY), new Vector2(540f, CardHeight + 16f), raycastTarget: true);
         var scroll = view.AddComponent<ScrollView>();
@@ -154,10 +157,10 @@ internal static class UpgradeSceneBuilder
         UiFactory.Image(card, "IconBack", "circle", new Vector2(0f, 108f), new Vector2(124f, 124f), new Color(0.1f, 0.1f, 0.17f));
         item.icon = UiFactory.Image(card, "Icon", "turret_0", new Vector2(0f, 108f), new Vector2(108f, 108f));
         var badge = UiFactory.Image(card, "LevelBadge", "circle", new Vector2(-62f, 156f), new Vector2(48f, 48f), new Color(0.2f, 0.45f, 0.95f));
-        item.levelText = UiFactory.Label(badge.Transform, "Level", "1", Vector2.Zero, 24f, bold: true);
+        item.levelText = UiFactory.Label(badge.Transform, "Level", "", Vector2.Zero, 24f, bold: true);
 
-        item.nameText = UiFactory.Label(card, "Name", "Turret", new Vector2(0f, 26f), 23f, Gold, bold: true);
-        item.infoText = UiFactory.Label(card, "Info", "Damage: 1", new Vector2(0f, -8f), 21f, maxWidth: CardWidth - 10f);
+        item.nameText = UiFactory.Label(card, "Name", "", new Vector2(0f, 26f), 23f, Gold, bold: true);
+        item.infoText = UiFactory.Label(card, "Info", "", new Vector2(0f, -8f), 21f, maxWidth: CardWidth - 10f);
         item.roleText = UiFactory.Label(card, "Role", "", new Vector2(0f, -58f), 16f, Muted, maxWidth: CardWidth - 12f);
 
         StrongAgainst(world, card, new Vector2(0f, -98f));
@@ -175,7 +178,7 @@ internal static class UpgradeSceneBuilder
         var lockGroup = UiFactory.Image(card, "LockGroup", "panel", new Vector2(0f, 46f), new Vector2(CardWidth, CardHeight - 92f),
             new Color(0.04f, 0.04f, 0.08f, 0.97f));
         UiFactory.Image(lockGroup.Transform, "Lock", "lock", new Vector2(0f, 30f), new Vector2(70f, 70f));
-        item.lockText = UiFactory.Label(lockGroup.Transform, "LockText", "Unlocks at Wall Lv.1", new Vector2(0f, -44f), 19f,
+        item.lockText = UiFactory.Label(lockGroup.Transform, "LockText", "", new Vector2(0f, -44f), 19f,
             bold: true, maxWidth: CardWidth - 20f);
         item.lockGroup = lockGroup.GameObject;
         return root;

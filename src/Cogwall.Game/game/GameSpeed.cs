@@ -1,5 +1,5 @@
 using Cogwall.Game.Progression;
-using System.Globalization;
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Input;
 using Cogwall.Platform.Rendering;
@@ -18,7 +18,6 @@ public sealed class GameSpeed : Component
 {
     public const string StoreKey = "Game_Speed";
     public const int MaxSpeed = 3;
-    public const string LabelFormat = "{0}x";
 
     public Button? speedButton;
     public TextLabel? speedText;
@@ -105,7 +104,7 @@ public sealed class GameSpeed : Component
 
     private void RefreshLabel()
     {
-        if (speedText is not null) speedText.Text = string.Format(CultureInfo.InvariantCulture, LabelFormat, Speed);
+        if (speedText is not null) speedText.Text = World.Text(T.SpeedFactor, Speed);
         for (var i = 0; i < menuButtons.Count; i++)
             if (menuButtons[i].GetComponent<Image>() is { Sprite: { } sprite } image)
                 image.Sprite = sprite with { Name = i + 1 == Speed ? chosenSprite : otherSprite };

@@ -1,5 +1,5 @@
-using System.Globalization;
 using Cogwall.Game.Board;
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 
@@ -14,9 +14,7 @@ namespace Cogwall.Game.Hud;
 /// </summary>
 public sealed class GearRuleView : Component
 {
-    public const string HintText = "Only tiles beside a gear send ammunition";
     public const string LearnedKey = "Hint_GearRule_Learned";
-    public const string NoGearText = "no gear";
     public static readonly Color DimFloor = new(0.38f, 0.36f, 0.42f, 1f);
     public static readonly Color FeedColor = new(0.55f, 1f, 0.5f);
     public static readonly Color NoFeedColor = new(1f, 0.55f, 0.5f);
@@ -67,7 +65,7 @@ public sealed class GearRuleView : Component
                 touching[x, y] = board.GearsTouching(cell);
                 anyDim |= touching[x, y] == 0 && !board.IsGearAtCell(cell);
                 if (Mark(multiplierMarks, cell) is { } mark && touching[x, y] > 1)
-                    mark.Text = string.Create(CultureInfo.InvariantCulture, $"x{touching[x, y]}");
+                    mark.Text = World.Text(T.Count, touching[x, y]);
             }
         hintWanted = anyDim && !TutorialHelper.IsTutorialLevel(board.Level) && World.Settings.GetInt(LearnedKey, 0) == 0;
         seenMerges = board.ResourceMerges;
@@ -99,20 +97,20 @@ public sealed class GearRuleView : Component
                 if (Mark(feedLabels, cell) is not { } label) continue;
                 var target = board.GetResourceAtCell(cell);
                 var takes = dragged is not null && target is not null && cell != board.DraggingSourceCell
-                    && target.resourceType == dragged.resourceType && target.level + dragged.level <= PlayerController.MaxResourceLevel;
+                    && MergeRule.Merges(dragged.Kind, target.Kind);
                 label.GameObject.SetActive(takes);
                 if (!takes) continue;
-                label.Text = FeedText(target!.level + dragged!.level, touching[x, y]);
+                label.Text = FeedText(World, target!.level + dragged!.level, touching[x, y]);
                 label.Color = touching[x, y] > 0 ? FeedColor : NoFeedColor;
             }
     }
 
     /// <summary>"+5" beside one gear, "+5 x2" beside two, "no gear" where no gear turns it.</summary>
-    public static string FeedText(int level, int gears) => gears switch
+    public static string FeedText(World world, int level, int gears) => gears switch
     {
-        0 => NoGearText,
-        1 => string.Create(CultureInfo.InvariantCulture, $"+{level}"),
-        _ => string.Create(CultureInfo.InvariantCulture, $"+{level} x{gears}"),
+        0 => world.Text(T.NoGear),
+        1 => world.Text(T.FeedOne, level),
+        _ => world.Text(T.FeedMany, level, gears),
     };
 
     /// <summary>While the hint is up, a merge beside a gear shows the rule has been found: the hint goes for good.</summary>

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Cogwall.Game.Combat;
 using Cogwall.Game.Progression;
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 
@@ -36,7 +37,7 @@ public sealed class HudBar : Component
     {
         if (level == shownLevel || levelText is null) return;
         shownLevel = level;
-        levelText.Text = string.Create(CultureInfo.InvariantCulture, $"Level {level}");
+        levelText.Text = World.Text(T.LevelNumber, level);
     }
 
     private void ShowWave(int wave, int waves)
@@ -44,7 +45,7 @@ public sealed class HudBar : Component
         if ((wave == shownWave && waves == shownWaves) || waveText is null) return;
         shownWave = wave;
         shownWaves = waves;
-        waveText.Text = string.Create(CultureInfo.InvariantCulture, $"Wave {wave}/{waves}");
+        waveText.Text = World.Text(T.WaveProgress, wave, waves);
     }
 
     private void ShowGems(int gems)

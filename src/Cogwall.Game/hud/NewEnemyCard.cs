@@ -2,6 +2,7 @@ using System.Globalization;
 using Cogwall.Game.Board;
 using Cogwall.Game.Combat;
 using Cogwall.Game.Progression;
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.UI;
@@ -17,8 +18,6 @@ namespace Cogwall.Game.Hud;
 /// </summary>
 public sealed class NewEnemyCard : Component
 {
-    public const string Title = "NEW ENEMY";
-
     /// <summary>The kinds by enemy id, and the turrets' names by id.</summary>
     public List<EnemyData> kinds = new();
     public List<string> turretNames = new();
@@ -96,21 +95,21 @@ public sealed class NewEnemyCard : Component
         if (picture is not null) picture.Sprite = picture.Sprite! with { Name = kind.sprite };
         if (badge is not null) badge.Sprite = badge.Sprite! with { Name = $"weak_{Math.Max(0, kind.counterBuildingID)}" };
         if (nameText is not null) nameText.Text = kind.name;
-        if (traitsText is not null) traitsText.Text = Traits(kind);
+        if (traitsText is not null) traitsText.Text = Traits(World, kind);
         if (weakText is not null)
-            weakText.Text = kind.counterBuildingID >= 0 && kind.counterBuildingID < turretNames.Count ? "Weak to " + turretNames[kind.counterBuildingID] : "";
+            weakText.Text = kind.counterBuildingID >= 0 && kind.counterBuildingID < turretNames.Count ? World.Text(T.WeakTo, turretNames[kind.counterBuildingID]) : "";
     }
 
     /// <summary>What sets a kind apart, in a few words from its data.</summary>
-    public static string Traits(EnemyData kind)
+    public static string Traits(World world, EnemyData kind)
     {
         var traits = new List<string>();
-        if (kind.maxHealth >= 30f) traits.Add("tough");
-        else if (kind.maxHealth <= 6f) traits.Add("frail");
-        if (kind.movementSpeed >= 1.3f) traits.Add("fast");
-        else if (kind.movementSpeed <= 0.5f) traits.Add("slow");
-        if (kind.range > 1f) traits.Add("throws from afar");
-        if (kind.shouldExplodeOnWallAttack) traits.Add("blows up at the wall");
+        if (kind.maxHealth >= 30f) traits.Add(world.Text(T.TraitTough));
+        else if (kind.maxHealth <= 6f) traits.Add(world.Text(T.TraitFrail));
+        if (kind.movementSpeed >= 1.3f) traits.Add(world.Text(T.TraitFast));
+        else if (kind.movementSpeed <= 0.5f) traits.Add(world.Text(T.TraitSlow));
+        if (kind.range > 1f) traits.Add(world.Text(T.TraitThrows));
+        if (kind.shouldExplodeOnWallAttack) traits.Add(world.Text(T.TraitExplodes));
         if (traits.Count == 0) return "";
         var text = string.Join(", ", traits);
         return char.ToUpperInvariant(text[0]) + text[1..];

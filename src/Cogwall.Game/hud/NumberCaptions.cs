@@ -13,8 +13,6 @@ namespace Cogwall.Game.Hud;
 /// </summary>
 public sealed class NumberCaptions : Component
 {
-    public const string CounterCaptionText = "The numbers under the turrets: ammo stored / ammo per shot";
-    public const string TapOrderCaptionText = "a tap switches\nto the next type";
     public const string CountersSeenKey = "Hint_Counters_Seen";
     public const string TapOrderSeenKey = "Hint_TapOrder_Seen";
     /// <summary>How far around the tap-order row, in world units, the pointer counts as on it.</summary>

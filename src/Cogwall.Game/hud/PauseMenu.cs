@@ -1,3 +1,4 @@
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;
 using Cogwall.Game.Progression;
 using Cogwall.Platform.UI;
@@ -37,14 +38,18 @@ public sealed class PauseMenu : Component
     public float panelTop = 285f;
     public float panelMargin = 70f;
 
-    public const string LeaveLevelQuestion = "Leave the level?\nThe waves you fought in it are lost.";
-    public const string LeaveConfirm = "Leave";
-    public const string StayCancel = "Stay";
-
     private ClockPause clockPause = null!;
     private Action leaveForHome = null!;
 
     public bool IsOpen => menu is not null && menu.ActiveSelf;
+
+    /// <summary>Whether a pause menu is open on the screen.</summary>
+    public static bool AnyOpen(World world)
+    {
+        foreach (var root in world.Roots)
+            if (root.GameObject.GetComponent<PauseMenu>() is { IsOpen: true }) return true;
+        return false;
+    }
 
     protected override void Awake()
     {
@@ -63,7 +68,8 @@ public sealed class PauseMenu : Component
         var controls = Controls.Of(World);
         var pause = controls.Pressed(PlayerAction.Pause);
         if (!pause && !(IsOpen && controls.Pressed(PlayerAction.Back))) return;
-        if (IsOpen && World.Instance<ConfirmDialog>() is { IsOpen: true } question) question.Close();
+        // An open question takes Esc first, as its cancelling answer, wherever it was asked.
+        if (World.Instance<ConfirmDialog>() is { IsOpen: true } question) question.Close();
         else if (!pause && settings is not null && settings.IsOpen) settings.Back();
         else if (IsOpen) Resume();
         else Open();
@@ -122,7 +128,7 @@ public sealed class PauseMenu : Component
     {
         var playing = World.Instance<GameController>() is { GameEnded: false };
         if (playing && World.Instance<ConfirmDialog>() is { } question)
-            question.Ask(LeaveLevelQuestion, LeaveConfirm, StayCancel, leaveForHome, givesUp: true);
+            question.Ask(World.Text(T.LeaveLevelQuestion), World.Text(T.Leave), World.Text(T.Stay), leaveForHome, givesUp: true);
         else LeaveWith(goHome);
     }
 
@@ -134,6 +140,13 @@ public sealed class PauseMenu : Component
     }
 
     private void OpenSettings() => settings?.Open();
+
+    protected override void Start()
+    {
+        if (!SettingsPanel.ReopenAfterLanguageChange(World)) return;
+        Open();
+        OpenSettings();
+    }
 
     public void Quit()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cogwall.Game.Board;
 using Cogwall.Game.Combat;
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 
@@ -24,7 +25,6 @@ public sealed class ReachHint : Component
     /// <summary>Where the counter stands under a turret and how far around it the pointer counts as on it.</summary>
     private static readonly Vector2 CounterOffset = new(0f, -0.68f);
     private static readonly Vector2 CounterHalfSize = new(0.6f, 0.14f);
-    public const string CounterLine = "the number under it: ammo stored / per shot";
 
     public GameObject? ring;
     public Transform? reachBand;
@@ -107,23 +107,23 @@ public sealed class ReachHint : Component
         if (reachEdge is not null) reachEdge.Position = new Vector3(0f, at.Y + turret.firingRange, 0f);
         if (ruleText is not null && labelShown)
         {
-            ruleText.Text = Describe(turret);
+            ruleText.Text = Describe(World, turret);
             ruleText.Transform.Position = new Vector3(0f, at.Y + LabelRise, 0f);
         }
     }
 
     /// <summary>"Frost Gun · targets the fastest" over what its counter counts: the turret's name, what it shoots at, its numbers.</summary>
-    public static string Describe(Building turret) =>
-        turret.upgradeConfig.displayName + " · " + (turret.buildingID == Building.HealingBuildingID ? "heals the wall" : RuleText(turret.enemyPriority))
-        + "\n" + CounterLine;
+    public static string Describe(World world, Building turret) =>
+        world.Text(T.TurretHint, world.TurretName(turret.buildingID, turret.upgradeConfig.displayName),
+            world.Text(turret.buildingID == Building.HealingBuildingID ? T.HealsTheWall : RuleText(turret.enemyPriority)));
 
-    public static string RuleText(EnemyPriority rule) => rule switch
+    public static T RuleText(EnemyPriority rule) => rule switch
     {
-        EnemyPriority.LowestHPNearest => "targets the most wounded",
-        EnemyPriority.MostSurroundedByDamage => "targets the crowd with most max health",
-        EnemyPriority.MostSurrounded => "targets the biggest crowd",
-        EnemyPriority.HighestSurroundingHP => "targets the crowd with most health",
-        EnemyPriority.FastestEnemy => "targets the fastest",
-        _ => "targets the nearest",
+        EnemyPriority.LowestHPNearest => T.TargetsMostWounded,
+        EnemyPriority.MostSurroundedByDamage => T.TargetsToughestCrowd,
+        EnemyPriority.MostSurrounded => T.TargetsBiggestCrowd,
+        EnemyPriority.HighestSurroundingHP => T.TargetsHealthiestCrowd,
+        EnemyPriority.FastestEnemy => T.TargetsFastest,
+        _ => T.TargetsNearest,
     };
 }

@@ -1,5 +1,5 @@
-using System.Globalization;
 using Cogwall.Game.Progression;
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.UI;
@@ -8,29 +8,18 @@ namespace Cogwall.Game.Hud;
 
 /// <summary>
 /// The settings page of the pause menu: music and effects volume in steps of ten percent, mute,
-/// fullscreen, and the comfort settings (screen shake, camera punch, reduced flashes). Every change is stored at once and takes effect at once. While the page is open its labels follow
+/// fullscreen, the comfort settings (screen shake, camera punch, reduced flashes) and the language. Every change is stored at once and takes effect at once. While the page is open its labels follow
 /// the settings however they change: its own buttons, the M key, F11 or Alt+Enter.
 /// </summary>
 public sealed class SettingsPanel : Component
 {
     public GameObject? panel;
     public Button? musicDown, musicUp, effectsDown, effectsUp, muteButton, fullscreenButton, controlsButton, backButton;
-    public Button? shakeButton, punchButton, flashesButton;
+    public Button? shakeButton, punchButton, flashesButton, languageButton;
     /// <summary>The Controls page that the Controls button opens over this page.</summary>
     public ControlsPage? controls;
     public Slider? musicSlider, effectsSlider;
-    public TextLabel? musicValue, effectsValue, muteText, fullscreenText, shakeText, punchText, flashesText;
-
-    public const string SoundOnText = "Sound: on";
-    public const string SoundOffText = "Sound: off";
-    public const string FullscreenOnText = "Fullscreen: on";
-    public const string FullscreenOffText = "Fullscreen: off";
-    public const string ShakeOnText = "Screen shake: on";
-    public const string ShakeOffText = "Screen shake: off";
-    public const string PunchOnText = "Camera punch: on";
-    public const string PunchOffText = "Camera punch: off";
-    public const string FlashesFullText = "Flashes: full";
-    public const string FlashesReducedText = "Flashes: reduced";
+    public TextLabel? musicValue, effectsValue, muteText, fullscreenText, shakeText, punchText, flashesText, languageText;
 
     private (int Music, int Effects, bool Muted, bool Fullscreen) shown = (-1, -1, false, false);
 
@@ -47,6 +36,7 @@ public sealed class SettingsPanel : Component
         shakeButton?.AddListener(() => Toggle(PlayerSettings.SetScreenShake, !PlayerSettings.ScreenShake(World)));
         punchButton?.AddListener(() => Toggle(PlayerSettings.SetCameraPunch, !PlayerSettings.CameraPunch(World)));
         flashesButton?.AddListener(() => Toggle(PlayerSettings.SetReducedFlashes, !PlayerSettings.ReducedFlashes(World)));
+        languageButton?.AddListener(NextLanguage);
         controlsButton?.AddListener(OpenControls);
         backButton?.AddListener(Close);
     }
@@ -105,6 +95,39 @@ public sealed class SettingsPanel : Component
         Refresh();
     }
 
+    /// <summary>
+    /// Steps to the next language. Away from a level the screen is built again in it at once, with this page
+    /// open again over it; in a level the new language comes with the next screen (building the level again
+    /// would cost its waves), and a notice says so in the new language.
+    /// </summary>
+    private void NextLanguage()
+    {
+        PlayerSettings.SetLanguage(World, Strings.Of(World).Language.Next);
+        var scene = World.Scenes.ActiveScene;
+        if (World.Instance<GameController>() is null && scene is not null)
+        {
+            World.ClassState<Reopening>().Pending = true;
+            World.Scenes.LoadSceneAsync(scene).AllowSceneActivation = true;
+            return;
+        }
+        ScreenNotice.Show(World, World.Text(T.LanguageNextScreen));
+        Refresh();
+    }
+
+    private sealed class Reopening
+    {
+        public bool Pending;
+    }
+
+    /// <summary>Whether the screen was just built again for a new language, so that its menu opens this page again (asked once).</summary>
+    public static bool ReopenAfterLanguageChange(World world)
+    {
+        var reopening = world.ClassState<Reopening>();
+        var pending = reopening.Pending;
+        reopening.Pending = false;
+        return pending;
+    }
+
     private void Toggle(Action<World, bool> set, bool value)
     {
         set(World, value);
@@ -117,16 +140,22 @@ public sealed class SettingsPanel : Component
         shown = Current();
         ShowVolume(shown.Music, musicSlider, musicValue);
         ShowVolume(shown.Effects, effectsSlider, effectsValue);
-        if (muteText is not null) muteText.Text = shown.Muted ? SoundOffText : SoundOnText;
-        if (fullscreenText is not null) fullscreenText.Text = shown.Fullscreen ? FullscreenOnText : FullscreenOffText;
-        if (shakeText is not null) shakeText.Text = PlayerSettings.ScreenShake(World) ? ShakeOnText : ShakeOffText;
-        if (punchText is not null) punchText.Text = PlayerSettings.CameraPunch(World) ? PunchOnText : PunchOffText;
-        if (flashesText is not null) flashesText.Text = PlayerSettings.ReducedFlashes(World) ? FlashesReducedText : FlashesFullText;
+        Show(muteText, shown.Muted ? T.SoundOff : T.SoundOn);
+        Show(fullscreenText, shown.Fullscreen ? T.FullscreenOn : T.FullscreenOff);
+        Show(shakeText, PlayerSettings.ScreenShake(World) ? T.ShakeOn : T.ShakeOff);
+        Show(punchText, PlayerSettings.CameraPunch(World) ? T.PunchOn : T.PunchOff);
+        Show(flashesText, PlayerSettings.ReducedFlashes(World) ? T.FlashesReduced : T.FlashesFull);
+        if (languageText is not null) languageText.Text = World.Text(T.LanguageChoice, Strings.Of(World).Language.Name);
     }
 
-    private static void ShowVolume(int percent, Slider? slider, TextLabel? value)
+    private void Show(TextLabel? label, T text)
+    {
+        if (label is not null) label.Text = World.Text(text);
+    }
+
+    private void ShowVolume(int percent, Slider? slider, TextLabel? value)
     {
         if (slider is not null) slider.Value = percent;
-        if (value is not null) value.Text = percent.ToString(CultureInfo.InvariantCulture) + "%";
+        if (value is not null) value.Text = World.Text(T.Percent, percent);
     }
 }

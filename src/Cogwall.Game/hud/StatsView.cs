@@ -1,5 +1,6 @@
 using System.Globalization;
 using Cogwall.Game.Board;
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.UI;
@@ -14,10 +15,6 @@ namespace Cogwall.Game.Hud;
 /// </summary>
 public sealed class StatsView : Component
 {
-    public const string HealingFormat = "Healing done: {0}";
-    public const string MovesFormat = "Merges: {0}   Taps: {1}";
-    public const string WorstWaveFormat = "Hardest wave: {0} (wall -{1})";
-    public const string WallUntouched = "The wall was never hit";
 
     public GameObject? page;
     public Button? openButton;
@@ -66,25 +63,25 @@ public sealed class StatsView : Component
         {
             var shown = i < ids.Count;
             rows[i].GameObject.SetActive(shown);
-            if (shown) rows[i].Show(ids[i], NameOf(board, ids[i]), stats);
+            if (shown) rows[i].Show(ids[i], NameOf(World, board, ids[i]), stats);
         }
-        if (healingText is not null) healingText.Text = string.Format(CultureInfo.InvariantCulture, HealingFormat, Whole(stats.Healing));
-        if (movesText is not null) movesText.Text = string.Format(CultureInfo.InvariantCulture, MovesFormat, stats.Merges, stats.Taps);
+        if (healingText is not null) healingText.Text = World.Text(T.HealingDone, Whole(stats.Healing));
+        if (movesText is not null) movesText.Text = World.Text(T.MergesAndTaps, stats.Merges, stats.Taps);
         if (worstWaveText is not null)
         {
             var worst = stats.WorstWave;
             worstWaveText.Text = worst < 0
-                ? WallUntouched
-                : string.Format(CultureInfo.InvariantCulture, WorstWaveFormat, worst + 1, Whole(stats.WallDamageByWave[worst]));
+                ? World.Text(T.WallUntouched)
+                : World.Text(T.HardestWave, worst + 1, Whole(stats.WallDamageByWave[worst]));
         }
     }
 
-    private static string NameOf(PlayerController? board, int id)
+    private static string NameOf(World world, PlayerController? board, int id)
     {
         if (board is not null)
             foreach (var turret in board.TowerBuildings)
-                if (Scene.Alive(turret) && turret.buildingID == id) return turret.upgradeConfig.displayName;
-        return "Turret " + id.ToString(CultureInfo.InvariantCulture);
+                if (Scene.Alive(turret) && turret.buildingID == id) return world.TurretName(id, turret.upgradeConfig.displayName);
+        return world.TurretName(id, world.Text(T.TurretNumber, id));
     }
 
     public static string Whole(float value) => MathF.Round(value).ToString("0", CultureInfo.InvariantCulture);

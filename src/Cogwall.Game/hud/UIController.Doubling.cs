@@ -1,4 +1,4 @@
-using System.Globalization;
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Input;
 using Cogwall.Platform.Rendering;
@@ -8,7 +8,8 @@ namespace Cogwall.Game.Hud;
 /// <summary>
 /// What the double reward shows before the panel goes: the gems line counts up from the level's gems to twice them
 /// beside an "x2", in about a second of real time (a press finishes it), and then the next level opens, or the
-/// upgrade screen after "2X &amp; Upgrade". The reward itself is paid before the count starts.
+/// upgrade screen after "2X &amp; Upgrade". The reward itself is paid before the count starts, and while it counts the
+/// panel's other ways out (continue, home) do nothing.
 /// </summary>
 public sealed partial class UIController
 {
@@ -44,13 +45,13 @@ public sealed partial class UIController
         doubledMark?.SetActive(true);
         countUpShield?.SetActive(true);
         var start = World.Clock.RealTime;
-        var format = World.Instance<GameController>()?.GetWin() ?? true ? WinRewardFormat : LossRewardFormat;
+        var format = (World.Instance<GameController>()?.GetWin() ?? true) ? T.VictoryReward : T.WavesReward;
         while (true)
         {
             var elapsed = World.Clock.RealTime - start;
             var done = elapsed >= CountUpSeconds || (elapsed >= CountUpSkipDelay && SkipPressed());
             var shown = done ? 2 * single : single + (int)MathF.Round(single * Math.Clamp(elapsed / CountUpSeconds, 0f, 1f));
-            if (rewardsText is not null) rewardsText.Text = string.Format(CultureInfo.InvariantCulture, format, shown);
+            if (rewardsText is not null) rewardsText.Text = World.Text(format, shown);
             if (done) break;
             yield return Wait.NextFrame;
         }
@@ -64,6 +65,6 @@ public sealed partial class UIController
     private bool SkipPressed()
     {
         var input = World.Input;
-        return input.PointerPressed || input.KeyPressed(Key.Space) || input.KeyPressed(Key.Enter) || input.KeyPressed(Key.Escape);
+        return input.PointerPressed || input.KeyPressed(Key.Space) || input.KeyPressed(Key.Enter);
     }
 }

@@ -1,4 +1,4 @@
-using System.Globalization;
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.UI;
 
@@ -11,11 +11,6 @@ namespace Cogwall.Game.Hud;
 /// </summary>
 public sealed partial class UIController
 {
-    public const string NoAdvertNotice = "No advert is ready yet. Try again in a moment.";
-    public const string NextLevelCaption = "next level";
-    public const string TryAgainCaption = "try again";
-    public const string LeaveConfirm = "Leave";
-    public const string StayCancel = "Stay";
 
     /// <summary>The small line under the claim button's caption: where claiming leads.</summary>
     public TextLabel? claimRouteText;
@@ -35,7 +30,7 @@ public sealed partial class UIController
     private void ShowWhatTheEndPanelPays()
     {
         if (World.Instance<GameController>() is not { } game) return;
-        if (claimRouteText is not null) claimRouteText.Text = game.GetWin() ? NextLevelCaption : TryAgainCaption;
+        if (claimRouteText is not null) claimRouteText.Text = World.Text(game.GetWin() ? T.NextLevelRoute : T.TryAgainRoute);
         if (earnedStars is null) return;
         var lit = LitStars(game.CalculateStarReward());
         for (var i = 0; i < earnedStars.Length; i++) earnedStars[i].Color = i < lit ? Color.White : UnlitStar;
@@ -46,18 +41,16 @@ public sealed partial class UIController
     /// <summary>The end panel's Home: asks first while the level's reward is still unclaimed.</summary>
     public void OnHomeButtonClicked()
     {
-        if (rewardCollected || confirmDialog is null || World.Instance<GameController>() is not { } game)
+        if (CountingUp) return;
+        if (rewards.Paid || confirmDialog is null || World.Instance<GameController>() is not { } game)
         {
             OnBackButtonClicked();
             return;
         }
         clickSFX?.Play();
-        confirmDialog.Ask(GiveUpQuestion(game.CalculateReward(), game.CalculateStarReward()), LeaveConfirm, StayCancel,
+        confirmDialog.Ask(World.Text(T.GiveUpQuestion, game.CalculateReward(), game.CalculateStarReward()), World.Text(T.Leave), World.Text(T.Stay),
             OnBackButtonClicked, givesUp: true);
     }
-
-    public static string GiveUpQuestion(int gems, int stars) => string.Format(CultureInfo.InvariantCulture,
-        "Leave without your reward?\nYou give up {0}<sprite=\"gem\" name=\"gem\"> and {1}<sprite=\"star\" name=\"star\">.", gems, stars);
 
     /// <summary>
     /// The victory's Claim &amp; Upgrade and the defeat's Upgrade: the reward is paid as the claim pays it, then the
@@ -65,7 +58,7 @@ public sealed partial class UIController
     /// </summary>
     public void OnClaimAndUpgradeClicked()
     {
-        if (!PayReward(doubled: false)) return;
+        if (!rewards.Pay(doubled: false)) return;
         onUpgradeButtonClicked();
     }
 }

@@ -1,8 +1,9 @@
 using Cogwall.Game.Board;
 using Cogwall.Game.Combat;
 using Cogwall.Game.Progression;
-using Cogwall.Platform.Audio;
 using Cogwall.Game.Services;
+using Cogwall.Game.Texts;
+using Cogwall.Platform.Audio;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.Tweening;
@@ -18,10 +19,6 @@ namespace Cogwall.Game.Hud;
 public sealed partial class UIController : Component
 {
     public const int ContinueCost = 5;
-    public const string WinRewardFormat = "Victory : {0}";
-    public const string LossRewardFormat = "Waves : {0}";
-    public const string StarsFormat = "Efficiency : {0}";
-    public const string WavesDefeatedFormat = "WavesDefeated:{0}";
     public const string Collect2XNotReadyMessage = "Collect2X rewarded ad is not ready. Please try again later.";
     public const string Collect2XGrantedMessage = "User completed Collect2X rewarded ad. Granting 2X reward...";
 
@@ -43,8 +40,7 @@ public sealed partial class UIController : Component
     public Button? upgradeButton;
     public readonly int continueCost = ContinueCost;
     private bool hasCollect2XRewardBeenClaimed;
-    /// <summary>The level's reward has been paid: no second claim, double reward or upgrade route pays again.</summary>
-    private bool rewardCollected;
+    private LevelRewards rewards = null!;
     public GameObject? loadingScreen;
     private Image? loadingScreenImage;
     public Image? spinnerImage;
@@ -56,10 +52,12 @@ public sealed partial class UIController : Component
     private Action<GamePhase> phaseChanged = null!;
     private Action collect2XRewarded = null!;
     private Action collect2XClosed = null!;
+    private bool leaving;
 
     protected override void Awake()
     {
         World.ClaimInstance(this);
+        rewards = new LevelRewards(World);
         events = GameController.Events(World);
         startGame = StartGame;
         endGame = EndGame;
@@ -163,8 +161,8 @@ public sealed partial class UIController : Component
     {
         if (World.Instance<GameController>() is not { } game) return;
         var gems = game.CalculateReward() * (hasCollect2XRewardBeenClaimed ? 2 : 1);
-        if (rewardsText is not null) rewardsText.Text = string.Format(game.GetWin() ? WinRewardFormat : LossRewardFormat, gems);
-        if (starsRewardText is not null) starsRewardText.Text = string.Format(StarsFormat, game.CalculateStarReward());
+        if (rewardsText is not null) rewardsText.Text = World.Text(game.GetWin() ? T.VictoryReward : T.WavesReward, gems);
+        if (starsRewardText is not null) starsRewardText.Text = World.Text(T.Efficiency, game.CalculateStarReward());
     }
 
     private void FillWavesDisplay()
@@ -180,8 +178,8 @@ public sealed partial class UIController : Component
             World.Tweens.Kill(wavesSlider);
             World.Tweens.Value(wavesSlider, defeated, 3f).SetEase(Ease.Linear);
         }
-        if (maxWavesText is not null) maxWavesText.Text = total.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        if (WavesDefeatedText is not null) WavesDefeatedText.Text = string.Format(WavesDefeatedFormat, defeated);
+        if (maxWavesText is not null) maxWavesText.Text = World.Text(T.Number, total);
+        if (WavesDefeatedText is not null) WavesDefeatedText.Text = World.Text(T.WavesDefeated, defeated);
     }
 
     private void CountDefeat()
@@ -216,7 +214,7 @@ public sealed partial class UIController : Component
     public void OnContinue()
     {
         var store = World.Settings;
-        if (store.GetGems() < continueCost) return;
+        if (CountingUp || store.GetGems() < continueCost) return;
         store.UseGems(continueCost);
         if (World.Instance<Wall>() is { } wall)
         {
@@ -231,24 +229,8 @@ public sealed partial class UIController : Component
     /// <summary>Pays the level's gems and stars and plays on: the next level after a victory, the same after a defeat.</summary>
     public void OnClaimButtonClicked()
     {
-        if (!PayReward(doubled: false)) return;
+        if (!rewards.Pay(doubled: false)) return;
         LoadNextLevel();
-    }
-
-    /// <summary>
-    /// The one payout of a level's reward, whatever leads to it (claim, the double reward, leaving the game on the
-    /// end panel): the gems, doubled after a watched advert, and the stars, once; false when there is nothing (more) to pay.
-    /// </summary>
-    public bool PayReward(bool doubled)
-    {
-        if (rewardCollected || World.Instance<GameController>() is not { } game) return false;
-        rewardCollected = true;
-        var gems = game.CalculateReward() * (doubled ? 2 : 1);
-        var stars = game.CalculateStarReward();
-        World.Settings.GiveGems(gems);
-        World.Settings.GiveStars(stars);
-        World.Instance<AnalyticsController>()?.SendRewardCollected(gems, stars, doubled);
-        return true;
     }
 
     /// <summary>
@@ -257,7 +239,7 @@ public sealed partial class UIController : Component
     /// </summary>
     public void PayWhatTheEndPanelOwes()
     {
-        if (World.Instance<GameController>() is { GameEnded: true }) PayReward(doubled: false);
+        if (World.Instance<GameController>() is { GameEnded: true }) rewards.Pay(doubled: false);
     }
 
     /// <summary>Offers the advert that doubles the level's gems; without one ready the player may still claim.</summary>
@@ -267,13 +249,13 @@ public sealed partial class UIController : Component
     private void OfferDoubleReward(bool thenUpgrade)
     {
         clickSFX?.Play();
-        if (rewardCollected) return;
+        if (rewards.Paid) return;
         upgradeAfterDouble = thenUpgrade;
         var ads = World.Instance<AdController>();
         if (ads is null || !ads.IsCollect2XRewardedAdReady())
         {
             World.Log.Warning(Collect2XNotReadyMessage);
-            ScreenNotice.Show(World, NoAdvertNotice);
+            ScreenNotice.Show(World, World.Text(T.NoAdvert));
             return;
         }
         ads.ShowCollect2XRewardedAd(collect2XRewarded, collect2XClosed);
@@ -285,10 +267,10 @@ public sealed partial class UIController : Component
     /// </summary>
     public void OnCollect2XRewardComplete()
     {
-        if (rewardCollected) return;
+        if (rewards.Paid) return;
         World.Log.Info(Collect2XGrantedMessage);
         hasCollect2XRewardBeenClaimed = true;
-        PayReward(doubled: true);
+        rewards.Pay(doubled: true);
     }
 
     /// <summary>Leaves the level for the home screen.</summary>
@@ -300,14 +282,20 @@ public sealed partial class UIController : Component
 
     public void GotoHomeScreen() => LoadScene(GameScenes.Home);
 
-    public void onUpgradeButtonClicked() => LoadScene(GameScenes.Upgrade);
+    public void onUpgradeButtonClicked()
+    {
+        if (!CountingUp) LoadScene(GameScenes.Upgrade);
+    }
 
     public void LoadNextLevel() => LoadScene(GameScenes.Game);
 
     public void ResetGame() => LoadNextLevel();
 
+    /// <summary>The one scene change of the panel: a second way out pressed while the first is under way (by the keyboard, say) goes nowhere.</summary>
     private void LoadScene(string sceneName)
     {
+        if (leaving) return;
+        leaving = true;
         clickSFX?.Play();
         loadingScreen?.SetActive(true);
         StartRoutine(SceneLoading.Load(World, sceneName, FadeInCover()));

@@ -1,3 +1,4 @@
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 
@@ -14,14 +15,15 @@ public sealed class WavePreviewSlot : Component
     public TextLabel? missingText;
 
     /// <summary>What the mark under a crossed badge says, by turret id ("No Frost Gun"), made once from the turrets' names.</summary>
-    public static List<string> MissingCaptions(IEnumerable<string> turretNames) => turretNames.Select(n => "No " + n).ToList();
+    public static List<string> MissingCaptions(World world, IEnumerable<string> turretNames) =>
+        turretNames.Select(n => world.Text(T.MissingTurret, n)).ToList();
 
     public void Show(WavePreviewEntry? entry, List<(string Sprite, int CounterId)> kinds, IReadOnlyList<string>? missingCaptions = null)
     {
         GameObject.SetActive(entry is not null);
         if (entry is not { } e) return;
         if (picture is not null && e.EnemyId < kinds.Count) picture.Sprite = picture.Sprite! with { Name = kinds[e.EnemyId].Sprite };
-        if (countText is not null) countText.Text = "x" + e.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        if (countText is not null) countText.Text = World.Text(T.Count, e.Count);
         if (badge is not null) badge.Sprite = badge.Sprite! with { Name = $"weak_{Math.Max(0, e.CounterId)}" };
         selectedFrame?.SetActive(e.CounterSelected);
         missingMark?.SetActive(!e.CounterSelected);

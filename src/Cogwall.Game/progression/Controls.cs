@@ -72,6 +72,9 @@ public sealed class Controls : IUiNavigation
     /// <summary>Makes the controls the world's way of moving the focus over buttons.</summary>
     public static void Install(World world) => world.Ui.Navigation = Of(world);
 
+    /// <summary>Goes up with every change of a binding, so that what shows them knows when to look again.</summary>
+    public int Version { get; private set; }
+
     public IReadOnlyList<Key> KeysOf(PlayerAction action) => keys[(int)action];
     public IReadOnlyList<PadButton> PadsOf(PlayerAction action) => pads[(int)action];
 
@@ -150,6 +153,7 @@ public sealed class Controls : IUiNavigation
             world!.Settings.DeleteKey(StoreKeyPrefix + d.Action);
         }
         world!.Settings.Save();
+        Version++;
     }
 
     int IUiNavigation.FocusStep(InputState input)
@@ -225,6 +229,7 @@ public sealed class Controls : IUiNavigation
 
     private void Store(PlayerAction action)
     {
+        Version++;
         world!.Settings.SetString(StoreKeyPrefix + action, string.Join(',', keys[(int)action]) + "|" + string.Join(',', pads[(int)action]));
         world.Settings.Save();
     }

@@ -1,6 +1,6 @@
-using System.Globalization;
 using Cogwall.Game.Combat;
 using Cogwall.Game.Hud;
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 
@@ -58,7 +58,7 @@ public sealed class NextLevelPanel : Component
         if (level is >= 1 and <= LoaderHelper.LastDesignedLevel)
             Count(LoaderHelper.ReadLevelData(World, LoaderHelper.LevelPath(level), kinds.Count));
         GameObject.SetActive(entries.Count > 0);
-        if (titleText is not null) titleText.Text = string.Create(CultureInfo.InvariantCulture, $"Next: level {level}");
+        if (titleText is not null) titleText.Text = World.Text(T.NextLevelTitle, level);
         ShowSlots();
     }
 

@@ -1,11 +1,13 @@
 using Cogwall.Game.Hud;
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;
 
 namespace Cogwall.Game.Progression;
 
 /// <summary>
 /// The player's own settings, kept in the progress store beside the progress: music and effects volume in
-/// percent, mute, fullscreen and the comfort settings (screen shake, camera punch, reduced flashes) as 0 or 1.
+/// percent, mute, fullscreen and the comfort settings (screen shake, camera punch, reduced flashes) as 0 or 1,
+/// and the language's code (none stored: the system's language where the game speaks it, else English).
 /// They are applied when the game starts and whenever they change.
 /// </summary>
 public static class PlayerSettings
@@ -17,13 +19,11 @@ public static class PlayerSettings
     public const string ScreenShakeKey = "Settings_ScreenShake";
     public const string CameraPunchKey = "Settings_CameraPunch";
     public const string ReducedFlashesKey = "Settings_ReducedFlashes";
+    public const string LanguageKey = "Settings_Language";
     public const int DefaultMusicVolume = 70;
     public const int DefaultEffectsVolume = 100;
     /// <summary>One press of a volume button moves the volume by this many percent.</summary>
     public const int VolumeStep = 10;
-
-    public const string SoundOffNotice = "Sound off (M)";
-    public const string SoundOnNotice = "Sound on (M)";
 
     public static int MusicVolume(World world) => world.Settings.GetInt(MusicVolumeKey, DefaultMusicVolume);
     public static int EffectsVolume(World world) => world.Settings.GetInt(EffectsVolumeKey, DefaultEffectsVolume);
@@ -33,6 +33,9 @@ public static class PlayerSettings
     public static bool CameraPunch(World world) => world.Settings.GetInt(CameraPunchKey, 1) != 0;
     public static bool ReducedFlashes(World world) => world.Settings.GetInt(ReducedFlashesKey, 0) != 0;
 
+    public static Language Language(World world) =>
+        Texts.Language.Find(world.Settings.GetString(LanguageKey)) ?? Texts.Language.Find(world.Services.Platform.SystemLanguage) ?? Texts.Language.English;
+
     /// <summary>Puts the stored settings into effect: the sound levels, the window mode and the comfort settings.</summary>
     public static void Apply(World world)
     {
@@ -40,6 +43,7 @@ public static class PlayerSettings
         comfort.ScreenShake = ScreenShake(world);
         comfort.CameraPunch = CameraPunch(world);
         comfort.ReducedFlashes = ReducedFlashes(world);
+        Strings.Use(world, Language(world));
         var audio = world.Audio;
         audio.MusicVolume = MusicVolume(world) / 100f;
         audio.EffectsVolume = EffectsVolume(world) / 100f;
@@ -56,6 +60,13 @@ public static class PlayerSettings
 
     public static void SetFullscreen(World world, bool fullscreen) => Store(world, FullscreenKey, fullscreen ? 1 : 0);
 
+    public static void SetLanguage(World world, Language language)
+    {
+        world.Settings.SetString(LanguageKey, language.Code);
+        world.Settings.Save();
+        Apply(world);
+    }
+
     public static void SetScreenShake(World world, bool on) => Store(world, ScreenShakeKey, on ? 1 : 0);
 
     public static void SetCameraPunch(World world, bool on) => Store(world, CameraPunchKey, on ? 1 : 0);
@@ -67,7 +78,7 @@ public static class PlayerSettings
     {
         var muted = !Muted(world);
         SetMuted(world, muted);
-        ScreenNotice.Show(world, muted ? SoundOffNotice : SoundOnNotice);
+        ScreenNotice.Show(world, world.Text(muted ? T.SoundOffNotice : T.SoundOnNotice));
     }
 
     /// <summary>F11 or Alt+Enter: fullscreen on or off, from what the window is now.</summary>

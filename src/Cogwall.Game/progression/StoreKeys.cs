@@ -29,7 +29,7 @@ public static class StoreKeys
     [
         Level, AppVersion, Gems, Stars, WallLevel, AllowedBuildings, CurrentLevelFailCount, FailCountLastLevel, SeenEnemies,
         PlayerSettings.MusicVolumeKey, PlayerSettings.EffectsVolumeKey, PlayerSettings.MutedKey, PlayerSettings.FullscreenKey,
-        PlayerSettings.ScreenShakeKey, PlayerSettings.CameraPunchKey, PlayerSettings.ReducedFlashesKey,
+        PlayerSettings.ScreenShakeKey, PlayerSettings.CameraPunchKey, PlayerSettings.ReducedFlashesKey, PlayerSettings.LanguageKey,
         GameSpeed.StoreKey, GearRuleView.LearnedKey, NumberCaptions.CountersSeenKey, NumberCaptions.TapOrderSeenKey,
         .. Controls.StoredKeys,
     ], StringComparer.Ordinal);

@@ -1,4 +1,5 @@
 using Cogwall.Game.Combat;
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.UI;
@@ -11,8 +12,6 @@ namespace Cogwall.Game.Progression;
 /// </summary>
 public sealed class StrongAgainstRow : Component
 {
-    public const string Caption = "Strong vs";
-
     /// <summary>The kinds by enemy id (from the enemy data).</summary>
     public List<EnemyData> kinds = new();
     public TextLabel? captionText;
@@ -33,7 +32,7 @@ public sealed class StrongAgainstRow : Component
         foreach (var kind in kinds)
             if (kind.counterBuildingID == turretId) Names.Add(kind.name);
         var healer = turretId == Building.HealingBuildingID;
-        if (captionText is not null) captionText.Text = !healer && Names.Count > 0 ? Caption : "";
+        if (captionText is not null) captionText.Text = !healer && Names.Count > 0 ? World.Text(T.StrongVs) : "";
         var shown = 0;
         foreach (var kind in kinds)
         {

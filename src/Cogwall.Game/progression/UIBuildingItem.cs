@@ -1,5 +1,6 @@
 using System.Globalization;
 using Cogwall.Game.Combat;
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.UI;
@@ -36,7 +37,6 @@ public sealed class UIBuildingItem : Component
     public Button? clickArea;
     public Button? upgradeButton;
 
-    public const string StaysLockedFormat = "stays locked until Wall Lv.{0}";
     private const float LockedPriceY = 11f;
     /// <summary>The battlefield's depth from the turret row to the top of the view, in world units: the reach is told as a share of it.</summary>
     public const float FieldDepth = 10f;
@@ -51,7 +51,7 @@ public sealed class UIBuildingItem : Component
         id = configId;
         if (icon is not null && config.icon is { } sprite)
             icon.Sprite = icon.Sprite is null ? new Sprite(sprite) : icon.Sprite with { Name = sprite };
-        if (nameText is not null) nameText.Text = config.displayName;
+        if (nameText is not null) nameText.Text = World.TurretName(configId, config.displayName);
 
         RefreshLock(wallLevel);
         RefreshLevelAndCost();
@@ -87,7 +87,7 @@ public sealed class UIBuildingItem : Component
         {
             if (costText is not null)
             {
-                costText.Text = "Maxed";
+                costText.Text = World.Text(T.Maxed);
                 costText.Color = Color.White;
             }
             costWarning?.SetActive(false);
@@ -97,8 +97,7 @@ public sealed class UIBuildingItem : Component
         {
             if (costText is not null)
             {
-                costText.Text = string.Format(CultureInfo.InvariantCulture, "Upgrade {0}<sprite=\"gem\" name=\"gem\">",
-                    upgradeConfig.GetUpgradeCost(level));
+                costText.Text = World.Text(T.UpgradeForGems, upgradeConfig.GetUpgradeCost(level));
                 costText.Color = World.Settings.GetGems() < LowGemsThreshold ? Color.Red : Color.White;
             }
             costWarning?.SetActive(World.Settings.GetGems() < LowGemsThreshold);
@@ -112,10 +111,10 @@ public sealed class UIBuildingItem : Component
         var locked = wallLevel < upgradeConfig.unlockLevel;
         lockGroup?.SetActive(locked);
         if (lockText is not null)
-            lockText.Text = string.Format(CultureInfo.InvariantCulture, "Unlocks at Wall Lv.{0}", upgradeConfig.unlockLevel);
+            lockText.Text = World.Text(T.UnlocksAt, upgradeConfig.unlockLevel);
         if (lockNoteText is null) return;
         lockNoteText.GameObject.SetActive(locked);
-        lockNoteText.Text = string.Format(CultureInfo.InvariantCulture, StaysLockedFormat, upgradeConfig.unlockLevel);
+        lockNoteText.Text = World.Text(T.StaysLocked, upgradeConfig.unlockLevel);
         // The price moves up over the note on a locked card.
         if (costText is not null) costText.Transform.LocalPosition = costText.Transform.LocalPosition with { Y = locked ? LockedPriceY : 0f };
     }
@@ -123,25 +122,25 @@ public sealed class UIBuildingItem : Component
     /// <summary>Says what the turret shoots at and how far it reaches.</summary>
     public void ShowRole(EnemyPriority rule, float range)
     {
-        if (roleText is not null) roleText.Text = RoleText(id, rule, range);
+        if (roleText is not null) roleText.Text = RoleText(World, id, rule, range);
     }
 
     /// <summary>"Shoots the nearest enemy" and "Reach: 70% of the field"; the healer heals the wall wherever the enemies are.</summary>
-    public static string RoleText(int id, EnemyPriority rule, float range)
+    public static string RoleText(World world, int id, EnemyPriority rule, float range)
     {
-        if (id == HealingTurretId) return "Heals the wall\nwherever the enemies are";
+        if (id == HealingTurretId) return world.Text(T.HealsAnywhere);
         var share = (int)MathF.Round(Math.Clamp(range / FieldDepth, 0f, 1f) * 100f);
-        return RuleWords(rule) + string.Create(CultureInfo.InvariantCulture, $"\nReach: {share}% of the field");
+        return world.Text(T.ReachLine, world.Text(RuleWords(rule)), share);
     }
 
-    public static string RuleWords(EnemyPriority rule) => rule switch
+    public static T RuleWords(EnemyPriority rule) => rule switch
     {
-        EnemyPriority.LowestHPNearest => "Shoots the most wounded enemy",
-        EnemyPriority.MostSurroundedByDamage => "Shoots the crowd with most max health",
-        EnemyPriority.MostSurrounded => "Shoots into the biggest crowd",
-        EnemyPriority.HighestSurroundingHP => "Shoots the crowd with most health",
-        EnemyPriority.FastestEnemy => "Shoots the fastest enemy",
-        _ => "Shoots the nearest enemy",
+        EnemyPriority.LowestHPNearest => T.ShootsMostWounded,
+        EnemyPriority.MostSurroundedByDamage => T.ShootsToughestCrowd,
+        EnemyPriority.MostSurrounded => T.ShootsBiggestCrowd,
+        EnemyPriority.HighestSurroundingHP => T.ShootsHealthiestCrowd,
+        EnemyPriority.FastestEnemy => T.ShootsFastest,
+        _ => T.ShootsNearest,
     };
 
     public void SetSelected(bool selected, bool instant)
@@ -179,10 +178,10 @@ public sealed class UIBuildingItem : Component
         var level = World.Settings.GetBuildingLevel(id);
         var value = upgradeConfig.baseDamage * (upgradeConfig.damageIncreasePercentage * (level - 1) + 1f);
         var step = upgradeConfig.baseDamage * upgradeConfig.damageIncreasePercentage;
-        var label = id == HealingTurretId ? "Heal" : "Damage";
+        var heals = id == HealingTurretId;
         infoText.Text = step > 0f
-            ? string.Format(CultureInfo.InvariantCulture, "{0}: {1:0.#} <color=#FEDC2F>+{2:0.#}</color>", label, value, step)
-            : string.Format(CultureInfo.InvariantCulture, "{0}: {1:0.#}", label, value);
+            ? World.Text(heals ? T.HealStatGain : T.DamageStatGain, value, step)
+            : World.Text(heals ? T.HealStat : T.DamageStat, value);
     }
 
     protected override void OnDestroy()

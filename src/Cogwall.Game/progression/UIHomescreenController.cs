@@ -1,4 +1,4 @@
-using System.Globalization;
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Audio;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
@@ -46,14 +46,14 @@ public sealed class UIHomescreenController : Component
 
     private void ShowBalances()
     {
-        if (gemsText is not null) gemsText.Text = World.Settings.GetGems().ToString(CultureInfo.InvariantCulture);
-        if (starsText is not null) starsText.Text = World.Settings.GetStars().ToString(CultureInfo.InvariantCulture);
+        if (gemsText is not null) gemsText.Text = World.Text(T.Number, World.Settings.GetGems());
+        if (starsText is not null) starsText.Text = World.Text(T.Number, World.Settings.GetStars());
     }
 
     /// <summary>The level label: "12/100" within the campaign, "Level 130" past its end.</summary>
-    public static string LevelLabel(int level) => level > CampaignLevels
-        ? string.Create(CultureInfo.InvariantCulture, $"Level {level}")
-        : string.Create(CultureInfo.InvariantCulture, $"{level}/{CampaignLevels}");
+    public static string LevelLabel(World world, int level) => level > CampaignLevels
+        ? world.Text(T.LevelNumber, level)
+        : world.Text(T.LevelProgress, level, CampaignLevels);
 
     private void ShowUpgradeAlert()
     {
@@ -67,7 +67,7 @@ public sealed class UIHomescreenController : Component
     {
         if (World.Instance<GameManager>() is not { } manager) return;
         var level = manager.level;
-        if (levelText is not null) levelText.Text = LevelLabel(level);
+        if (levelText is not null) levelText.Text = LevelLabel(World, level);
         if (level >= SliderHiddenFromLevel)
         {
             levelSlider?.GameObject.SetActive(false);

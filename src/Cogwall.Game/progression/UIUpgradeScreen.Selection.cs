@@ -1,4 +1,4 @@
-using System.Globalization;
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Rendering;
 
 namespace Cogwall.Game.Progression;
@@ -6,7 +6,6 @@ namespace Cogwall.Game.Progression;
 /// <summary>The turrets taken into battle: a fixed-size pick that is stored only once it is full.</summary>
 public sealed partial class UIUpgradeScreen
 {
-    public const string ChooseTurretsFormat = "Choose {0} turrets";
     public int maxSelectable = 4;
 
     private readonly List<int> _selected = [];
@@ -34,7 +33,7 @@ public sealed partial class UIUpgradeScreen
         }
         else
         {
-            toast?.Show(string.Format(CultureInfo.InvariantCulture, "Select up to {0}", maxSelectable));
+            toast?.Show(World.Text(T.SelectUpTo, maxSelectable));
             return;
         }
 
@@ -64,8 +63,7 @@ public sealed partial class UIUpgradeScreen
     public void RefreshBuildingSelectionTitle()
     {
         if (buildingSelectionTitleText is null) return;
-        buildingSelectionTitleText.Text = string.Format(CultureInfo.InvariantCulture, "Turrets Selected {0}/{1}",
-            _selected.Count, maxSelectable);
+        buildingSelectionTitleText.Text = World.Text(T.TurretsSelected, _selected.Count, maxSelectable);
         buildingSelectionTitleText.Color = _selected.Count == maxSelectable ? Color.White : Color.Red;
     }
 }

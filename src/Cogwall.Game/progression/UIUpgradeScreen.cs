@@ -1,6 +1,7 @@
-using System.Globalization;
 using Cogwall.Game.Combat;
+using Cogwall.Game.Hud;
 using Cogwall.Game.Services;
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Audio;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
@@ -15,8 +16,6 @@ namespace Cogwall.Game.Progression;
 /// </summary>
 public sealed partial class UIUpgradeScreen : Component
 {
-    /// <summary>Levels stop here; the wall asset's own maximum is not consulted.</summary>
-    public const int MaxLevel = 99;
     public const float HandStartX = 340f;
     public const float HandSweepSeconds = 2f;
 
@@ -97,30 +96,30 @@ public sealed partial class UIUpgradeScreen : Component
 
     public void RefreshGems()
     {
-        if (gemsText is not null) gemsText.Text = World.Settings.GetGems().ToString(CultureInfo.InvariantCulture);
+        if (gemsText is not null) gemsText.Text = World.Text(T.Number, World.Settings.GetGems());
     }
 
     public void RefreshStars()
     {
-        if (starText is not null) starText.Text = World.Settings.GetStars().ToString(CultureInfo.InvariantCulture);
+        if (starText is not null) starText.Text = World.Text(T.Number, World.Settings.GetStars());
     }
 
     public void RefreshWallSection()
     {
         var level = World.Settings.GetWallLevel();
-        if (wallLevelText is not null) wallLevelText.Text = string.Format(CultureInfo.InvariantCulture, "Lv.{0}", level);
+        if (wallLevelText is not null) wallLevelText.Text = World.Text(T.WallLevel, level);
 
         var current = wallUpgradeData.baseHealth + wallUpgradeData.healthIncreasePerLevel * (level - 1);
         var next = wallUpgradeData.baseHealth + wallUpgradeData.healthIncreasePerLevel * level;
         var gain = MathF.Max(0f, next - current);
         if (hpText is not null)
-            hpText.Text = string.Format(CultureInfo.InvariantCulture, "{0:0} <color=#FEDC2F>+{1:0}</color>", current, gain);
+            hpText.Text = World.Text(T.HealthGain, current, gain);
 
-        if (level >= MaxLevel)
+        if (level >= UpgradeHelper.MaxLevel)
         {
             if (wallUpgradeCostText is not null)
             {
-                wallUpgradeCostText.Text = "Maxed";
+                wallUpgradeCostText.Text = World.Text(T.Maxed);
                 wallUpgradeCostText.Color = Color.White;
             }
             wallUpgradeCostWarning?.SetActive(false);
@@ -132,7 +131,7 @@ public sealed partial class UIUpgradeScreen : Component
         if (wallUpgradeCostText is not null)
         {
             wallUpgradeCostText.Color = World.Settings.GetStars() < price ? Color.Red : Color.White;
-            wallUpgradeCostText.Text = string.Format(CultureInfo.InvariantCulture, "Upgrade {0}<sprite=\"star\" name=\"star\">", price);
+            wallUpgradeCostText.Text = World.Text(T.UpgradeForStars, price);
         }
         wallUpgradeCostWarning?.SetActive(World.Settings.GetStars() < price);
         if (wallUpgradeButton is not null) wallUpgradeButton.Interactable = true;
@@ -146,7 +145,7 @@ public sealed partial class UIUpgradeScreen : Component
         var price = WallPrice;
         if (World.Settings.GetStars() < price)
         {
-            toast?.Show("Not enough stars");
+            toast?.Show(World.Text(T.NotEnoughStars));
             return;
         }
         World.Settings.UseStars(price);
@@ -162,7 +161,7 @@ public sealed partial class UIUpgradeScreen : Component
         var price = item.upgradeConfig.GetUpgradeCost(level);
         if (World.Settings.GetGems() < price)
         {
-            toast?.Show("Not enough gems");
+            toast?.Show(World.Text(T.NotEnoughGems));
             return;
         }
         World.Settings.UseGems(price);
@@ -177,6 +176,15 @@ public sealed partial class UIUpgradeScreen : Component
     }
 
     /// <summary>
+    /// B on the pad (the player's Back) leaves as the BACK button does, unless it closes the menu over the screen: the
+    /// screen is made before its menu, so it steps first and still sees the menu open in the step that closes it.
+    /// </summary>
+    protected override void Update()
+    {
+        if (Controls.Of(World).Pressed(PlayerAction.Back) && !PauseMenu.AnyOpen(World)) OnBackClicked();
+    }
+
+    /// <summary>
     /// Leaves for the home screen, but not with a selection short of full while a full one can be made: the store
     /// keeps only full selections, so leaving would silently bring back the last one. The screen says so and stays.
     /// </summary>
@@ -185,7 +193,7 @@ public sealed partial class UIUpgradeScreen : Component
         uiPopSFX?.Play();
         if (_selected.Count < maxSelectable && SelectableCount() >= maxSelectable)
         {
-            toast?.Show(string.Format(CultureInfo.InvariantCulture, ChooseTurretsFormat, maxSelectable));
+            toast?.Show(World.Text(T.ChooseTurrets, maxSelectable));
             return;
         }
         StartRoutine(LoadSceneAsync(GameScenes.Home));

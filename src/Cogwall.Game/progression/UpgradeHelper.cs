@@ -10,6 +10,7 @@ namespace Cogwall.Game.Progression;
 public static class UpgradeHelper
 {
     public const int DefaultGems = 20;
+    /// <summary>Wall and turret levels stop here; the wall asset's own maximum is not consulted.</summary>
     public const int MaxLevel = 99;
     public const string DefaultSelection = "0,1,2,3";
     /// <summary>The size of the first-run selection; turret upgrades are counted above it.</summary>
@@ -51,7 +52,7 @@ public static class UpgradeHelper
         store.Save();
     }
 
-    public static int ClampLevel(int level) => level >= 100 ? MaxLevel : level < 2 ? 1 : level;
+    public static int ClampLevel(int level) => level > MaxLevel ? MaxLevel : level < 2 ? 1 : level;
 
     public static bool AnyBuildingsUpgraded(this ISettingsStore store)
     {

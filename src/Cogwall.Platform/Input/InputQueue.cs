@@ -67,6 +67,7 @@ public sealed class InputQueue : IInputSource, IButtons
     public bool KeyHeld(Key key) => keysDown[(int)key];
     public bool PadPressed(PadButton button) => padPressed[(int)button];
     public bool PadHeld(PadButton button) => padDown[(int)button];
+    public bool AltHeld => KeyHeld(Key.LeftAlt) || KeyHeld(Key.RightAlt);
 
     /// <summary>
     /// Takes the current step's events. The world's sample calls it when the host has not; a host that reacts

@@ -88,5 +88,5 @@ public interface IButtons
     bool PadPressed(PadButton button);
     bool PadHeld(PadButton button);
     /// <summary>Either Alt: Alt+Enter belongs to the fullscreen toggle.</summary>
-    bool AltHeld => KeyHeld(Key.LeftAlt) || KeyHeld(Key.RightAlt);
+    bool AltHeld { get; }
 }

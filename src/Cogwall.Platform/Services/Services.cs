@@ -46,9 +46,11 @@ public interface IPlatformInfo
     string AppVersion { get; }
     /// <summary>True inside the development editor, where no analytics are sent.</summary>
     bool IsEditor { get; }
+    /// <summary>The language the system is set to, as a code such as "de" or a locale such as "es_ES.UTF-8"; empty when unknown.</summary>
+    string SystemLanguage { get; }
 }
 
-public sealed record PlatformInfo(string AppVersion, bool IsEditor = false) : IPlatformInfo;
+public sealed record PlatformInfo(string AppVersion, bool IsEditor = false, string SystemLanguage = "") : IPlatformInfo;
 
 /// <summary>The game's window: fullscreen on and off, and quitting the game.</summary>
 public interface IWindowService

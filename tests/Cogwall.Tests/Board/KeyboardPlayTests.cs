@@ -5,6 +5,7 @@ using Cogwall.Game.Board;
 using Cogwall.Game.Combat;
 using Cogwall.Game.Hud;
 using Cogwall.Game.Progression;
+using Cogwall.Platform.Core;
 using Cogwall.Platform.Input;
 using Cogwall.Platform.UI;
 
@@ -41,7 +42,7 @@ public class KeyboardPlayTests
                 if (here is null || !here.CanInteract) continue;
                 var right = board.GetResourceAtCell(new Cell(x + 1, y));
                 if (x + 1 < board.gridWidth && right is { CanInteract: true } && right.resourceType == here.resourceType
-                    && right.level + here.level <= PlayerController.MaxResourceLevel)
+                    && right.level + here.level <= MergeRule.MaxLevel)
                     merge ??= (new Cell(x, y), new Cell(x + 1, y));
             }
         Assert.True(merge is not null, "the board offers a merge");
@@ -72,13 +73,13 @@ public class KeyboardPlayTests
     }
 
     /// <summary>Arrow presses that bring the cursor onto the cell.</summary>
-    private static void MoveCursorTo(HeadlessGame game, Cell target)
+    private static void MoveCursorTo(HeadlessGame game, Cell target, bool pad = false)
     {
         var keyboard = Keyboard(game);
-        while (keyboard.CursorCell.X < target.X) game.PressKey(Key.Right);
-        while (keyboard.CursorCell.X > target.X) game.PressKey(Key.Left);
-        while (keyboard.CursorCell.Y < target.Y) game.PressKey(Key.Up);
-        while (keyboard.CursorCell.Y > target.Y) game.PressKey(Key.Down);
+        while (keyboard.CursorCell.X < target.X) Press(game, PlayerAction.MoveRight, pad);
+        while (keyboard.CursorCell.X > target.X) Press(game, PlayerAction.MoveLeft, pad);
+        while (keyboard.CursorCell.Y < target.Y) Press(game, PlayerAction.MoveUp, pad);
+        while (keyboard.CursorCell.Y > target.Y) Press(game, PlayerAction.MoveDown, pad);
         Assert.Equal(target, keyboard.CursorCell);
     }
 
@@ -149,7 +150,16 @@ public class KeyboardPlayTests
     /// A player with the keyboard only. A keyboard drag goes one cell, so it makes the autoplayer's best move among
     /// side by side tiles only: taps that turn the tile into its neighbour's type, then Shift and the arrow towards it.
     /// </summary>
-    private static void PlayWithKeys(HeadlessGame game)
+    /// <summary>Presses an action's first default key (or pad button), with the drag's first one held when asked.</summary>
+    private static void Press(HeadlessGame game, PlayerAction action, bool pad, bool drag = false)
+    {
+        var binding = Controls.Defaults.Single(d => d.Action == action);
+        var dragging = Controls.Defaults.Single(d => d.Action == PlayerAction.Drag);
+        if (pad) game.PressPad(binding.Pads[0], drag ? [dragging.Pads[0]] : []);
+        else game.PressKey(binding.Keys[0], drag ? [dragging.Keys[0]] : []);
+    }
+
+    private static void PlayWithKeys(HeadlessGame game, bool pad = false)
     {
         var board = game.Instance<PlayerController>()!;
         var state = game.Instance<GameController>()!;
@@ -160,20 +170,20 @@ public class KeyboardPlayTests
             {
                 if (NextMove(board) is { } move)
                 {
-                    MoveCursorTo(game, move.From);
-                    for (var i = 0; i < move.Taps; i++) game.PressKey(Key.Space);
-                    game.PressKey(ArrowTowards(move.From, move.To), Key.LeftShift);
+                    MoveCursorTo(game, move.From, pad);
+                    for (var i = 0; i < move.Taps; i++) Press(game, PlayerAction.Tap, pad);
+                    Press(game, MoveTowards(move.From, move.To), pad, drag: true);
                     game.RunFor(0.3f);
                     continue;
                 }
-                game.PressKey(Key.F);
+                Press(game, PlayerAction.Fight, pad);
             }
             game.Step();
         }
     }
 
-    private static Key ArrowTowards(Cell from, Cell to) =>
-        to.X > from.X ? Key.Right : to.X < from.X ? Key.Left : to.Y > from.Y ? Key.Up : Key.Down;
+    private static PlayerAction MoveTowards(Cell from, Cell to) =>
+        to.X > from.X ? PlayerAction.MoveRight : to.X < from.X ? PlayerAction.MoveLeft : to.Y > from.Y ? PlayerAction.MoveUp : PlayerAction.MoveDown;
 
     private static BoardMove? NextMove(PlayerController board)
     {
@@ -189,7 +199,7 @@ public class KeyboardPlayTests
                     if (!board.IsWithinGrid(to) || board.GetResourceAtCell(to) is not { CanInteract: true } target) continue;
                     var taps = BoardPlanner.TapsBetween(source.resourceType, target.resourceType, board.AllowedBuildings);
                     var moved = source.level - taps;
-                    if (taps < 0 || moved < 1 || moved + target.level > PlayerController.MaxResourceLevel) continue;
+                    if (taps < 0 || moved < 1 || moved + target.level > MergeRule.MaxLevel) continue;
                     var gain = moved * BoardPlanner.GearsBeside(to, gears) - source.level * BoardPlanner.GearsBeside(from, gears);
                     if (gain > 0 && (best is not { } b || gain > b.Gain)) best = new BoardMove(from, to, taps, gain);
                 }
@@ -209,6 +219,56 @@ public class KeyboardPlayTests
         var wall = game.Instance<Wall>()!;
         Assert.True(game.Instance<GameController>()!.GetWin(), $"ended={game.Instance<GameController>()!.GameEnded} wall={wall.currentHealth} t={game.World.Clock.Time}");
         Assert.True(game.Instance<PlayerController>()!.ResourceMerges > 0);
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_level_is_won_with_a_gamepad_alone_and_ends_as_the_same_moves_by_keys_end(int level)
+    {
+        var byPad = Boot(level, seed: 1);
+        var byKeys = Boot(level, seed: 1);
+
+        PlayWithKeys(byPad, pad: true);
+        PlayWithKeys(byKeys);
+
+        Assert.True(byPad.Instance<GameController>()!.GetWin());
+        Assert.True(byPad.Instance<PlayerController>()!.ResourceMerges > 0);
+        Assert.Equal(WorldHash.Of(byKeys.World), WorldHash.Of(byPad.World));
+    }
+
+    [Fact]
+    public void The_left_stick_moves_the_cursor_like_the_d_pad_and_Start_opens_the_pause_menu()
+    {
+        var game = Boot(3);
+        var start = Keyboard(game).CursorCell;
+
+        game.PressPad(PadButton.StickRight);
+        game.PressPad(PadButton.DpadUp);
+        Assert.Equal(new Cell(start.X + 1, start.Y + 1), Keyboard(game).CursorCell);
+
+        game.PressPad(PadButton.Start);
+        Assert.True(game.Instance<GameController>()!.GamePaused);
+    }
+
+    [Fact]
+    public void In_a_menu_the_d_pad_walks_the_buttons_and_A_presses_the_focused_one()
+    {
+        var game = Boot(3);
+        var cursor = Keyboard(game).CursorCell;
+        game.PressPad(PadButton.Start);
+        var menu = game.World.Roots.Select(r => r.GameObject.GetComponent<PauseMenu>()).First(m => m is not null)!;
+
+        game.PressPad(PadButton.DpadDown);
+        Assert.Equal(menu.resumeButton, game.World.Ui.Focused);
+        game.PressPad(PadButton.DpadDown);
+        game.PressPad(PadButton.DpadUp);
+        Assert.Equal(menu.resumeButton, game.World.Ui.Focused);
+        Assert.Equal(cursor, Keyboard(game).CursorCell);
+
+        game.PressPad(PadButton.A);
+        Assert.False(menu.IsOpen);
+        Assert.False(game.Instance<GameController>()!.GamePaused);
     }
 
     [Fact]

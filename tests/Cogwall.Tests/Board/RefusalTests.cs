@@ -35,7 +35,7 @@ public class RefusalTests
         Assert.Equal(1, kit.Played("no_merge"));
         Assert.InRange(widest, 0.03f, 0.13f);
         Assert.Equal(home, tile.Transform.Position);
-        Assert.False(kit.Game.Log.Contains(LogLevel.Info, PlayerController.MaxLevelNotice));
+        Assert.False(kit.Game.Log.Contains(LogLevel.Info, "Max level: a tile goes up to 9"));
     }
 
     [Theory]
@@ -50,7 +50,7 @@ public class RefusalTests
         kit.Drag(kit.CellCentre(0, 0), kit.CellCentre(1, 0));
         kit.Game.RunFor(0.5f);
 
-        Assert.Equal(refused, kit.Game.Log.Contains(LogLevel.Info, PlayerController.MaxLevelNotice));
+        Assert.Equal(refused, kit.Game.Log.Contains(LogLevel.Info, "Max level: a tile goes up to 9"));
         Assert.Equal(refused ? target : dragged + target, onto.level);
     }
 

@@ -264,7 +264,7 @@ internal static class ReplayMutations
     private static readonly string[] TopFields =
         ["format", "version", "seed", "contentHash", "scene", "level", "adsFail", "width", "height", "steps", "finalHash", "settings", "inputs"];
 
-    private static readonly string[] InputFields = ["step", "kind", "x", "y", "key"];
+    private static readonly string[] InputFields = ["step", "kind", "x", "y", "key", "pad"];
 
     public static Mutant Make(string recording, int seed)
     {
@@ -318,9 +318,10 @@ internal static class ReplayMutations
             case 6:
             {
                 var (input, index) = PickInput(random, inputs);
-                input["key"] = random.Next(3) switch { 0 => random.Next(), 1 => "Key" + random.Next(1000), _ => "Enter, Escape" };
-                input["kind"] = "KeyDown";
-                return Json(replay, $"inputs[{index}] a KeyDown of an unknown key", "key", steps);
+                var (kind, field) = random.Next(2) == 0 ? ("KeyDown", "key") : ("PadDown", "pad");
+                input[field] = random.Next(3) switch { 0 => random.Next(), 1 => "Key" + random.Next(1000), _ => "A, B" };
+                input["kind"] = kind;
+                return Json(replay, $"inputs[{index}] a {kind} of an unknown {field}", field, steps);
             }
             case 7:
             {

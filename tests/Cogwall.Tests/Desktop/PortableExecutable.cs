@@ -82,23 +82,37 @@ internal static class MachO
     private const uint BuildVersion = 0x32;
     private const uint VersionMinMacOs = 0x24;
     private const uint MacOsPlatform = 1;
+    private const uint CodeSignature = 0x1D;
 
     /// <summary>The minos of its LC_BUILD_VERSION (or an older LC_VERSION_MIN_MACOSX) as "major.minor[.patch]".</summary>
     public static string MinimumMacOs(string path)
     {
-        var file = File.ReadAllBytes(path);
-        uint U32(int at) => BinaryPrimitives.ReadUInt32LittleEndian(file.AsSpan(at));
-        Assert.Equal(Magic, U32(0));
-        var at = 32;
-        for (var i = 0; i < U32(16); i++)
+        foreach (var (command, body) in Commands(path))
         {
-            var command = U32(at);
-            if (command == BuildVersion && U32(at + 8) == MacOsPlatform) return Version(U32(at + 12));
-            if (command == VersionMinMacOs) return Version(U32(at + 8));
-            at += (int)U32(at + 4);
+            if (command == BuildVersion && U32(body, 8) == MacOsPlatform) return Version(U32(body, 12));
+            if (command == VersionMinMacOs) return Version(U32(body, 8));
         }
         throw new InvalidDataException($"{path} names no lowest macOS version");
     }
+
+    /// <summary>Whether the file carries a code signature (an ad hoc one counts), which macOS asks of every program on Apple silicon.</summary>
+    public static bool IsSigned(string path) => Commands(path).Any(c => c.Command == CodeSignature);
+
+    /// <summary>The load commands: each one's kind and its bytes.</summary>
+    private static IEnumerable<(uint Command, byte[] Body)> Commands(string path)
+    {
+        var file = File.ReadAllBytes(path);
+        Assert.Equal(Magic, U32(file, 0));
+        var at = 32;
+        for (var i = 0; i < U32(file, 16); i++)
+        {
+            var size = (int)U32(file, at + 4);
+            yield return (U32(file, at), file[at..(at + size)]);
+            at += size;
+        }
+    }
+
+    private static uint U32(byte[] bytes, int at) => BinaryPrimitives.ReadUInt32LittleEndian(bytes.AsSpan(at));
 
     private static string Version(uint packed) =>
         (packed & 0xFF) == 0 ? $"{packed >> 16}.{(packed >> 8) & 0xFF}" : $"{packed >> 16}.{(packed >> 8) & 0xFF}.{packed & 0xFF}";

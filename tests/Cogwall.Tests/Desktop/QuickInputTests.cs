@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cogwall.Desktop.Host;
 using Cogwall.Desktop.Input;
+using Cogwall.Desktop.Replay;
 using Cogwall.Game;
 using Cogwall.Game.Hud;
 using Cogwall.Game.Progression;
@@ -241,6 +242,46 @@ public class QuickInputTests
         Assert.False(session.Steps.TakeScreenshotRequest());
         Assert.True(page.IsAsking);
         Assert.StartsWith("F12 is used by Screenshot", page.Prompt);
+    }
+
+    [Fact]
+    public void The_pads_buttons_and_its_stick_past_half_way_arrive_as_presses_and_releases_and_the_stick_does_not_chatter()
+    {
+        var session = new DeviceSession(GameScenes.Game);
+
+        session.Devices.PadButtons.Add(GamepadButton.RightFaceDown);
+        session.Devices.LeftStick = new Vector2(0.6f, 0f);
+        session.Frames(3);
+        session.Devices.PadButtons.Clear();
+        session.Devices.LeftStick = new Vector2(0.4f, -0.45f);
+        session.Frames(3);
+        session.Devices.LeftStick = new Vector2(0.2f, -0.6f);
+        session.Frames(3);
+
+        var pads = session.Events.Where(e => e.Event.Kind is InputEventKind.PadDown or InputEventKind.PadUp)
+            .Select(e => (e.Event.Kind == InputEventKind.PadDown ? "+" : "-") + e.Event.Pad).ToList();
+        Assert.Equal(["+A", "+StickRight", "-A", "-StickRight", "+StickUp"], pads);
+    }
+
+    [Fact]
+    public void Pad_events_are_kept_in_a_replay_file_and_read_back_the_same()
+    {
+        using var temp = new TempFolder();
+        var replay = new ReplayFile
+        {
+            Version = GameVersion.Text,
+            Seed = 1,
+            ContentHash = ContentHash.Of(GameWorld.ContentFolder),
+            Width = 540,
+            Height = 960,
+            Steps = 10,
+            Inputs = [new ReplayInput(2, InputEventKind.PadDown, Pad: PadButton.X), new ReplayInput(3, InputEventKind.PadUp, Pad: PadButton.X)],
+        };
+        replay.Write(temp.File("pad.replay"));
+
+        var read = ReplayFile.Read(temp.File("pad.replay"));
+
+        Assert.Equal(replay.Inputs, read.Inputs);
     }
 
     /// <summary>A chord let go within one frame plays the game as the same chord held over frames does, and unlike its key alone.</summary>

@@ -66,5 +66,63 @@ public class QuickInputWindowTests
         Assert.DoesNotContain("\"Game_Speed\":3", settings);
     }
 
+    /// <summary>The first level from the keyboard alone: the game at 3x, the cursor moved, a tile dragged with Shift, and F for every wave.</summary>
+    [XdotoolFact]
+    public void A_level_is_won_by_keys_alone_in_the_window()
+    {
+        using var temp = new TempFolder();
+        var analytics = temp.File("analytics.jsonl");
+        var script = temp.File("keys.sh");
+        File.WriteAllText(script, $"""
+            dotnet "{GameProcess.Dll}" --scene GameScene --level 1 --seed 1 --data-dir "{temp.Path}" &
+            game=$!
+            trap 'kill -KILL $game 2>/dev/null' EXIT
+            xdotool search --sync --name Cogwall >/dev/null
+            until grep -qs "Cogwall started" "{temp.File("cogwall.log")}"; do sleep 0.1; done
+            sleep 1
+            xdotool key 3 sleep 0.2 key Left sleep 0.2 key Up sleep 0.2 key shift+Right
+            for i in $(seq 1 150); do
+              grep -qs level_completed "{analytics}" && break
+              xdotool key f
+              sleep 0.5
+            done
+            kill -TERM $game
+            wait $game
+            """);
+
+        var (code, output) = GameProcess.RunUnderXvfb("sh", script);
+
+        Assert.True(code == 0, output);
+        Assert.Contains("\"name\":\"level_completed\"", File.ReadAllText(analytics));
+        Assert.DoesNotContain("\"name\":\"level_failed\"", File.ReadAllText(analytics));
+    }
+
+    /// <summary>Raylib saves a picture of its own on F12 whatever F12 is bound to; the game keeps none of them.</summary>
+    [XdotoolFact]
+    public void F12_bound_to_another_action_leaves_no_picture_in_the_data_folder()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File("settings.json"),
+            """{"version":1,"ints":{},"strings":{"Controls_Screenshot":"G|","Controls_Fight":"F12|X"}}""");
+        var script = temp.File("f12.sh");
+        File.WriteAllText(script, $"""
+            dotnet "{GameProcess.Dll}" --data-dir "{temp.Path}" &
+            game=$!
+            trap 'kill -KILL $game 2>/dev/null' EXIT
+            xdotool search --sync --name Cogwall >/dev/null
+            until grep -qs "Cogwall started" "{temp.File("cogwall.log")}"; do sleep 0.1; done
+            sleep 1
+            xdotool keydown F12 sleep 0.3 keyup F12
+            sleep 1
+            kill -TERM $game
+            wait $game
+            """);
+
+        var (code, output) = GameProcess.RunUnderXvfb("sh", script);
+
+        Assert.True(code == 0, output);
+        Assert.Empty(Directory.GetFiles(temp.Path, "*.png"));
+    }
+
     private static string Name(ReplayInput i) => (i.Kind == InputEventKind.KeyDown ? "+" : "-") + i.Key;
 }

@@ -118,6 +118,7 @@ public class ReleaseFolderTests
         Assert.True(File.Exists(Path.Combine(app, "Resources", plist["CFBundleIconFile"] + ".icns")));
         Assert.Equal(MachO.MinimumMacOs(Path.Combine(app, "MacOS/libraylib.dylib")), plist["LSMinimumSystemVersion"]);
         Assert.Equal("icns"u8.ToArray(), File.ReadAllBytes(Path.Combine(app, "Resources/cogwall.icns"))[..4]);
+        Assert.True(MachO.IsSigned(Path.Combine(app, "MacOS/cogwall")), "the program is not signed, not even ad hoc");
     }
 
     /// <summary>The string values of a property list's top dictionary, by key; the file must parse as one.</summary>

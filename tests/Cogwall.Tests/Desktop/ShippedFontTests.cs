@@ -3,6 +3,9 @@ using Cogwall.Desktop.Rendering;
 using Cogwall.Desktop.Rendering.Atlas;
 using Cogwall.Desktop.Rendering.Text;
 using Cogwall.Game;
+using Cogwall.Game.Hud;
+using Cogwall.Game.Progression;
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Input;
 using Cogwall.Platform.Rendering;
@@ -16,7 +19,7 @@ public sealed class ShippedFontFixture
 {
     public ShippedFontFixture()
     {
-        var (regular, bold) = FontLoader.LoadShipped(HeadlessGame.ContentFolder);
+        var (regular, bold) = FontLoader.LoadShipped(GameWorld.ContentFolder);
         Regular = regular ?? throw new InvalidOperationException($"{FontLoader.RegularFile} is not readable");
         Bold = bold ?? throw new InvalidOperationException($"{FontLoader.BoldFile} is not readable");
         Atlas = SpriteAtlas.Build(SpriteCatalog.All, Regular, Bold, null);
@@ -29,11 +32,11 @@ public sealed class ShippedFontFixture
 
 public class ShippedFontTests(ShippedFontFixture fonts) : IClassFixture<ShippedFontFixture>
 {
-    /// <summary>The letters of the languages the game may show draw as themselves, in both faces, not as the fallback.</summary>
+    /// <summary>The letters and signs of the languages the game may show draw as themselves, in both faces, not as the fallback.</summary>
     [Theory]
     [InlineData("ÄÖÜäöüßẞ„“")]
     [InlineData("ÑñÁÉÍÓÚáéíóú¿¡«»")]
-    [InlineData("ÀÂÇÈÊËÎÏÔÙÛŒàâçèêëîïôùûœ€…–—·")]
+    [InlineData("€…–—·•°×‚‘’")]
     public void Every_letter_of_the_game_languages_has_a_glyph_with_ink(string letters)
     {
         foreach (var face in new[] { fonts.Regular, fonts.Bold })
@@ -45,31 +48,63 @@ public class ShippedFontTests(ShippedFontFixture fonts) : IClassFixture<ShippedF
             }
     }
 
-    public static TheoryData<string> Screens => new() { "home", "upgrade", "level 1", "level 3", "pause", "won", "lost" };
-
-    /// <summary>
-    /// Every text on the screen, measured with the shipped faces, keeps its ink inside the nearest box it sits in
-    /// (its own or an ancestor's rectangle): across, always; up and down when its pivot lies in that box (a caption
-    /// over a panel is placed beside it on purpose).
-    /// </summary>
-    [Theory]
-    [MemberData(nameof(Screens))]
-    public void Every_label_keeps_its_text_inside_its_box(string screen)
+    /// <summary>A text of any language may use only the characters the atlas holds: one more is drawn as '?'.</summary>
+    [Fact]
+    public void Every_character_of_every_language_s_texts_is_in_the_fonts()
     {
-        var game = Open(screen);
-        var overflows = new List<string>();
-        foreach (var root in game.World.Roots) Check(root, overflows);
-        Assert.True(overflows.Count == 0, string.Join("\n", overflows));
+        var missing = Language.All
+            .SelectMany(l => TextTable.Read(l).Select(e => (l.Code, e.Key, e.Value)))
+            .SelectMany(t => t.Value.Where(c => c != '\n' && !FontLoader.Codepoints.Contains(c)).Select(c => $"{t.Code} {t.Key}: '{c}'"))
+            .ToList();
+        Assert.True(missing.Count == 0, string.Join("\n", missing));
     }
 
-    private static HeadlessGame Open(string screen)
+    public static readonly string[] ScreenNames =
+        ["home", "upgrade", "level 1", "level 3", "pause", "settings", "controls", "won", "lost", "stats", "give up", "home menu", "upgrade menu"];
+
+    /// <summary>Window sizes from a small window to a large one, upright and lying, each letterboxed to the canvas.</summary>
+    private static readonly (int Width, int Height)[] WindowSizes = [(540, 960), (360, 640), (1080, 1920), (1920, 1080), (800, 600)];
+
+    public static TheoryData<string, string> ScreensInEveryLanguage()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var language in Language.All)
+            foreach (var screen in ScreenNames) data.Add(screen, language.Code);
+        return data;
+    }
+
+    /// <summary>
+    /// Every text on the screen, in every language and at every window size, measured with the shipped faces, keeps
+    /// its ink inside the nearest box it sits in (its own or an ancestor's rectangle): across, always; up and down
+    /// when its pivot lies in that box (a caption over a panel is placed beside it on purpose).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ScreensInEveryLanguage))]
+    public void Every_label_keeps_its_text_inside_its_box(string screen, string language)
+    {
+        var game = Open(screen, language);
+        var overflows = new List<string>();
+        foreach (var (width, height) in WindowSizes)
+        {
+            game.World.Screen.Resize(width, height);
+            game.Step();
+            foreach (var root in game.World.Roots) Check(root, overflows, $"{width}x{height} ");
+        }
+        Assert.True(overflows.Count == 0, string.Join("\n", overflows.Distinct()));
+    }
+
+    /// <summary>A screen as the player sees it, in a language: a level's panels opened as a player would open them.</summary>
+    internal static HeadlessGame Open(string screen, string language = "en")
     {
         var store = new MemorySettingsStore();
+        store.SetString(PlayerSettings.LanguageKey, language);
         switch (screen)
         {
             case "home": return Settled(HeadlessGame.Boot(GameScenes.Home, store: store));
             case "upgrade": return Settled(HeadlessGame.Boot(GameScenes.Upgrade, store: store));
             case "level 1": return Settled(HeadlessGame.Boot(GameScenes.Game, store: store, level: 1));
+            case "home menu": return OpenMenu(Settled(HeadlessGame.Boot(GameScenes.Home, store: store)), settings: true);
+            case "upgrade menu": return OpenMenu(Settled(HeadlessGame.Boot(GameScenes.Upgrade, store: store)), settings: false);
         }
         var game = Settled(HeadlessGame.Boot(GameScenes.Game, store: store, level: 3));
         var state = game.Instance<GameController>()!;
@@ -78,12 +113,30 @@ public class ShippedFontTests(ShippedFontFixture fonts) : IClassFixture<ShippedF
             case "pause":
                 game.PressKey(Key.Escape);
                 break;
-            case "won" or "lost":
-                if (screen == "won") state.SetPhase(GamePhase.Victory);
-                state.SetWin(screen == "won");
+            case "settings":
+                return OpenMenu(game, settings: true);
+            case "controls":
+                OpenMenu(game, settings: true).World.Roots.Select(r => r.GameObject.GetComponentInChildren<SettingsPanel>()).First(p => p is not null)!
+                    .controlsButton!.Click();
+                break;
+            case "won" or "lost" or "stats" or "give up":
+                if (screen != "lost") state.SetPhase(GamePhase.Victory);
+                state.SetWin(screen != "lost");
                 state.EndGame();
+                Settled(game);
+                var ui = game.World.Roots.Select(r => r.GameObject.GetComponent<UIController>()).First(u => u is not null)!;
+                if (screen == "stats") ui.endGameMenu!.Transform.Find("StatsButton")!.GameObject.GetComponent<Button>()!.Click();
+                if (screen == "give up") ui.OnHomeButtonClicked();
                 break;
         }
+        return Settled(game);
+    }
+
+    private static HeadlessGame OpenMenu(HeadlessGame game, bool settings)
+    {
+        var menu = game.World.Roots.Select(r => r.GameObject.GetComponent<PauseMenu>()).First(m => m is not null)!;
+        menu.Open();
+        if (settings) menu.settingsButton!.Click();
         return Settled(game);
     }
 
@@ -93,7 +146,7 @@ public class ShippedFontTests(ShippedFontFixture fonts) : IClassFixture<ShippedF
         return game;
     }
 
-    private void Check(Transform t, List<string> overflows)
+    private void Check(Transform t, List<string> overflows, string size)
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy) return;
@@ -111,9 +164,9 @@ public class ShippedFontTests(ShippedFontFixture fonts) : IClassFixture<ShippedF
             var upright = MathF.Abs(pivot.Y - centre.Y) <= half.Y
                           && (low.Y < centre.Y - half.Y - Slack || high.Y > centre.Y + half.Y + Slack);
             if (across || upright)
-                overflows.Add($"{box.GameObject.Name}/{go.Name} '{label.Text}': ink {low}..{high}, box {centre - half}..{centre + half}");
+                overflows.Add($"{size}{box.GameObject.Name}/{go.Name} '{label.Text}': ink {low}..{high}, box {centre - half}..{centre + half}");
         }
-        foreach (var child in t.Children) Check(child, overflows);
+        foreach (var child in t.Children) Check(child, overflows, size);
     }
 
     /// <summary>Canvas units an outline or a rounding may reach past the box.</summary>

@@ -99,18 +99,22 @@ public class CombatLayoutTests
         var enemies = game.Instance<EnemyController>()!.GetActiveEnemies();
         Assert.True(enemies.Count >= 3);
         var (front, behind, apart) = (enemies[0], enemies[1], enemies[2]);
-        PutBadge(front, new Vector3(0.1f, 1.7f, 0f));
-        PutBadge(behind, new Vector3(0.2f, 1.85f, 0f));
+        PutBadge(front, new Vector3(0.35f, 1.7f, 0f));
+        PutBadge(behind, new Vector3(0.3f, 1.85f, 0f));
         PutBadge(apart, new Vector3(2.5f, 1.8f, 0f));
-        game.Step();
+        game.RunFor(0.1f);
 
         float Alpha(Enemy e) => e.counterBuildingSpriteRenderer!.Color.A;
         Assert.Equal(1f, Alpha(front));
         Assert.Equal(BadgeCrowding.BehindAlpha, Alpha(behind));
         Assert.Equal(1f, Alpha(apart));
 
+        PutBadge(behind, new Vector3(0.5f, 1.85f, 0f));
+        game.RunFor(0.1f);
+        Assert.Equal(BadgeCrowding.BehindAlpha, Alpha(behind));
+
         PutBadge(behind, new Vector3(-2.5f, 1.85f, 0f));
-        game.Step();
+        game.RunFor(0.1f);
         Assert.Equal(1f, Alpha(behind));
     }
 }

@@ -36,19 +36,19 @@ public class ComfortTests
         var store = new MemorySettingsStore();
         var game = HeadlessGame.Boot(GameScenes.Game, store: store, level: 3);
         var settings = OpenSettings(game);
-        Assert.Equal((SettingsPanel.ShakeOnText, SettingsPanel.PunchOnText, SettingsPanel.FlashesFullText),
+        Assert.Equal(("Screen shake: on", "Camera punch: on", "Flashes: full"),
             (settings.shakeText!.Text, settings.punchText!.Text, settings.flashesText!.Text));
 
         settings.shakeButton!.Click();
         settings.punchButton!.Click();
         settings.flashesButton!.Click();
 
-        Assert.Equal((SettingsPanel.ShakeOffText, SettingsPanel.PunchOffText, SettingsPanel.FlashesReducedText),
+        Assert.Equal(("Screen shake: off", "Camera punch: off", "Flashes: reduced"),
             (settings.shakeText.Text, settings.punchText.Text, settings.flashesText.Text));
         var again = HeadlessGame.Boot(GameScenes.Home, store: store);
         var comfort = ComfortSettings.Of(again.World);
         Assert.Equal((false, false, true), (comfort.ScreenShake, comfort.CameraPunch, comfort.ReducedFlashes));
-        Assert.Equal(SettingsPanel.FlashesReducedText, OpenSettings(again).flashesText!.Text);
+        Assert.Equal("Flashes: reduced", OpenSettings(again).flashesText!.Text);
     }
 
     [Theory]

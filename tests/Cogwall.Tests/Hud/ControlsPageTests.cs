@@ -44,7 +44,7 @@ public class ControlsPageTests
         Assert.Equal("A", Row(page, PlayerAction.Tap).PadText.Text);
         Assert.Equal("LB, RB", Row(page, PlayerAction.Drag).PadText.Text);
         Assert.Equal("Start", Row(page, PlayerAction.Pause).PadText.Text);
-        Assert.Equal(ControlTexts.Unbound, Row(page, PlayerAction.Back).KeyText.Text);
+        Assert.Equal("-", Row(page, PlayerAction.Back).KeyText.Text);
     }
 
     [Fact]
@@ -166,5 +166,53 @@ public class ControlsPageTests
         Assert.True(Menu(game).IsOpen);
         game.PressPad(PadButton.B);
         Assert.False(Menu(game).IsOpen);
+    }
+}
+
+public class ControlsHintTests
+{
+    [Fact]
+    public void The_hint_names_the_glyphs_of_the_device_used_last_as_bound_and_the_mouse_hides_it()
+    {
+        var game = HeadlessGame.Boot(GameScenes.Game, store: new MemorySettingsStore(), level: 3);
+        var hint = game.World.Roots.Select(r => r.GameObject.GetComponentInChildren<ControlsHint>()).First(h => h is not null)!;
+        game.Step();
+        Assert.False(hint.label!.GameObject.ActiveSelf);
+
+        game.PressKey(Key.Right);
+        Assert.True(hint.label.GameObject.ActiveSelf);
+        Assert.Equal("Arrows move   Space tap   Shift+move drag   F fight   Esc menu", hint.label.Text);
+
+        game.PressPad(PadButton.DpadLeft);
+        Assert.Equal("D-pad move   A tap   LB+move drag   X fight   Start menu", hint.label.Text);
+
+        Controls.Of(game.World).BindPad(PlayerAction.Fight, PadButton.Y);
+        game.Step();
+        Assert.Equal("D-pad move   A tap   LB+move drag   Y fight   Start menu", hint.label.Text);
+
+        game.Pointer(new Vector2(5f, 5f), true);
+        game.Pointer(new Vector2(5f, 5f), false);
+        Assert.False(hint.label.GameObject.ActiveSelf);
+    }
+}
+
+public class PadBackTests
+{
+    [Fact]
+    public void B_on_the_upgrade_screen_goes_home_but_with_the_menu_open_only_closes_the_menu()
+    {
+        var game = HeadlessGame.Boot(GameScenes.Upgrade, store: new MemorySettingsStore());
+        var menu = game.World.Roots.Select(r => r.GameObject.GetComponent<PauseMenu>()).First(m => m is not null)!;
+        game.PressPad(PadButton.Start);
+        Assert.True(menu.IsOpen);
+
+        game.PressPad(PadButton.B);
+        game.RunFor(2f);
+        Assert.False(menu.IsOpen);
+        Assert.Equal(GameScenes.Upgrade, game.World.Scenes.ActiveScene);
+
+        game.PressPad(PadButton.B);
+        game.RunFor(2f);
+        Assert.Equal(GameScenes.Home, game.World.Scenes.ActiveScene);
     }
 }

@@ -91,6 +91,25 @@ public class EndPanelTests
     }
 
     [Fact]
+    public void During_the_count_up_after_a_defeat_neither_continue_nor_home_acts_and_the_level_is_played_again()
+    {
+        var (game, ui, _) = Level();
+        Lose(game);
+        game.Store.GiveGems(10);
+        var gems = game.Store.GetGems();
+        ui.OnCollect2XButtonClicked();
+        game.RunFor(0.3f);
+
+        ui.OnContinue();
+        ui.OnHomeButtonClicked();
+        ui.onUpgradeButtonClicked();
+        game.RunFor(1.5f);
+
+        Assert.Equal(GameScenes.Game, game.World.Scenes.ActiveScene);
+        Assert.True(game.Store.GetGems() > gems);
+    }
+
+    [Fact]
     public void The_count_up_waits_for_the_advert_to_close_while_the_reward_is_already_paid()
     {
         var (game, ui, state) = Level();
@@ -129,8 +148,8 @@ public class EndPanelTests
         var win = ui.winUI!.Transform;
         var rating = win.Find("RatingCaption")!.GameObject.GetComponent<TextLabel>()!.Text;
         var currency = ui.endGameMenu!.Transform.Find("StarsCaption")!.GameObject.GetComponent<TextLabel>()!.Text;
-        Assert.Equal(HudSceneParts.RatingCaption, rating);
-        Assert.Equal(HudSceneParts.StarsCaption, currency);
+        Assert.Equal("Rating", rating);
+        Assert.Equal("stars", currency);
         Assert.NotEqual(rating, currency);
         Assert.All(ui.earnedMedals!, m => Assert.Equal("circle", m.Sprite!.Name));
         Assert.Equal(3, ui.earnedMedals!.Count(m => m.Color == UIController.LitMedal));
@@ -169,7 +188,7 @@ public class EndPanelTests
         ui.OnCollect2XButtonClicked();
 
         Assert.True(game.Log.Contains(LogLevel.Warning, UIController.Collect2XNotReadyMessage));
-        Assert.Equal(UIController.NoAdvertNotice, game.Instance<ScreenNotice>()!.LastMessage);
+        Assert.Equal("No advert is ready yet. Try again in a moment.", game.Instance<ScreenNotice>()!.LastMessage);
         Assert.Equal(UpgradeHelper.DefaultGems, game.Store.GetGems());
         Assert.Equal(0, game.Store.GetStars());
         Assert.True(ui.endGameMenu!.ActiveSelf);

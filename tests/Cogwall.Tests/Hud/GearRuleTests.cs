@@ -81,7 +81,7 @@ public class GearRuleTests
 
         var label = level.View.feedLabels[into.X, into.Y]!;
         Assert.True(label.GameObject.ActiveSelf);
-        Assert.Equal(GearRuleView.FeedText(2, board.GearsTouching(into)), label.Text);
+        Assert.Equal(GearRuleView.FeedText(level.Game.World, 2, board.GearsTouching(into)), label.Text);
         Assert.False(level.View.feedLabels[from.X, from.Y]!.GameObject.ActiveSelf);
         board.TryEndResourceDrag(board.GetWorldPositionForCell(from));
         level.Game.Step();
@@ -93,7 +93,7 @@ public class GearRuleTests
     [InlineData(5, 1, "+5")]
     [InlineData(7, 3, "+7 x3")]
     public void The_preview_reads_as_what_a_turn_of_the_gears_sends(int level, int gears, string expected) =>
-        Assert.Equal(expected, GearRuleView.FeedText(level, gears));
+        Assert.Equal(expected, GearRuleView.FeedText(HeadlessGame.Create().World, level, gears));
 
     [Fact]
     public void The_hint_shows_until_the_first_merge_beside_a_gear_and_then_never_again()
@@ -101,7 +101,7 @@ public class GearRuleTests
         var store = new MemorySettingsStore();
         var level = Boot(store: store);
         Assert.True(level.View.HintShown);
-        Assert.Equal(GearRuleView.HintText, level.View.hintText!.Text);
+        Assert.Equal("Only tiles beside a gear send ammunition", level.View.hintText!.Text);
 
         var (from, into) = PrepareMerge(level.Board, besideGear: false);
         Merge(level, from, into);

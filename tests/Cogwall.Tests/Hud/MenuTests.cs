@@ -44,25 +44,25 @@ public class MenuTests
         menu.Open();
         menu.settingsButton!.Click();
         var settings = menu.settings!;
-        Assert.Equal((SettingsPanel.SoundOnText, SettingsPanel.FullscreenOffText), (settings.muteText!.Text, settings.fullscreenText!.Text));
+        Assert.Equal(("Sound: on", "Fullscreen: off"), (settings.muteText!.Text, settings.fullscreenText!.Text));
 
         PlayerSettings.ToggleMute(game.World);
         PlayerSettings.ToggleFullscreen(game.World);
         game.Step();
-        Assert.Equal((SettingsPanel.SoundOffText, SettingsPanel.FullscreenOnText), (settings.muteText.Text, settings.fullscreenText.Text));
+        Assert.Equal(("Sound: off", "Fullscreen: on"), (settings.muteText.Text, settings.fullscreenText.Text));
 
         window.SetFullscreen(false);
         game.Step();
-        Assert.Equal(SettingsPanel.FullscreenOffText, settings.fullscreenText.Text);
+        Assert.Equal("Fullscreen: off", settings.fullscreenText.Text);
         PlayerSettings.SetMusicVolume(game.World, 30);
         game.Step();
         Assert.Equal("30%", settings.musicValue!.Text);
     }
 
     [Theory]
-    [InlineData(GameScenes.Game, PauseMenuParts.Title)]
-    [InlineData(GameScenes.Home, PauseMenuParts.MenuTitle)]
-    [InlineData(GameScenes.Upgrade, PauseMenuParts.MenuTitle)]
+    [InlineData(GameScenes.Game, "Paused")]
+    [InlineData(GameScenes.Home, "Menu")]
+    [InlineData(GameScenes.Upgrade, "Menu")]
     public void Only_a_level_calls_its_menu_paused(string scene, string title)
     {
         var game = HeadlessGame.Boot(scene, level: 3);

@@ -19,7 +19,7 @@ public class NewEnemyCardTests
     {
         HashSet<int> Kinds(int l)
         {
-            Assert.True(LevelFileReader.TryRead(File.ReadAllText(Path.Combine(HeadlessGame.ContentFolder, "levels", $"Level{l}.json")),
+            Assert.True(LevelFileReader.TryRead(File.ReadAllText(Path.Combine(GameWorld.ContentFolder, "levels", $"Level{l}.json")),
                 LevelFileReader.DefaultEnemyKindCount, out var data, out _));
             return data!.Waves.SelectMany(w => w.Enemies).Select(e => e.EnemyID).ToHashSet();
         }
@@ -91,8 +91,9 @@ public class NewEnemyCardTests
     [InlineData("Sapper", "Blows up at the wall")]
     public void The_card_says_in_a_few_words_what_sets_a_kind_apart(string name, string traits)
     {
-        var kinds = Cogwall.Game.Content.CombatContent.LoadEnemies(HeadlessGame.Create().World);
+        var world = HeadlessGame.Create().World;
+        var kinds = Cogwall.Game.Content.CombatContent.LoadEnemies(world);
 
-        Assert.Equal(traits, NewEnemyCard.Traits(kinds.Single(k => k.name == name)));
+        Assert.Equal(traits, NewEnemyCard.Traits(world, kinds.Single(k => k.name == name)));
     }
 }

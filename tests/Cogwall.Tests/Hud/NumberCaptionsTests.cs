@@ -69,7 +69,7 @@ public class NumberCaptionsTests
 
         Assert.Same(turret, hint.Shown);
         Assert.True(hint.RuleShown);
-        Assert.Contains(ReachHint.CounterLine, hint.ruleText!.Text);
+        Assert.Contains("the number under it: ammo stored / per shot", hint.ruleText!.Text);
         Assert.False(Find<NumberCaptions>(game).CounterCaptionShown);
     }
 }

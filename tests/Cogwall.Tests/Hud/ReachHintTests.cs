@@ -52,10 +52,10 @@ public class ReachHintTests
             game.Pointer(Screen(game, turret.Transform.Position), false);
             Assert.Same(turret, hint.Shown);
             Assert.True(hint.RuleShown);
-            Assert.Equal(ReachHint.Describe(turret), hint.ruleText!.Text);
+            Assert.Equal(ReachHint.Describe(game.World, turret), hint.ruleText!.Text);
             Assert.True(hint.ruleText.GameObject.ActiveSelf);
         }
-        Assert.Contains("targets the biggest crowd", ReachHint.Describe(board.TowerBuildings.First(t => t.enemyPriority == EnemyPriority.MostSurrounded)));
+        Assert.Contains("targets the biggest crowd", ReachHint.Describe(game.World, board.TowerBuildings.First(t => t.enemyPriority == EnemyPriority.MostSurrounded)));
 
         game.Pointer(Screen(game, new Vector3(0f, 4f, 0f)), false);
         Assert.Null(hint.Shown);

@@ -86,7 +86,7 @@ public class ScreenFlowTests
         Win(level.State);
 
         EndButton(level.Ui, "WinUI/BackButton").Click();
-        Assert.Equal(UIController.GiveUpQuestion(14, 7), level.Ui.confirmDialog!.Question);
+        Assert.Equal("Leave without your reward?\nYou give up 14<sprite=\"gem\" name=\"gem\"> and 7<sprite=\"star\" name=\"star\">.", level.Ui.confirmDialog!.Question);
         level.Ui.confirmDialog.cancelButton!.Click();
         level.Game.RunFor(0.6f);
 
@@ -109,7 +109,7 @@ public class ScreenFlowTests
         Win(level.State);
 
         Assert.Equal(lit, level.Ui.earnedStars!.Count(s => s.Color == Cogwall.Platform.Rendering.Color.White));
-        Assert.Equal(UIController.NextLevelCaption, level.Ui.claimRouteText!.Text);
+        Assert.Equal("next level", level.Ui.claimRouteText!.Text);
     }
 
     [Fact]
@@ -119,7 +119,7 @@ public class ScreenFlowTests
         level.State.SetPhase(GamePhase.Combat);
         level.Game.Instance<Wall>()!.TakeDamage(10000f);
 
-        Assert.Equal(UIController.TryAgainCaption, level.Ui.claimRouteText!.Text);
+        Assert.Equal("try again", level.Ui.claimRouteText!.Text);
     }
 
     [Fact]
@@ -132,7 +132,7 @@ public class ScreenFlowTests
         var notice = level.Game.Instance<ScreenNotice>()!;
 
         board.HandleResourceTap(tile.gridPosition.X, tile.gridPosition.Y);
-        Assert.Equal(UIController.NoAdvertNotice, notice.LastMessage);
+        Assert.Equal("No advert is ready yet. Try again in a moment.", notice.LastMessage);
         Assert.False(level.Ui.confirmDialog!.IsOpen);
         Assert.Equal(Resource.AdvertUnavailableTint, tile.adIcon!.GetComponent<Cogwall.Platform.Rendering.SpriteRenderer>()!.Color);
         Assert.True(tile.lockIcon!.ActiveSelf);
@@ -158,7 +158,7 @@ public class ScreenFlowTests
 
         board.HandleResourceTap(tile.gridPosition.X, tile.gridPosition.Y);
         Assert.Equal(0, level.Ads.Shows);
-        Assert.Equal(PlayerController.RewardedTileQuestion, level.Ui.confirmDialog!.Question);
+        Assert.Equal("Watch a short advert to unlock this level 4 tile?", level.Ui.confirmDialog!.Question);
         (watch ? level.Ui.confirmDialog.confirmButton : level.Ui.confirmDialog.cancelButton)!.Click();
 
         Assert.Equal(watch ? 1 : 0, level.Ads.Shows);
@@ -220,7 +220,7 @@ public class ScreenFlowTests
         menu.homeButton!.Click();
         level.Game.RunFor(0.6f);
         Assert.True(question.IsOpen);
-        Assert.Equal(PauseMenu.LeaveLevelQuestion, question.Question);
+        Assert.Equal("Leave the level?\nThe waves you fought in it are lost.", question.Question);
         Assert.True(menu.IsOpen && level.State.GamePaused);
         question.cancelButton!.Click();
         level.Game.RunFor(0.6f);
@@ -233,6 +233,23 @@ public class ScreenFlowTests
 
         Assert.Equal(1, exits);
         Assert.Equal(GameScenes.Home, level.Game.World.Scenes.ActiveScene);
+    }
+
+    [Fact]
+    public void Esc_on_the_locked_tiles_question_answers_not_now_without_opening_the_pause_menu()
+    {
+        var level = Boot(level: 2);
+        var board = level.Game.Instance<PlayerController>()!;
+        level.Game.RunFor(0.4f);
+        var tile = board.LockedRewardedResource!;
+        board.HandleResourceTap(tile.gridPosition.X, tile.gridPosition.Y);
+        Assert.True(level.Ui.confirmDialog!.IsOpen);
+
+        level.Game.PressKey(Key.Escape);
+
+        Assert.False(level.Ui.confirmDialog.IsOpen);
+        Assert.False(Menu(level.Game).IsOpen);
+        Assert.Equal(0, level.Ads.Shows);
     }
 
     [Fact]
@@ -330,7 +347,7 @@ public class ScreenFlowTests
         PlayerSettings.ToggleMute(level.Game.World);
 
         Assert.True(PlayerSettings.Muted(level.Game.World));
-        Assert.Equal(PlayerSettings.SoundOffNotice, level.Game.Instance<ScreenNotice>()!.LastMessage);
+        Assert.Equal("Sound off (M)", level.Game.Instance<ScreenNotice>()!.LastMessage);
         PlayerSettings.ToggleMute(level.Game.World);
         Assert.False(level.Game.World.Audio.Muted);
     }

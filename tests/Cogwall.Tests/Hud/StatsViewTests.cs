@@ -38,7 +38,7 @@ public class StatsViewTests
         Assert.Equal(stats.TotalDamage, shownDamage, ids.Count * 0.5f);
         Assert.Equal($"Healing done: {StatsView.Whole(stats.Healing)}", view.healingText!.Text);
         Assert.Equal($"Merges: {stats.Merges}   Taps: {stats.Taps}", view.movesText!.Text);
-        Assert.StartsWith(stats.WorstWave < 0 ? StatsView.WallUntouched : $"Hardest wave: {stats.WorstWave + 1} (wall -", view.worstWaveText!.Text);
+        Assert.StartsWith(stats.WorstWave < 0 ? "The wall was never hit" : $"Hardest wave: {stats.WorstWave + 1} (wall -", view.worstWaveText!.Text);
 
         game.PressKey(Key.Tab);
         Assert.Same(view.backButton, game.World.Ui.Focused);

@@ -1,6 +1,7 @@
 using Cogwall.Game;
 using Cogwall.Game.Combat;
 using Cogwall.Game.Progression;
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Assets;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.Settings;
@@ -19,7 +20,7 @@ public class UpgradeScreenTests
     private sealed class FixtureAssets : IAssetSource
     {
         private static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "Progression", "fixtures");
-        private readonly DirectoryAssetSource shipped = new(HeadlessGame.ContentFolder);
+        private readonly DirectoryAssetSource shipped = new(GameWorld.ContentFolder);
 
         public string? ReadText(string path) => path is "turrets" or "wall"
             ? File.ReadAllText(Path.Combine(Folder, path + ".json"))
@@ -330,7 +331,7 @@ public class UpgradeScreenTests
     [InlineData(EnemyPriority.MostSurrounded, "Shoots into the biggest crowd")]
     [InlineData(EnemyPriority.FastestEnemy, "Shoots the fastest enemy")]
     public void The_targeting_rule_reads_in_words(EnemyPriority rule, string words) =>
-        Assert.Equal(words, UIBuildingItem.RuleWords(rule));
+        Assert.Equal(words, TextTable.English[UIBuildingItem.RuleWords(rule)]);
 
     [Theory]
     [InlineData(1, true)]

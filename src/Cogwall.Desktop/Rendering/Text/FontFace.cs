@@ -24,8 +24,8 @@ internal sealed class Glyph
 /// <summary>A font at one pixel size with its glyphs packed in the atlas.</summary>
 internal sealed class FontFace
 {
-    /// <summary>The Latin letters the texts use, found by index; the rest by codepoint.</summary>
-    private const int LatinEnd = 0x180;
+    /// <summary>ASCII and Latin-1, found by index; the rest by codepoint.</summary>
+    private const int LatinEnd = 0x100;
     private readonly Glyph?[] latin = new Glyph?[LatinEnd];
     private readonly Dictionary<int, Glyph> others = new();
 

@@ -1,0 +1,40 @@
+using System.Text.Json.Serialization;
+using Cogwall.Game.Progression;
+using Cogwall.Platform.Core;
+
+namespace Cogwall.Game.Texts;
+
+/// <summary>
+/// The world's language and its texts: every text the player reads is looked up here by key. The language is
+/// the player's setting, read when the first text is asked for (scenes build their texts before the stored
+/// settings are applied) and changed with the setting.
+/// </summary>
+public static class Strings
+{
+    private sealed class State
+    {
+        public TextTable? Table;
+    }
+
+    public static TextTable Of(World world)
+    {
+        var state = world.ClassState<State>();
+        return state.Table ??= TextTable.For(PlayerSettings.Language(world));
+    }
+
+    public static void Use(World world, Language language) => world.ClassState<State>().Table = TextTable.For(language);
+
+    public static string Text(this World world, T key) => Of(world)[key];
+
+    public static string Text(this World world, T key, params object?[] args) => Of(world).Format(key, args);
+
+    /// <summary>Turrets the tables name, by id (<see cref="T.TurretName0"/> on).</summary>
+    public const int NamedTurrets = 5;
+
+    /// <summary>A turret's name in the world's language: the table's for the turrets it names, else the name its data gives.</summary>
+    public static string TurretName(this World world, int id, string dataName) =>
+        id is >= 0 and < NamedTurrets ? world.Text(T.TurretName0 + id) : dataName;
+}
+
+[JsonSerializable(typeof(Dictionary<string, string>))]
+internal sealed partial class TextsJson : JsonSerializerContext;
