@@ -80,9 +80,11 @@ public static class PlayerAidsSceneParts
         UiFactory.Image(card, "PictureBack", "circle", new Vector2(-150f, -14f), new Vector2(124f, 124f), new Color(0.1f, 0.1f, 0.17f));
         intro.picture = UiFactory.Image(card, "Enemy", "enemy_0", new Vector2(-150f, -14f), new Vector2(112f, 112f));
         intro.nameText = UiFactory.Label(card, "Name", "", new Vector2(-70f, 28f), 32f, bold: true, align: TextAlign.Left);
-        intro.traitsText = UiFactory.Label(card, "Traits", "", new Vector2(-70f, -8f), 21f, new Color(0.8f, 0.79f, 0.9f), TextAlign.Left);
+        intro.traitsText = UiFactory.Label(card, "Traits", "", new Vector2(-70f, -8f), 21f, new Color(0.8f, 0.79f, 0.9f), TextAlign.Left,
+            maxWidth: NewEnemyCardSize.X / 2f + 70f - 8f);
         intro.badge = UiFactory.Image(card, "Badge", "weak_0", new Vector2(-48f, -50f), new Vector2(44f, 44f));
-        intro.weakText = UiFactory.Label(card, "Weak", "", new Vector2(-18f, -50f), 23f, FrameColor, TextAlign.Left, bold: true);
+        // Sized for the longest of the languages' "weak to" lines ("Schwach gegen Raketenwerfer").
+        intro.weakText = UiFactory.Label(card, "Weak", "", new Vector2(-18f, -50f), 20f, FrameColor, TextAlign.Left, bold: true);
         intro.closeButton = UiFactory.Element(card, "Close", Vector2.Zero, NewEnemyCardSize, raycastTarget: true).AddComponent<Button>();
         intro.card = card.GameObject;
     }
