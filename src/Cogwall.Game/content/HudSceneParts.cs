@@ -15,9 +15,13 @@ namespace Cogwall.Game.Content;
 public static class HudSceneParts
 {
 
-    /// <summary>The top bar of play, the enemy count under it, and the round buttons in the bar.</summary>
+    /// <summary>
+    /// The top bar of play, the round buttons in it, and under it the line of keyboard controls (when keys are used),
+    /// then the enemy count, both over the wave preview.
+    /// </summary>
     private const float TopBarY = 450f;
-    public static readonly Vector2 EnemyCountPosition = new(0f, 398f);
+    private const float ControlsHintY = 412f;
+    public static readonly Vector2 EnemyCountPosition = new(0f, 388f);
     private static readonly Vector2 PauseButtonPosition = new(232f, 0f);
     private static readonly Vector2 RoundButtonSize = new(56f, 52f);
     /// <summary>The reward lines end here; their icon and caption follow.</summary>
@@ -145,7 +149,7 @@ public static class HudSceneParts
         var availability = canvas.GameObject.AddComponent<AdvertAvailability>();
         availability.collect2XButton = collect2X;
         availability.collect2XUpgradeButton = doubleUpgrade;
-        ControlsPageParts.AddHint(hud, TopBarY - 48f);
+        ControlsPageParts.AddHint(hud, ControlsHintY);
         var pause = PauseMenuParts.Build(world, ui.ResetGame, ui.OnBackButtonClicked);
         bar.PauseButton.AddListener(pause.Open);
         return ui;

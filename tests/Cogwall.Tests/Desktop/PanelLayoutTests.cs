@@ -1,6 +1,12 @@
+using Cogwall.Game;
+using Cogwall.Game.Board;
+using Cogwall.Game.Combat;
+using Cogwall.Game.Progression;
 using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;
+using Cogwall.Platform.Input;
 using Cogwall.Platform.Rendering;
+using Cogwall.Platform.Settings;
 using Cogwall.Platform.UI;
 
 namespace Cogwall.Tests.Desktop;
@@ -40,6 +46,45 @@ public class PanelLayoutTests(ShippedFontFixture fonts) : IClassFixture<ShippedF
             checkedButtons++;
         }
         Assert.True(checkedButtons >= 1, "no double-reward button shown");
+    }
+
+    /// <summary>
+    /// Over the battlefield, the texts of a level (the top bar, the line of keyboard controls, the enemy count, the wave
+    /// preview, the prompts and hints) keep clear of each other, in the puzzle phase, in combat and in the next puzzle phase.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 540, 960, "en")]
+    [InlineData(2, 540, 960, "en")]
+    [InlineData(2, 1080, 1920, "en")]
+    [InlineData(1, 540, 960, "de")]
+    [InlineData(2, 1080, 1920, "es")]
+    public void The_texts_of_a_level_keep_clear_of_each_other(int level, int width, int height, string language)
+    {
+        var store = new MemorySettingsStore();
+        store.SetString(PlayerSettings.LanguageKey, language);
+        var game = HeadlessGame.Boot(GameScenes.Game, store: store, level: level);
+        game.World.Screen.Resize(width, height);
+        game.RunFor(0.5f);
+        game.PressKey(Key.Right);
+        game.RunFor(0.2f);
+        AssertClear(game, "puzzle");
+
+        game.Instance<PlayerController>()!.RequestCombatPhaseStart();
+        game.RunFor(4f);
+        AssertClear(game, "combat");
+
+        foreach (var enemy in game.Instance<EnemyController>()!.GetActiveEnemies().ToList()) enemy.TakeDamage(1e9f, 0);
+        game.RunFor(3f);
+        AssertClear(game, "next puzzle");
+    }
+
+    private void AssertClear(HeadlessGame game, string phase)
+    {
+        var items = new ScreenItems(fonts).Collect(game.World);
+        Assert.Contains(items, i => i.Name == "HUD/ControlsHint");
+        if (phase != "puzzle") Assert.Contains(items, i => i.Name == "HUD/EnemyCount");
+        var collisions = ScreenItems.Collisions(items);
+        Assert.True(collisions.Count == 0, $"{phase}:\n" + string.Join("\n", collisions));
     }
 
     private static List<Button> ShownButtons(World world)

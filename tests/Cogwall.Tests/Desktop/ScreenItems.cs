@@ -64,6 +64,23 @@ internal sealed class ScreenItems(ShippedFontFixture fonts)
         foreach (var child in t.Children) Walk(child, alpha, canvas, ref shades, items);
     }
 
+    /// <summary>
+    /// Where shown items of one layer collide: two texts that overlap, a picture drawn over a text, or a text that runs
+    /// over the edge of a picture under it. An item inside another's subtree belongs to it and never collides with it.
+    /// </summary>
+    public static List<string> Collisions(List<Item> items)
+    {
+        var found = new List<string>();
+        foreach (var text in items.Where(i => i.IsText))
+            foreach (var other in items)
+            {
+                if (other.Layer != text.Layer || other.Related(text) || !other.Box.Overlaps(text.Box)) continue;
+                if (other.IsText ? other.Order > text.Order : other.Order > text.Order || !other.Box.Contains(text.Box))
+                    found.Add($"'{text.Name}' {text.Box} and {(other.IsText ? "text" : "picture")} '{other.Name}' {other.Box}");
+            }
+        return found;
+    }
+
     public static Box RectOf(Transform t, UiRect rect)
     {
         var half = new Vector2(rect.Size.X * MathF.Abs(t.LossyScale.X), rect.Size.Y * MathF.Abs(t.LossyScale.Y)) / 2f;
