@@ -81,6 +81,14 @@ internal sealed class ScreenItems(ShippedFontFixture fonts)
         return found;
     }
 
+    /// <summary>The items the player sees under a canvas: those of the topmost shaded layer below it and of every layer over that.</summary>
+    public static List<Item> SeenUnder(List<Item> items, int canvas)
+    {
+        var below = items.Where(i => i.Layer.Canvas < canvas).ToList();
+        var top = below.Where(i => i.Layer.Shades > 0).Select(i => i.Layer).DefaultIfEmpty((int.MinValue, 0)).Max();
+        return below.Where(i => i.Layer.CompareTo(top) >= 0).ToList();
+    }
+
     public static Box RectOf(Transform t, UiRect rect)
     {
         var half = new Vector2(rect.Size.X * MathF.Abs(t.LossyScale.X), rect.Size.Y * MathF.Abs(t.LossyScale.Y)) / 2f;
