@@ -40,6 +40,6 @@ public class BoardCombatFrameBenchmark
             var candidate = Path.Combine(dir.FullName, "content");
             if (File.Exists(Path.Combine(candidate, "turrets.json"))) return candidate;
         }
-        return HeadlessGame.ContentFolder;
+        return GameWorld.ContentFolder;
     }
 }

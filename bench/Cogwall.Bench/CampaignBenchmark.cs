@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Cogwall.Game;
 using Cogwall.Game.Autoplay;
 
 namespace Cogwall.Bench;
@@ -25,6 +26,6 @@ public static class CampaignBenchmark
         Console.WriteLine(result.ToLine());
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"campaign benchmark: {result.Attempts.Count} levels played, {result.GameSeconds:0} game s in {clock.Elapsed.TotalSeconds:0.00} s: {speedUp:0}x real time (goal {Goal:0}x) {(speedUp >= Goal ? "met" : "NOT met")}"));
-        return 0;
+        return ExitCodes.Ok;
     }
 }

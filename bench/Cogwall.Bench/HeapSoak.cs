@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Cogwall.Game;
 using Cogwall.Game.Autoplay;
 
 namespace Cogwall.Bench;
@@ -38,6 +39,6 @@ public static class HeapSoak
         if (levels > Warmup)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"heap soak: {perLevel:0.0} B a level after level {Warmup} (goal at most {Goal:0}) {(perLevel <= Goal ? "met" : "NOT met")}"));
-        return 0;
+        return ExitCodes.Ok;
     }
 }

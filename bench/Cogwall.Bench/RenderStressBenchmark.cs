@@ -6,6 +6,7 @@ using Cogwall.Desktop;
 using Cogwall.Desktop.Host;
 using Cogwall.Desktop.Rendering;
 using Cogwall.Desktop.Rendering.Text;
+using Cogwall.Game;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Logging;
 using Cogwall.Platform.Rendering;
@@ -103,7 +104,7 @@ internal static class RenderStressBenchmark
             .AppendLine($"  allocated   {perFrame:0.##} bytes/frame in steady state, {gcs} gen-0 collections")
             .AppendLine($"  interface   {interfaceBytes:0.##} bytes/frame for the gallery's widgets page (canvas groups, buttons, sliders, scroll view, rich text)");
         Console.WriteLine(report.ToString());
-        return ratio <= FrameGoal && cpuRatio <= CpuGoal && perFrame == 0 && interfaceBytes == 0 ? 0 : 1;
+        return ratio <= FrameGoal && cpuRatio <= CpuGoal && perFrame == 0 && interfaceBytes == 0 ? ExitCodes.Ok : ExitCodes.Failed;
     }
 
     /// <summary>Bytes a steady frame of the interface pass allocates: the widgets page of the gallery, drawn and ticked.</summary>

@@ -34,7 +34,7 @@ public class StartUpBenchmark
     [Benchmark]
     public object RasteriseFonts() => LoadFonts();
 
-    private static (FontFace?, FontFace?) LoadFonts() => FontLoader.LoadShipped(HeadlessGame.ContentFolder);
+    private static (FontFace?, FontFace?) LoadFonts() => FontLoader.LoadShipped(GameWorld.ContentFolder);
 
     [Benchmark]
     public int SynthesiseSounds()

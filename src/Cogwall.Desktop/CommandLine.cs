@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text;
 using Cogwall.Desktop.Host;
 using Cogwall.Desktop.Rendering;
+using Cogwall.Game;
 using Cogwall.Game.Autoplay;
 
 namespace Cogwall.Desktop;
@@ -27,6 +28,7 @@ public sealed record DesktopOptions
     public int? Campaign { get; init; }
     /// <summary>The reference player of --simulate and --campaign.</summary>
     public PlayerKind Player { get; init; } = PlayerKind.Attentive;
+    public SelectionPolicy Policy { get; init; } = SelectionPolicy.Selecting;
     /// <summary>How many campaigns to run from the seed on (seed, seed + 1, ...), in parallel.</summary>
     public int Seeds { get; init; } = 1;
     /// <summary>Where the window session's replay is written when it ends.</summary>
@@ -53,9 +55,7 @@ public sealed record DesktopOptions
 /// <summary>The outcome of parsing: options to run with, or an exit code and the text to print.</summary>
 public sealed record CommandLineResult(DesktopOptions? Options, int ExitCode, string Message)
 {
-    public const int UsageError = 2;
-
-    public static CommandLineResult Run(DesktopOptions options) => new(options, 0, "");
+    public static CommandLineResult Run(DesktopOptions options) => new(options, ExitCodes.Ok, "");
     public static CommandLineResult Exit(int code, string message) => new(null, code, message);
 }
 
@@ -90,6 +90,7 @@ public static class CommandLine
         new("--campaign", "N", "play levels 1..N headless in order on one store, claiming and upgrading; a line per attempt and a summary",
             static (ref DesktopOptions o, string v) => Number("--campaign", v, 1, out var n) ?? Set(ref o, o with { Campaign = n })),
         new("--player", "NAME", "who plays --simulate and --campaign: attentive (default), casual, tutorial, optimiser, passive", PlayerName),
+        new("--policy", "NAME", "how --campaign chooses its turrets: selecting (default, for the coming level), fixed, previous", PolicyName),
         new("--seeds", "K", "--campaign: run K campaigns from --seed on, in parallel",
             static (ref DesktopOptions o, string v) => Number("--seeds", v, 1, out var n) ?? Set(ref o, o with { Seeds = n })),
         new("--record", "FILE", "write the session's replay (seed, version, content hash, input by step) to FILE at the end",
@@ -120,8 +121,8 @@ public static class CommandLine
             var arg = args[i];
             // The conventional end of the options: what follows is no option, and the game takes no other arguments.
             if (arg is "--") return i + 1 < args.Count ? UsageError($"Unexpected argument '{args[i + 1]}'.") : CommandLineResult.Run(options);
-            if (arg is "--help" or "-h") return CommandLineResult.Exit(0, Usage());
-            if (arg is "--version") return CommandLineResult.Exit(0, GameVersion.Title);
+            if (arg is "--help" or "-h") return CommandLineResult.Exit(ExitCodes.Ok, Usage());
+            if (arg is "--version") return CommandLineResult.Exit(ExitCodes.Ok, GameVersion.Title);
             var (name, inline) = Split(arg);
             var option = Find(name);
             if (option is null)
@@ -167,7 +168,8 @@ public static class CommandLine
         AppendOption(text, "--help", "show this text");
         AppendOption(text, "--", "end of the options");
         text.AppendLine();
-        AppendWrapped(text, "", "", "Keys: F11 or Alt+Enter fullscreen, Esc pause, M mute, F12 screenshot;");
+        AppendWrapped(text, "", "", "Keys: F11 or Alt+Enter fullscreen, Esc pause, M mute, F12 screenshot (the defaults: "
+            + "the Controls page of the settings rebinds keys and gamepad buttons);");
         AppendWrapped(text, "", "", "to quit, Quit in the pause menu or close the window.");
         return text.ToString();
     }
@@ -204,7 +206,7 @@ public static class CommandLine
     }
 
     private static CommandLineResult UsageError(string message) =>
-        CommandLineResult.Exit(CommandLineResult.UsageError, $"{message} Try --help.");
+        CommandLineResult.Exit(ExitCodes.Usage, $"{message} Try --help.");
 
     private static (string Name, string? Inline) Split(string arg)
     {
@@ -245,6 +247,12 @@ public static class CommandLine
         ReferencePlayers.Parse(value) is { } kind
             ? Set(ref options, options with { Player = kind })
             : $"--player expects attentive, casual, tutorial, optimiser or passive, not '{value}'.";
+
+    private static string? PolicyName(ref DesktopOptions options, string value) =>
+        Enum.GetValues<SelectionPolicy>().FirstOrDefault(p => string.Equals(p.ToString(), value, StringComparison.OrdinalIgnoreCase)) is var policy
+        && string.Equals(policy.ToString(), value, StringComparison.OrdinalIgnoreCase)
+            ? Set(ref options, options with { Policy = policy })
+            : $"--policy expects selecting, fixed or previous, not '{value}'.";
 
     private static string? WindowSize(ref DesktopOptions options, string value)
     {

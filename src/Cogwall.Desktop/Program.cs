@@ -1,12 +1,13 @@
 using Cogwall.Desktop;
 using Cogwall.Desktop.Host;
 using Cogwall.Desktop.Replay;
+using Cogwall.Game;
 
 WindowsConsole.AttachToParent();
 var parsed = CommandLine.Parse(args);
 if (parsed.Options is null)
 {
-    (parsed.ExitCode == 0 ? Console.Out : Console.Error).Write(parsed.Message.EndsWith('\n') ? parsed.Message : parsed.Message + "\n");
+    (parsed.ExitCode == ExitCodes.Ok ? Console.Out : Console.Error).Write(parsed.Message.EndsWith('\n') ? parsed.Message : parsed.Message + "\n");
     return parsed.ExitCode;
 }
 if (parsed.Options.IconPath is { } icon) return HeadlessTools.WriteIcon(icon, parsed.Options.IconSize, Console.Error);

@@ -21,21 +21,29 @@ public class IncomeTests
     }
 
     [Theory]
-    [InlineData(9, 1, "FAIL")]   // losses on the campaigns' stores pay more per minute than the wins
-    [InlineData(1, 9, "PASS")]   // only the fresh store's losses pay more: they are not judged
-    public void A_band_is_judged_on_first_wave_losses_on_the_campaigns_stores(int starsOnCampaignStores, int starsOnFreshStore, string verdict)
+    [InlineData(9, 1, "FAIL")]   // losses on the campaigns' stores pay more per minute than the campaigns' wins
+    [InlineData(1, 9, "FAIL")]   // losses on a fresh store pay more than wins on a fresh store
+    [InlineData(1, 1, "PASS")]
+    public void A_band_is_judged_on_first_wave_losses_on_the_campaigns_stores_and_on_fresh_stores(int starsOnCampaignStores, int starsOnFreshStore, string verdict)
     {
-        // The campaign's wins pay 4 stars and 10 gems a minute; each loss lasts a minute and pays 1 gem.
+        // The wins pay 4 stars and 10 gems a minute, on the campaigns' stores and fresh; each loss lasts a minute and pays 1 gem.
         var campaign = CampaignFiguresTests.CampaignOf((1, true), (2, true));
-        var measured = new Measurements([campaign],
-            Measure.FreshPlayers.ToDictionary(p => p, p => (IReadOnlyList<LevelRun>)(p == PlayerKind.Passive ? [FirstWaveLoss(starsOnFreshStore)] : [])),
-            [], [], [FirstWaveLoss(starsOnCampaignStores), Cleared()], TimeSpan.Zero);
+        var fresh = Measure.FreshPlayers.ToDictionary(p => p, p => (IReadOnlyList<LevelRun>)(p switch
+        {
+            PlayerKind.Passive => [FirstWaveLoss(starsOnFreshStore)],
+            PlayerKind.Attentive => [FreshWin()],
+            _ => [],
+        }));
+        var measured = new Measurements([campaign], fresh, [], [], [FirstWaveLoss(starsOnCampaignStores), Cleared()], [], TimeSpan.Zero);
 
         var report = new Report(Options, DesignData.Load(), measured).Build();
 
         Assert.Contains($"## (e) what a game-minute pays: {verdict}", report);
-        Assert.Contains($"| 1-10 | 2 | 4 | 10 | 1/2 | {starsOnCampaignStores} | 1 | 1/1 | {starsOnFreshStore} | 1 | {verdict} |", report);
+        Assert.Contains($"| 1-10 | 2 | 4 | 10 | 1/2 | {starsOnCampaignStores} | 1 | 1 | 4 | 10 | 1/1 | {starsOnFreshStore} | 1 | {verdict} |", report);
     }
+
+    private static LevelRun FreshWin() =>
+        new(PlayerKind.Attentive, 1, 1, new SimulationResult(1, 1, true, true, 3, 3, 50, 100, 60, 1, 0), 10, 4);
 
     private static LevelRun FirstWaveLoss(int stars) => Passive(wavesCleared: 0, stars);
 

@@ -14,13 +14,13 @@ public class TargetTests
         Assert.Equal(pass, Targets.Campaign(levels, won, most, attempts, walls));
 
     [Theory]
-    [InlineData(75.0, 0, true)]
-    [InlineData(95.0, 0, true)]
-    [InlineData(74.9, 0, false)]
-    [InlineData(95.1, 0, false)]
+    [InlineData(80.0, 0, true)]
+    [InlineData(92.0, 0, true)]
+    [InlineData(79.9, 0, false)]
+    [InlineData(92.1, 0, false)]
     [InlineData(85.0, 1, false)]
     [InlineData(null, 0, false)]
-    public void A_first_attempt_band_lies_between_75_and_95_without_low_levels(double? rate, int below, bool pass) =>
+    public void A_first_attempt_band_lies_between_80_and_92_without_low_levels(double? rate, int below, bool pass) =>
         Assert.Equal(pass, Targets.FirstWinBand(rate, below));
 
     [Theory]
@@ -40,10 +40,10 @@ public class TargetTests
     public void Reading_the_wave_is_judged_in_bands_11_to_50(int band, bool judged) => Assert.Equal(judged, Targets.ReadingBand(band));
 
     [Theory]
-    [InlineData(60.0, 50.0, true)]
-    [InlineData(59.9, 50.0, false)]
+    [InlineData(55.0, 50.0, true)]
+    [InlineData(54.9, 50.0, false)]
     [InlineData(null, 50.0, false)]
-    public void Reading_the_wave_must_lead_by_10_points(double? attentive, double? optimiser, bool pass) =>
+    public void Reading_the_wave_must_lead_by_5_points(double? attentive, double? optimiser, bool pass) =>
         Assert.Equal(pass, Targets.ReadingPays(attentive, optimiser));
 
     [Theory]
@@ -69,4 +69,20 @@ public class TargetTests
     [InlineData(79.9, false)]
     [InlineData(null, false)]
     public void At_least_80_percent_of_the_stars_are_spent(double? share, bool pass) => Assert.Equal(pass, Targets.StarsSpent(share));
+
+    [Theory]
+    [InlineData(60.0, 50.0, true)]
+    [InlineData(59.9, 50.0, false)]
+    [InlineData(null, 50.0, false)]
+    [InlineData(60.0, null, false)]
+    public void Choosing_must_lead_a_fixed_selection_by_10_points(double? selecting, double? kept, bool pass) =>
+        Assert.Equal(pass, Targets.ChoicePays(selecting, kept));
+
+    [Theory]
+    [InlineData(20.0, 20.0, true)]
+    [InlineData(19.9, 5.0, false)]
+    [InlineData(40.0, 20.1, false)]
+    [InlineData(null, 0.0, false)]
+    public void At_least_a_fifth_of_the_wins_end_under_half_and_at_most_a_fifth_untouched(double? underHalf, double? untouched, bool pass) =>
+        Assert.Equal(pass, Targets.CloseWins(underHalf, untouched));
 }

@@ -8,14 +8,14 @@ namespace Cogwall.Tools.BalanceReport;
 /// <summary>The designer data the game plays with, read by the game's own readers from its content folder.</summary>
 public sealed class DesignData
 {
-    private readonly int[] wavesByLevel;
+    private readonly IReadOnlyList<LevelDataSO> levels;
 
-    private DesignData(IReadOnlyList<EnemyData> enemies, IReadOnlyList<TurretData> turrets, WallUpgradeData wall, int[] wavesByLevel, string hash)
+    private DesignData(IReadOnlyList<EnemyData> enemies, IReadOnlyList<TurretData> turrets, WallUpgradeData wall, IReadOnlyList<LevelDataSO> levels, string hash)
     {
         Enemies = enemies;
         Turrets = turrets;
         Wall = wall;
-        this.wavesByLevel = wavesByLevel;
+        this.levels = levels;
         Hash = hash;
     }
 
@@ -26,20 +26,45 @@ public sealed class DesignData
     public string Hash { get; }
 
     /// <summary>Waves of a level; past the designed levels, those of the last one.</summary>
-    public int Waves(int level) => wavesByLevel[Math.Clamp(level, 1, wavesByLevel.Length) - 1];
+    public int Waves(int level) => Level(level).Waves.Count;
+
+    /// <summary>A designed level's waves; past the designed levels, those of the last one; none for a file that cannot be read.</summary>
+    public LevelDataSO Level(int level) => levels[Math.Clamp(level, 1, levels.Count) - 1];
 
     public static DesignData Load()
     {
         var world = HeadlessGame.Create().World;
         var enemies = CombatContent.LoadEnemies(world);
-        var waves = new int[LoaderHelper.LastDesignedLevel];
-        for (var level = 1; level <= waves.Length; level++)
+        var levels = new List<LevelDataSO>();
+        for (var level = 1; level <= LoaderHelper.LastDesignedLevel; level++)
         {
             var text = world.Assets.ReadText(LoaderHelper.LevelPath(level));
-            waves[level - 1] = text is not null && LevelFileReader.TryRead(text, enemies.Count, out var data, out _) && data is not null
-                ? data.Waves.Count : 0;
+            levels.Add(text is not null && LevelFileReader.TryRead(text, enemies.Count, out var data, out _) && data is not null ? data : new LevelDataSO());
         }
-        return new DesignData(enemies, TurretCatalog.Load(world), CombatContent.LoadWall(world), waves, ContentHash(HeadlessGame.ContentFolder));
+        return new DesignData(enemies, TurretCatalog.Load(world), CombatContent.LoadWall(world), levels, ContentHash(GameWorld.ContentFolder));
+    }
+
+    /// <summary>The share of a level's enemy health (base health times the game's growth with the wave, as the spawner lets them through) weak to each turret, and its kinds.</summary>
+    public (double[] ByTurret, HashSet<int> Kinds) HealthShares(int level)
+    {
+        var byTurret = new double[Turrets.Count];
+        var kinds = new HashSet<int>();
+        var total = 0.0;
+        var waves = Level(level).Waves;
+        for (var w = 0; w < waves.Count; w++)
+        {
+            var enemies = waves[w].Enemies;
+            for (var i = 0; i < Math.Min(enemies.Count, EnemyController.WaveLimit(w)); i++)
+            {
+                var kind = Enemies[enemies[i].EnemyID];
+                kinds.Add(enemies[i].EnemyID);
+                var health = kind.maxHealth * (1.0 + Enemy.WaveHealthIncrease * w);
+                total += health;
+                if (kind.counterBuildingID >= 0 && kind.counterBuildingID < byTurret.Length) byTurret[kind.counterBuildingID] += health;
+            }
+        }
+        for (var t = 0; t < byTurret.Length && total > 0; t++) byTurret[t] /= total;
+        return (byTurret, kinds);
     }
 
     private static string ContentHash(string folder)

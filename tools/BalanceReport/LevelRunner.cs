@@ -29,12 +29,5 @@ public static class LevelRunner
     public static MemorySettingsStore StoreInto(CampaignAttempt? before) => before is null ? new MemorySettingsStore() : StoreAfter(before);
 
     /// <summary>A store holding the upgrades and selection an attempt of a campaign ended with.</summary>
-    public static MemorySettingsStore StoreAfter(CampaignAttempt attempt)
-    {
-        var store = new MemorySettingsStore();
-        store.SetWallLevel(attempt.WallLevel);
-        for (var id = 0; id < attempt.TurretLevelsById.Count; id++) store.SetBuildingLevel(id, attempt.TurretLevelsById[id]);
-        store.SetAllowedBuildings(UpgradeHelper.ParseSelection(attempt.Selection));
-        return store;
-    }
+    public static MemorySettingsStore StoreAfter(CampaignAttempt attempt) => attempt.StoreAfter();
 }

@@ -22,7 +22,11 @@ public sealed record Measurements(
     IReadOnlyList<LevelRun> Tutorial,
     IReadOnlyList<SweepCell> Sweep,
     IReadOnlyList<LevelRun> PassiveOnCampaigns,
+    IReadOnlyList<ChoiceRun> Choices,
     TimeSpan Elapsed);
+
+/// <summary>A level on the store a campaign took into it, played with the selection the campaign chose for it and with the fixed one.</summary>
+public sealed record ChoiceRun(int Level, int Seed, bool SelectingWon, bool FixedWon);
 
 /// <summary>
 /// Plays what a report needs on every core. Each play builds its own headless world and store, so plays
@@ -64,8 +68,9 @@ public static class Measure
 
         var sweep = Sweep(options, data, campaigns, progress);
         var passive = PassiveOnCampaignStores(options.Levels, campaigns, progress);
+        var choices = Choices(options.Levels, campaigns, progress);
         return new Measurements(campaigns, fresh.ToDictionary(p => p.Key, p => (IReadOnlyList<LevelRun>)p.Value),
-            tutorial, sweep, passive, clock.Elapsed);
+            tutorial, sweep, passive, choices, clock.Elapsed);
     }
 
     /// <summary>Runs the jobs in their order on every core, one at a time per core, so the long ones listed first start first.</summary>
@@ -144,6 +149,39 @@ public static class Measure
             }
         }
         RunAll(jobs, "passive player on the campaigns' stores", progress);
+        return runs.OrderBy(r => r.Seed).ThenBy(r => r.Level).ToList();
+    }
+
+    /// <summary>Levels from here are judged on what choosing the turrets pays: before it the kinds are few and the turrets unlock.</summary>
+    public const int FirstChoiceLevel = 21;
+
+    /// <summary>
+    /// The attentive player on every level from <see cref="FirstChoiceLevel"/> each campaign got to, on the store the
+    /// campaign took into it and with its seed: once with the selection the campaign chose for the level, once with the
+    /// fixed policy's selection in its place; the same upgrades either way, so the difference is the choice alone.
+    /// </summary>
+    public static IReadOnlyList<ChoiceRun> Choices(int levels, IReadOnlyList<CampaignResult> campaigns, TextWriter progress)
+    {
+        var runs = new ConcurrentBag<ChoiceRun>();
+        var jobs = new List<Action>();
+        foreach (var campaign in campaigns)
+        {
+            var figures = new CampaignFigures(campaign, levels);
+            for (var level = levels; level >= FirstChoiceLevel; level--)
+            {
+                if (!figures.Reached(level) || figures.Before(level) is not { } before) continue;
+                var (at, seed) = (level, campaign.Seed);
+                jobs.Add(() =>
+                {
+                    var chosen = LevelRunner.Play(PlayerKind.Attentive, at, seed, LevelRunner.StoreAfter(before)).Result.Won;
+                    var fixedStore = LevelRunner.StoreAfter(before);
+                    fixedStore.SetAllowedBuildings(SpendingPolicy.FixedSelection);
+                    var kept = LevelRunner.Play(PlayerKind.Attentive, at, seed, fixedStore).Result.Won;
+                    runs.Add(new ChoiceRun(at, seed, chosen, kept));
+                });
+            }
+        }
+        RunAll(jobs, "selecting against a fixed selection", progress);
         return runs.OrderBy(r => r.Seed).ThenBy(r => r.Level).ToList();
     }
 

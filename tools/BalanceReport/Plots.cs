@@ -15,6 +15,7 @@ public sealed class Plots(ReportOptions options, DesignData data, Measurements m
         ("campaign-attempts.png", "Attempts per level in the attentive campaigns"),
         ("income-vs-prices.png", "Income per level against prices"),
         ("enemy-health-vs-damage.png", "Enemy health against turret damage"),
+        ("variety.png", "Kinds, waves and the lead's share of each level"),
     ];
 
     private readonly IReadOnlyList<CampaignFigures> campaigns =
@@ -26,6 +27,7 @@ public sealed class Plots(ReportOptions options, DesignData data, Measurements m
         Save(Attempts(), folder, 1);
         Save(Income(), folder, 2);
         Save(HealthAgainstDamage(), folder, 3);
+        Save(Variety(), folder, 4);
     }
 
     private static void Save(Plot plot, string folder, int index)
@@ -101,18 +103,34 @@ public sealed class Plots(ReportOptions options, DesignData data, Measurements m
         return plot;
     }
 
+    /// <summary>Kinds of enemy and waves per level on the left axis, the share of its enemy health weak to its main counter on the right.</summary>
+    private Plot Variety()
+    {
+        var plot = new Plot();
+        var levels = Enumerable.Range(1, options.Levels).ToArray();
+        Line(plot, levels, l => data.HealthShares(l).Kinds.Count, "kinds of enemy");
+        Line(plot, levels, l => data.Waves(l), "waves");
+        var share = Line(plot, levels, l => 100 * data.HealthShares(l).ByTurret.Max(), "lead's share of the health (%, right)");
+        if (share is not null) share.Axes.YAxis = plot.Axes.Right;
+        plot.Axes.Right.Label.Text = "lead's share (%)";
+        plot.XLabel("level");
+        plot.YLabel("kinds, waves");
+        return plot;
+    }
+
     /// <summary>The store a campaign took into a level: a new player's for level 1, none when it never got there.</summary>
     private static Cogwall.Platform.Settings.ISettingsStore? StoreInto(CampaignFigures campaign, int level) =>
         level == 1 ? new Cogwall.Platform.Settings.MemorySettingsStore()
         : campaign.Before(level) is { } before ? LevelRunner.StoreAfter(before) : null;
 
-    private static void Line(Plot plot, int[] levels, Func<int, double?> value, string legend)
+    private static ScottPlot.Plottables.Scatter? Line(Plot plot, int[] levels, Func<int, double?> value, string legend)
     {
         var points = levels.Select(l => (Level: l, Value: value(l))).Where(p => p.Value is not null).ToList();
-        if (points.Count == 0) return;
+        if (points.Count == 0) return null;
         var line = plot.Add.Scatter(points.Select(p => (double)p.Level).ToArray(), points.Select(p => p.Value!.Value).ToArray());
         line.LegendText = legend;
         line.MarkerSize = 0;
         line.LineWidth = 2;
+        return line;
     }
 }

@@ -49,8 +49,11 @@ public sealed partial class Report
             .Select(a => (a.Level, Gems: a.GemsPaid, Stars: a.StarsPaid, Seconds: a.Result.GameSeconds)).ToList();
         var onCampaigns = measured.PassiveOnCampaigns;
         var fresh = measured.Fresh[PlayerKind.Passive];
+        var freshWins = measured.Fresh[PlayerKind.Attentive].Where(r => r.Result.Won)
+            .Select(r => (r.Level, r.Gems, r.Stars, Seconds: r.Result.GameSeconds)).ToList();
         var table = new MarkdownTable("band", "attentive wins", "stars / min", "gems / min",
             "first-wave losses, campaigns' stores", "stars / min", "gems / min",
+            "attentive wins, fresh store", "stars / min", "gems / min",
             "first-wave losses, fresh store", "stars / min", "gems / min", "verdict");
         var pass = true;
         foreach (var band in Band.Upto(Levels))
@@ -58,9 +61,12 @@ public sealed partial class Report
             var win = PerMinute(wins.Where(w => band.Contains(w.Level)).ToList());
             var (lossCell, loss) = FirstWaveLosses(onCampaigns, band);
             var (freshCell, freshLoss) = FirstWaveLosses(fresh, band);
-            var bandPass = Targets.WinPaysMore(win.Stars, loss.Stars) && Targets.WinPaysMore(win.Gems, loss.Gems);
+            var freshWin = PerMinute(freshWins.Where(w => band.Contains(w.Level)).ToList());
+            var bandPass = Targets.WinPaysMore(win.Stars, loss.Stars) && Targets.WinPaysMore(win.Gems, loss.Gems)
+                && Targets.WinPaysMore(freshWin.Stars, freshLoss.Stars) && Targets.WinPaysMore(freshWin.Gems, freshLoss.Gems);
             pass &= bandPass;
             table.Row(band.Name, win.Count, win.Stars, win.Gems, lossCell, NoneIfEmpty(loss, loss.Stars), NoneIfEmpty(loss, loss.Gems),
+                freshWin.Count, freshWin.Stars, freshWin.Gems,
                 freshCell, NoneIfEmpty(freshLoss, freshLoss.Stars), NoneIfEmpty(freshLoss, freshLoss.Gems), Targets.Verdict(bandPass));
         }
         Section("(e) what a game-minute pays",
@@ -68,8 +74,9 @@ public sealed partial class Report
             "the passive player, who never touches the board (the cheapest way to lose), once on every level each campaign got to, on the store " +
             "that campaign took into the level (its wall level, turret upgrades and selection) and with its seed; its count is the losses where " +
             "no wave was cleared, of the plays made. This is what grinding losses pays a player at that point of their progress. " +
-            "*First-wave losses, fresh store*: the same on a store without upgrades, for information (not judged). " +
-            "Target: a win pays more of both than a first-wave loss on the campaigns' stores, in every band.",
+            "*Attentive wins* and *first-wave losses, fresh store*: the attentive player's wins and the passive player's first-wave losses " +
+            "of every level on a store without upgrades, what a new player's first try at a level pays. " +
+            "Target: a win pays more of both than a first-wave loss, on the campaigns' stores and on fresh stores, in every band.",
             table, pass);
     }
 

@@ -48,6 +48,9 @@ public sealed partial class Report
         Turrets();
         StarsSpent();
         PastTheLast();
+        Choosing();
+        CloseWins();
+        Variety();
         var text = new StringBuilder();
         text.AppendLine("# Cogwall balance report").AppendLine();
         text.AppendLine(Inv($"Seeds 1..{options.Seeds}, levels 1..{Levels} (campaigns go on to {options.CampaignLevels}), tutorial on seeds 1..{options.TutorialSeeds}; content `{data.Hash}`; {Environment.ProcessorCount} cores, {measured.Elapsed.TotalSeconds:0} s of plays."));

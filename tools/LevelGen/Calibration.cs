@@ -13,17 +13,17 @@ namespace Cogwall.Tools.LevelGen;
 public static class Calibration
 {
     /// <summary>The first-attempt win rate every level aims at.</summary>
-    public const float Target = 0.91f;
+    public const float Target = 0.85f;
     /// <summary>How much of the gap to the target one round closes, per point of win rate.</summary>
     public const float Gain = 0.5f;
     /// <summary>A round eases a level by at most this much and hardens it by at most <see cref="MostHardening"/>.</summary>
-    public const float MostEasing = 0.08f;
-    public const float MostHardening = 0.05f;
+    public const float MostEasing = 0.15f;
+    public const float MostHardening = 0.03f;
     /// <summary>Trims stay within these bounds, so that a level never strays far from its rules.</summary>
-    public const float LowestTrim = 0.6f, HighestTrim = 1.25f;
+    public const float LowestTrim = 0.4f, HighestTrim = 1.6f;
 
     public const int FirstSeed = 101;
-    public const int Seeds = 40;
+    public const int Seeds = 80;
 
     /// <summary>First-attempt win rates by level over the campaigns; levels no campaign reached are missing.</summary>
     public static Dictionary<int, float> FirstAttemptWinRates(IEnumerable<CampaignResult> campaigns)
@@ -42,14 +42,22 @@ public static class Calibration
     /// <summary>Levels up to here are only ever eased: they are a new player's first impression, whoever plays them.</summary>
     public const int EasedOnlyUpTo = 3;
 
+    /// <summary>A level some campaign lost twice in a row is eased at least this much, whatever its first-attempt rate: no level may become a wall.</summary>
+    public const float RepeatEasing = 0.1f;
+
+    /// <summary>Levels that some campaign lost twice or more in a row.</summary>
+    public static HashSet<int> LostTwice(IEnumerable<CampaignResult> campaigns) =>
+        [.. campaigns.SelectMany(c => c.Attempts).Where(a => a.Try >= 3).Select(a => a.Level)];
+
     /// <summary>The trims after one round with these win rates. The first level is the tutorial's and keeps its waves.</summary>
-    public static LevelTrims Next(LevelTrims trims, IReadOnlyDictionary<int, float> rates)
+    public static LevelTrims Next(LevelTrims trims, IReadOnlyDictionary<int, float> rates, IReadOnlySet<int>? lostTwice = null)
     {
         foreach (var (level, rate) in rates)
         {
             if (level < 2) continue;
             var hardening = level <= EasedOnlyUpTo ? 0f : MostHardening;
             var step = Math.Clamp(1f + Gain * (rate - Target), 1f - MostEasing, 1f + hardening);
+            if (lostTwice?.Contains(level) == true) step = Math.Min(step, 1f - RepeatEasing);
             trims = trims.With(level, Math.Clamp(trims[level] * step, LowestTrim, HighestTrim));
         }
         return trims;

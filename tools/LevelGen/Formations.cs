@@ -13,11 +13,13 @@ public static class Formations
     private const float Half = LevelGenerator.HalfWidth;
     private const float Row = LevelGenerator.RowSpacing;
 
-    public static List<Spawn> Place(List<int> kinds, SplitMix random)
+    /// <summary>Places a wave's kinds; a swarm comes scattered, a crowd over the whole width.</summary>
+    public static List<Spawn> Place(List<int> kinds, SplitMix random, bool scatter = false)
     {
         // Heavy kinds lead, so that the fast ones catch up with them: the wave arrives as a group.
         kinds.Sort(static (a, b) => Leading(b).CompareTo(Leading(a)));
-        var shape = (Shape)random.Range(0, 6);
+        var drawn = (Shape)random.Range(0, 6);
+        var shape = scatter ? Shape.Scatter : drawn;
         var spawns = new List<Spawn>(kinds.Count);
         for (var i = 0; i < kinds.Count; i++)
         {
@@ -29,9 +31,9 @@ public static class Formations
 
     private static int Leading(int kind) => kind switch
     {
-        LevelGenerator.Elite => 3,
-        LevelGenerator.Brute => 2,
-        LevelGenerator.Grunt or LevelGenerator.Thrower => 1,
+        LevelGenerator.Elite or LevelGenerator.Ironclad => 3,
+        LevelGenerator.Brute or LevelGenerator.Hexer => 2,
+        LevelGenerator.Grunt or LevelGenerator.Thrower or LevelGenerator.Sapper => 1,
         _ => 0,
     };
 

@@ -27,30 +27,43 @@ public sealed class LevelGenerator(int seed, LevelTrims? trims = null)
     public const float HalfWidth = 3f;
     public const float RowSpacing = 0.9f;
 
-    private static readonly EnemyKind[] Kinds =
+    public const int Scurrier = 6, Ironclad = 7, Hexer = 8, Sapper = 9;
+
+    /// <summary>Every kind the levels send, with its threat cost, the level that first sends it, its base health and its counter (as in enemies.json).</summary>
+    public static readonly EnemyKind[] KindTable =
     [
-        new(Grunt, Cost: 1f, FirstLevel: 1),
-        new(Runner, Cost: 1f, FirstLevel: 1),
-        new(Thrower, Cost: 1.5f, FirstLevel: 3),
-        new(Bomber, Cost: 1.5f, FirstLevel: 5),
-        new(Brute, Cost: 4.5f, FirstLevel: 7),
-        new(Elite, Cost: 7f, FirstLevel: 12),
+        new(Grunt, Cost: 1f, FirstLevel: 1, Health: 10f, Counter: 0),
+        new(Runner, Cost: 1f, FirstLevel: 1, Health: 6f, Counter: 1),
+        new(Thrower, Cost: 1.5f, FirstLevel: 3, Health: 9f, Counter: 1),
+        new(Bomber, Cost: 1.5f, FirstLevel: 5, Health: 7f, Counter: 3),
+        new(Brute, Cost: 4.5f, FirstLevel: 7, Health: 36f, Counter: 4),
+        new(Elite, Cost: 7f, FirstLevel: 12, Health: 55f, Counter: 0),
+        new(Scurrier, Cost: 0.8f, FirstLevel: 22, Health: 5f, Counter: 3),
+        new(Ironclad, Cost: 8f, FirstLevel: 32, Health: 70f, Counter: 4),
+        new(Hexer, Cost: 4f, FirstLevel: 42, Health: 26f, Counter: 1),
+        new(Sapper, Cost: 3f, FirstLevel: 52, Health: 18f, Counter: 0),
     ];
+
+    private static EnemyKind[] Kinds => KindTable;
 
     public IReadOnlyList<IReadOnlyList<Spawn>> Generate(int level)
     {
         if (level == 1) return TutorialLevel();
         var waves = new List<IReadOnlyList<Spawn>>();
-        var count = WaveCount(level);
-        for (var w = 0; w < count; w++)
+        var shape = Shape(level);
+        var lead = new LeadShare();
+        for (var w = 0; w < shape.Waves; w++)
         {
-            var kinds = PickKinds(level, w, count, trims[level], Stream(level, w, KindsStream));
-            waves.Add(Formations.Place(kinds, Stream(level, w, PlacesStream)));
+            var random = Stream(level, w, KindsStream);
+            var kinds = shape.Theme < 0
+                ? PickKinds(level, w, shape.Waves, trims[level], random)
+                : PickThemed(shape, w, trims[level], random, lead);
+            waves.Add(Formations.Place(kinds, Stream(level, w, PlacesStream), scatter: shape.Type == LevelType.Swarm));
         }
         return waves;
     }
 
-    private const int KindsStream = 1, PlacesStream = 2;
+    private const int KindsStream = 1, PlacesStream = 2, ProbeStream = 3;
 
     private SplitMix Stream(int level, int wave, int purpose) =>
         new(((long)(seed ^ (level * 7919)) << 16) ^ (wave << 4) ^ purpose);
@@ -63,14 +76,18 @@ public sealed class LevelGenerator(int seed, LevelTrims? trims = null)
         [new(Grunt, -1.5f, SpawnY + 2f), new(Grunt, 1.5f, SpawnY + 2f), new(Runner, 0f, SpawnY + 4f)],
     ];
 
-    public static int WaveCount(int level) => level switch
+    public int WaveCount(int level) => LevelPlan.WaveCount(level, seed);
+
+    private Dictionary<int, int>? themes;
+
+    /// <summary>A level's type, waves and theme; levels before the themed ones have no theme (-1).</summary>
+    public LevelShape Shape(int level)
     {
-        < 5 => 3,
-        < 10 => 4,
-        < 25 => 5,
-        < 50 => 6,
-        _ => 7,
-    };
+        themes ??= LevelPlan.ThemeSchedule(LevelCount, seed);
+        var theme = themes.GetValueOrDefault(level, -1);
+        var lead = theme < 0 ? [] : LevelPlan.LeadKinds(level, theme, seed);
+        return new LevelShape(level, LevelPlan.TypeOf(level), WaveCount(level), theme, lead);
+    }
 
     /// <summary>Threat points of the first wave of level 2; the budgets grow from there.</summary>
     public const float BaseBudget = 3.4f;
@@ -157,6 +174,89 @@ public sealed class LevelGenerator(int seed, LevelTrims? trims = null)
     }
 
     /// <summary>
+    /// The share of a themed level's enemy health (base health times the game's growth with the wave) that
+    /// its lead kinds make: a pick goes to the lead while the level so far is below it, else to the others.
+    /// Aiming a little above the 60 % a theme needs keeps every level above it once its last pick lands.
+    /// </summary>
+    public const float LeadTarget = 0.88f;
+    /// <summary>No other kind is drawn that would take a level's lead below this.</summary>
+    public const float LeadFloor = 0.82f;
+    /// <summary>How much bigger the waves after the warm-up of a short level are.</summary>
+    public const float ShortPush = 1.15f;
+
+    /// <summary>The lead's health and all health of a level drawn so far.</summary>
+    private sealed class LeadShare
+    {
+        public float Lead, Total;
+
+        public bool WantsLead => Total <= 0f || Lead < LeadTarget * Total;
+
+        /// <summary>The most health another kind may bring without taking the lead below the floor of a theme.</summary>
+        public float RoomForOthers(int wave) => (Lead / LeadFloor - Total) / (1f + 0.5f * wave);
+
+        public void Add(EnemyKind kind, int wave, bool lead)
+        {
+            var health = kind.Health * (1f + 0.5f * wave);
+            Total += health;
+            if (lead) Lead += health;
+        }
+    }
+
+    private List<int> PickThemed(LevelShape shape, int wave, float trim, SplitMix random, LeadShare share)
+    {
+        var level = shape.Level;
+        var limit = wave == 0 ? FirstWaveLimit : wave == 1 ? SecondWaveLimit : WaveLimit;
+        var budget = Budget(level, wave, shape.Waves) * (wave == 0 ? 1f : trim * (shape.Type == LevelType.Short ? ShortPush : 1f));
+        var picked = new List<int>();
+        var last = wave == shape.Waves - 1;
+        if (last && shape.Type is LevelType.Boss or LevelType.BossGuard && LevelPlan.Boss(level, shape.Theme) is { } bossId)
+        {
+            var boss = Kind(bossId);
+            picked.Add(boss.Id);
+            budget -= boss.Cost;
+            share.Add(boss, wave, shape.Lead.Contains(boss.Id));
+        }
+        // A warm-up too small for any lead kind is made of the others: a wave is never empty.
+        var leadFits = ChooseThemed(shape, wave, budget, Stream(level, wave, ProbeStream), lead: true, room: 0f) is not null;
+        while (picked.Count < limit)
+        {
+            // The guard of a boss is the theme's own.
+            var lead = leadFits && (share.WantsLead || (last && shape.Type == LevelType.BossGuard));
+            // When the lead is due and none fits the budget the wave ends: another kind would thin the theme.
+            var room = leadFits ? share.RoomForOthers(wave) : float.MaxValue;
+            var choice = ChooseThemed(shape, wave, budget, random, lead, room) ?? (lead ? null : ChooseThemed(shape, wave, budget, random, true, room));
+            if (choice is not { } kind) break;
+            picked.Add(kind.Id);
+            budget -= kind.Cost;
+            share.Add(kind, wave, shape.Lead.Contains(kind.Id));
+        }
+        return picked;
+    }
+
+    /// <summary>A lead kind (evenly among them) or another kind (by the usual weights) that the budget still pays for; none when none fits.</summary>
+    private static EnemyKind? ChooseThemed(LevelShape shape, int wave, float budget, SplitMix random, bool lead, float room)
+    {
+        Span<float> weights = stackalloc float[Kinds.Length];
+        var total = 0f;
+        for (var i = 0; i < Kinds.Length; i++)
+        {
+            var kind = Kinds[i];
+            var fits = kind.FirstLevel <= shape.Level && kind.Cost <= budget + 1e-4f
+                && (shape.Type != LevelType.Swarm || kind.Light) && shape.Lead.Contains(kind.Id) == lead && (lead || kind.Health <= room);
+            weights[i] = !fits ? 0f : lead ? 1f : Weight(kind, shape.Level, wave);
+            total += weights[i];
+        }
+        if (total <= 0f) return null;
+        var roll = random.NextFloat() * total;
+        for (var i = 0; i < Kinds.Length; i++)
+        {
+            roll -= weights[i];
+            if (roll < 0f && weights[i] > 0f) return Kinds[i];
+        }
+        return null;
+    }
+
+    /// <summary>
     /// A wave has a lead kind, more likely than any other, so that each wave leans on its own counter; more
     /// than this makes one level far harder than the next, as the lead kind happens to fall.
     /// </summary>
@@ -198,13 +298,21 @@ public sealed class LevelGenerator(int seed, LevelTrims? trims = null)
             Bomber => 1.2f * grown,
             Brute => (0.8f + 0.15f * wave) * grown,
             Elite => (0.4f + 0.1f * wave) * grown,
+            Scurrier => 1.4f * grown,
+            Ironclad => (0.5f + 0.1f * wave) * grown,
+            Hexer => 1f * grown,
+            Sapper => 1f * grown,
             _ => 0f,
         };
     }
 
     private static EnemyKind Kind(int id) => Array.Find(Kinds, k => k.Id == id);
 
-    private readonly record struct EnemyKind(int Id, float Cost, int FirstLevel);
+    public readonly record struct EnemyKind(int Id, float Cost, int FirstLevel, float Health, int Counter)
+    {
+        /// <summary>A kind a swarm is made of.</summary>
+        public bool Light => Cost <= 1.5f;
+    }
 }
 
 /// <summary>A small deterministic random source (SplitMix64), the same on every machine and runtime.</summary>

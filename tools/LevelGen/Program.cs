@@ -20,7 +20,7 @@ for (var i = 0; i < args.Length; i++)
         case "--calibrate" when i + 1 < args.Length: rounds = int.Parse(args[++i]); break;
         default:
             Console.Error.WriteLine($"unknown option '{args[i]}'");
-            return 2;
+            return ExitCodes.Usage;
     }
 }
 output ??= Path.Combine(LevelTrims.RepositoryRoot(Environment.CurrentDirectory), "content", "levels");
@@ -30,16 +30,16 @@ WriteLevels(trims, output);
 for (var round = 1; round <= rounds; round++)
 {
     // The campaigns play the copy of the content that sits beside this program.
-    WriteLevels(trims, Path.Combine(HeadlessGame.ContentFolder, "levels"));
+    WriteLevels(trims, Path.Combine(GameWorld.ContentFolder, "levels"));
     var campaigns = Calibration.PlayRound(count);
     var rates = Calibration.FirstAttemptWinRates(campaigns);
     Console.WriteLine(Calibration.Summary(round, rates, campaigns));
-    trims = Calibration.Next(trims, rates);
+    trims = Calibration.Next(trims, rates, Calibration.LostTwice(campaigns));
     File.WriteAllText(trimsPath, trims.ToJson());
     WriteLevels(trims, output);
 }
 Console.WriteLine($"wrote {count} levels to {output} (seed {seed})");
-return 0;
+return ExitCodes.Ok;
 
 void WriteLevels(LevelTrims levelTrims, string folder)
 {

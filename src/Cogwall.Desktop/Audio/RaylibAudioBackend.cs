@@ -40,21 +40,21 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         public float Volume { get; set; }
     }
 
-    private readonly Dictionary<string, Clip> clips = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, Stream> streams = new(StringComparer.Ordinal);
-    private readonly Dictionary<int, Waiting> waiting = new();
     /// <summary>A layer's WAV in native memory, made on the composing thread.</summary>
     private readonly record struct EncodedMusic(string Name, nint Wav, int Length);
 
+    private readonly Dictionary<string, Clip> clips = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Stream> streams = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, Waiting> waiting = new();
     private readonly ConcurrentQueue<EncodedMusic[]> composed = new();
+    private readonly HashSet<string> warned = new(StringComparer.Ordinal);
+    private readonly Log log;
     private Task? composing;
     private int piecesLoaded;
     private long composeStarted;
+    private int nextVoice;
 
     private bool MusicLoaded => piecesLoaded == SoundCatalog.MusicPieces.Count;
-    private readonly HashSet<string> warned = new(StringComparer.Ordinal);
-    private readonly Log log;
-    private int nextVoice;
 
     private RaylibAudioBackend(Log log) => this.log = log;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cogwall.Desktop.Rendering;
 using Cogwall.Desktop.Rendering.Text;
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Input;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.Services;
@@ -23,6 +24,7 @@ internal sealed class AdOverlay(SimulatedAdNetwork network)
     private bool covering;
     private int shownSeconds = -1;
     private string countdown = "";
+    private TextTable? shownIn;
 
     public bool IsShowing => network.Showing is not null;
 
@@ -47,23 +49,24 @@ internal sealed class AdOverlay(SimulatedAdNetwork network)
     private static bool OnClose(Vector2 canvas) =>
         MathF.Abs(canvas.X - CloseCentre.X) <= CloseSize / 2f && MathF.Abs(canvas.Y - CloseCentre.Y) <= CloseSize / 2f;
 
-    /// <summary>The countdown text, made anew only when its number changes.</summary>
-    private string Countdown(int seconds)
+    /// <summary>The countdown text, made anew only when its number or language changes.</summary>
+    private string Countdown(TextTable texts, int seconds)
     {
-        if (seconds == shownSeconds) return countdown;
+        if (seconds == shownSeconds && ReferenceEquals(texts, shownIn)) return countdown;
         shownSeconds = seconds;
-        return countdown = $"Reward in {seconds} s";
+        shownIn = texts;
+        return countdown = texts.Format(T.RewardIn, seconds);
     }
 
-    public void Draw(SceneRenderer renderer, ScreenInfo screen)
+    public void Draw(SceneRenderer renderer, ScreenInfo screen, TextTable texts)
     {
         if (network.Showing is not { } ad) return;
         renderer.FillCanvasRect(screen, 0, 0, ScreenInfo.CanvasWidth, ScreenInfo.CanvasHeight, new Color(0.05f, 0.04f, 0.12f, 0.97f));
         renderer.DrawCanvasSprite(screen, "ad_badge", 0, 140, 180, 180, Color.White);
-        renderer.DrawCanvasText(screen, title, "Advert", 0, 10, 56, Color.White, new Color(0.1f, 0.08f, 0.15f));
-        var line = ad.RewardEarned ? "Reward earned! Close the advert." : Countdown((int)MathF.Ceiling(ad.Remaining));
+        renderer.DrawCanvasText(screen, title, texts[T.AdvertTitle], 0, 10, 56, Color.White, new Color(0.1f, 0.08f, 0.15f));
+        var line = ad.RewardEarned ? texts[T.RewardEarned] : Countdown(texts, (int)MathF.Ceiling(ad.Remaining));
         renderer.DrawCanvasText(screen, body, line, 0, -60, 30, new Color(0.996f, 0.863f, 0.184f), bold: false);
         renderer.DrawCanvasSprite(screen, "button_red", CloseCentre.X, CloseCentre.Y, CloseSize, CloseSize, Color.White);
-        renderer.DrawCanvasText(screen, close, "X", CloseCentre.X, CloseCentre.Y, 34, Color.White, new Color(0.1f, 0.08f, 0.15f));
+        renderer.DrawCanvasText(screen, close, texts[T.CloseMark], CloseCentre.X, CloseCentre.Y, 34, Color.White, new Color(0.1f, 0.08f, 0.15f));
     }
 }

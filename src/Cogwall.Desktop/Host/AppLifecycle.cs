@@ -1,6 +1,7 @@
 using System.Runtime.InteropServices;
 using Cogwall.Game.Hud;
 using Cogwall.Game.Services;
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Settings;
 
@@ -41,7 +42,7 @@ public sealed class AppLifecycle : IDisposable
     public void ReportUnusableFolder(string folder, string problem)
     {
         world.Log.Error($"Cannot use the data folder {folder}: {problem}");
-        pendingNotice = "Progress will not be kept: the data folder cannot be used.";
+        pendingNotice = world.Text(T.FolderUnusable);
         folderUnusable = true;
     }
 
@@ -63,7 +64,7 @@ public sealed class AppLifecycle : IDisposable
         pendingNotice = null;
         // Saves into an unusable folder all fail, and the player has been told so already.
         var failing = store.SaveProblem is not null && !folderUnusable;
-        if (failing && !saveProblemShown) ScreenNotice.Show(world, "Progress could not be saved; it is saved again with the next change.");
+        if (failing && !saveProblemShown) ScreenNotice.Show(world, world.Text(T.SaveFailed));
         saveProblemShown = failing;
     }
 

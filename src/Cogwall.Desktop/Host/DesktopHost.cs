@@ -8,6 +8,7 @@ using Cogwall.Game;
 using Cogwall.Game.Hud;
 using Cogwall.Game.Progression;
 using Cogwall.Game.Services;
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Assets;
 using Cogwall.Platform.Audio;
 using Cogwall.Platform.Core;
@@ -26,7 +27,6 @@ namespace Cogwall.Desktop.Host;
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
-    public const string ScreenshotNotice = "Screenshot saved (F12)";
 
     private readonly DesktopOptions options;
     private readonly string dataDir;
@@ -65,26 +65,25 @@ public sealed class DesktopHost : IDisposable
         ForgetAtlasKeptInDataFolder(cacheDir);
         // Read beside the window's opening, hashed only when a replay is written: the cryptography library it
         // needs stays out of a session that writes none.
-        content = Task.Run(() => ContentHash.Read(ContentFolder));
+        content = Task.Run(() => ContentHash.Read(GameWorld.ContentFolder));
         audio = OpenSound(options.Verbose);
         adNetwork.FailLoads = options.AdsFail;
         adOverlay = new AdOverlay(adNetwork);
         seed = options.Seed ?? Environment.TickCount;
         var store = new FileSettingsStore(dataDir, log) { WritesInBackground = true };
-        world = new World(new WorldOptions
+        world = GameWorld.Create(new WorldOptions
         {
             Seed = seed,
             Log = log,
             Settings = store,
-            Assets = new DirectoryAssetSource(ContentFolder),
+            Assets = new DirectoryAssetSource(GameWorld.ContentFolder),
             Input = input,
             Audio = audio is null ? new SilentAudioBackend() : audio,
             Services = CreateServices(dataDir, log),
-        });
+        }, new LaunchOptions { FirstScene = options.Scene, Level = options.Level });
         steps = new HostSteps(world, input, adOverlay);
         deviceInput = new RaylibInputSource(devices);
         lifecycle = new AppLifecycle(world, store);
-        GameScenes.Register(world, new LaunchOptions { FirstScene = options.Scene, Level = options.Level });
         GalleryScenes.Register(world);
     }
 
@@ -92,8 +91,6 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>The size at which the log starts a new file; two earlier ones are kept.</summary>
     public const long LogCap = 1 << 20;
-
-    private static string ContentFolder => HeadlessGame.ContentFolder;
 
     /// <summary>Runs the game until the window closes or the frame count is reached; returns the exit code.</summary>
     public static int Run(DesktopOptions options)
@@ -103,21 +100,21 @@ public sealed class DesktopHost : IDisposable
         if (record is not null && RecordTarget.Check(record) is { } unwritable)
         {
             Console.Error.WriteLine(unwritable);
-            return CommandLineResult.UsageError;
+            return ExitCodes.Usage;
         }
         var dataDir = DataFolder.Resolve(options.DataDir);
         // Taken before anything is written there: a second game on the folder leaves it exactly as it found it.
         if (DataFolderLock.TryTake(dataDir, out var folderLock) == DataFolderLock.Outcome.HeldElsewhere)
         {
             AlreadyRunningBox.Tell(DataFolderLock.HeldElsewhereMessage(dataDir), options.FrameLimit);
-            return CommandLineResult.UsageError;
+            return ExitCodes.Usage;
         }
         using var held = folderLock;
         var usable = DataFolder.TryUse(dataDir, out var problem);
         if (!usable && options.DataDir is not null)
         {
             Console.Error.WriteLine($"Cannot use the data folder {dataDir}: {problem}");
-            return CommandLineResult.UsageError;
+            return ExitCodes.Usage;
         }
         var screenshot = options.ScreenshotPath is null ? null : Path.GetFullPath(options.ScreenshotPath, cwd);
         using var host = new DesktopHost(options with { ScreenshotPath = screenshot, RecordPath = record }, dataDir);
@@ -180,7 +177,7 @@ public sealed class DesktopHost : IDisposable
         catch (Exception e)
         {
             CrashReport.Write(e, dataDir, LogPath, log, recorder, world, DateTime.UtcNow);
-            return CrashReport.ExitCode;
+            return ExitCodes.Crash;
         }
     }
 
@@ -205,7 +202,7 @@ public sealed class DesktopHost : IDisposable
         if (!world.Scenes.IsRegistered(options.Scene))
         {
             Console.Error.WriteLine($"Unknown scene '{options.Scene}'. Scenes: {string.Join(", ", KnownScenes())}.");
-            return CommandLineResult.UsageError;
+            return ExitCodes.Usage;
         }
         // Raylib's own F12 capture writes into the working directory: run in the data folder and tidy its copies.
         if (Directory.Exists(dataDir)) Directory.SetCurrentDirectory(dataDir);
@@ -215,7 +212,7 @@ public sealed class DesktopHost : IDisposable
         if (graphics is null)
         {
             log.Error("No display to open the window on: the game needs an X or Wayland desktop (DISPLAY or WAYLAND_DISPLAY).");
-            return 1;
+            return ExitCodes.Failed;
         }
         world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         XServerLoss.OnLoss(() =>
@@ -236,22 +233,24 @@ public sealed class DesktopHost : IDisposable
             deviceInput.Read(input);
             steps.RunFrame(Raylib.GetFrameTime());
             var capture = steps.TakeScreenshotRequest();
+            // Raylib saves its own picture whenever F12 is pressed in a frame, whatever the key is bound to.
+            var raylibCapture = Raylib.IsKeyPressed(KeyboardKey.F12);
             audio?.Update();
             graphics.BeginFrame(world);
-            adOverlay.Draw(graphics.Renderer, world.Screen);
-            if (capture && SaveScreenshot(Screenshots.NewPath(dataDir))) ScreenNotice.Show(world, ScreenshotNotice);
+            adOverlay.Draw(graphics.Renderer, world.Screen, Strings.Of(world));
+            if (capture && SaveScreenshot(Screenshots.NewPath(dataDir))) ScreenNotice.Show(world, world.Text(T.ScreenshotSaved));
             var failed = last && options.ScreenshotPath is { } path && !SaveScreenshot(path);
             // The frame rate's wait comes after a frame is shown: the last frame of a counted run skips it and the run ends.
             if (last) Raylib.SetTargetFPS(0);
             graphics.EndFrame();
             stats?.EndFrame(world);
-            if (capture) Screenshots.RemoveRaylibCopies(dataDir);
-            if (last) return failed ? 1 : 0;
+            if (capture || raylibCapture) Screenshots.RemoveRaylibCopies(dataDir);
+            if (last) return failed ? ExitCodes.Failed : ExitCodes.Ok;
             if (frame != 1) continue;
             WindowGraphics.ReturnStartUpMemory();
             audio?.ComposeMusic();
         }
-        return 0;
+        return ExitCodes.Ok;
     }
 
     private bool SaveScreenshot(string path)

@@ -22,17 +22,14 @@ public static class HeadlessTools
     public static int Simulate(int level, DesktopOptions options, TextWriter output, TextWriter errors)
     {
         using var profile = Profile.Open(options.DataDir, errors);
-        if (profile is null) return CommandLineResult.UsageError;
+        if (profile is null) return ExitCodes.Usage;
         var fallback = CheckContent(ShippedContent, [level], errors);
         var result = Simulation.Run(level, options.Seed ?? 1, options.Player, profile.Store);
         output.WriteLine(result.ToLine());
-        return fallback ? ContentFallbackExit : result.Finished ? 0 : 1;
+        return fallback ? ExitCodes.OtherContent : result.Finished ? ExitCodes.Ok : ExitCodes.Failed;
     }
 
-    private static IAssetSource ShippedContent => new DirectoryAssetSource(HeadlessGame.ContentFolder);
-
-    /// <summary>The exit code of a headless run that played built-in data or the first level in place of a broken file.</summary>
-    public const int ContentFallbackExit = 3;
+    private static IAssetSource ShippedContent => new DirectoryAssetSource(GameWorld.ContentFolder);
 
     /// <summary>
     /// Reads the data files the levels need with the game's own reader, its problems to <paramref name="errors"/>,
@@ -62,26 +59,26 @@ public static class HeadlessTools
         if (options.Seeds > 1 && options.DataDir is not null)
         {
             errors.WriteLine("--campaign with --seeds plays each seed on its own fresh profile; leave out --data-dir.");
-            return 2;
+            return ExitCodes.Usage;
         }
         var fallback = CheckContent(ShippedContent, Enumerable.Range(1, levels), errors);
         if (options.Seeds == 1)
         {
             using var profile = Profile.Open(options.DataDir, errors);
-            if (profile is null) return CommandLineResult.UsageError;
+            if (profile is null) return ExitCodes.Usage;
             var single = Game.Autoplay.Campaign.Run(levels, options.Player, first, profile.Store,
-                a => output.WriteLine(a.ToLine()));
+                a => output.WriteLine(a.ToLine()), options.Policy);
             output.WriteLine(single.ToLine());
-            return fallback ? ContentFallbackExit : single.Won == levels ? 0 : 1;
+            return fallback ? ExitCodes.OtherContent : single.Won == levels ? ExitCodes.Ok : ExitCodes.Failed;
         }
         var results = new CampaignResult[options.Seeds];
-        Parallel.For(0, options.Seeds, i => results[i] = Game.Autoplay.Campaign.Run(levels, options.Player, first + i));
+        Parallel.For(0, options.Seeds, i => results[i] = Game.Autoplay.Campaign.Run(levels, options.Player, first + i, policy: options.Policy));
         foreach (var result in results)
         {
             foreach (var attempt in result.Attempts) output.WriteLine($"seed={result.Seed} {attempt.ToLine()}");
             output.WriteLine(result.ToLine());
         }
-        return fallback ? ContentFallbackExit : results.All(r => r.Won == levels) ? 0 : 1;
+        return fallback ? ExitCodes.OtherContent : results.All(r => r.Won == levels) ? ExitCodes.Ok : ExitCodes.Failed;
     }
 
     /// <summary>
@@ -93,12 +90,12 @@ public static class HeadlessTools
         try
         {
             File.WriteAllBytes(path, IconFiles.For(path, size));
-            return 0;
+            return ExitCodes.Ok;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             errors.WriteLine($"Could not write the icon to {path}: {e.Message}");
-            return 1;
+            return ExitCodes.Failed;
         }
     }
 
@@ -112,9 +109,9 @@ public static class HeadlessTools
         log.AddSink(new TextLogSink(errors));
         RaylibLog.Route(log, verbose: false);
         var atlas = WindowGraphics.TryBuildAtlas(log, new AtlasCache(path, log));
-        if (atlas is not null && File.Exists(path)) return 0;
+        if (atlas is not null && File.Exists(path)) return ExitCodes.Ok;
         errors.WriteLine(atlas is null ? $"The game's font {FontLoader.RegularFile} could not be read." : $"Could not write the atlas to {path}.");
-        return 1;
+        return ExitCodes.Failed;
     }
 
     /// <summary>The --data-dir profile's store (none without --data-dir) and its folder's lock, held until disposed.</summary>

@@ -76,7 +76,7 @@ internal sealed class WindowGraphics : IDisposable
 
     /// <summary>The atlas with the game's fonts; null when they cannot be read.</summary>
     public static SpriteAtlas? TryBuildAtlas(Log log, AtlasCache? cache) =>
-        FontLoader.Shipped(HeadlessGame.ContentFolder) is { } fonts && SpriteAtlas.Build(SpriteCatalog.All, fonts, log, cache) is { Regular: not null } atlas
+        FontLoader.Shipped(GameWorld.ContentFolder) is { } fonts && SpriteAtlas.Build(SpriteCatalog.All, fonts, log, cache) is { Regular: not null } atlas
             ? atlas
             : null;
 

@@ -81,6 +81,14 @@ internal static class SpriteCatalog
         new("enemy_4", 128, 128, EnemyArt.Bomber),
         // Elite: a tall purple demon in gold armour with a crown of horns and glowing eyes.
         new("enemy_5", 128, 128, EnemyArt.Elite),
+        // Scurrier: a sand-coloured runner with a fiery crest and a tail, in packs.
+        new("enemy_6", 128, 128, EnemyArt.Scurrier),
+        // Ironclad: a brute under riveted steel plates.
+        new("enemy_7", 128, 128, EnemyArt.Ironclad),
+        // Hexer: a hooded teal caster raising a glowing orb.
+        new("enemy_8", 128, 128, EnemyArt.Hexer),
+        // Sapper: a brown bomber in a miner's helmet with a powder keg.
+        new("enemy_9", 128, 128, EnemyArt.Sapper),
         // A soft dark ellipse under units.
         new("shadow", 128, 64, EffectArt.Shadow),
         // A health bar: white, so the renderer's "_hp_percent" fill tints it from green to red.

@@ -9,9 +9,6 @@ namespace Cogwall.Desktop.Replay;
 /// </summary>
 public static class CrashReport
 {
-    /// <summary>The exit code of a game that stopped on an error.</summary>
-    public const int ExitCode = 70;
-
     /// <summary>Writes the report and returns the paths written (the log copy first).</summary>
     public static IReadOnlyList<string> Write(Exception error, string dataDir, string logPath, Log log,
         ReplayRecorder? recorder, World world, DateTime now)

@@ -20,29 +20,26 @@ public sealed record ReplayOutcome(SimulationResult Result, string Hash, long St
 /// </summary>
 public static class ReplayPlayer
 {
-    public const int Refused = 3;
-    public const int Diverged = 1;
-
     /// <summary>The replay command: plays the file and prints the result line and the state hash.</summary>
     public static int Run(string path, TextWriter output, TextWriter errors, string? contentFolder = null)
     {
         var read = ReplayReader.Read(path);
         foreach (var line in read.Errors) errors.WriteLine(line);
-        if (read.Replay is not { } replay) return CommandLineResult.UsageError;
-        contentFolder ??= HeadlessGame.ContentFolder;
+        if (read.Replay is not { } replay) return ExitCodes.Usage;
+        contentFolder ??= GameWorld.ContentFolder;
         if (Refusal(replay, contentFolder) is { } reason)
         {
             errors.WriteLine(reason);
-            return Refused;
+            return ExitCodes.OtherContent;
         }
         if (replay.Version != GameVersion.Text)
             errors.WriteLine($"The replay was recorded by version {replay.Version} and plays on {GameVersion.Text}; it may end differently.");
         var outcome = Play(replay, contentFolder);
         output.WriteLine(outcome.Result.ToLine());
         output.WriteLine($"state={outcome.Hash} steps={outcome.Steps}");
-        if (replay.FinalHash is null || replay.FinalHash == outcome.Hash) return 0;
+        if (replay.FinalHash is null || replay.FinalHash == outcome.Hash) return ExitCodes.Ok;
         errors.WriteLine($"The replay ended in another state than the recorded session (state={replay.FinalHash}).");
-        return Diverged;
+        return ExitCodes.Failed;
     }
 
     /// <summary>Why the replay cannot be played with these content files, or null when it can.</summary>
@@ -62,7 +59,7 @@ public static class ReplayPlayer
         var clock = Stopwatch.StartNew();
         var input = new InputQueue();
         var ads = new SimulatedAdNetwork { FailLoads = replay.AdsFail };
-        var world = new World(new WorldOptions
+        var world = GameWorld.Create(new WorldOptions
         {
             Seed = replay.Seed,
             Log = new Log(),
@@ -70,8 +67,7 @@ public static class ReplayPlayer
             Assets = new DirectoryAssetSource(contentFolder),
             Input = input,
             Services = new ServiceSet { Ads = ads, Platform = new PlatformInfo(replay.Version) },
-        });
-        GameScenes.Register(world, new LaunchOptions { FirstScene = replay.Scene, Level = replay.Level });
+        }, new LaunchOptions { FirstScene = replay.Scene, Level = replay.Level });
         GalleryScenes.Register(world);
         var steps = new HostSteps(world, input, new AdOverlay(ads));
         world.Screen.Resize(replay.Width, replay.Height);

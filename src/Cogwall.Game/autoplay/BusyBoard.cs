@@ -19,14 +19,13 @@ public static class BusyBoard
     {
         for (var seed = 1; ; seed++)
         {
-            var world = new World(new WorldOptions
+            var world = GameWorld.Create(new WorldOptions
             {
                 Seed = seed,
                 Settings = new MemorySettingsStore(),
                 Assets = new DirectoryAssetSource(contentFolder),
                 Services = new ServiceSet { Ads = new ScriptedAdService() },
-            });
-            GameScenes.Register(world, new LaunchOptions { Level = 2 });
+            }, new LaunchOptions { Level = 2 });
             world.Scenes.LoadScene(GameScenes.Game);
             world.Tick(Frame);
             var board = world.Instance<PlayerController>()!;

@@ -10,6 +10,16 @@ namespace Cogwall.Game.Autoplay;
 public sealed record CampaignAttempt(int Attempt, int Level, int Try, SimulationResult Result, int GemsPaid, int StarsPaid,
     int WallLevel, string Selection, int TurretLevels, IReadOnlyList<int> TurretLevelsById, int Gems, int Stars)
 {
+    /// <summary>A store holding the upgrades and selection this attempt ended with: what the player took into the next level.</summary>
+    public MemorySettingsStore StoreAfter()
+    {
+        var store = new MemorySettingsStore();
+        store.SetWallLevel(WallLevel);
+        for (var id = 0; id < TurretLevelsById.Count; id++) store.SetBuildingLevel(id, TurretLevelsById[id]);
+        store.SetAllowedBuildings(UpgradeHelper.ParseSelection(Selection));
+        return store;
+    }
+
     public string ToLine() => string.Create(CultureInfo.InvariantCulture,
         $"attempt={Attempt} level={Level} try={Try} result={Result.Outcome} waves={Result.WavesCleared}/{Result.Waves} wall={Result.WallHealth:0.#}/{Result.WallMaxHealth:0.#} gems=+{GemsPaid} stars=+{StarsPaid} wall_level={WallLevel} turrets={Selection} turret_levels={TurretLevels} game_s={Result.GameSeconds:0.0}");
 }
@@ -48,7 +58,7 @@ public static class Campaign
     public const int TurretKinds = 5;
 
     public static CampaignResult Run(int levels, PlayerKind player, int seed, ISettingsStore? store = null,
-        Action<CampaignAttempt>? onAttempt = null)
+        Action<CampaignAttempt>? onAttempt = null, SelectionPolicy policy = SelectionPolicy.Selecting)
     {
         var clock = Stopwatch.StartNew();
         store ??= new MemorySettingsStore();
@@ -61,7 +71,7 @@ public static class Campaign
             var result = PlayAndClaim(level, player, AttemptSeed(seed, attempts.Count), store, out var gems, out var stars);
             ledger.Earned(gems, stars);
             losses = result.Won ? 0 : losses + 1;
-            SpendingPolicy.Spend(store, level, AttemptSeed(seed, attempts.Count), afterLoss: !result.Won);
+            SpendingPolicy.Spend(store, level, AttemptSeed(seed, attempts.Count), policy, losses);
             ledger.Settle();
             var attempt = new CampaignAttempt(attempts.Count + 1, level, TryOf(attempts, level), result,
                 gems, stars, store.GetWallLevel(), string.Join(",", store.GetAllowedBuildings()), SelectedLevels(store),

@@ -5,14 +5,29 @@ using Cogwall.Platform.Settings;
 
 namespace Cogwall.Game.Autoplay;
 
+/// <summary>How a campaign's player chooses the turrets it takes into battle.</summary>
+public enum SelectionPolicy
+{
+    /// <summary>For the coming level, as the upgrade screen's "Next: level N" panel shows its kinds.</summary>
+    Selecting,
+    /// <summary>The selection the game starts with, kept all campaign: a player who never opens the choice.</summary>
+    Fixed,
+    /// <summary>For the level just played: what a player remembers, not what is coming.</summary>
+    Previous,
+}
+
 /// <summary>
-/// How a campaign's player spends between levels, on the upgrade screen's own handlers:
+/// How a campaign's player spends between levels on the upgrade screen, buying through the screen's own handlers
+/// and choosing the turrets with taps of the pointer on their cards (<see cref="UpgradeScreenHand"/>):
 /// <list type="number">
 /// <item>every star goes into the wall, a level at a time, while the balance pays for one;</item>
-/// <item>the selection takes the healer and the three unlocked damage turrets that the enemies of the
-/// level just played were most weak to (by health; ties go to the lower id); after a loss it takes
-/// four damage turrets instead of the healer: a player who just lost a level brings more firepower to
-/// the replay;</item>
+/// <item>the selection (by the <see cref="SelectionPolicy"/>) takes the healer and the three unlocked damage
+/// turrets that the enemies were most weak to (by health; ties go to the lower id): of the coming level as
+/// the screen's panel shows it, or of the level just played. After a loss it keeps the healer (leaving it out
+/// after every loss, tried before, lost long levels again and again in their last waves), but after a second
+/// loss in a row it tries four damage turrets instead, as a player tries something else once the same
+/// turrets have failed twice; and so on, turn about. The fixed policy keeps the game's first selection
+/// whatever comes;</item>
 /// <item>every gem goes into the selected turrets, each time to the one with the fewest gems in it so
 /// far; the healer takes half as much as a damage turret.</item>
 /// </list>
@@ -21,13 +36,33 @@ public static class SpendingPolicy
 {
     public const float HealerShare = 0.5f;
 
-    public static void Spend(ISettingsStore store, int lastLevel, int seed, bool afterLoss = false)
+    /// <summary>What the fixed policy keeps: the selection a first run of the game stores.</summary>
+    public static readonly int[] FixedSelection = [0, 1, 2, 3];
+
+    public static void Spend(ISettingsStore store, int lastLevel, int seed,
+        SelectionPolicy policy = SelectionPolicy.Selecting, int lossesInRow = 0)
     {
         var game = HeadlessGame.Boot(GameScenes.Upgrade, seed, store);
         if (game.Instance<UIUpgradeScreen>() is not { } screen) return;
         BuyWall(screen, store);
-        Select(screen, store, WeaknessShares(game, lastLevel, screen.Items.Count), afterLoss);
+        var hand = new UpgradeScreenHand(game, screen);
+        if (policy == SelectionPolicy.Fixed) Choose(screen, hand, [.. FixedSelection]);
+        else
+        {
+            var shares = policy == SelectionPolicy.Selecting ? ComingShares(game, screen.Items.Count) : WeaknessShares(game, lastLevel, screen.Items.Count);
+            Select(screen, hand, store, shares, lossesInRow);
+        }
         BuyTurrets(screen, store);
+    }
+
+    /// <summary>The share of the coming level's enemy health weak to each turret id, as the screen's panel shows it.</summary>
+    private static float[] ComingShares(HeadlessGame game, int turretKinds)
+    {
+        var shares = new float[turretKinds];
+        if (game.Instance<UIUpgradeScreen>()?.GameObject.GetComponentInChildren<NextLevelPanel>(includeInactive: true) is not { } panel) return shares;
+        foreach (var kind in panel.Entries)
+            if (kind.CounterId >= 0 && kind.CounterId < turretKinds) shares[kind.CounterId] += kind.HealthShare;
+        return shares;
     }
 
     private static void BuyWall(UIUpgradeScreen screen, ISettingsStore store)
@@ -37,11 +72,11 @@ public static class SpendingPolicy
             screen.OnUpgradeWall();
     }
 
-    private static void Select(UIUpgradeScreen screen, ISettingsStore store, float[] shares, bool afterLoss)
+    private static void Select(UIUpgradeScreen screen, UpgradeScreenHand hand, ISettingsStore store, float[] shares, int lossesInRow)
     {
         var wallLevel = store.GetWallLevel();
         float Rank(UIBuildingItem item) =>
-            item.id != Building.HealingBuildingID ? shares[item.id] : afterLoss ? float.MinValue : float.MaxValue;
+            item.id != Building.HealingBuildingID ? shares[item.id] : lossesInRow > 0 && lossesInRow % 2 == 0 ? float.MinValue : float.MaxValue;
         var wanted = screen.Items
             .Where(i => i.upgradeConfig.unlockLevel <= wallLevel)
             .OrderByDescending(Rank)
@@ -50,10 +85,16 @@ public static class SpendingPolicy
             .Select(i => i.id)
             .ToHashSet();
         if (wanted.Count < screen.maxSelectable) return;
+        Choose(screen, hand, wanted);
+    }
+
+    /// <summary>Taps the cards until the selection is the wanted one: off first, so that the pick never overflows.</summary>
+    private static void Choose(UIUpgradeScreen screen, UpgradeScreenHand hand, HashSet<int> wanted)
+    {
         foreach (var item in screen.Items)
-            if (screen.Selected.Contains(item.id) && !wanted.Contains(item.id)) screen.OnToggleBuilding(item);
+            if (screen.Selected.Contains(item.id) && !wanted.Contains(item.id)) hand.Tap(item);
         foreach (var item in screen.Items)
-            if (wanted.Contains(item.id) && !screen.Selected.Contains(item.id)) screen.OnToggleBuilding(item);
+            if (wanted.Contains(item.id) && !screen.Selected.Contains(item.id)) hand.Tap(item);
     }
 
     private static void BuyTurrets(UIUpgradeScreen screen, ISettingsStore store)

@@ -16,8 +16,6 @@ public sealed partial class PlayerController
     public const int SequenceCapacity = 100;
     /// <summary>Collectibles kept ready: the busiest waves of the campaign have about 26 in flight at once.</summary>
     public const int ReservedCollectibles = 40;
-    public const float CameraRiseDistance = 2f;
-    public const float CameraRiseSeconds = 1.2f;
 
     private GameEvents? gameEvents;
     private EnemyController.WaveEvents? waveEvents;
@@ -114,7 +112,7 @@ public sealed partial class PlayerController
     /// <summary>The wave is out: the camera rises to the battlefield and the gears start when it arrives.</summary>
     public void HandleWaveSpawnComplete()
     {
-        World.Instance<CameraController>()?.MoveCameraUp(CameraRiseDistance, CameraRiseSeconds, startAllPlacedGears);
+        World.Instance<CameraController>()?.MoveCameraUp(CameraController.BattlefieldRise, CameraController.RiseSeconds, startAllPlacedGears);
         waveEvents?.OnWaveSpawnComplete.Unsubscribe(handleWaveSpawnComplete);
     }
 

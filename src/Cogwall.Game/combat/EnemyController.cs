@@ -1,13 +1,10 @@
-using System.Globalization;
 using System.Numerics;
 using Cogwall.Game.Board;
 using Cogwall.Game.Hud;
 using Cogwall.Game.Services;
-using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Events;
 using Cogwall.Platform.Rendering;
-using Cogwall.Platform.Tweening;
 
 namespace Cogwall.Game.Combat;
 
@@ -46,6 +43,7 @@ public sealed partial class EnemyController : Component
     private Action startGame = null!;
     private Action onEnemyDied = null!;
     private Action allowNextWave = null!;
+    private EnemyCountLabel countLabel = null!;
 
     /// <summary>The spawner's class-wide events.</summary>
     public sealed class WaveEvents
@@ -79,6 +77,7 @@ public sealed partial class EnemyController : Component
         startGame = StartGame;
         onEnemyDied = OnEnemyDied;
         allowNextWave = AllowNextWave;
+        countLabel = new EnemyCountLabel(World);
     }
 
     protected override void Start()
@@ -100,6 +99,9 @@ public sealed partial class EnemyController : Component
         gameEvents?.OnGameStart.Unsubscribe(startGame);
         World.ReleaseInstance(this);
     }
+
+    /// <summary>How many entries of a wave (by its index) the spawner lets through.</summary>
+    public static int WaveLimit(int wave) => wave switch { 0 => FirstWaveLimit, 1 => SecondWaveLimit, _ => int.MaxValue };
 
     /// <summary>Takes the level's waves; the first is cut to 6 entries and the second to 9.</summary>
     public void LoadWaves(List<Wave> levelWaves)
@@ -252,7 +254,7 @@ public sealed partial class EnemyController : Component
         World.Instance<AnalyticsController>()?.SendWaveCleared();
         currentWaveIndex++;
         World.Instance<GameController>()?.SetPhase(GamePhase.Puzzle);
-        World.Instance<CameraController>()?.MoveCameraDown(2f, 1.5f, allowNextWave);
+        World.Instance<CameraController>()?.MoveCameraDown(CameraController.BattlefieldRise, CameraController.ReturnSeconds, allowNextWave);
     }
 
     private void AllowNextWave()
@@ -273,39 +275,7 @@ public sealed partial class EnemyController : Component
         game.EndGame();
     }
 
-    private void WaveUIUpdate()
-    {
-        if (!Scene.Alive(enemyRemainingText)) return;
-        var label = enemyRemainingText!;
-        label.Text = RemainingText(totalEnemiesInLevel - totalEnemiesDead, totalEnemiesInLevel);
-        var t = label.Transform;
-        World.Tweens.Kill(t);
-        t.LocalScale = Vector3.One;
-        World.Tweens.Scale(t, 1.03f, 0.1f).SetEase(Ease.OutQuad).OnComplete(scaleLabelBack ??= ScaleLabelBack);
-    }
-
-    private Action? scaleLabelBack;
-    /// <summary>The remaining-enemies texts of the level's total by count, made at the first death, so that later deaths allocate nothing.</summary>
-    private string[] remainingTexts = [];
-    private int remainingTextsTotal = -1;
-
-    private string RemainingText(int remaining, int total)
-    {
-        if (total != remainingTextsTotal)
-        {
-            remainingTextsTotal = total;
-            remainingTexts = new string[Math.Max(total, 0) + 1];
-            for (var i = 0; i < remainingTexts.Length; i++) remainingTexts[i] = FormatRemaining(i, total);
-        }
-        return remaining >= 0 && remaining < remainingTexts.Length ? remainingTexts[remaining] : FormatRemaining(remaining, total);
-    }
-
-    private string FormatRemaining(int remaining, int total) => World.Text(T.AsurasRemaining, remaining, total);
-
-    private void ScaleLabelBack()
-    {
-        if (Scene.Alive(enemyRemainingText)) World.Tweens.Scale(enemyRemainingText!.Transform, 1f, 0.1f).SetEase(Ease.InQuad);
-    }
+    private void WaveUIUpdate() => countLabel.Show(enemyRemainingText, totalEnemiesInLevel - totalEnemiesDead, totalEnemiesInLevel);
 
     public int GetCurrentWaveIndex() => currentWaveIndex;
     public int GetTotalEnemiesDead() => totalEnemiesDead;

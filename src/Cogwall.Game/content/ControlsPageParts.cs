@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cogwall.Game.Hud;
 using Cogwall.Game.Progression;
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.UI;
@@ -31,20 +32,20 @@ public static class ControlsPageParts
         var page = canvas.GameObject.CreateChild("ControlsPage").Transform;
         UiFactory.Image(page, "Shade", "square", Vector2.Zero, new Vector2(560f, 980f), UiFactory.Shadow, raycastTarget: true);
         UiFactory.Panel(page, "Panel", Vector2.Zero, new Vector2(524f, 944f), UiFactory.DialogColor);
-        UiFactory.Label(page, "Title", ControlTexts.PageTitle, new Vector2(0f, 428f), 42f, TitleColor, bold: true);
-        UiFactory.Label(page, "KeysHeading", ControlTexts.KeysHeading, new Vector2(KeysX, 388f), 20f, HeadingColor);
-        UiFactory.Label(page, "PadHeading", ControlTexts.PadHeading, new Vector2(PadX, 388f), 20f, HeadingColor);
+        UiFactory.Label(page, "Title", world.Text(T.ControlsTitle), new Vector2(0f, 428f), 42f, TitleColor, bold: true);
+        UiFactory.Label(page, "KeysHeading", world.Text(T.KeysHeading), new Vector2(KeysX, 388f), 20f, HeadingColor);
+        UiFactory.Label(page, "PadHeading", world.Text(T.PadHeading), new Vector2(PadX, 388f), 20f, HeadingColor);
 
         var controls = canvas.GameObject.AddComponent<ControlsPage>();
         controls.page = page.GameObject;
         foreach (var action in Enum.GetValues<PlayerAction>())
-            controls.rows.Add(Row(page, action, FirstRowY - (int)action * RowSpacing));
+            controls.rows.Add(Row(world, page, action, FirstRowY - (int)action * RowSpacing));
         controls.promptText = UiFactory.Label(page, "Prompt", "", new Vector2(0f, -342f), 20f, maxWidth: 480f);
-        controls.yesButton = UiFactory.Button(page, "YesButton", ControlTexts.Yes, new Vector2(-75f, -388f), AnswerButtonSize, null, "button", 24f);
-        controls.noButton = UiFactory.Button(page, "NoButton", ControlTexts.No, new Vector2(75f, -388f), AnswerButtonSize, null, "button_blue", 24f);
-        controls.resetButton = UiFactory.Button(page, "ResetButton", ControlTexts.ResetButton, new Vector2(-116f, -438f), FooterButtonSize, null,
+        controls.yesButton = UiFactory.Button(page, "YesButton", world.Text(T.Yes), new Vector2(-75f, -388f), AnswerButtonSize, null, "button", 24f);
+        controls.noButton = UiFactory.Button(page, "NoButton", world.Text(T.No), new Vector2(75f, -388f), AnswerButtonSize, null, "button_blue", 24f);
+        controls.resetButton = UiFactory.Button(page, "ResetButton", world.Text(T.ResetControls), new Vector2(-116f, -438f), FooterButtonSize, null,
             "button_blue", 22f);
-        controls.backButton = UiFactory.Button(page, "BackButton", ControlTexts.BackButton, new Vector2(116f, -438f), FooterButtonSize, null,
+        controls.backButton = UiFactory.Button(page, "BackButton", world.Text(T.Back), new Vector2(116f, -438f), FooterButtonSize, null,
             "button_green", 26f);
         page.GameObject.SetActive(false);
         return controls;
@@ -57,9 +58,9 @@ public static class ControlsPageParts
         hint.label = UiFactory.Label(hud, "ControlsHint", "", new Vector2(0f, y), 17f, maxWidth: 520f);
     }
 
-    private static ControlsRow Row(Transform page, PlayerAction action, float y)
+    private static ControlsRow Row(World world, Transform page, PlayerAction action, float y)
     {
-        UiFactory.Label(page, action + "Caption", ControlTexts.ActionName(action), new Vector2(-246f, y), 21f, align: TextAlign.Left);
+        UiFactory.Label(page, action + "Caption", world.Text(ControlTexts.ActionName(action)), new Vector2(-246f, y), 21f, align: TextAlign.Left);
         var keys = UiFactory.Button(page, action + "Keys", "", new Vector2(KeysX, y), KeyButtonSize, null, "button", 17f);
         var pads = UiFactory.Button(page, action + "Pad", "", new Vector2(PadX, y), PadButtonSize, null, "button_blue", 15f);
         return new ControlsRow(action, keys, LabelOf(keys), pads, LabelOf(pads));

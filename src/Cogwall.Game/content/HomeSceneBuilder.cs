@@ -41,6 +41,8 @@ internal static class HomeSceneBuilder
         home.upgradeAlert = UiFactory.Image(upgrade.Transform, "Alert", "circle", new Vector2(135f, 32f), new Vector2(34f, 34f),
             new Color(1f, 0.25f, 0.25f)).GameObject;
 
+        NextLevelParts.Build(world, canvas, new Vector2(0f, -385f), 0.78f, 26f);
+
         // The version in the bottom-right corner, for bug reports.
         UiFactory.Label(canvas, "VersionText", world.Text(T.Version, world.Services.Platform.AppVersion), new Vector2(255f, -455f), 18f,
             new Color(1f, 0.97f, 0.9f, 0.6f), TextAlign.Right);

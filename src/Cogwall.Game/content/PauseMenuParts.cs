@@ -84,7 +84,7 @@ public static class PauseMenuParts
         y = rows.Next(ToggleRowHeight);
         (settings.flashesButton, settings.flashesText) = Toggle(page, "FlashesButton", -1, y);
         (settings.controlsButton, var controlsText) = Toggle(page, "ControlsButton", 1, y);
-        controlsText.Text = ControlTexts.SettingsButton;
+        controlsText.Text = world.Text(T.ControlsTitle);
         (settings.languageButton, settings.languageText) = Toggle(page, "LanguageButton", -1, rows.Next(ToggleRowHeight));
         settings.backButton = UiFactory.Button(page, "BackButton", world.Text(T.Back), new Vector2(0f, rows.Next(BackRowHeight)), new Vector2(240f, 64f),
             null, "button_green", 30f);

@@ -57,8 +57,36 @@ public static class PlayerAidsSceneParts
         if (ui.hUD is null) return;
         BuildGearRule(world, ui.hUD.Transform);
         BuildWavePreview(world, ui.hUD.Transform);
+        BuildNewEnemyCard(world, ui.hUD.Transform);
         BuildSpeedControls(world, ui.hUD.Transform.Find("TopBar") ?? ui.hUD.Transform);
         world.CreateObject("BadgeCrowding").AddComponent<BadgeCrowding>();
+    }
+
+    /// <summary>Where the new enemy's card stands: over the battlefield between the preview strip and the wall.</summary>
+    public static readonly Vector2 NewEnemyCardPosition = new(0f, 140f);
+    private static readonly Vector2 NewEnemyCardSize = new(460f, 180f);
+
+    /// <summary>The card of a new kind of enemy: title, picture on the left, its name, traits and weakness on the right; a tap anywhere on it puts it away.</summary>
+    private static void BuildNewEnemyCard(World world, Transform hud)
+    {
+        var holder = hud.GameObject.CreateChild("NewEnemyCard", new Vector3(NewEnemyCardPosition, 0f));
+        var intro = holder.AddComponent<NewEnemyCard>();
+        intro.kinds.AddRange(CombatContent.LoadEnemies(world));
+        foreach (var turret in TurretCatalog.Load(world)) intro.turretNames.Add(world.TurretName(turret.id, turret.upgrade.displayName));
+        var card = UiFactory.Element(holder.Transform, "Card", Vector2.Zero, NewEnemyCardSize).Transform;
+        UiFactory.Image(card, "Frame", "panel", Vector2.Zero, NewEnemyCardSize + new Vector2(10f, 10f), FrameColor);
+        UiFactory.Image(card, "Back", "panel", Vector2.Zero, NewEnemyCardSize, UiFactory.DialogColor);
+        UiFactory.Label(card, "Title", world.Text(T.NewEnemyTitle), new Vector2(0f, 66f), 26f, FrameColor, bold: true);
+        UiFactory.Image(card, "PictureBack", "circle", new Vector2(-150f, -14f), new Vector2(124f, 124f), new Color(0.1f, 0.1f, 0.17f));
+        intro.picture = UiFactory.Image(card, "Enemy", "enemy_0", new Vector2(-150f, -14f), new Vector2(112f, 112f));
+        intro.nameText = UiFactory.Label(card, "Name", "", new Vector2(-70f, 28f), 32f, bold: true, align: TextAlign.Left);
+        intro.traitsText = UiFactory.Label(card, "Traits", "", new Vector2(-70f, -8f), 21f, new Color(0.8f, 0.79f, 0.9f), TextAlign.Left,
+            maxWidth: NewEnemyCardSize.X / 2f + 70f - 8f);
+        intro.badge = UiFactory.Image(card, "Badge", "weak_0", new Vector2(-48f, -50f), new Vector2(44f, 44f));
+        // Sized for the longest of the languages' "weak to" lines ("Schwach gegen Raketenwerfer").
+        intro.weakText = UiFactory.Label(card, "Weak", "", new Vector2(-18f, -50f), 20f, FrameColor, TextAlign.Left, bold: true);
+        intro.closeButton = UiFactory.Element(card, "Close", Vector2.Zero, NewEnemyCardSize, raycastTarget: true).AddComponent<Button>();
+        intro.card = card.GameObject;
     }
 
     /// <summary>The speed button in the top bar, where it stays in both phases, and a speed row in the pause menu.</summary>
@@ -161,6 +189,7 @@ public static class PlayerAidsSceneParts
         var holder = hud.GameObject.CreateChild("WavePreview", new Vector3(PreviewPosition, 0f));
         var preview = holder.AddComponent<WavePreview>();
         foreach (var kind in CombatContent.LoadEnemies(world)) preview.kinds.Add((kind.sprite, kind.counterBuildingID));
+        preview.missingCaptions = WavePreviewSlot.MissingCaptions(world, TurretCatalog.Load(world).Select(t => world.TurretName(t.id, t.upgrade.displayName)));
 
         var width = SlotWidth * PreviewSlots + 24f;
         var strip = UiFactory.Image(holder.Transform, "Strip", "panel", Vector2.Zero, new Vector2(width, PreviewHeight),
@@ -248,27 +277,33 @@ public static class PlayerAidsSceneParts
         return label;
     }
 
-    /// <summary>A place of the strip: the enemy left of centre, its count under it, the weakness badge at its right.</summary>
-    private static WavePreviewSlot Slot(Transform strip, int index, Vector2 at)
+    /// <summary>
+    /// A place of the strip: the enemy left of centre, its count under it, the weakness badge at its right and,
+    /// when that turret stayed at home, its name under the crossed badge. The next level's panel shows the same
+    /// places smaller.
+    /// </summary>
+    internal static WavePreviewSlot Slot(Transform strip, int index, Vector2 at, float scale = 1f)
     {
-        var go = UiFactory.Element(strip, $"Slot_{index}", at, new Vector2(SlotWidth, PreviewHeight));
+        var go = UiFactory.Element(strip, $"Slot_{index}", at, new Vector2(SlotWidth, PreviewHeight) * scale);
         var slot = go.AddComponent<WavePreviewSlot>();
-        slot.picture = UiFactory.Image(go.Transform, "Enemy", "enemy_0", new Vector2(-14f, 12f), new Vector2(62f, 62f));
-        slot.countText = UiFactory.Label(go.Transform, "Count", "", new Vector2(-14f, -34f), 28f, bold: true);
-        var badgeAt = new Vector2(24f, -8f);
-        slot.selectedFrame = UiFactory.Image(go.Transform, "Frame", "circle", badgeAt, new Vector2(46f, 46f), FrameColor).GameObject;
-        slot.badge = UiFactory.Image(go.Transform, "Badge", "weak_0", badgeAt, new Vector2(38f, 38f));
-        slot.missingMark = MissingMark(go.Transform, badgeAt);
+        slot.picture = UiFactory.Image(go.Transform, "Enemy", "enemy_0", new Vector2(-14f, 12f) * scale, new Vector2(62f, 62f) * scale);
+        slot.countText = UiFactory.Label(go.Transform, "Count", "", new Vector2(-14f, -34f) * scale, 28f * scale, bold: true);
+        var badgeAt = new Vector2(24f, -8f) * scale;
+        slot.selectedFrame = UiFactory.Image(go.Transform, "Frame", "circle", badgeAt, new Vector2(46f, 46f) * scale, FrameColor).GameObject;
+        slot.badge = UiFactory.Image(go.Transform, "Badge", "weak_0", badgeAt, new Vector2(38f, 38f) * scale);
+        slot.missingMark = MissingMark(go.Transform, badgeAt, scale);
+        slot.missingText = UiFactory.Label(slot.missingMark.Transform, "MissingTurret", "", new Vector2(8f, -44f) * scale, 14f * scale,
+            MissingColor, bold: true, maxWidth: SlotWidth * scale);
         return slot;
     }
 
     /// <summary>Two red bars across the badge: an X that reads without colour too.</summary>
-    private static GameObject MissingMark(Transform slot, Vector2 at)
+    private static GameObject MissingMark(Transform slot, Vector2 at, float scale)
     {
         var mark = slot.GameObject.CreateChild("Missing", new Vector3(at, 0f));
         foreach (var angle in new[] { 45f, -45f })
         {
-            var bar = UiFactory.Image(mark.Transform, "Bar", "square", Vector2.Zero, new Vector2(48f, 7f), MissingColor);
+            var bar = UiFactory.Image(mark.Transform, "Bar", "square", Vector2.Zero, new Vector2(48f, 7f) * scale, MissingColor);
             bar.Transform.LocalRotation = angle;
         }
         return mark;

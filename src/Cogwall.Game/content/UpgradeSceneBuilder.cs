@@ -50,7 +50,9 @@ internal static class UpgradeSceneBuilder
         screen.toast = Toast(canvas);
         screen.ftuehand = Hand(canvas);
 
-        var back = UiFactory.Button(canvas, "BackButton", world.Text(T.BackCaps), new Vector2(0f, -415f), new Vector2(220f, 76f), screen.OnBackClicked,
+        NextLevelParts.Build(world, canvas, new Vector2(0f, -386f), 0.6f, 21f, titleBeside: true);
+
+        var back = UiFactory.Button(canvas, "BackButton", world.Text(T.BackCaps), new Vector2(0f, -449f), new Vector2(200f, 54f), screen.OnBackClicked,
             "button_blue", 32f);
         back.GameObject.Name = "BackButton";
 
@@ -161,6 +163,8 @@ internal static class UpgradeSceneBuilder
         item.infoText = UiFactory.Label(card, "Info", "", new Vector2(0f, -8f), 21f, maxWidth: CardWidth - 10f);
         item.roleText = UiFactory.Label(card, "Role", "", new Vector2(0f, -58f), 16f, Muted, maxWidth: CardWidth - 12f);
 
+        StrongAgainst(world, card, new Vector2(0f, -98f));
+
         item.upgradeButton = UiFactory.Button(card, "UpgradeButton", "", new Vector2(0f, -142f), new Vector2(CardWidth - 14f, 66f), null,
             "button_green", 20f);
         item.costText = item.upgradeButton.GameObject.GetComponentInChildren<TextLabel>();
@@ -178,6 +182,18 @@ internal static class UpgradeSceneBuilder
             bold: true, maxWidth: CardWidth - 20f);
         item.lockGroup = lockGroup.GameObject;
         return root;
+    }
+
+    /// <summary>"Strong vs" and small pictures of the kinds weak to the card's turret.</summary>
+    private static void StrongAgainst(World world, Transform card, Vector2 at)
+    {
+        var holder = UiFactory.Element(card, "StrongAgainst", at, new Vector2(CardWidth - 10f, 24f));
+        var row = holder.AddComponent<StrongAgainstRow>();
+        row.kinds.AddRange(CombatContent.LoadEnemies(world));
+        row.captionText = UiFactory.Label(holder.Transform, "Caption", "", new Vector2(-80f, 0f), 15f, Muted, TextAlign.Left);
+        row.pictureSpacing = 28f;
+        for (var i = 0; i < 3; i++)
+            row.pictures.Add(UiFactory.Image(holder.Transform, "Enemy", "enemy_0", new Vector2(12f + i * row.pictureSpacing, 0f), new Vector2(24f, 24f)));
     }
 
     private static UIToast Toast(Transform canvas)

@@ -34,20 +34,6 @@ public sealed class HeadlessGame
     public ISettingsStore Store { get; }
     public RecordingAudioBackend Audio { get; }
 
-    /// <summary>The content folder shipped next to the game's assemblies, or in the app's Resources folder on macOS.</summary>
-    public static string ContentFolder { get; } = FindContent(AppContext.BaseDirectory);
-
-    /// <summary>
-    /// A macOS app keeps its program in Contents/MacOS and its files in Contents/Resources: the content is there
-    /// when it is not beside the program.
-    /// </summary>
-    public static string FindContent(string programFolder)
-    {
-        var beside = Path.Combine(programFolder, "content");
-        var bundled = Path.GetFullPath(Path.Combine(programFolder, "..", "Resources", "content"));
-        return !Directory.Exists(beside) && Directory.Exists(bundled) ? bundled : beside;
-    }
-
     public static HeadlessGame Create(int seed = 1, ISettingsStore? store = null, IAssetSource? assets = null,
         ServiceSet? services = null, int? level = null, IInputSource? input = null)
     {
@@ -57,17 +43,16 @@ public sealed class HeadlessGame
         var scripted = new ScriptedInput();
         var audio = new RecordingAudioBackend();
         store ??= new MemorySettingsStore();
-        var world = new World(new WorldOptions
+        var world = GameWorld.Create(new WorldOptions
         {
             Seed = seed,
             Log = worldLog,
             Settings = store,
-            Assets = assets ?? new DirectoryAssetSource(ContentFolder),
+            Assets = assets ?? new DirectoryAssetSource(GameWorld.ContentFolder),
             Input = input ?? scripted,
             Audio = audio,
             Services = services ?? new ServiceSet { Ads = new ScriptedAdService() },
-        });
-        GameScenes.Register(world, new LaunchOptions { Level = level });
+        }, new LaunchOptions { Level = level });
         return new HeadlessGame(world, scripted, log, store, audio);
     }
 

@@ -25,8 +25,8 @@ namespace Cogwall.Game;
 /// </summary>
 public static class LevelFileReader
 {
-    /// <summary>The enemy kinds the spawner knows unless told otherwise (ids 0 to 5).</summary>
-    public const int DefaultEnemyKindCount = 6;
+    /// <summary>The enemy kinds the spawner knows unless told otherwise (ids 0 to 9).</summary>
+    public const int DefaultEnemyKindCount = 10;
     public const int MaxWaves = 100;
     public const int MaxEnemiesPerWave = 500;
     public const int MaxTurretIndices = 100;

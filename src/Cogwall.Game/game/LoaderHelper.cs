@@ -79,12 +79,14 @@ public sealed class LoaderHelper : Component
 
     private List<int> TurretsForLevel(int level)
     {
-        if (level == 1) return [.. FirstLevelTurrets];
-        var selection = World.Settings.GetAllowedBuildings();
-        if (selection.Count > 0) return selection;
-        World.Settings.SetAllowedBuildings(FirstRunSelection);
-        return [.. FirstRunSelection];
+        var turrets = TurretsThatWouldFight(level, World.Settings.GetAllowedBuildings());
+        if (level != 1 && World.Settings.GetAllowedBuildings().Count == 0) World.Settings.SetAllowedBuildings(FirstRunSelection);
+        return turrets;
     }
+
+    /// <summary>The turrets a level fights with for a stored selection, without storing anything: the screens before a level tell it.</summary>
+    public static List<int> TurretsThatWouldFight(int level, IReadOnlyList<int> stored) =>
+        level == 1 ? [.. FirstLevelTurrets] : stored.Count > 0 ? [.. stored] : [.. FirstRunSelection];
 
     public void LoadEnemyWaves(List<Wave> waves) => World.Instance<EnemyController>()?.LoadWaves(waves);
 

@@ -17,6 +17,8 @@ public sealed class CameraController : Component
     public const float MaxShake = 0.16f, ShakeSeconds = 0.3f;
     /// <summary>A punch's zoom at its height (a share of the view) and its length.</summary>
     public const float WavePunch = 0.03f, EndPunch = 0.05f, PunchSeconds = 0.35f;
+    /// <summary>How far the camera rises from the board to the battlefield when a wave is out, and comes back when it is destroyed; the rise's and the return's lengths.</summary>
+    public const float BattlefieldRise = 2f, RiseSeconds = 1.2f, ReturnSeconds = 1.5f;
 
     private Camera? mainCamera;
     private GameEvents? events;

@@ -26,6 +26,6 @@ public sealed class ControlsHint : Component
         if (device == shownFor && controls.Version == shownVersion) return;
         (shownFor, shownVersion) = (device, controls.Version);
         label.GameObject.SetActive(device != InputDevice.Pointer);
-        if (device != InputDevice.Pointer) label.Text = ControlTexts.HintFor(controls, device);
+        if (device != InputDevice.Pointer) label.Text = ControlTexts.HintFor(World, controls, device);
     }
 }

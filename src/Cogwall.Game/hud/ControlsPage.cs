@@ -1,4 +1,5 @@
 using Cogwall.Game.Progression;
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Input;
 using Cogwall.Platform.Rendering;
@@ -76,7 +77,7 @@ public sealed class ControlsPage : Component
         waitStartedAt = World.Clock.FrameCount;
         Controls.Of(World).Waiting = true;
         ShowQuestion(false);
-        SetPrompt(string.Format(pad ? ControlTexts.PressPadPrompt : ControlTexts.PressKeyPrompt, ControlTexts.ActionName(action)));
+        SetPrompt(World.Text(pad ? T.PressPadPrompt : T.PressKeyPrompt, World.Text(ControlTexts.ActionName(action))));
     }
 
     protected override void Update()
@@ -108,8 +109,8 @@ public sealed class ControlsPage : Component
             return;
         }
         asked = (action, key, button);
-        var name = key is { } named ? ControlTexts.KeyName(named) : ControlTexts.PadName(button!.Value);
-        SetPrompt(string.Format(ControlTexts.Clash, name, ControlTexts.ActionName(other), ControlTexts.ActionName(action)));
+        var name = key is { } named ? ControlTexts.KeyName(named) : ControlTexts.PadName(World, button!.Value);
+        SetPrompt(World.Text(T.ControlClash, name, World.Text(ControlTexts.ActionName(other)), World.Text(ControlTexts.ActionName(action))));
         ShowQuestion(true);
         World.Ui.Focus(yesButton);
     }
@@ -131,7 +132,7 @@ public sealed class ControlsPage : Component
     {
         Controls.Of(World).ResetToDefaults();
         Cancel();
-        SetPrompt(ControlTexts.ResetDone);
+        SetPrompt(World.Text(T.ControlsReset));
     }
 
     /// <summary>No wait, no question: the rows show the controls as they are.</summary>
@@ -155,8 +156,8 @@ public sealed class ControlsPage : Component
         var controls = Controls.Of(World);
         foreach (var row in rows)
         {
-            row.KeyText.Text = ControlTexts.KeysText(controls, row.Action);
-            row.PadText.Text = ControlTexts.PadsText(controls, row.Action);
+            row.KeyText.Text = ControlTexts.KeysText(World, controls, row.Action);
+            row.PadText.Text = ControlTexts.PadsText(World, controls, row.Action);
         }
     }
 

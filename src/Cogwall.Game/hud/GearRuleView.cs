@@ -1,4 +1,3 @@
-using System.Globalization;
 using Cogwall.Game.Board;
 using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;

@@ -141,6 +141,13 @@ public sealed class PauseMenu : Component
 
     private void OpenSettings() => settings?.Open();
 
+    protected override void Start()
+    {
+        if (!SettingsPanel.ReopenAfterLanguageChange(World)) return;
+        Open();
+        OpenSettings();
+    }
+
     public void Quit()
     {
         World.Instance<UIController>()?.PayWhatTheEndPanelOwes();

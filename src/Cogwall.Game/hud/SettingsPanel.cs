@@ -96,9 +96,9 @@ public sealed class SettingsPanel : Component
     }
 
     /// <summary>
-    /// Steps to the next language. Away from a level the screen is built again in it at once; in a level the
-    /// new language comes with the next screen (building the level again would cost its waves), and a notice
-    /// says so in the new language.
+    /// Steps to the next language. Away from a level the screen is built again in it at once, with this page
+    /// open again over it; in a level the new language comes with the next screen (building the level again
+    /// would cost its waves), and a notice says so in the new language.
     /// </summary>
     private void NextLanguage()
     {
@@ -106,11 +106,26 @@ public sealed class SettingsPanel : Component
         var scene = World.Scenes.ActiveScene;
         if (World.Instance<GameController>() is null && scene is not null)
         {
-            World.Scenes.LoadScene(scene);
+            World.ClassState<Reopening>().Pending = true;
+            World.Scenes.LoadSceneAsync(scene).AllowSceneActivation = true;
             return;
         }
         ScreenNotice.Show(World, World.Text(T.LanguageNextScreen));
         Refresh();
+    }
+
+    private sealed class Reopening
+    {
+        public bool Pending;
+    }
+
+    /// <summary>Whether the screen was just built again for a new language, so that its menu opens this page again (asked once).</summary>
+    public static bool ReopenAfterLanguageChange(World world)
+    {
+        var reopening = world.ClassState<Reopening>();
+        var pending = reopening.Pending;
+        reopening.Pending = false;
+        return pending;
     }
 
     private void Toggle(Action<World, bool> set, bool value)

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Input;

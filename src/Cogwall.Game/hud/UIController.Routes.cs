@@ -1,4 +1,3 @@
-using System.Globalization;
 using Cogwall.Game.Texts;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.UI;
@@ -43,7 +42,7 @@ public sealed partial class UIController
     public void OnHomeButtonClicked()
     {
         if (CountingUp) return;
-        if (rewardCollected || confirmDialog is null || World.Instance<GameController>() is not { } game)
+        if (rewards.Paid || confirmDialog is null || World.Instance<GameController>() is not { } game)
         {
             OnBackButtonClicked();
             return;
@@ -59,7 +58,7 @@ public sealed partial class UIController
     /// </summary>
     public void OnClaimAndUpgradeClicked()
     {
-        if (!PayReward(doubled: false)) return;
+        if (!rewards.Pay(doubled: false)) return;
         onUpgradeButtonClicked();
     }
 }

@@ -40,8 +40,7 @@ public sealed partial class UIController : Component
     public Button? upgradeButton;
     public readonly int continueCost = ContinueCost;
     private bool hasCollect2XRewardBeenClaimed;
-    /// <summary>The level's reward has been paid: no second claim, double reward or upgrade route pays again.</summary>
-    private bool rewardCollected;
+    private LevelRewards rewards = null!;
     public GameObject? loadingScreen;
     private Image? loadingScreenImage;
     public Image? spinnerImage;
@@ -58,6 +57,7 @@ public sealed partial class UIController : Component
     protected override void Awake()
     {
         World.ClaimInstance(this);
+        rewards = new LevelRewards(World);
         events = GameController.Events(World);
         startGame = StartGame;
         endGame = EndGame;
@@ -229,24 +229,8 @@ public sealed partial class UIController : Component
     /// <summary>Pays the level's gems and stars and plays on: the next level after a victory, the same after a defeat.</summary>
     public void OnClaimButtonClicked()
     {
-        if (!PayReward(doubled: false)) return;
+        if (!rewards.Pay(doubled: false)) return;
         LoadNextLevel();
-    }
-
-    /// <summary>
-    /// The one payout of a level's reward, whatever leads to it (claim, the double reward, leaving the game on the
-    /// end panel): the gems, doubled after a watched advert, and the stars, once; false when there is nothing (more) to pay.
-    /// </summary>
-    public bool PayReward(bool doubled)
-    {
-        if (rewardCollected || World.Instance<GameController>() is not { } game) return false;
-        rewardCollected = true;
-        var gems = game.CalculateReward() * (doubled ? 2 : 1);
-        var stars = game.CalculateStarReward();
-        World.Settings.GiveGems(gems);
-        World.Settings.GiveStars(stars);
-        World.Instance<AnalyticsController>()?.SendRewardCollected(gems, stars, doubled);
-        return true;
     }
 
     /// <summary>
@@ -255,7 +239,7 @@ public sealed partial class UIController : Component
     /// </summary>
     public void PayWhatTheEndPanelOwes()
     {
-        if (World.Instance<GameController>() is { GameEnded: true }) PayReward(doubled: false);
+        if (World.Instance<GameController>() is { GameEnded: true }) rewards.Pay(doubled: false);
     }
 
     /// <summary>Offers the advert that doubles the level's gems; without one ready the player may still claim.</summary>
@@ -265,7 +249,7 @@ public sealed partial class UIController : Component
     private void OfferDoubleReward(bool thenUpgrade)
     {
         clickSFX?.Play();
-        if (rewardCollected) return;
+        if (rewards.Paid) return;
         upgradeAfterDouble = thenUpgrade;
         var ads = World.Instance<AdController>();
         if (ads is null || !ads.IsCollect2XRewardedAdReady())
@@ -283,10 +267,10 @@ public sealed partial class UIController : Component
     /// </summary>
     public void OnCollect2XRewardComplete()
     {
-        if (rewardCollected) return;
+        if (rewards.Paid) return;
         World.Log.Info(Collect2XGrantedMessage);
         hasCollect2XRewardBeenClaimed = true;
-        PayReward(doubled: true);
+        rewards.Pay(doubled: true);
     }
 
     /// <summary>Leaves the level for the home screen.</summary>

@@ -18,6 +18,8 @@ public sealed class WavePreview : Component
 {
     /// <summary>The kinds' pictures and counters, indexed by enemy id (from the enemy data).</summary>
     public List<(string Sprite, int CounterId)> kinds = new();
+    /// <summary>By turret id, what the badge of a kind whose counter stayed at home says (<see cref="WavePreviewSlot.MissingCaptions"/>).</summary>
+    public List<string> missingCaptions = new();
     public GameObject? strip;
     public List<WavePreviewSlot> slots = new();
     /// <summary>Canvas units between the centres of two places; the strip is as wide as the places it shows.</summary>
@@ -66,7 +68,7 @@ public sealed class WavePreview : Component
         var shown = Math.Min(entries.Count, slots.Count);
         for (var i = 0; i < slots.Count; i++)
         {
-            slots[i].Show(i < shown ? entries[i] : null, kinds);
+            slots[i].Show(i < shown ? entries[i] : null, kinds, missingCaptions);
             var y = slots[i].Transform.LocalPosition.Y;
             slots[i].Transform.LocalPosition = new System.Numerics.Vector3((i - (shown - 1) / 2f) * slotWidth, y, 0f);
         }

@@ -1,50 +1,35 @@
+using Cogwall.Game.Texts;
+using Cogwall.Platform.Core;
 using Cogwall.Platform.Input;
 
 namespace Cogwall.Game.Progression;
 
-/// <summary>Every player-facing text of the controls: the Controls page, the names of keys and pad buttons, the level's hint line.</summary>
+/// <summary>The texts of the controls, from the string table: the actions' names, the names of keys and pad buttons, the level's hint line.</summary>
 public static class ControlTexts
 {
-    public const string PageTitle = "Controls";
-    public const string KeysHeading = "Keys";
-    public const string PadHeading = "Gamepad";
-    public const string ResetButton = "Reset to defaults";
-    public const string BackButton = "Back";
-    public const string SettingsButton = "Controls";
-    public const string Unbound = "-";
-    public const string PressKeyPrompt = "Press a key for {0} (click to cancel)";
-    public const string PressPadPrompt = "Press a pad button for {0} (click to cancel)";
-    public const string Clash = "{0} is used by {1}. Use it for {2}?";
-    public const string Yes = "Yes";
-    public const string No = "No";
-    public const string ResetDone = "Controls back to their defaults";
-    /// <summary>The level's hint line: moving, tapping, dragging, fighting and the menu, each with its key or button.</summary>
-    public const string Hint = "{0} move   {1} tap   {2}+move drag   {3} fight   {4} menu";
-    public const string Arrows = "Arrows";
-    public const string Dpad = "D-pad";
-
-    public static string ActionName(PlayerAction action) => action switch
+    /// <summary>An action's name on the Controls page and in its prompts.</summary>
+    public static T ActionName(PlayerAction action) => action switch
     {
-        PlayerAction.MoveUp => "Move up",
-        PlayerAction.MoveDown => "Move down",
-        PlayerAction.MoveLeft => "Move left",
-        PlayerAction.MoveRight => "Move right",
-        PlayerAction.Tap => "Tap the tile",
-        PlayerAction.Drag => "Drag (hold)",
-        PlayerAction.Fight => "Fight",
-        PlayerAction.Pause => "Pause menu",
-        PlayerAction.Back => "Back",
-        PlayerAction.NextButton => "Next button",
-        PlayerAction.PressButton => "Press button",
-        PlayerAction.Speed1 => "Speed 1x",
-        PlayerAction.Speed2 => "Speed 2x",
-        PlayerAction.Speed3 => "Speed 3x",
-        PlayerAction.Mute => "Mute",
-        PlayerAction.Fullscreen => "Fullscreen",
-        PlayerAction.Screenshot => "Screenshot",
-        _ => action.ToString(),
+        PlayerAction.MoveUp => T.ActionMoveUp,
+        PlayerAction.MoveDown => T.ActionMoveDown,
+        PlayerAction.MoveLeft => T.ActionMoveLeft,
+        PlayerAction.MoveRight => T.ActionMoveRight,
+        PlayerAction.Tap => T.ActionTap,
+        PlayerAction.Drag => T.ActionDrag,
+        PlayerAction.Fight => T.ActionFight,
+        PlayerAction.Pause => T.ActionPause,
+        PlayerAction.Back => T.ActionBack,
+        PlayerAction.NextButton => T.ActionNextButton,
+        PlayerAction.PressButton => T.ActionPressButton,
+        PlayerAction.Speed1 => T.ActionSpeed1,
+        PlayerAction.Speed2 => T.ActionSpeed2,
+        PlayerAction.Speed3 => T.ActionSpeed3,
+        PlayerAction.Mute => T.ActionMute,
+        PlayerAction.Fullscreen => T.ActionFullscreen,
+        _ => T.ActionScreenshot,
     };
 
+    /// <summary>A key by the name printed on it (the same in every language the game speaks).</summary>
     public static string KeyName(Key key) => key switch
     {
         Key.LeftControl => "L-Ctrl",
@@ -82,47 +67,49 @@ public static class ControlTexts
         _ => key.ToString(),
     };
 
-    public static string PadName(PadButton button) => button switch
+    /// <summary>A pad button by its name: the letters and shoulders as printed on the pad, the directions in words.</summary>
+    public static string PadName(World world, PadButton button) => button switch
     {
         PadButton.LeftShoulder => "LB",
         PadButton.RightShoulder => "RB",
-        PadButton.DpadUp => "D-pad up",
-        PadButton.DpadDown => "D-pad down",
-        PadButton.DpadLeft => "D-pad left",
-        PadButton.DpadRight => "D-pad right",
-        PadButton.StickUp => "Stick up",
-        PadButton.StickDown => "Stick down",
-        PadButton.StickLeft => "Stick left",
-        PadButton.StickRight => "Stick right",
+        PadButton.DpadUp => world.Text(T.PadDpadUp),
+        PadButton.DpadDown => world.Text(T.PadDpadDown),
+        PadButton.DpadLeft => world.Text(T.PadDpadLeft),
+        PadButton.DpadRight => world.Text(T.PadDpadRight),
+        PadButton.StickUp => world.Text(T.PadStickUp),
+        PadButton.StickDown => world.Text(T.PadStickDown),
+        PadButton.StickLeft => world.Text(T.PadStickLeft),
+        PadButton.StickRight => world.Text(T.PadStickRight),
         _ => button.ToString(),
     };
 
     /// <summary>An action's keys, or its pad buttons, for a row of the Controls page.</summary>
-    public static string KeysText(Controls controls, PlayerAction action) =>
-        controls.KeysOf(action).Count == 0 ? Unbound : string.Join(", ", controls.KeysOf(action).Select(KeyName));
+    public static string KeysText(World world, Controls controls, PlayerAction action) =>
+        controls.KeysOf(action).Count == 0 ? world.Text(T.Unbound) : string.Join(", ", controls.KeysOf(action).Select(KeyName));
 
-    public static string PadsText(Controls controls, PlayerAction action) =>
-        controls.PadsOf(action).Count == 0 ? Unbound : string.Join(", ", controls.PadsOf(action).Select(PadName));
+    public static string PadsText(World world, Controls controls, PlayerAction action) =>
+        controls.PadsOf(action).Count == 0 ? world.Text(T.Unbound) : string.Join(", ", controls.PadsOf(action).Select(b => PadName(world, b)));
 
     /// <summary>The hint line with the glyphs of the device the player used last (the keyboard's unless it was the pad).</summary>
-    public static string HintFor(Controls controls, InputDevice device)
+    public static string HintFor(World world, Controls controls, InputDevice device)
     {
         var pad = device == InputDevice.Pad;
-        return string.Format(Hint, MoveGlyph(controls, pad), First(controls, PlayerAction.Tap, pad), First(controls, PlayerAction.Drag, pad),
-            First(controls, PlayerAction.Fight, pad), First(controls, PlayerAction.Pause, pad));
+        return world.Text(T.ControlsHintLine, MoveGlyph(world, controls, pad), First(world, controls, PlayerAction.Tap, pad),
+            First(world, controls, PlayerAction.Drag, pad), First(world, controls, PlayerAction.Fight, pad), First(world, controls, PlayerAction.Pause, pad));
     }
 
-    private static string MoveGlyph(Controls controls, bool pad)
+    private static string MoveGlyph(World world, Controls controls, bool pad)
     {
         PlayerAction[] moves = [PlayerAction.MoveUp, PlayerAction.MoveLeft, PlayerAction.MoveDown, PlayerAction.MoveRight];
         if (pad)
             return moves.Zip([PadButton.DpadUp, PadButton.DpadLeft, PadButton.DpadDown, PadButton.DpadRight])
-                .All(m => controls.PadsOf(m.First).Contains(m.Second)) ? Dpad : string.Join("/", moves.Select(m => First(controls, m, pad: true)));
+                .All(m => controls.PadsOf(m.First).Contains(m.Second))
+                ? world.Text(T.Dpad) : string.Join("/", moves.Select(m => First(world, controls, m, pad: true)));
         return moves.Zip([Key.Up, Key.Left, Key.Down, Key.Right]).All(m => controls.KeysOf(m.First).Contains(m.Second))
-            ? Arrows : string.Join("/", moves.Select(m => First(controls, m, pad: false)));
+            ? world.Text(T.Arrows) : string.Join("/", moves.Select(m => First(world, controls, m, pad: false)));
     }
 
-    private static string First(Controls controls, PlayerAction action, bool pad) =>
-        pad ? controls.PadsOf(action) is [var b, ..] ? PadName(b) : Unbound
-            : controls.KeysOf(action) is [var k, ..] ? KeyName(k) : Unbound;
+    private static string First(World world, Controls controls, PlayerAction action, bool pad) =>
+        pad ? controls.PadsOf(action) is [var b, ..] ? PadName(world, b) : world.Text(T.Unbound)
+            : controls.KeysOf(action) is [var k, ..] ? KeyName(k) : world.Text(T.Unbound);
 }

@@ -14,6 +14,8 @@ public static class StoreKeys
     public const string AllowedBuildings = "AllowedBuildings";
     public const string CurrentLevelFailCount = "CurrentLevel_FailCount";
     public const string FailCountLastLevel = "FailCount_LastLevel";
+    /// <summary>The enemy ids whose card the player has been shown, joined by ",".</summary>
+    public const string SeenEnemies = "SeenEnemies";
 
     /// <summary>The keys of the first turret ids, made once: every enemy reads the turret levels when it comes on.</summary>
     private static readonly string[] FirstBuildingLevels = Enumerable.Range(0, 16).Select(MakeBuildingLevel).ToArray();
@@ -25,7 +27,7 @@ public static class StoreKeys
     /// </summary>
     public static readonly IReadOnlySet<string> Named = new HashSet<string>(
     [
-        Level, AppVersion, Gems, Stars, WallLevel, AllowedBuildings, CurrentLevelFailCount, FailCountLastLevel,
+        Level, AppVersion, Gems, Stars, WallLevel, AllowedBuildings, CurrentLevelFailCount, FailCountLastLevel, SeenEnemies,
         PlayerSettings.MusicVolumeKey, PlayerSettings.EffectsVolumeKey, PlayerSettings.MutedKey, PlayerSettings.FullscreenKey,
         PlayerSettings.ScreenShakeKey, PlayerSettings.CameraPunchKey, PlayerSettings.ReducedFlashesKey, PlayerSettings.LanguageKey,
         GameSpeed.StoreKey, GearRuleView.LearnedKey, NumberCaptions.CountersSeenKey, NumberCaptions.TapOrderSeenKey,

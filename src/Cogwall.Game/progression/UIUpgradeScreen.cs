@@ -1,4 +1,3 @@
-using System.Globalization;
 using Cogwall.Game.Combat;
 using Cogwall.Game.Hud;
 using Cogwall.Game.Services;

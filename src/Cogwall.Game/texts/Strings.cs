@@ -31,6 +31,13 @@ public static class Strings
     /// <summary>Turrets the tables name, by id (<see cref="T.TurretName0"/> on).</summary>
     public const int NamedTurrets = 5;
 
+    /// <summary>Kinds of enemy the tables name, by id (<see cref="T.EnemyName0"/> on).</summary>
+    public const int NamedEnemies = 10;
+
+    /// <summary>An enemy kind's name in the world's language: the table's for the kinds it names, else the name its data gives.</summary>
+    public static string EnemyName(this World world, int id, string dataName) =>
+        id is >= 0 and < NamedEnemies ? world.Text(T.EnemyName0 + id) : dataName;
+
     /// <summary>A turret's name in the world's language: the table's for the turrets it names, else the name its data gives.</summary>
     public static string TurretName(this World world, int id, string dataName) =>
         id is >= 0 and < NamedTurrets ? world.Text(T.TurretName0 + id) : dataName;

@@ -13,7 +13,7 @@ public class BoardFrameAllocationTests
     [Fact]
     public void A_steady_combat_frame_of_a_busy_board_allocates_nothing()
     {
-        var (world, board) = BusyBoard.Create(HeadlessGame.ContentFolder);
+        var (world, board) = BusyBoard.Create(GameWorld.ContentFolder);
         Assert.Equal(12, Enumerable.Range(0, 15).Count(i => board.IsResourceAtCell(new Cell(i % 5, i / 5))));
         for (var i = 0; i < 60 * 30; i++) world.Tick(Frame);
         var ammo = board.TowerBuildings.Sum(t => t.GetCurrentResources());

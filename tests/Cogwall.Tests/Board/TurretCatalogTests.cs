@@ -11,7 +11,7 @@ public class TurretCatalogTests
 {
     private static IReadOnlyList<TurretData> Shipped()
     {
-        var text = new DirectoryAssetSource(HeadlessGame.ContentFolder).ReadText(TurretCatalog.AssetPath);
+        var text = new DirectoryAssetSource(GameWorld.ContentFolder).ReadText(TurretCatalog.AssetPath);
         Assert.NotNull(text);
         Assert.True(TurretCatalog.TryRead(text, out var turrets, out var problem), problem);
         return turrets;

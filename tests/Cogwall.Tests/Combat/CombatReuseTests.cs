@@ -81,7 +81,7 @@ public class CombatReuseTests
     }
 
     [Theory]
-    [InlineData(30, 1)]
+    [InlineData(31, 1)]
     [InlineData(10, 2)]
     public void The_combat_of_every_wave_after_the_first_allocates_nothing(int level, int seed)
     {

@@ -38,7 +38,7 @@ internal sealed class HostSession
             Level = Level,
             Width = 540,
             Height = 960,
-        }, () => ContentHash.Of(HeadlessGame.ContentFolder));
+        }, () => ContentHash.Of(GameWorld.ContentFolder));
         queue.Observer = Recorder;
         World.Scenes.LoadScene(GameScenes.Game);
     }

@@ -271,7 +271,7 @@ public class QuickInputTests
         {
             Version = GameVersion.Text,
             Seed = 1,
-            ContentHash = ContentHash.Of(HeadlessGame.ContentFolder),
+            ContentHash = ContentHash.Of(GameWorld.ContentFolder),
             Width = 540,
             Height = 960,
             Steps = 10,

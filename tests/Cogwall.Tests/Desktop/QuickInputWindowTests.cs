@@ -97,5 +97,32 @@ public class QuickInputWindowTests
         Assert.DoesNotContain("\"name\":\"level_failed\"", File.ReadAllText(analytics));
     }
 
+    /// <summary>Raylib saves a picture of its own on F12 whatever F12 is bound to; the game keeps none of them.</summary>
+    [XdotoolFact]
+    public void F12_bound_to_another_action_leaves_no_picture_in_the_data_folder()
+    {
+        using var temp = new TempFolder();
+        File.WriteAllText(temp.File("settings.json"),
+            """{"version":1,"ints":{},"strings":{"Controls_Screenshot":"G|","Controls_Fight":"F12|X"}}""");
+        var script = temp.File("f12.sh");
+        File.WriteAllText(script, $"""
+            dotnet "{GameProcess.Dll}" --data-dir "{temp.Path}" &
+            game=$!
+            trap 'kill -KILL $game 2>/dev/null' EXIT
+            xdotool search --sync --name Cogwall >/dev/null
+            until grep -qs "Cogwall started" "{temp.File("cogwall.log")}"; do sleep 0.1; done
+            sleep 1
+            xdotool keydown F12 sleep 0.3 keyup F12
+            sleep 1
+            kill -TERM $game
+            wait $game
+            """);
+
+        var (code, output) = GameProcess.RunUnderXvfb("sh", script);
+
+        Assert.True(code == 0, output);
+        Assert.Empty(Directory.GetFiles(temp.Path, "*.png"));
+    }
+
     private static string Name(ReplayInput i) => (i.Kind == InputEventKind.KeyDown ? "+" : "-") + i.Key;
 }

@@ -159,6 +159,6 @@ public class ContentFolderTests
         Directory.CreateDirectory(program);
         Directory.CreateDirectory(Path.Combine(temp.Path, expected));
 
-        Assert.Equal(Path.Combine(temp.Path, expected), Cogwall.Game.HeadlessGame.FindContent(program));
+        Assert.Equal(Path.Combine(temp.Path, expected), Cogwall.Game.GameWorld.FindContent(program));
     }
 }

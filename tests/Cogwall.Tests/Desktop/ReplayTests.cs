@@ -33,7 +33,7 @@ public class ReplayTests
         var recorded = RecordSession(50, out var session);
         recorded.Write(temp.File("session.replay"));
 
-        var outcome = ReplayPlayer.Play(ReplayFile.Read(temp.File("session.replay")), HeadlessGame.ContentFolder);
+        var outcome = ReplayPlayer.Play(ReplayFile.Read(temp.File("session.replay")), GameWorld.ContentFolder);
 
         Assert.Contains(recorded.Inputs, i => i.Kind == InputEventKind.KeyDown && i.Key == Key.Escape);
         Assert.InRange(session.World.Clock.Time, 45.9f, 46.1f);
@@ -73,14 +73,14 @@ public class ReplayTests
     {
         using var temp = new TempFolder();
         var content = temp.File("content");
-        CopyFolder(HeadlessGame.ContentFolder, content);
+        CopyFolder(GameWorld.ContentFolder, content);
         File.AppendAllText(Path.Combine(content, "enemies.json"), "\n");
         RecordSession(2, out _).Write(temp.File("session.replay"));
         var (output, errors) = (new StringWriter(), new StringWriter());
 
         var code = ReplayPlayer.Run(temp.File("session.replay"), output, errors, content);
 
-        Assert.Equal(ReplayPlayer.Refused, code);
+        Assert.Equal(ExitCodes.OtherContent, code);
         Assert.Contains("recorded with other content files", errors.ToString());
         Assert.Equal("", output.ToString());
     }
@@ -95,7 +95,7 @@ public class ReplayTests
 
         var code = ReplayPlayer.Run(temp.File("other-seed.replay"), output, errors);
 
-        Assert.Equal(ReplayPlayer.Diverged, code);
+        Assert.Equal(ExitCodes.Failed, code);
         Assert.Contains("another state than the recorded session", errors.ToString());
     }
 

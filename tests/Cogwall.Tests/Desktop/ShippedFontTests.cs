@@ -19,7 +19,7 @@ public sealed class ShippedFontFixture
 {
     public ShippedFontFixture()
     {
-        var (regular, bold) = FontLoader.LoadShipped(HeadlessGame.ContentFolder);
+        var (regular, bold) = FontLoader.LoadShipped(GameWorld.ContentFolder);
         Regular = regular ?? throw new InvalidOperationException($"{FontLoader.RegularFile} is not readable");
         Bold = bold ?? throw new InvalidOperationException($"{FontLoader.BoldFile} is not readable");
         Atlas = SpriteAtlas.Build(SpriteCatalog.All, Regular, Bold, null);
@@ -32,11 +32,11 @@ public sealed class ShippedFontFixture
 
 public class ShippedFontTests(ShippedFontFixture fonts) : IClassFixture<ShippedFontFixture>
 {
-    /// <summary>The letters of the languages the game may show draw as themselves, in both faces, not as the fallback.</summary>
+    /// <summary>The letters and signs of the languages the game may show draw as themselves, in both faces, not as the fallback.</summary>
     [Theory]
     [InlineData("ÄÖÜäöüßẞ„“")]
     [InlineData("ÑñÁÉÍÓÚáéíóú¿¡«»")]
-    [InlineData("ÀÂÇÈÊËÎÏÔÙÛŒàâçèêëîïôùûœ€…–—·")]
+    [InlineData("€…–—·•°×‚‘’")]
     public void Every_letter_of_the_game_languages_has_a_glyph_with_ink(string letters)
     {
         foreach (var face in new[] { fonts.Regular, fonts.Bold })
@@ -48,8 +48,19 @@ public class ShippedFontTests(ShippedFontFixture fonts) : IClassFixture<ShippedF
             }
     }
 
+    /// <summary>A text of any language may use only the characters the atlas holds: one more is drawn as '?'.</summary>
+    [Fact]
+    public void Every_character_of_every_language_s_texts_is_in_the_fonts()
+    {
+        var missing = Language.All
+            .SelectMany(l => TextTable.Read(l).Select(e => (l.Code, e.Key, e.Value)))
+            .SelectMany(t => t.Value.Where(c => c != '\n' && !FontLoader.Codepoints.Contains(c)).Select(c => $"{t.Code} {t.Key}: '{c}'"))
+            .ToList();
+        Assert.True(missing.Count == 0, string.Join("\n", missing));
+    }
+
     public static readonly string[] ScreenNames =
-        ["home", "upgrade", "level 1", "level 3", "pause", "settings", "won", "lost", "stats", "give up", "home menu", "upgrade menu"];
+        ["home", "upgrade", "level 1", "level 3", "pause", "settings", "controls", "won", "lost", "stats", "give up", "home menu", "upgrade menu", "new enemy"];
 
     /// <summary>Window sizes from a small window to a large one, upright and lying, each letterboxed to the canvas.</summary>
     private static readonly (int Width, int Height)[] WindowSizes = [(540, 960), (360, 640), (1080, 1920), (1920, 1080), (800, 600)];
@@ -92,6 +103,7 @@ public class ShippedFontTests(ShippedFontFixture fonts) : IClassFixture<ShippedF
             case "home": return Settled(HeadlessGame.Boot(GameScenes.Home, store: store));
             case "upgrade": return Settled(HeadlessGame.Boot(GameScenes.Upgrade, store: store));
             case "level 1": return Settled(HeadlessGame.Boot(GameScenes.Game, store: store, level: 1));
+            case "new enemy": return Settled(HeadlessGame.Boot(GameScenes.Game, store: store, level: 40));
             case "home menu": return OpenMenu(Settled(HeadlessGame.Boot(GameScenes.Home, store: store)), settings: true);
             case "upgrade menu": return OpenMenu(Settled(HeadlessGame.Boot(GameScenes.Upgrade, store: store)), settings: false);
         }
@@ -104,6 +116,10 @@ public class ShippedFontTests(ShippedFontFixture fonts) : IClassFixture<ShippedF
                 break;
             case "settings":
                 return OpenMenu(game, settings: true);
+            case "controls":
+                OpenMenu(game, settings: true).World.Roots.Select(r => r.GameObject.GetComponentInChildren<SettingsPanel>()).First(p => p is not null)!
+                    .controlsButton!.Click();
+                break;
             case "won" or "lost" or "stats" or "give up":
                 if (screen != "lost") state.SetPhase(GamePhase.Victory);
                 state.SetWin(screen != "lost");

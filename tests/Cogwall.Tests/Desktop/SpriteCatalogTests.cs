@@ -15,7 +15,7 @@ public class SpriteCatalogTests(AtlasFixture fixture)
         "tile_0", "tile_1", "tile_2", "tile_3", "tile_4",
         "gear", "gear_hub",
         "turret_0", "turret_1", "turret_2", "turret_3", "turret_4", "turret_base", "heal_emblem",
-        "enemy_0", "enemy_1", "enemy_2", "enemy_3", "enemy_4", "enemy_5", "shadow", "hp_bar", "hp_bar_back",
+        "enemy_0", "enemy_1", "enemy_2", "enemy_3", "enemy_4", "enemy_5", "enemy_6", "enemy_7", "enemy_8", "enemy_9", "shadow", "hp_bar", "hp_bar_back",
         "weak_0", "weak_1", "weak_2", "weak_3", "weak_4",
         "wall", "wall_hp_bar",
         "bullet_0", "bullet_1", "bullet_2", "bullet_3", "bullet_4", "projectile", "burn_zone", "freeze_burst", "impact", "muzzle", "heal_burst",

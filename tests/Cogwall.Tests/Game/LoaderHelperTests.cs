@@ -123,7 +123,7 @@ public class LoaderHelperTests
 
     [Theory]
     [InlineData("{ \"Waves\": [ ")]
-    [InlineData("""{ "Waves": [ { "enemies": [ { "enemyID": 9, "startingPosition": [0, 9, 0] } ] } ] }""")]
+    [InlineData("""{ "Waves": [ { "enemies": [ { "enemyID": 10, "startingPosition": [0, 9, 0] } ] } ] }""")]
     [InlineData("""{ "Waves": [ { "enemies": [ { "enemyID": 0, "startingPosition": [0, null, 0] } ] } ] }""")]
     public void A_broken_level_is_reported_once_and_level_one_is_played(string text)
     {

@@ -44,7 +44,7 @@ public class ControlsPageTests
         Assert.Equal("A", Row(page, PlayerAction.Tap).PadText.Text);
         Assert.Equal("LB, RB", Row(page, PlayerAction.Drag).PadText.Text);
         Assert.Equal("Start", Row(page, PlayerAction.Pause).PadText.Text);
-        Assert.Equal(ControlTexts.Unbound, Row(page, PlayerAction.Back).KeyText.Text);
+        Assert.Equal("-", Row(page, PlayerAction.Back).KeyText.Text);
     }
 
     [Fact]

@@ -56,6 +56,15 @@ public partial class TextTableTests
         Assert.All(turrets, t => Assert.Equal(t.upgrade.displayName, TextTable.English[T.TurretName0 + t.id]));
     }
 
+    [Fact]
+    public void The_english_table_names_every_kind_of_enemy_as_its_data_does()
+    {
+        var game = HeadlessGame.Boot(GameScenes.Home);
+        var kinds = CombatContent.LoadEnemies(game.World);
+        Assert.Equal(Strings.NamedEnemies, kinds.Count);
+        for (var id = 0; id < kinds.Count; id++) Assert.Equal(kinds[id].name, TextTable.English[T.EnemyName0 + id]);
+    }
+
     [Theory]
     [InlineData("de", "de")]
     [InlineData("de_AT.UTF-8", "de")]
@@ -97,25 +106,24 @@ public partial class TextTableTests
     }
 
     [Fact]
-    public void The_language_button_steps_through_the_languages_builds_the_screen_again_in_each_and_the_store_keeps_it()
+    public void The_language_button_steps_through_the_languages_builds_the_screen_again_in_each_with_its_settings_open_and_the_store_keeps_it()
     {
         var store = new MemorySettingsStore();
         var game = HeadlessGame.Boot(GameScenes.Home, store: store);
-        var shown = new List<string>();
+        var shown = new List<(string Choice, string Title)>();
+        var settings = OpenSettings(game);
         for (var i = 0; i < Language.All.Count; i++)
         {
-            var settings = OpenSettings(game);
-            shown.Add(settings.languageText!.Text);
+            shown.Add((settings.languageText!.Text, MenuTitle(game)));
             settings.languageButton!.Click();
-            game.Step();
+            game.RunFor(0.1f);
+            settings = Menu(game).settings!;
+            Assert.True(settings.IsOpen);
         }
 
-        Assert.Equal(["Language: English", "Sprache: Deutsch", "Idioma: Español"], shown);
+        Assert.Equal([("Language: English", "Menu"), ("Sprache: Deutsch", "Menü"), ("Idioma: Español", "Menú")], shown);
         Assert.Equal("en", store.GetString(PlayerSettings.LanguageKey));
-        PlayerSettings.SetLanguage(game.World, Language.German);
-        game.World.Scenes.LoadScene(GameScenes.Home);
-        game.Step();
-        Assert.Equal("Menü", MenuTitle(game));
+        Assert.Equal("Language: English", settings.languageText!.Text);
     }
 
     [Fact]
@@ -134,15 +142,15 @@ public partial class TextTableTests
         Assert.Equal("de", store.GetString(PlayerSettings.LanguageKey));
     }
 
+    private static PauseMenu Menu(HeadlessGame game) => game.World.Roots.Select(r => r.GameObject.GetComponent<PauseMenu>()).First(m => m is not null)!;
+
     private static SettingsPanel OpenSettings(HeadlessGame game)
     {
-        var menu = game.World.Roots.Select(r => r.GameObject.GetComponent<PauseMenu>()).First(m => m is not null)!;
+        var menu = Menu(game);
         if (!menu.IsOpen) menu.Open();
         if (!menu.settings!.IsOpen) menu.settingsButton!.Click();
         return menu.settings;
     }
 
-    private static string MenuTitle(HeadlessGame game) =>
-        game.World.Roots.Select(r => r.GameObject.GetComponent<PauseMenu>()).First(m => m is not null)!
-            .menu!.Transform.Find("Title")!.GameObject.GetComponent<TextLabel>()!.Text;
+    private static string MenuTitle(HeadlessGame game) => Menu(game).menu!.Transform.Find("Title")!.GameObject.GetComponent<TextLabel>()!.Text;
 }

@@ -14,7 +14,7 @@ public class WavePreviewTests
     /// <summary>What the strip should show for a wave, worked out from the level file and the enemy file alone.</summary>
     private static List<WavePreviewEntry> Expected(int level, int wave, IReadOnlyList<int> selection)
     {
-        var folder = HeadlessGame.ContentFolder;
+        var folder = GameWorld.ContentFolder;
         Assert.True(LevelFileReader.TryRead(File.ReadAllText(Path.Combine(folder, "levels", $"Level{level}.json")),
             LevelFileReader.DefaultEnemyKindCount, out var data, out var problem), problem);
         var counters = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "enemies.json"))).RootElement

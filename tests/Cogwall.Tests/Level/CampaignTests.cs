@@ -46,19 +46,18 @@ public class CampaignTests
         Assert.True(store.GetWallLevel() > 1 || store.TotalBuildingsUpgrades() > 0);
     }
 
-    [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void The_healer_goes_into_battle_after_a_win_and_makes_room_for_firepower_after_a_loss(bool afterLoss, bool healerSelected)
+    [Fact]
+    public void The_healer_goes_into_battle_with_the_three_turrets_the_coming_level_is_most_weak_to()
     {
         var store = new MemorySettingsStore();
         store.SetWallLevel(10);
+        store.SetInt(StoreKeys.Level, 30);
 
-        SpendingPolicy.Spend(store, lastLevel: 30, seed: 1, afterLoss);
+        SpendingPolicy.Spend(store, lastLevel: 29, seed: 1);
 
         var selected = store.GetAllowedBuildings();
         Assert.Equal(4, selected.Count);
-        Assert.Equal(healerSelected, selected.Contains(Cogwall.Game.Combat.Building.HealingBuildingID));
+        Assert.Contains(Cogwall.Game.Combat.Building.HealingBuildingID, selected);
     }
 
     [Fact]
@@ -71,5 +70,30 @@ public class CampaignTests
 
         Assert.Equal(3, result.Attempts[0].Level);
         Assert.Equal(4, result.Attempts[^1].Level);
+    }
+
+    /// <summary>
+    /// The turrets chosen for each level from the upgrade screen's panel win clearly more than the first selection kept
+    /// all campaign: every level from 21 of three campaigns, on the store each took into it, played both ways.
+    /// </summary>
+    [Fact]
+    public void Choosing_the_turrets_for_the_coming_level_wins_at_least_ten_points_more_than_keeping_the_first_selection()
+    {
+        var plays = new[] { 1, 2, 3 }.AsParallel().SelectMany(seed =>
+        {
+            var attempts = Campaign.Run(100, PlayerKind.Attentive, seed).Attempts;
+            return Enumerable.Range(21, 80).Where(level => attempts.Any(a => a.Level == level)).Select(level =>
+            {
+                var before = attempts.Last(a => a.Level < level);
+                var kept = before.StoreAfter();
+                kept.SetAllowedBuildings(SpendingPolicy.FixedSelection);
+                return (Chosen: Simulation.Run(level, seed, PlayerKind.Attentive, before.StoreAfter()).Won,
+                    Kept: Simulation.Run(level, seed, PlayerKind.Attentive, kept).Won);
+            });
+        }).ToList();
+
+        var chosen = 100.0 * plays.Count(p => p.Chosen) / plays.Count;
+        var kept = 100.0 * plays.Count(p => p.Kept) / plays.Count;
+        Assert.True(chosen - kept >= 10, $"chosen {chosen:0.#} %, kept {kept:0.#} % over {plays.Count} levels");
     }
 }

@@ -13,7 +13,7 @@ public class GameSceneTests
 
         var spawner = game.Instance<EnemyController>()!;
         var wall = game.Instance<Wall>()!;
-        Assert.Equal(6, spawner.enemyTemplates.Count);
+        Assert.Equal(10, spawner.enemyTemplates.Count);
         Assert.Single(spawner.bgnaraka, b => b.ActiveSelf);
         Assert.Equal(100f, wall.maxHealth);
         Assert.Equal(100f, wall.currentHealth);

@@ -8,7 +8,7 @@ namespace Cogwall.Tests.Level;
 
 public class LevelFilesTests
 {
-    private static readonly DirectoryAssetSource Content = new(HeadlessGame.ContentFolder);
+    private static readonly DirectoryAssetSource Content = new(GameWorld.ContentFolder);
 
     private static LevelDataSO Read(int level)
     {
@@ -22,11 +22,11 @@ public class LevelFilesTests
     public void Every_level_file_reads_and_names_only_enemy_kinds_that_have_a_template()
     {
         var kinds = CombatContent.LoadEnemies(new World(new WorldOptions { Assets = Content })).Count;
-        Assert.Equal(6, kinds);
+        Assert.Equal(10, kinds);
         for (var level = 1; level <= 100; level++)
         {
             var data = Read(level);
-            Assert.InRange(data.Waves.Count, 3, 7);
+            Assert.InRange(data.Waves.Count, 3, 10);
             Assert.All(data.Waves, w => Assert.All(w.Enemies, e => Assert.InRange(e.EnemyID, 0, kinds - 1)));
             Assert.InRange(data.Waves[0].Enemies.Count, 1, EnemyController.FirstWaveLimit);
             Assert.InRange(data.Waves[1].Enemies.Count, 1, EnemyController.SecondWaveLimit);
@@ -43,18 +43,23 @@ public class LevelFilesTests
         Assert.All(data.Waves.SelectMany(w => w.Enemies), e => Assert.Contains(e.EnemyID, new[] { 0, 1 }));
     }
 
+    /// <summary>
+    /// Later levels send far more enemy health (base health, grown with the wave) and more kinds; not always more
+    /// enemies, since a level led by heavy kinds sends few of them.
+    /// </summary>
     [Fact]
-    public void Levels_grow_in_numbers_and_kinds()
+    public void Levels_grow_in_health_and_kinds()
     {
-        static (int Count, int Kinds) Size(LevelDataSO d) =>
-            (d.Waves.Sum(w => w.Enemies.Count), d.Waves.SelectMany(w => w.Enemies).Select(e => e.EnemyID).Distinct().Count());
+        var kinds = CombatContent.LoadEnemies(new World(new WorldOptions { Assets = Content }));
+        (double Health, int Kinds) Size(LevelDataSO d) =>
+            (d.Waves.Select((w, i) => w.Enemies.Sum(e => kinds[e.EnemyID].maxHealth * (1 + Enemy.WaveHealthIncrease * i))).Sum(),
+                d.Waves.SelectMany(w => w.Enemies).Select(e => e.EnemyID).Distinct().Count());
 
         // The gentle levels after the tutorial; calibration against play makes the next few bigger.
         var early = Enumerable.Range(2, 3).Select(l => Size(Read(l))).ToList();
         var late = Enumerable.Range(60, 5).Select(l => Size(Read(l))).ToList();
 
-        Assert.True(late.Average(s => s.Count) > 2 * early.Average(s => s.Count));
+        Assert.True(late.Average(s => s.Health) > 3 * early.Average(s => s.Health));
         Assert.True(late.Average(s => s.Kinds) > early.Average(s => s.Kinds));
-        Assert.All(late, s => Assert.True(s.Kinds >= 4));
     }
 }

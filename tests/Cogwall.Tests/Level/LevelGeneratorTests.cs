@@ -12,7 +12,7 @@ public class LevelGeneratorTests
         var generator = new LevelGenerator(LevelGenerator.DefaultSeed, trims);
         for (var level = 1; level <= LevelGenerator.LevelCount; level++)
         {
-            var file = Path.Combine(HeadlessGame.ContentFolder, "levels", $"Level{level}.json");
+            var file = Path.Combine(GameWorld.ContentFolder, "levels", $"Level{level}.json");
             Assert.Equal(LevelWriter.ToJson(generator.Generate(level)), File.ReadAllText(file));
         }
     }
@@ -41,6 +41,62 @@ public class LevelGeneratorTests
         {
             Assert.InRange(s.X, -LevelGenerator.HalfWidth, LevelGenerator.HalfWidth);
             Assert.True(s.Y >= LevelGenerator.SpawnY);
+        });
+    }
+
+    /// <summary>Each level's enemy health (base health, grown with the wave, as the spawner lets them through) by counter turret.</summary>
+    private static double[] CounterShares(LevelGenerator generator, int level)
+    {
+        var shares = new double[5];
+        var waves = generator.Generate(level);
+        for (var w = 0; w < waves.Count; w++)
+            foreach (var spawn in waves[w].Take(Cogwall.Game.Combat.EnemyController.WaveLimit(w)))
+            {
+                var kind = LevelGenerator.KindTable.Single(k => k.Id == spawn.EnemyId);
+                shares[kind.Counter] += kind.Health * (1 + 0.5 * w);
+            }
+        var total = shares.Sum();
+        return shares.Select(s => s / total).ToArray();
+    }
+
+    [Fact]
+    public void From_the_themed_levels_on_a_counter_turrets_kinds_lead_each_level_in_turn_each_turret_its_share()
+    {
+        var generator = new LevelGenerator(LevelGenerator.DefaultSeed);
+        var leads = new List<int>();
+        for (var level = LevelPlan.FirstThemedLevel; level <= LevelGenerator.LevelCount; level++)
+        {
+            var shares = CounterShares(generator, level);
+            var lead = Array.IndexOf(shares, shares.Max());
+            Assert.True(shares[lead] >= 0.6, $"level {level}: the lead makes {shares[lead]:P0}");
+            Assert.Equal(generator.Shape(level).Theme, lead);
+            Assert.True(leads.Count == 0 || leads[^1] != lead, $"levels {level - 1} and {level} share a lead");
+            leads.Add(lead);
+        }
+        Assert.All(LevelPlan.Themes, t => Assert.True(leads.Count(l => l == t) >= 0.15 * leads.Count, $"turret {t} leads {leads.Count(l => l == t)} levels"));
+    }
+
+    [Fact]
+    public void Past_level_fifty_the_levels_are_short_long_and_in_between()
+    {
+        var generator = new LevelGenerator(LevelGenerator.DefaultSeed);
+        var waves = Enumerable.Range(LevelPlan.VariedLengthsFrom, 50).Select(l => generator.Generate(l).Count).ToList();
+
+        Assert.Contains(LevelPlan.ShortWaves, waves);
+        Assert.Contains(LevelPlan.LateSiegeWaves, waves);
+        Assert.True(waves.Distinct().Count() >= 4, string.Join(",", waves));
+    }
+
+    [Fact]
+    public void The_generators_kinds_have_the_health_and_counter_of_the_enemy_file()
+    {
+        var kinds = Cogwall.Game.Content.CombatContent.LoadEnemies(HeadlessGame.Create().World);
+
+        Assert.Equal(kinds.Count, LevelGenerator.KindTable.Length);
+        Assert.All(LevelGenerator.KindTable, k =>
+        {
+            Assert.Equal(kinds[k.Id].maxHealth, k.Health);
+            Assert.Equal(kinds[k.Id].counterBuildingID, k.Counter);
         });
     }
 }

@@ -5,20 +5,21 @@ namespace Cogwall.Tests.Level;
 public class LevelTrimsTests
 {
     [Theory]
-    // level, trim before, first-attempt win rate, trim after
-    [InlineData(40, 1f, 0.5f, 0.92f)]       // lost often: eased, by at most 8 % a round
-    [InlineData(40, 1f, 0.89f, 0.99f)]      // a little below the target: eased a little
-    [InlineData(40, 1f, 1f, 1.045f)]        // always won: a little harder
-    [InlineData(40, 1.24f, 1f, 1.25f)]      // never beyond the highest trim
-    [InlineData(40, 0.61f, 0f, 0.6f)]       // nor below the lowest
-    [InlineData(3, 1f, 1f, 1f)]             // the first levels are never made harder
-    [InlineData(3, 1f, 0.5f, 0.92f)]        // but they are eased
-    [InlineData(1, 1f, 0f, 1f)]             // the tutorial keeps its waves
-    public void A_round_moves_a_level_towards_the_target_win_rate(int level, float before, float rate, float after)
+    // level, trim before, first-attempt win rate, lost twice in a row by some campaign, trim after
+    [InlineData(40, 1f, 0.5f, false, 0.85f)]       // lost often: eased, by at most 15 % a round
+    [InlineData(40, 1f, 0.83f, false, 0.99f)]      // a little below the target: eased a little
+    [InlineData(40, 1f, 1f, false, 1.03f)]         // always won: harder, by at most 3 %
+    [InlineData(40, 1f, 0.95f, true, 0.9f)]        // won often, but some campaign lost it twice in a row: eased
+    [InlineData(40, 1.59f, 1f, false, 1.6f)]       // never beyond the highest trim
+    [InlineData(40, 0.41f, 0f, false, 0.4f)]       // nor below the lowest
+    [InlineData(3, 1f, 1f, false, 1f)]             // the first levels are never made harder
+    [InlineData(3, 1f, 0.5f, false, 0.85f)]        // but they are eased
+    [InlineData(1, 1f, 0f, true, 1f)]              // the tutorial keeps its waves
+    public void A_round_moves_a_level_towards_the_target_win_rate(int level, float before, float rate, bool lostTwice, float after)
     {
         var trims = LevelTrims.None.With(level, before);
 
-        var next = Calibration.Next(trims, new Dictionary<int, float> { [level] = rate });
+        var next = Calibration.Next(trims, new Dictionary<int, float> { [level] = rate }, lostTwice ? new HashSet<int> { level } : null);
 
         Assert.Equal(after, next[level], 3);
     }

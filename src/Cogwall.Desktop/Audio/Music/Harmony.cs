@@ -61,6 +61,7 @@ internal sealed class MelodyWriter(int seed, Key key, int low, int high)
 {
     private readonly Random random = new(seed);
     private int previous = (low + high) / 2;
+    private int beforePrevious = (low + high) / 2;
 
     /// <summary>A line over one chord per bar, each pair of bars phrased by the next rhythm of <paramref name="rhythms"/> (start and length in beats, over eight beats).</summary>
     public List<Written> Write(IReadOnlyList<Chord> bars, double startBeat, IReadOnlyList<(double Start, double Length)[]> rhythms)
@@ -82,6 +83,7 @@ internal sealed class MelodyWriter(int seed, Key key, int low, int high)
                 var strong = closing || (Math.Abs(start % 2) < 1e-9);
                 var pitch = Pick(chord, target, strong, closing && k == phrases - 1 && chord.Holds(key.Tonic));
                 line.Add(new Written(startBeat + 8 * k + start, length, pitch));
+                beforePrevious = previous;
                 previous = pitch;
             }
         }
@@ -96,7 +98,9 @@ internal sealed class MelodyWriter(int seed, Key key, int low, int high)
         {
             if (tonic ? Chord.Mod(m - key.Tonic) != 0 : strong ? !chord.Holds(m) : !key.Allows(m, chord)) continue;
             var leap = Math.Abs(m - previous);
-            var cost = leap * 0.5 + Math.Abs(m - target) * 0.45 + (leap == 0 ? 3.5 : 0) + (leap > 7 ? 8 : 0) + random.NextDouble() * 1.2;
+            // A tune that keeps turning back to the note before last sounds stuck: going on is worth a little more.
+            var cost = leap * 0.5 + Math.Abs(m - target) * 0.45 + (leap == 0 ? 3.5 : 0) + (leap > 7 ? 8 : 0)
+                       + (m == beforePrevious ? 1.5 : 0) + random.NextDouble() * 1.2;
             if (cost >= bestCost) continue;
             bestCost = cost;
             best = m;

@@ -14,6 +14,10 @@ internal static class EnemyArt
     private static readonly Rgba ThrowerOrange = Rgba.Hex("#D0742E");
     private static readonly Rgba BomberSlate = Rgba.Hex("#5E6FB0");
     private static readonly Rgba EliteViolet = Rgba.Hex("#7A42D0");
+    private static readonly Rgba ScurrierSand = Rgba.Hex("#E2B43C");
+    private static readonly Rgba IroncladRust = Rgba.Hex("#7A3A2E");
+    private static readonly Rgba HexerTeal = Rgba.Hex("#2C9C8C");
+    private static readonly Rgba SapperBrown = Rgba.Hex("#9A5B2E");
     private static readonly Rgba Horn = Rgba.Hex("#F1E3C6");
     private static readonly Rgba Wood = Rgba.Hex("#8A5A32");
 
@@ -33,9 +37,19 @@ internal static class EnemyArt
         Face(c, 0, -4, 1f, Rgba.White, fangs: true);
     }
 
-    public static void Runner(SpriteCanvas c)
+    public static void Runner(SpriteCanvas c) => Runner(c, RunnerGreen);
+
+    /// <summary>A runner's sand-coloured cousin that comes in packs: a spiky crest and a long tail, faster still.</summary>
+    public static void Scurrier(SpriteCanvas c)
     {
-        var color = RunnerGreen;
+        ArtKit.Solid(c, Taper(14, -30, 46, -44, 6, 1.5f), ScurrierSand.Darker(0.2f), rim: 0, gloss: false);
+        Runner(c, ScurrierSand);
+        var crest = Taper(-8, 18, -14, 40, 5, 1).Or(Taper(0, 20, 0, 46, 5, 1)).Or(Taper(8, 18, 14, 40, 5, 1));
+        ArtKit.Solid(c, crest, Palette.Fire, rim: 2, gloss: false);
+    }
+
+    private static void Runner(SpriteCanvas c, Rgba color)
+    {
         ArtKit.Solid(c, Capsule(-10, -30, -16, -52, 5.5f), color.Darker(0.2f), rim: 0, gloss: false);
         ArtKit.Solid(c, Capsule(10, -30, 16, -52, 5.5f), color.Darker(0.2f), rim: 0, gloss: false);
         var ears = Taper(-16, 4, -44, 26, 8, 1.5f).Or(Taper(16, 4, 44, 26, 8, 1.5f));
@@ -48,9 +62,19 @@ internal static class EnemyArt
         Face(c, 0, 6, 0.8f, Rgba.Hex("#FFF36B"), fangs: false);
     }
 
-    public static void Brute(SpriteCanvas c)
+    public static void Brute(SpriteCanvas c) => Brute(c, BruteMaroon);
+
+    /// <summary>A brute under riveted steel: a plate across its chest and a helmet between its horns.</summary>
+    public static void Ironclad(SpriteCanvas c)
     {
-        var color = BruteMaroon;
+        Brute(c, IroncladRust);
+        ArtKit.Metal(c, Box(0, -26, 34, 14, 6), Palette.Steel);
+        foreach (var x in new[] { -24f, -8f, 8f, 24f }) ArtKit.Rivet(c, x, -26, 3, Palette.SteelDark);
+        ArtKit.Metal(c, Box(0, 30, 26, 8, 6).Or(Taper(0, 36, 0, 52, 6, 1)), Palette.Steel);
+    }
+
+    private static void Brute(SpriteCanvas c, Rgba color)
+    {
         Feet(c, 22, -48, 12, color);
         var horns = Taper(-28, 10, -48, 40, 10, 2).Or(Taper(28, 10, 48, 40, 10, 2));
         ArtKit.Solid(c, horns, Horn, rim: 3, gloss: false);
@@ -78,9 +102,20 @@ internal static class EnemyArt
         Face(c, 0, -12, 0.9f, Rgba.White, fangs: true);
     }
 
-    public static void Bomber(SpriteCanvas c)
+    public static void Bomber(SpriteCanvas c) => Bomber(c, BomberSlate);
+
+    /// <summary>A bomber in a miner's helmet with a lamp, carrying a powder keg that does more harm.</summary>
+    public static void Sapper(SpriteCanvas c)
     {
-        var color = BomberSlate;
+        Bomber(c, SapperBrown);
+        ArtKit.Solid(c, Box(-24, 22, 12, 16, 4), Wood, rim: 3);
+        c.Fill(Box(-24, 28, 13, 2).Or(Box(-24, 16, 13, 2)), Palette.Ink);
+        ArtKit.Metal(c, Ellipse(0, 20, 30, 12).Minus(Box(0, 4, 40, 10)), Palette.Gold.Darker(0.2f));
+        ArtKit.Glow(c, 0, 26, 8, Palette.Gold, 1);
+    }
+
+    private static void Bomber(SpriteCanvas c, Rgba color)
+    {
         Feet(c, 16, -50, 11, color);
         var bomb = Circle(20, 26, 18);
         ArtKit.Solid(c, bomb, Rgba.Hex("#2E2A3A"), rim: 3);
@@ -124,6 +159,22 @@ internal static class EnemyArt
         c.Fill(eyes.Grow(1.5f), Palette.Ink);
         c.Fill(eyes, Rgba.Hex("#FFF6A0"));
         c.Fill(Box(0, 15, 7, 2, 1), Palette.Ink);
+    }
+
+    /// <summary>A hooded caster in a long robe, a glowing orb raised in one hand.</summary>
+    public static void Hexer(SpriteCanvas c)
+    {
+        var color = HexerTeal;
+        var robe = Polygon(-30, 0, 30, 0, 40, -54, -40, -54).Grow(3);
+        ArtKit.Solid(c, robe, color.Darker(0.25f), rim: 3, gloss: false);
+        ArtKit.Solid(c, Ellipse(0, -6, 28, 30), color);
+        Belly(c, Ellipse(0, -20, 16, 14), color);
+        ArtKit.Solid(c, Capsule(22, -2, 32, 22, 6.5f), color.Darker(0.08f), rim: 0, gloss: false);
+        ArtKit.Glow(c, 34, 30, 12, Rgba.Hex("#9CFFE8"), 1);
+        ArtKit.Solid(c, Circle(34, 30, 8), Rgba.Hex("#DFFFF6"), rim: 2);
+        var hood = Polygon(-26, 14, 26, 14, 0, 52).Grow(4);
+        ArtKit.Solid(c, hood, color.Darker(0.35f), rim: 3, gloss: false);
+        Face(c, 0, 14, 0.75f, Rgba.Hex("#9CFFE8"), fangs: false);
     }
 
     private static void Feet(SpriteCanvas c, float spread, float y, float r, Rgba color)

@@ -26,7 +26,7 @@ internal sealed class AtlasCache(string path, Log? log, string? shipped = null)
     public const string FileName = "atlas-cache.bin";
 
     /// <summary>Where a release keeps the atlas made by its own build: beside the content folder.</summary>
-    public static string ShippedPath => Path.Combine(Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(HeadlessGame.ContentFolder))!, FileName);
+    public static string ShippedPath => Path.Combine(Path.GetDirectoryName(Path.TrimEndingDirectorySeparator(GameWorld.ContentFolder))!, FileName);
     private static readonly byte[] Magic = "CWATLAS3"u8.ToArray();
     private const int KeyLength = 16;
     /// <summary>The magic, the hash, the width, the height and the length of the glyph measures that follow.</summary>

@@ -16,19 +16,22 @@ internal static class FontLoader
     public const string BoldFile = "fonts/Quicksand-Bold.ttf";
 
     /// <summary>
-    /// The characters the game's texts may use: printable ASCII, the letters and signs of Latin-1 (the western
-    /// European languages: ä ö ü ß ñ ¿ ¡ é ...), the few their texts take from elsewhere and the typographic
-    /// punctuation (dashes, quotes, ellipsis, bullet, euro), every one drawn by the shipped faces. Each glyph takes
-    /// room in the atlas twice (with its outline) in each face, and the atlas's size is what a start uploads.
+    /// The characters the game's texts may use: printable ASCII, the letters and signs of its languages besides
+    /// English (German: ä ö ü ß; Spanish: á é í ó ú ñ ¿ ¡), the no-break space and the typographic signs their texts
+    /// use (dashes, quotes, ellipsis, bullet, middle dot, degree, times, euro), every one drawn by the shipped faces.
+    /// No more: each glyph takes room in the atlas twice (with its outline) in each face, and the atlas's size is
+    /// what every start uploads. A language with other letters adds them here.
     /// </summary>
     public static readonly int[] Codepoints = BuildCodepoints();
+
+    private const string GameLanguagesLetters = "ÄÖÜäöüßẞÁÉÍÓÚÑáéíóúñ¿¡ªº";
+    private const string TypographicSigns = "\u00A0«»„“”‚‘’–—…•·°×÷€©";
 
     private static int[] BuildCodepoints()
     {
         var list = new List<int>();
         for (var c = 32; c < 127; c++) list.Add(c);
-        for (var c = 0xA0; c <= 0xFF; c++) list.Add(c);
-        list.AddRange("ŒœŸẞ–—‘’‚“”„•…‹›€".Select(ch => (int)ch));
+        list.AddRange((GameLanguagesLetters + TypographicSigns).Select(ch => (int)ch));
         return list.ToArray();
     }
 
