@@ -88,21 +88,9 @@ internal sealed class WindowGraphics : IDisposable
     }
 
     /// <summary>Uploads the atlas with its mipmap levels and trilinear filtering, so scaled-down art stays smooth.</summary>
-    public static unsafe Texture2D Upload(AtlasImage atlas)
+    public static Texture2D Upload(AtlasImage atlas)
     {
-        Texture2D texture;
-        fixed (byte* pixels = atlas.Pixels)
-        {
-            var image = new Image
-            {
-                Data = pixels,
-                Width = atlas.Width,
-                Height = atlas.Height,
-                Mipmaps = atlas.MipLevels,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            texture = Raylib.LoadTextureFromImage(image);
-        }
+        var texture = AtlasUpload.Upload(atlas);
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
         Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
         return texture;
