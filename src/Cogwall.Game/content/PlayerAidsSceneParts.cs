@@ -17,7 +17,7 @@ namespace Cogwall.Game.Content;
 public static class PlayerAidsSceneParts
 {
     /// <summary>The strip stands over the empty battlefield of the puzzle view, under the count of enemies remaining and above the tutorial's prompt.</summary>
-    public static readonly Vector2 PreviewPosition = new(0f, 300f);
+    public static readonly Vector2 PreviewPosition = new(0f, 294f);
     private const float SlotWidth = 92f;
     private const float PreviewHeight = 112f;
     private const int PreviewSlots = 5;
