@@ -1,7 +1,7 @@
+using Cogwall.Game.Services;
 using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Input;
-using Cogwall.Platform.Rendering;
 
 namespace Cogwall.Game.Hud;
 
@@ -27,6 +27,37 @@ public sealed partial class UIController
     private bool countStarted;
 
     public bool CountingUp { get; private set; }
+
+    /// <summary>Offers the advert that doubles the level's gems; without one ready the player may still claim.</summary>
+    public void OnCollect2XButtonClicked() => OfferDoubleReward(thenUpgrade: false);
+
+    /// <summary>The double-reward advert; once its reward is paid the doubled gems count up, then the next level or the upgrade screen opens.</summary>
+    private void OfferDoubleReward(bool thenUpgrade)
+    {
+        clickSFX?.Play();
+        if (rewards.Paid) return;
+        upgradeAfterDouble = thenUpgrade;
+        var ads = World.Instance<AdController>();
+        if (ads is null || !ads.IsCollect2XRewardedAdReady())
+        {
+            World.Log.Warning(Collect2XNotReadyMessage);
+            ScreenNotice.Show(World, World.Text(T.NoAdvert));
+            return;
+        }
+        ads.ShowCollect2XRewardedAd(collect2XRewarded, collect2XClosed);
+    }
+
+    /// <summary>
+    /// The advert was watched to its end: twice the gems and the stars as they are are paid at once; once the advert
+    /// has closed, the gems line counts up to the doubled figure before the next scene opens.
+    /// </summary>
+    public void OnCollect2XRewardComplete()
+    {
+        if (rewards.Paid) return;
+        World.Log.Info(Collect2XGrantedMessage);
+        hasCollect2XRewardBeenClaimed = true;
+        rewards.Pay(doubled: true);
+    }
 
     /// <summary>After a victory: the double-reward advert, then the upgrade screen instead of the next level.</summary>
     public void OnCollect2XAndUpgradeClicked() => OfferDoubleReward(thenUpgrade: true);
