@@ -49,10 +49,7 @@ public sealed class Wall : Component
         ShakeFor(before - currentHealth);
         UpdateWallHealthShader();
         if (currentHealth > 0f) return;
-        var game = World.Instance<GameController>();
-        if (game is null || game.GameEnded) return;
-        game.SetWin(false);
-        game.EndGame();
+        World.Instance<GameController>()?.LoseLevel();
     }
 
     /// <summary>A blow shakes the picture, harder the more of the wall it took.</summary>

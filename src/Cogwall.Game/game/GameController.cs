@@ -64,6 +64,24 @@ public sealed class GameController : Component
         events.OnGameEnded.Raise();
     }
 
+    /// <summary>The last enemy has died: the victory phase, the next level kept as the one to play, then the end panel; nothing once the level has ended.</summary>
+    public void WinLevel()
+    {
+        if (GameEnded) return;
+        SetPhase(GamePhase.Victory);
+        win = true;
+        World.Instance<GameManager>()?.IncrementLevel();
+        EndGame();
+    }
+
+    /// <summary>The wall has fallen: the end panel of a defeat, unless the level has already ended.</summary>
+    public void LoseLevel()
+    {
+        if (GameEnded) return;
+        win = false;
+        EndGame();
+    }
+
     public void ExtendGame()
     {
         GameStarted = true;

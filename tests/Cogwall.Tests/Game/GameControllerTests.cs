@@ -1,6 +1,7 @@
 using Cogwall.Game;
 using Cogwall.Game.Combat;
 using Cogwall.Game.Hud;
+using Cogwall.Game.Progression;
 using Cogwall.Platform.Core;
 
 namespace Cogwall.Tests.Game;
@@ -73,6 +74,26 @@ public class GameControllerTests
         Assert.Equal(["ended"], events);
         Assert.False(game.GetWin());
         Assert.Equal(GamePhase.Combat, game.CurrentPhase);
+    }
+
+    [Fact]
+    public void A_victory_enters_its_phase_keeps_the_next_level_and_ends_the_level_once()
+    {
+        var manager = world.CreateObject("GameManager").AddComponent<GameManager>();
+        world.Tick(0.016f);
+        var level = manager.level;
+        game.StartGame();
+        game.SetPhase(GamePhase.Combat);
+        events.Clear();
+
+        game.WinLevel();
+        game.WinLevel();
+        game.LoseLevel();
+
+        Assert.Equal(["phase:Victory", "ended"], events);
+        Assert.True(game.GetWin());
+        Assert.Equal(level + 1, manager.level);
+        Assert.Equal(level + 1, world.Settings.GetInt(StoreKeys.Level, 0));
     }
 
     [Fact]
