@@ -16,7 +16,7 @@ public class DefeatUpgradeTests
         var store = new MemorySettingsStore();
         store.SetInt(StoreKeys.CurrentLevelFailCount, 1);
         store.SetInt(StoreKeys.FailCountLastLevel, 3);
-        var game = HeadlessGame.Boot(GameScenes.Game, store: store, level: 3, services: new ServiceSet { Ads = new ScriptedAdService() });
+        var game = HeadlessGame.Boot(GameScenes.Game, store: store, level: 3, services: new ServiceSet { Ads = SimulatedAdNetwork.Instant() });
         var ui = game.Instance<UIController>()!;
         game.Instance<EnemyController>()!.currentWaveIndex = 1;
         game.Instance<GameController>()!.SetPhase(GamePhase.Combat);
