@@ -129,6 +129,7 @@ public static class HudSceneParts
         ui.combatButton = combat;
         ui.continueButton = resume;
         ui.upgradeButton = upgrade;
+        ui.loseHomeButton = loseHome;
         ui.wavesSlider = wavesSlider;
         ui.maxWavesText = maxWaves;
         ui.loadingScreen = cover.Cover;

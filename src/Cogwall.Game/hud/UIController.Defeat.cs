@@ -39,6 +39,7 @@ public sealed partial class UIController
         if (upgradeButton is null) return;
         var t = upgradeButton.Transform;
         upgradeButton.GameObject.SetActive(true);
+        PlaceLoseHome(-t.LocalPosition.X);
         World.Tweens.Kill(t);
         t.LocalScale = System.Numerics.Vector3.One;
         World.Tweens.Scale(t, 1.1f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
@@ -50,6 +51,13 @@ public sealed partial class UIController
         World.Tweens.Kill(upgradeButton.Transform);
         upgradeButton.Transform.LocalScale = System.Numerics.Vector3.One;
         upgradeButton.GameObject.SetActive(false);
+        PlaceLoseHome(0f);
+    }
+
+    private void PlaceLoseHome(float x)
+    {
+        if (loseHomeButton is null) return;
+        loseHomeButton.Transform.LocalPosition = loseHomeButton.Transform.LocalPosition with { X = x };
     }
 
     /// <summary>After a defeat: 5 gems refill the wall and the wave goes on.</summary>

@@ -36,6 +36,8 @@ public sealed partial class UIController : Component
     public Button? combatButton;
     public Button? continueButton;
     public Button? upgradeButton;
+    /// <summary>The defeat panel's Home: beside the upgrade button when that shows, else in the middle under the continue.</summary>
+    public Button? loseHomeButton;
     public readonly int continueCost = ContinueCost;
     private bool hasCollect2XRewardBeenClaimed;
     private LevelRewards rewards = null!;

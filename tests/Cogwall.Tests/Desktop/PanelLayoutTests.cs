@@ -148,6 +148,26 @@ public class PanelLayoutTests(ShippedFontFixture fonts) : IClassFixture<ShippedF
         }
     }
 
+    /// <summary>The stats page stacks its table, its three summary lines and Back with room between them, Back inside the page.</summary>
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData("es")]
+    public void The_stats_page_keeps_its_summary_clear_of_the_table_and_of_back(string language)
+    {
+        var items = new ScreenItems(fonts).Collect(ShippedFontTests.Open("stats", language).World);
+        ScreenItems.Item Named(string name) => items.Single(i => i.Name == name);
+        var lowestRow = items.Where(i => i.IsText && i.Name.StartsWith("Row_", StringComparison.Ordinal)).Min(i => i.Box.Min.Y);
+        var (healing, moves, worst) = (Named("StatsPage/Healing"), Named("StatsPage/Moves"), Named("StatsPage/WorstWave"));
+        var back = Named("StatsPage/BackButton");
+        const float room = 8f;
+
+        Assert.True(healing.Box.Max.Y <= lowestRow - room, $"healing {healing.Box} under the table's last row at {lowestRow}");
+        Assert.True(moves.Box.Max.Y <= healing.Box.Min.Y - room && worst.Box.Max.Y <= moves.Box.Min.Y - room);
+        Assert.True(worst.Box.Min.Y >= back.Box.Max.Y + room, $"'{worst.Name}' {worst.Box} crowds Back {back.Box}");
+        Assert.True(back.Box.Min.Y >= Named("StatsPage/Panel").Box.Min.Y + room, $"Back {back.Box} sits on the page's edge");
+    }
+
     private static List<Button> ShownButtons(World world)
     {
         var all = new List<Button>();
