@@ -10,11 +10,11 @@ namespace Cogwall.Game.Content;
 
 /// <summary>
 /// The game scene's interface on the 540 x 960 canvas: the enemy count and the combat button during
-/// play, the end panel with its reward lines and buttons, and the loading cover on top of everything.
+/// play, the end panel with its reward lines and buttons, and the loading cover on top of everything. The end
+/// panel's pieces are in HudSceneParts.EndPanel, the first level's prompts in HudSceneParts.Tutorial.
 /// </summary>
-public static class HudSceneParts
+public static partial class HudSceneParts
 {
-
     /// <summary>
     /// The top bar of play, the round buttons in it, and under it the line of keyboard controls (when keys are used),
     /// then the enemy count, both over the wave preview.
@@ -45,20 +45,6 @@ public static class HudSceneParts
 
     private static readonly Color TitleColor = new(1f, 0.86f, 0.18f);
     private static readonly Color BarOutline = new(0.04f, 0.03f, 0.08f, 0.95f);
-
-    /// <summary>The puzzle prompt stands over the empty battlefield above the wall; the combat prompt mid-field, below where the enemies enter.</summary>
-    public static readonly Vector2 PuzzlePromptPosition = new(0f, 200f);
-    public static readonly Vector2 WallPromptPosition = new(0f, 150f);
-    private const float PromptTextSize = 40f;
-    /// <summary>The tick that marks the puzzle prompt's step done stands over the prompt's first line, at its left.</summary>
-    private static readonly Vector2 PromptTickOffset = new(-205f, 22f);
-    private const float PromptTickSize = 56f;
-    private static readonly Color PromptColor = new(1f, 0.93f, 0.55f);
-    private static readonly Color PromptOutline = new(0.08f, 0.05f, 0.12f, 0.92f);
-    private const float ButtonHandSize = 96f;
-    private const float ButtonHandTilt = 60f;
-    /// <summary>The hand comes in from the button's lower right, its fingertip on the right of the button's face.</summary>
-    private static readonly Vector2 ButtonHandPictureOffset = new(123f, -17f);
 
     public static UIController Build(World world)
     {
@@ -176,112 +162,9 @@ public static class HudSceneParts
         return (bar, pause);
     }
 
-    /// <summary>A quoted reward line, right-aligned so that its icon and the caption saying what it counts stand after it.</summary>
-    private static TextLabel RewardLine(Transform end, string name, float y, string icon, string caption)
-    {
-        var line = UiFactory.Label(end, name, "", new Vector2(RewardLineEnd, y), 36f, align: TextAlign.Right);
-        UiFactory.Image(end, name + "Icon", icon, new Vector2(RewardLineEnd + 28f, y), new Vector2(40f, 40f));
-        UiFactory.Label(end, name + "Caption", caption, new Vector2(RewardLineEnd + 54f, y), 26f, new Color(0.85f, 0.82f, 0.9f),
-            TextAlign.Left);
-        return line;
-    }
-
-    /// <summary>The claim button's caption moves up to make room for where claiming leads.</summary>
-    private static TextLabel ClaimRouteCaption(Button claim)
-    {
-        var label = claim.Transform.Find("Label")!;
-        label.LocalPosition = label.LocalPosition with { Y = 13f };
-        return UiFactory.Label(claim.Transform, "Route", "", new Vector2(0f, -20f), 22f, bold: true);
-    }
-
-    /// <summary>
-    /// The question asked before giving something up: a shade over everything, the text, and two answers. Its canvas
-    /// stands over the pause menu's, which asks it too.
-    /// </summary>
-    private static ConfirmDialog Confirmation(World world)
-    {
-        var canvas = SceneBasics.CreateCanvas(world, "DialogCanvas", SceneBasics.DialogCanvasOrder).Transform;
-        var root = canvas.GameObject.CreateChild("ConfirmDialog").Transform;
-        UiFactory.Image(root, "Shade", "square", Vector2.Zero, new Vector2(560f, 980f), UiFactory.Shadow, raycastTarget: true);
-        UiFactory.Panel(root, "Panel", new Vector2(0f, 20f), new Vector2(460f, 300f), UiFactory.DialogColor);
-        var dialog = root.GameObject.AddComponent<ConfirmDialog>();
-        dialog.dialog = root.GameObject;
-        dialog.questionText = UiFactory.Label(root, "Question", "", new Vector2(0f, 90f), 30f, maxWidth: 410f);
-        dialog.cancelButton = UiFactory.Button(root, "CancelButton", "", new Vector2(-108f, -60f), HalfButtonSize, null, "button_green");
-        dialog.confirmButton = UiFactory.Button(root, "ConfirmButton", "", new Vector2(108f, -60f), HalfButtonSize, null, "button_red");
-        dialog.cancelText = dialog.cancelButton.Transform.Find("Label")!.GameObject.GetComponent<TextLabel>();
-        dialog.confirmText = dialog.confirmButton.Transform.Find("Label")!.GameObject.GetComponent<TextLabel>();
-        return dialog;
-    }
-
-    /// <summary>
-    /// The first level's prompts and the hand that points at the combat button, in the heads-up display
-    /// (so the end panel and the loading cover stay over them). The hand is the button's child: it is
-    /// drawn over the button and shows only while the button does.
-    /// </summary>
-    public static void AddTutorial(UIController ui, TutorialHelper tutorial)
-    {
-        if (ui.hUD is null) return;
-        var hud = ui.hUD.Transform;
-        tutorial.puzzleText = Prompt(hud, "PuzzlePrompt", PuzzlePromptPosition);
-        var tick = UiFactory.Image(tutorial.puzzleText.Transform, "DoneTick", "tick", PromptTickOffset, new Vector2(PromptTickSize, PromptTickSize));
-        tick.GameObject.SetActive(false);
-        tutorial.puzzleDoneTick = tick.GameObject;
-        tutorial.wallText = Prompt(hud, "WallPrompt", WallPromptPosition);
-        tutorial.combatButton = ui.combatButton;
-        if (ui.combatButton is null) return;
-        var hand = ui.combatButton.GameObject.CreateChild("TutorialHand");
-        var picture = UiFactory.Image(hand.Transform, "Picture", "hand", ButtonHandPictureOffset, new Vector2(ButtonHandSize, ButtonHandSize));
-        picture.Transform.LocalRotation = ButtonHandTilt;
-        hand.SetActive(false);
-        tutorial.combatButtonHand = hand;
-    }
-
-    private static TextLabel Prompt(Transform hud, string name, Vector2 position)
-    {
-        var label = UiFactory.Label(hud, name, "", position, PromptTextSize, PromptColor, bold: true);
-        label.Outline = PromptOutline;
-        label.GameObject.SetActive(false);
-        return label;
-    }
-
     /// <summary>The label of the enemies left, inside the heads-up display.</summary>
     public static TextLabel? FindEnemyCountLabel(UIController ui) =>
         ui.hUD?.Transform.Find("EnemyCount")?.GameObject.GetComponent<TextLabel>();
-
-    /// <summary>
-    /// A double-reward button, marked with the advert badge before its caption: the badge and the room kept for the
-    /// caption stand centred on the button together, so that a long caption ("2X &amp; Verbessern") keeps clear of the badge.
-    /// </summary>
-    private static Button Collect2XButton(Transform parent, string name, string text, Vector2 at, Vector2 size, float textSize, float badge,
-        float captionRoom)
-    {
-        var button = UiFactory.Button(parent, name, text, at, size, null, "button", textSize);
-        var left = -(badge + AdCaptionGap + captionRoom) / 2f;
-        UiFactory.Image(button.Transform, "AdBadge", "ad_badge", new Vector2(left + badge / 2f, 4f), new Vector2(badge, badge));
-        var label = button.Transform.Find("Label")!;
-        label.LocalPosition = new Vector3(left + badge + AdCaptionGap + captionRoom / 2f, label.LocalPosition.Y, 0f);
-        return button;
-    }
-
-    /// <summary>
-    /// The level's rating: three medals (a star on a disc), captioned "Rating", so that it never reads as the stars the
-    /// level pays, which always come as a number with the star icon and the word "stars".
-    /// </summary>
-    private static (Image[] Stars, Image[] Medals) RatingMedals(World world, Transform win)
-    {
-        var stars = new Image[3];
-        var medals = new Image[3];
-        for (var i = -1; i <= 1; i++)
-        {
-            var at = new Vector2(i * 76f, i == 0 ? 170f : 162f);
-            var side = i == 0 ? 74f : 62f;
-            medals[i + 1] = UiFactory.Image(win, "Medal", "circle", at, new Vector2(side, side));
-            stars[i + 1] = UiFactory.Image(win, "Star", "star", at, new Vector2(side * 0.72f, side * 0.72f));
-        }
-        UiFactory.Label(win, "RatingCaption", world.Text(T.Rating), new Vector2(-128f, 162f), 24f, new Color(0.85f, 0.82f, 0.9f), TextAlign.Right);
-        return (stars, medals);
-    }
 
     private static AudioSource Sound(GameObject holder, string clip)
     {
