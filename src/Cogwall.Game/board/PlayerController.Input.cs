@@ -1,22 +1,18 @@
 using System.Numerics;
-using Cogwall.Game.Combat;
 using Cogwall.Game.Hud;
 using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;
-using Cogwall.Platform.Tweening;
 
 namespace Cogwall.Game.Board;
 
 /// <summary>
 /// The player's moves on the board: a tap switches a tile to the next allowed type for one level; a drag
-/// onto a tile of the same type merges the two by <see cref="MergeRule"/>; any other drop flies back.
+/// onto a tile of the same type merges the two by <see cref="MergeRule"/>; any other drop flies back. How
+/// each move looks and sounds is in PlayerController.MoveFeedback.
 /// </summary>
 public sealed partial class PlayerController
 {
     public const int DraggedSortingOrder = 20;
-    public const float DropMoveSeconds = 0.15f;
-    /// <summary>A refused drop shakes the tile sideways once it is back, by this much (world units).</summary>
-    private static readonly Vector3 RefusalShake = new(0.12f, 0f, 0f);
 
     public void GridAreaClicked(float worldX, float worldY)
     {
@@ -36,10 +32,7 @@ public sealed partial class PlayerController
         tile.level--;
         tile.UpdateLevelDisplay();
         resourceChanges++;
-        World.Instance<AudioController>()?.mergedSFX?.Play();
-        if (Scene.Alive(tutorialHelper) && Level == TutorialHelper.TutorialLevel
-            && World.Instance<EnemyController>() is { currentWaveIndex: 1 })
-            tutorialHelper!.OnResourceTapped();
+        AfterTap();
     }
 
     public bool TryBeginResourceDrag(Cell cell, Vector3 pointerWorldPosition)
@@ -117,17 +110,7 @@ public sealed partial class PlayerController
         target.UpdateLevelDisplay();
         LastMergedCell = targetCell;
         SetResourceAtCell(sourceCell, null);
-        World.Tweens.Move(source.Transform, GetWorldPositionForCell(targetCell), DropMoveSeconds).SetEase(Ease.InQuad)
-            .OnComplete(() => FinishMerge(source));
-        World.Instance<AudioController>()?.mergedSFX?.Play();
-    }
-
-    /// <summary>The merged tile has arrived: it leaves the board, the tutorial hears of it, and only now does the merge count.</summary>
-    private void FinishMerge(Resource source)
-    {
-        if (Scene.Alive(source)) World.Destroy(source.GameObject);
-        if (Scene.Alive(tutorialHelper)) tutorialHelper!.OnResourceMerged();
-        resourceMerges++;
+        FlyIntoMerge(source, targetCell);
     }
 
     private void ReturnDraggedResourceToOrigin(bool animate, bool shake = false)
@@ -135,22 +118,7 @@ public sealed partial class PlayerController
         var tile = draggingResource;
         var start = draggingOriginalPosition;
         ResetResourceDragState();
-        if (!Scene.Alive(tile)) return;
-        tile!.SetSortingOrder(0);
-        World.Instance<AudioController>()?.notMergedSFX?.Play();
-        if (!animate)
-        {
-            tile.Transform.Position = start;
-            return;
-        }
-        var back = World.Tweens.Move(tile.Transform, start, DropMoveSeconds).SetEase(Ease.OutQuad);
-        if (shake) back.OnComplete(() => ShakeRefusedTile(tile));
-    }
-
-    /// <summary>A drop the board refused shakes the tile once it is back in its cell, unless it has been picked up again.</summary>
-    private void ShakeRefusedTile(Resource tile)
-    {
-        if (Scene.Alive(tile) && tile != draggingResource) World.Tweens.PunchPosition(tile.Transform, RefusalShake, 0.3f, 8, 0.6f);
+        if (Scene.Alive(tile)) FlyBack(tile!, start, animate, shake);
     }
 
     private void ResetResourceDragState()
