@@ -15,8 +15,12 @@ public static class SceneBasics
     public const int PauseCanvasOrder = 20;
     public const int DialogCanvasOrder = 30;
     public const int NoticeCanvasOrder = 40;
-    /// <summary>The notice shows along the top of the battlefield, above the end panel and clear of the board.</summary>
+    /// <summary>
+    /// The notice shows along the top of the screen, above the end panel and the menus; while a level is played, low over
+    /// the battlefield, above the wall of the puzzle view and under the prompts, where no text of the level stands.
+    /// </summary>
     private static readonly Vector2 NoticePosition = new(0f, 372f);
+    private static readonly Vector2 NoticeInPlayPosition = new(0f, 64f);
 
     public static Camera CreateCamera(World world)
     {
@@ -43,7 +47,10 @@ public static class SceneBasics
         toast.realTime = true;
         toast.showDuration = 1.6f;
         toast.messageText = UiFactory.Label(panel.Transform, "Message", "", Vector2.Zero, 26f, bold: true, maxWidth: 420f);
-        canvas.GameObject.AddComponent<ScreenNotice>().toast = toast;
+        var notice = canvas.GameObject.AddComponent<ScreenNotice>();
+        notice.toast = toast;
+        notice.atTop = NoticePosition;
+        notice.overTheBattlefield = NoticeInPlayPosition;
     }
 
     public static Canvas CreateCanvas(World world, string name = "Canvas", int order = 0)

@@ -7,9 +7,10 @@ using Cogwall.Platform.UI;
 namespace Cogwall.Game.Hud;
 
 /// <summary>
-/// The settings page of the pause menu: music and effects volume in steps of ten percent, mute,
-/// fullscreen, the comfort settings (screen shake, camera punch, reduced flashes) and the language. Every change is stored at once and takes effect at once. While the page is open its labels follow
-/// the settings however they change: its own buttons, the M key, F11 or Alt+Enter.
+/// The settings page of the pause menu: music and effects volume in steps of ten percent, mute, fullscreen,
+/// the comfort settings (screen shake, camera punch, reduced flashes), the language and the Controls page.
+/// Every change is stored at once and takes effect at once. While the page is open its labels follow the
+/// settings however they change: its own buttons, the M key, F11 or Alt+Enter.
 /// </summary>
 public sealed class SettingsPanel : Component
 {
