@@ -168,6 +168,22 @@ public class PanelLayoutTests(ShippedFontFixture fonts) : IClassFixture<ShippedF
         Assert.True(back.Box.Min.Y >= Named("StatsPage/Panel").Box.Min.Y + room, $"Back {back.Box} sits on the page's edge");
     }
 
+    /// <summary>While the doubled gems count up, the "x2" beside the gems line keeps clear of the line's caption and inside the panel.</summary>
+    [Theory]
+    [MemberData(nameof(EndPanelsInEveryLanguage))]
+    public void The_doubled_mark_keeps_clear_of_the_gems_line(string screen, string language)
+    {
+        var game = ShippedFontTests.Open(screen, language);
+        var ui = game.Instance<UIController>()!;
+        ui.doubledMark!.SetActive(true);
+        ui.rewardsText!.Text = game.World.Text(screen == "won" ? T.VictoryReward : T.WavesReward, 88);
+        var items = new ScreenItems(fonts).Collect(game.World);
+        var mark = items.Single(i => i.Name == "EndGameMenu/DoubledMark");
+        var panel = items.Single(i => i.Name.EndsWith("UI/Panel", StringComparison.Ordinal));
+        Assert.Empty(ScreenItems.Collisions(items).Where(c => c.Contains("DoubledMark", StringComparison.Ordinal)));
+        Assert.True(mark.Box.Max.X <= panel.Box.Max.X - Gap, $"the mark {mark.Box} runs past the panel {panel.Box}");
+    }
+
     private static List<Button> ShownButtons(World world)
     {
         var all = new List<Button>();
