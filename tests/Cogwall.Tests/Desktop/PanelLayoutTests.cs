@@ -127,6 +127,21 @@ public class PanelLayoutTests(ShippedFontFixture fonts) : IClassFixture<ShippedF
     [Fact]
     public void The_screen_notice_on_the_home_screen_hides_nothing() => AssertNoticeClear(ShippedFontTests.Open("home"), "home");
 
+    /// <summary>A new enemy's card fills the battlefield's lower part: the notice keeps to the top, clear of the card and the controls line.</summary>
+    [Fact]
+    public void The_screen_notice_keeps_clear_of_a_new_enemys_card()
+    {
+        var game = ShippedFontTests.Open("new enemy");
+        game.PressKey(Key.Right);
+        ScreenNotice.Show(game.World, game.World.Text(T.NoAdvert));
+        game.RunFor(0.4f);
+        var items = new ScreenItems(fonts).Collect(game.World);
+        var notice = items.Single(i => i.Name == "Notices/Notice");
+        var card = items.Where(i => i.Name.StartsWith("Card/", StringComparison.Ordinal) || i.Name == "HUD/ControlsHint").ToList();
+        Assert.Contains(card, i => i.Name == "Card/Back");
+        foreach (var part in card) Assert.False(part.Box.Overlaps(notice.Box), $"the notice {notice.Box} covers '{part.Name}' {part.Box}");
+    }
+
     private void AssertNoticeClear(HeadlessGame game, string phase)
     {
         ScreenNotice.Show(game.World, game.World.Text(T.NoAdvert));
