@@ -73,7 +73,7 @@ internal sealed class DeviceSession : IInputObserver
 
     public DeviceSession(string scene, int level = 3, int seed = 2)
     {
-        World = HeadlessGame.Create(seed, level: level, input: queue, services: new ServiceSet { Ads = new ScriptedAdService(), Window = Window }).World;
+        World = HeadlessGame.Create(seed, level: level, input: queue, services: new ServiceSet { Ads = SimulatedAdNetwork.Instant(), Window = Window }).World;
         Steps = new HostSteps(World, queue, new AdOverlay(new SimulatedAdNetwork()));
         source = new RaylibInputSource(Devices);
         queue.Observer = this;
