@@ -31,7 +31,7 @@ public class SimulateBenchmark
     public void OpenTheLevel()
     {
         game = HeadlessGame.Boot(GameScenes.Game, Seed, level: Level);
-        player = new Autoplayer(game, AutoplayStrategy.Merger);
+        player = new Autoplayer(game);
     }
 
     [Benchmark]

@@ -2,27 +2,19 @@ using Cogwall.Game.Board;
 
 namespace Cogwall.Game.Autoplay;
 
-/// <summary>How the board optimiser plays.</summary>
-public enum AutoplayStrategy
-{
-    /// <summary>Merges tiles onto the cells beside the gears and fights each wave when the board is worked.</summary>
-    Merger,
-    /// <summary>Never touches the board; only presses the combat button.</summary>
-    Passive,
-}
-
 /// <summary>
 /// The board optimiser: it judges tiles only by their levels next to the gears (see <see cref="BoardPlanner"/>),
-/// blind to ammunition types, enemies and the wall, and fights each wave once no merge pays.
+/// blind to ammunition types, enemies and the wall, and fights each wave once no merge pays. Told not to
+/// merge, it is the passive player: it never touches the board and only presses the combat button.
 /// </summary>
-public sealed class Autoplayer(HeadlessGame game, AutoplayStrategy strategy = AutoplayStrategy.Merger) : PointerPlayer(game)
+public sealed class Autoplayer(HeadlessGame game, bool merges = true) : PointerPlayer(game)
 {
     private readonly List<TileView> tiles = new();
     private readonly List<Cell> gears = new();
 
     protected override void Think(PlayerController board, GameController state)
     {
-        if (strategy == AutoplayStrategy.Merger && PlanMove(board)) return;
+        if (merges && PlanMove(board)) return;
         if (CanStartCombat(state)) PressCombat();
     }
 

@@ -24,7 +24,7 @@ public static class BusyBoard
                 Seed = seed,
                 Settings = new MemorySettingsStore(),
                 Assets = new DirectoryAssetSource(contentFolder),
-                Services = new ServiceSet { Ads = new ScriptedAdService() },
+                Services = new ServiceSet { Ads = SimulatedAdNetwork.Instant() },
             }, new LaunchOptions { Level = 2 });
             world.Scenes.LoadScene(GameScenes.Game);
             world.Tick(Frame);

@@ -12,7 +12,7 @@ public sealed class LongSession
 {
     public const int Seed = 1;
 
-    private readonly ScriptedAdService ads = new();
+    private readonly SimulatedAdNetwork ads = SimulatedAdNetwork.Instant();
 
     public LongSession() => Game = HeadlessGame.Boot(GameScenes.Home, Seed, services: new ServiceSet { Ads = ads });
 

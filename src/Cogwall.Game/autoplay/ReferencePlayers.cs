@@ -22,7 +22,7 @@ public static class ReferencePlayers
         PlayerKind.Attentive => new AttentivePlayer(game),
         PlayerKind.Casual => new CasualPlayer(game, seed),
         PlayerKind.Tutorial => new TutorialFollower(game),
-        PlayerKind.Passive => new Autoplayer(game, AutoplayStrategy.Passive),
+        PlayerKind.Passive => new Autoplayer(game, merges: false),
         _ => new Autoplayer(game),
     };
 

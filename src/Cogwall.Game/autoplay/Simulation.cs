@@ -28,16 +28,11 @@ public static class Simulation
     /// <summary>Game seconds after which a level that has not ended is given up.</summary>
     public const float TimeLimit = 3600f;
 
-    /// <summary>Plays a level with the board optimiser (or, passive, with nobody at the board).</summary>
-    public static SimulationResult Run(int level, int seed = 1, AutoplayStrategy strategy = AutoplayStrategy.Merger,
-        ISettingsStore? store = null) =>
-        Run(level, seed, strategy == AutoplayStrategy.Passive ? PlayerKind.Passive : PlayerKind.Optimiser, store);
-
     /// <summary>
     /// Plays a level with a reference player on the given progress store (its upgrades and selection count;
     /// a fresh one when none is given). A level given as null plays the store's current level.
     /// </summary>
-    public static SimulationResult Run(int? level, int seed, PlayerKind kind, ISettingsStore? store = null)
+    public static SimulationResult Run(int? level, int seed = 1, PlayerKind kind = PlayerKind.Optimiser, ISettingsStore? store = null)
     {
         var clock = Stopwatch.StartNew();
         var game = HeadlessGame.Boot(GameScenes.Game, seed, store, level: level);

@@ -15,7 +15,8 @@ public sealed class FieldTable<T> where T : class
     public const int MaxTextLength = 200;
 
     private readonly Dictionary<string, FieldReader> fields = new(StringComparer.Ordinal);
-    private readonly List<string> required = new();
+    private readonly List<string> order = new();
+    private readonly List<(string Name, string Missing)> required = new();
     private string lastAdded = "";
 
     /// <summary>The field names the table reads.</summary>
@@ -63,10 +64,10 @@ public sealed class FieldTable<T> where T : class
     /// <summary>Any value the field's own reader checks; for fields no other kind fits.</summary>
     public FieldTable<T> Custom(string name, Action<ContentReader, JsonElement, string, T> read) => Add(name, (r, v, f, t) => read(r, v, f, t));
 
-    /// <summary>The last field added must be in the file.</summary>
-    public FieldTable<T> Required()
+    /// <summary>The last field added must be in the file; <paramref name="missing"/> is how its absence is told.</summary>
+    public FieldTable<T> Required(string missing = "is missing")
     {
-        required.Add(lastAdded);
+        required.Add((lastAdded, missing));
         return this;
     }
 
@@ -78,25 +79,54 @@ public sealed class FieldTable<T> where T : class
         return target;
     }
 
+    /// <summary>
+    /// Fills <paramref name="target"/> with the record's unknown fields told first and then its fields in the
+    /// table's order, a missing one where it would have been read. The problems then come in the same order
+    /// however the file lists its fields, so the first one a designer is shown does not move.
+    /// </summary>
+    public T ReadInTableOrder(ContentReader reader, JsonElement value, string path, T target)
+    {
+        foreach (var property in value.EnumerateObject())
+            if (!fields.ContainsKey(property.Name)) Unknown(reader, ContentReader.Join(path, property.Name));
+        foreach (var name in order)
+        {
+            if (value.TryGetProperty(name, out var field)) fields[name](reader, field, ContentReader.Join(path, name), target);
+            else Missing(reader, path, name);
+        }
+        return target;
+    }
+
     /// <summary>One field of a record read field by field, as a file too large to parse whole is (a replay).</summary>
     public void ReadField(ContentReader reader, string name, JsonElement value, string path, T target)
     {
         var field = ContentReader.Join(path, name);
         if (fields.TryGetValue(name, out var read)) read(reader, value, field, target);
-        else if (reader.UnknownFieldsAreErrors) reader.Error($"{field} is not a known field");
-        else reader.Warning($"{field} is not a known field; it is ignored");
+        else Unknown(reader, field);
     }
 
     /// <summary>An error for each required field the record does not have.</summary>
     public void CheckRequired(ContentReader reader, string path, Func<string, bool> present)
     {
-        foreach (var name in required)
-            if (!present(name)) reader.Error($"{ContentReader.Join(path, name)} is missing");
+        foreach (var (name, missing) in required)
+            if (!present(name)) reader.Error($"{ContentReader.Join(path, name)} {missing}");
+    }
+
+    private void Missing(ContentReader reader, string path, string name)
+    {
+        foreach (var (requiredName, missing) in required)
+            if (requiredName == name) reader.Error($"{ContentReader.Join(path, name)} {missing}");
+    }
+
+    private static void Unknown(ContentReader reader, string field)
+    {
+        if (reader.UnknownFieldsAreErrors) reader.Error($"{field} is not a known field");
+        else reader.Warning($"{field} is not a known field; it is ignored");
     }
 
     private FieldTable<T> Add(string name, FieldReader read)
     {
         fields.Add(name, read);
+        order.Add(name);
         lastAdded = name;
         return this;
     }

@@ -15,9 +15,13 @@ namespace Cogwall.Game.Content;
 public static class HudSceneParts
 {
 
-    /// <summary>The top bar of play, the enemy count under it, and the round buttons in the bar.</summary>
+    /// <summary>
+    /// The top bar of play, the round buttons in it, and under it the line of keyboard controls (when keys are used),
+    /// then the enemy count, both over the wave preview.
+    /// </summary>
     private const float TopBarY = 450f;
-    public static readonly Vector2 EnemyCountPosition = new(0f, 398f);
+    private const float ControlsHintY = 412f;
+    public static readonly Vector2 EnemyCountPosition = new(0f, 388f);
     private static readonly Vector2 PauseButtonPosition = new(232f, 0f);
     private static readonly Vector2 RoundButtonSize = new(56f, 52f);
     /// <summary>The reward lines end here; their icon and caption follow.</summary>
@@ -32,6 +36,8 @@ public static class HudSceneParts
     private static readonly Vector2 RewardButtonSize = new(196f, 84f);
     private static readonly Vector2 WideButtonSize = new(412f, 76f);
     private static readonly Vector2 HalfButtonSize = new(196f, 76f);
+    /// <summary>Between a double-reward button's advert badge and the room for its caption.</summary>
+    private const float AdCaptionGap = 8f;
 
     /// <summary>Where the combat button stands, under the board's hint row.</summary>
     public static readonly Vector2 CombatButtonPosition = new(0f, -425f);
@@ -82,14 +88,14 @@ public static class HudSceneParts
         var claimUpgrade = UiFactory.Button(win, "ClaimUpgradeButton", world.Text(T.ClaimAndUpgrade), new Vector2(-108f, -125f), HalfButtonSize,
             null, "button_blue", 26f);
         var doubleUpgrade = Collect2XButton(win, "Collect2XUpgradeButton", world.Text(T.DoubleAndUpgrade), new Vector2(108f, -125f), HalfButtonSize,
-            24f, badge: 40f);
+            24f, badge: 40f, captionRoom: 124f);
         var winHome = UiFactory.Button(win, "BackButton", world.Text(T.Home), new Vector2(0f, -220f), HalfButtonSize, null, "button_red");
         var loseHome = UiFactory.Button(lose, "BackButton", world.Text(T.Home), new Vector2(-108f, -220f), HalfButtonSize, null, "button_red");
         var claim = UiFactory.Button(end, "ClaimButton", world.Text(T.Claim), new Vector2(-108f, -30f), RewardButtonSize, null,
             textSize: 36f);
         var claimRoute = ClaimRouteCaption(claim);
         var collect2X = Collect2XButton(end, "Collect2XButton", world.Text(T.Double), new Vector2(108f, -30f), RewardButtonSize, 40f,
-            badge: 54f);
+            badge: 54f, captionRoom: 60f);
         var doubled = UiFactory.Label(end, "DoubledMark", UIController.DoubledMarkText, new Vector2(RewardLineEnd + 150f, 95f), 38f, TitleColor,
             bold: true);
         doubled.Outline = BarOutline;
@@ -123,6 +129,7 @@ public static class HudSceneParts
         ui.combatButton = combat;
         ui.continueButton = resume;
         ui.upgradeButton = upgrade;
+        ui.loseHomeButton = loseHome;
         ui.wavesSlider = wavesSlider;
         ui.maxWavesText = maxWaves;
         ui.loadingScreen = cover.Cover;
@@ -143,7 +150,7 @@ public static class HudSceneParts
         var availability = canvas.GameObject.AddComponent<AdvertAvailability>();
         availability.collect2XButton = collect2X;
         availability.collect2XUpgradeButton = doubleUpgrade;
-        ControlsPageParts.AddHint(hud, TopBarY - 48f);
+        ControlsPageParts.AddHint(hud, ControlsHintY);
         var pause = PauseMenuParts.Build(world, ui.ResetGame, ui.OnBackButtonClicked);
         bar.PauseButton.AddListener(pause.Open);
         return ui;
@@ -242,13 +249,18 @@ public static class HudSceneParts
     public static TextLabel? FindEnemyCountLabel(UIController ui) =>
         ui.hUD?.Transform.Find("EnemyCount")?.GameObject.GetComponent<TextLabel>();
 
-    /// <summary>A double-reward button, marked with the advert badge beside its caption.</summary>
-    private static Button Collect2XButton(Transform parent, string name, string text, Vector2 at, Vector2 size, float textSize, float badge)
+    /// <summary>
+    /// A double-reward button, marked with the advert badge before its caption: the badge and the room kept for the
+    /// caption stand centred on the button together, so that a long caption ("2X &amp; Verbessern") keeps clear of the badge.
+    /// </summary>
+    private static Button Collect2XButton(Transform parent, string name, string text, Vector2 at, Vector2 size, float textSize, float badge,
+        float captionRoom)
     {
         var button = UiFactory.Button(parent, name, text, at, size, null, "button", textSize);
+        var left = -(badge + AdCaptionGap + captionRoom) / 2f;
+        UiFactory.Image(button.Transform, "AdBadge", "ad_badge", new Vector2(left + badge / 2f, 4f), new Vector2(badge, badge));
         var label = button.Transform.Find("Label")!;
-        label.LocalPosition = new Vector3(22f, label.LocalPosition.Y, 0f);
-        UiFactory.Image(button.Transform, "AdBadge", "ad_badge", new Vector2(-size.X / 2f + badge / 2f + 31f, 4f), new Vector2(badge, badge));
+        label.LocalPosition = new Vector3(left + badge + AdCaptionGap + captionRoom / 2f, label.LocalPosition.Y, 0f);
         return button;
     }
 

@@ -17,7 +17,7 @@ namespace Cogwall.Game.Content;
 public static class PlayerAidsSceneParts
 {
     /// <summary>The strip stands over the empty battlefield of the puzzle view, under the count of enemies remaining and above the tutorial's prompt.</summary>
-    public static readonly Vector2 PreviewPosition = new(0f, 300f);
+    public static readonly Vector2 PreviewPosition = new(0f, 294f);
     private const float SlotWidth = 92f;
     private const float PreviewHeight = 112f;
     private const int PreviewSlots = 5;
@@ -39,6 +39,8 @@ public static class PlayerAidsSceneParts
     private static readonly Color VeilColor = new(0.03f, 0.02f, 0.06f, 0.5f);
     /// <summary>Over the tiles and their level labels, under a dragged tile.</summary>
     private const int MarkSortingOrder = 4;
+    /// <summary>The drag preview stands over the dragged tile too: the preview of the tile under it is the one the player reads.</summary>
+    private const int FeedSortingOrder = PlayerController.DraggedSortingOrder + 3;
     private static readonly Color PromptColor = new(1f, 0.93f, 0.55f);
     private static readonly Color MarkOutline = new(0.05f, 0.04f, 0.1f, 0.95f);
     /// <summary>Over resting tiles, under a dragged one.</summary>
@@ -80,9 +82,11 @@ public static class PlayerAidsSceneParts
         UiFactory.Image(card, "PictureBack", "circle", new Vector2(-150f, -14f), new Vector2(124f, 124f), new Color(0.1f, 0.1f, 0.17f));
         intro.picture = UiFactory.Image(card, "Enemy", "enemy_0", new Vector2(-150f, -14f), new Vector2(112f, 112f));
         intro.nameText = UiFactory.Label(card, "Name", "", new Vector2(-70f, 28f), 32f, bold: true, align: TextAlign.Left);
-        intro.traitsText = UiFactory.Label(card, "Traits", "", new Vector2(-70f, -8f), 21f, new Color(0.8f, 0.79f, 0.9f), TextAlign.Left);
+        intro.traitsText = UiFactory.Label(card, "Traits", "", new Vector2(-70f, -8f), 21f, new Color(0.8f, 0.79f, 0.9f), TextAlign.Left,
+            maxWidth: NewEnemyCardSize.X / 2f + 70f - 8f);
         intro.badge = UiFactory.Image(card, "Badge", "weak_0", new Vector2(-48f, -50f), new Vector2(44f, 44f));
-        intro.weakText = UiFactory.Label(card, "Weak", "", new Vector2(-18f, -50f), 23f, FrameColor, TextAlign.Left, bold: true);
+        // Sized for the longest of the languages' "weak to" lines ("Schwach gegen Raketenwerfer").
+        intro.weakText = UiFactory.Label(card, "Weak", "", new Vector2(-18f, -50f), 20f, FrameColor, TextAlign.Left, bold: true);
         intro.closeButton = UiFactory.Element(card, "Close", Vector2.Zero, NewEnemyCardSize, raycastTarget: true).AddComponent<Button>();
         intro.card = card.GameObject;
     }
@@ -120,7 +124,7 @@ public static class PlayerAidsSceneParts
 
     /// <summary>
     /// The gear rule's marks over the board's cells (a multiplier in the upper left corner, the drag preview along the top,
-    /// both over the tiles) and its hint over the battlefield, where the first level's prompts stand.
+    /// both over the tiles, the preview over a dragged tile too) and its hint over the battlefield, where the first level's prompts stand.
     /// </summary>
     private static void BuildGearRule(World world, Transform hud)
     {
@@ -138,8 +142,8 @@ public static class PlayerAidsSceneParts
                 view.floors[x, y] = panel.Find($"Cell {x},{y}")?.GameObject.GetComponent<SpriteRenderer>();
                 var at = new Vector3(x, y, 0f);
                 view.veils[x, y] = Veil(grid, $"Veil {x},{y}", at);
-                view.multiplierMarks[x, y] = BoardMark(grid, $"Multiplier {x},{y}", at + MultiplierOffset, MultiplierSize, ReachColor);
-                view.feedLabels[x, y] = BoardMark(grid, $"Feed {x},{y}", at + FeedOffset, FeedSize, GearRuleView.FeedColor);
+                view.multiplierMarks[x, y] = BoardMark(grid, $"Multiplier {x},{y}", at + MultiplierOffset, MultiplierSize, ReachColor, MarkSortingOrder);
+                view.feedLabels[x, y] = BoardMark(grid, $"Feed {x},{y}", at + FeedOffset, FeedSize, GearRuleView.FeedColor, FeedSortingOrder);
                 FeedBacking(view.feedLabels[x, y]!);
             }
         view.hintText = UiFactory.Label(hud, "GearRuleHint", world.Text(T.GearRuleHint), HudSceneParts.PuzzlePromptPosition, 29f, PromptColor,
@@ -166,10 +170,10 @@ public static class PlayerAidsSceneParts
         back.Sprite = new Sprite("panel", 0.86f, 0.36f);
         back.Color = MarkOutline;
         back.SortingLayerName = BoardTemplates.BoardLayer;
-        back.SortingOrder = MarkSortingOrder - 1;
+        back.SortingOrder = FeedSortingOrder - 1;
     }
 
-    private static TextLabel BoardMark(Transform grid, string name, Vector3 at, float size, Color color)
+    private static TextLabel BoardMark(Transform grid, string name, Vector3 at, float size, Color color, int order)
     {
         var label = grid.GameObject.CreateChild(name, at).AddComponent<TextLabel>();
         label.FontSize = size;
@@ -177,7 +181,7 @@ public static class PlayerAidsSceneParts
         label.Color = color;
         label.Outline = MarkOutline;
         label.SortingLayerName = BoardTemplates.BoardLayer;
-        label.SortingOrder = MarkSortingOrder;
+        label.SortingOrder = order;
         label.GameObject.SetActive(false);
         return label;
     }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Cogwall.Game.Hud;
 using Cogwall.Game.Progression;
 using Cogwall.Game.Services;
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.UI;
@@ -15,8 +16,12 @@ public static class SceneBasics
     public const int PauseCanvasOrder = 20;
     public const int DialogCanvasOrder = 30;
     public const int NoticeCanvasOrder = 40;
-    /// <summary>The notice shows along the top of the battlefield, above the end panel and clear of the board.</summary>
+    /// <summary>
+    /// The notice shows along the top of the screen, above the end panel and the menus; while a level is played, low over
+    /// the battlefield, above the wall of the puzzle view and under the prompts, where no text of the level stands.
+    /// </summary>
     private static readonly Vector2 NoticePosition = new(0f, 372f);
+    private static readonly Vector2 NoticeInPlayPosition = new(0f, 64f);
 
     public static Camera CreateCamera(World world)
     {
@@ -24,9 +29,13 @@ public static class SceneBasics
         return go.AddComponent<Camera>();
     }
 
-    /// <summary>The persistent objects; every scene carries them so that any scene can open first (later copies remove themselves).</summary>
+    /// <summary>
+    /// The persistent objects; every scene carries them so that any scene can open first (later copies remove
+    /// themselves). Every scene starts here, so this is where a screen takes up the stored language.
+    /// </summary>
     internal static void CreateBootObject(World world)
     {
+        Strings.Use(world, PlayerSettings.Language(world));
         world.CreateObject("GameManager").AddComponent<GameManager>();
         world.CreateObject("AnalyticsController").AddComponent<AnalyticsController>();
         world.CreateObject("AdController").AddComponent<AdController>();
@@ -43,7 +52,10 @@ public static class SceneBasics
         toast.realTime = true;
         toast.showDuration = 1.6f;
         toast.messageText = UiFactory.Label(panel.Transform, "Message", "", Vector2.Zero, 26f, bold: true, maxWidth: 420f);
-        canvas.GameObject.AddComponent<ScreenNotice>().toast = toast;
+        var notice = canvas.GameObject.AddComponent<ScreenNotice>();
+        notice.toast = toast;
+        notice.atTop = NoticePosition;
+        notice.overTheBattlefield = NoticeInPlayPosition;
     }
 
     public static Canvas CreateCanvas(World world, string name = "Canvas", int order = 0)

@@ -44,10 +44,10 @@ public static class StatsSceneParts
             view.page = page.GameObject;
             view.openButton = open;
             for (var i = 0; i < MaxRows; i++) view.rows.Add(Row(page, i));
-            view.healingText = UiFactory.Label(page, "Healing", "", new Vector2(0f, -135f), 26f);
-            view.movesText = UiFactory.Label(page, "Moves", "", new Vector2(0f, -172f), 26f);
-            view.worstWaveText = UiFactory.Label(page, "WorstWave", "", new Vector2(0f, -209f), 26f);
-            view.backButton = UiFactory.Button(page, "BackButton", world.Text(T.Back), new Vector2(0f, -255f), new Vector2(220f, 64f), null,
+            view.healingText = UiFactory.Label(page, "Healing", "", new Vector2(0f, -110f), 26f);
+            view.movesText = UiFactory.Label(page, "Moves", "", new Vector2(0f, -145f), 26f);
+            view.worstWaveText = UiFactory.Label(page, "WorstWave", "", new Vector2(0f, -180f), 26f);
+            view.backButton = UiFactory.Button(page, "BackButton", world.Text(T.Back), new Vector2(0f, -247f), new Vector2(220f, 64f), null,
                 "button_green", 30f);
         });
     }

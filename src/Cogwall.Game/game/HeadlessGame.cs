@@ -51,7 +51,7 @@ public sealed class HeadlessGame
             Assets = assets ?? new DirectoryAssetSource(GameWorld.ContentFolder),
             Input = input ?? scripted,
             Audio = audio,
-            Services = services ?? new ServiceSet { Ads = new ScriptedAdService() },
+            Services = services ?? new ServiceSet { Ads = SimulatedAdNetwork.Instant() },
         }, new LaunchOptions { Level = level });
         return new HeadlessGame(world, scripted, log, store, audio);
     }

@@ -33,9 +33,19 @@ public static class LevelFileReader
     /// <summary>No spawn coordinate lies farther than this from the origin.</summary>
     public const float MaxCoordinate = 1000f;
 
-    private static readonly string[] FileFields = ["Waves", "AllowedBuildingIndices"];
-    private static readonly string[] WaveFields = ["enemies"];
-    private static readonly string[] EnemyFields = ["enemyID", "startingPosition"];
+    private const string NotAList = "is missing or not a list";
+    private const string NotAPosition = "is not three numbers [x, y, z]";
+
+    private static readonly FieldTable<LevelDraft> FileFields = new FieldTable<LevelDraft>()
+        .Custom("Waves", ReadWaves).Required()
+        .Custom("AllowedBuildingIndices", ReadIndices);
+
+    private static readonly FieldTable<WaveDraft> WaveFields = new FieldTable<WaveDraft>()
+        .Custom("enemies", ReadEnemies).Required(NotAList);
+
+    private static readonly FieldTable<SpawnDraft> EnemyFields = new FieldTable<SpawnDraft>()
+        .Custom("enemyID", ReadEnemyId).Required()
+        .Custom("startingPosition", ReadPosition).Required(NotAPosition);
 
     /// <summary>Parses and checks a level file; on failure <paramref name="problem"/> says what is wrong first, in one line.</summary>
     public static bool TryRead(string text, int enemyKindCount, out LevelDataSO? level, out string? problem)
@@ -56,101 +66,103 @@ public static class LevelFileReader
             return null;
         }
         if (!reader.IsObject(root, "")) return null;
-        WarnUnknown(reader, root, "", FileFields);
-        var level = new LevelDataSO { Waves = ReadWaves(reader, root, enemyKindCount), AllowedBuildingIndices = ReadIndices(reader, root) };
-        return reader.HasErrors ? null : level;
+        var level = FileFields.ReadInTableOrder(reader, root, "", new LevelDraft(enemyKindCount));
+        return reader.HasErrors ? null : new LevelDataSO { Waves = level.Waves, AllowedBuildingIndices = level.Indices };
     }
 
-    private static List<Wave> ReadWaves(ContentReader reader, JsonElement root, int enemyKindCount)
+    private static void ReadWaves(ContentReader reader, JsonElement list, string field, LevelDraft level)
     {
-        var waves = new List<Wave>();
-        if (!root.TryGetProperty("Waves", out var list))
-        {
-            reader.Error("Waves is missing");
-            return waves;
-        }
-        if (!reader.TryList(list, "Waves", 1, MaxWaves, out _)) return waves;
+        if (!reader.TryList(list, field, 1, MaxWaves, out _)) return;
         var w = 0;
         foreach (var entry in list.EnumerateArray())
         {
-            var at = ContentReader.At("Waves", w++);
-            if (reader.IsObject(entry, at)) waves.Add(new Wave { enemies = ReadEnemies(reader, entry, at, enemyKindCount) });
+            var at = ContentReader.At(field, w++);
+            if (!reader.IsObject(entry, at)) continue;
+            var wave = WaveFields.ReadInTableOrder(reader, entry, at, new WaveDraft(at, level.EnemyKindCount));
+            level.Waves.Add(new Wave { enemies = wave.Enemies });
         }
-        return waves;
     }
 
-    private static List<EnemySpawnData> ReadEnemies(ContentReader reader, JsonElement wave, string at, int enemyKindCount)
+    private static void ReadEnemies(ContentReader reader, JsonElement list, string field, WaveDraft wave)
     {
-        var enemies = new List<EnemySpawnData>();
-        WarnUnknown(reader, wave, at, WaveFields);
-        if (!wave.TryGetProperty("enemies", out var list) || list.ValueKind != JsonValueKind.Array)
+        if (list.ValueKind != JsonValueKind.Array)
         {
-            reader.Error($"{at}.enemies is missing or not a list");
-            return enemies;
+            reader.Error($"{field} {NotAList}");
+            return;
         }
         var count = list.GetArrayLength();
-        if (count == 0) reader.Error($"{at} has no enemies, so it could never be won");
-        if (count > MaxEnemiesPerWave) reader.Error(Invariant($"{at} has {count} enemies, more than {MaxEnemiesPerWave}"));
-        if (count == 0 || count > MaxEnemiesPerWave) return enemies;
+        if (count == 0) reader.Error($"{wave.At} has no enemies, so it could never be won");
+        if (count > MaxEnemiesPerWave) reader.Error(Invariant($"{wave.At} has {count} enemies, more than {MaxEnemiesPerWave}"));
+        if (count == 0 || count > MaxEnemiesPerWave) return;
         var e = 0;
         foreach (var entry in list.EnumerateArray())
         {
-            var field = ContentReader.At($"{at}.enemies", e++);
-            if (reader.IsObject(entry, field) && ReadEnemy(reader, entry, field, enemyKindCount) is { } enemy) enemies.Add(enemy);
+            var at = ContentReader.At(field, e++);
+            if (!reader.IsObject(entry, at)) continue;
+            var spawn = EnemyFields.ReadInTableOrder(reader, entry, at, new SpawnDraft(wave.EnemyKindCount));
+            if (spawn.Position is { } position) wave.Enemies.Add(new EnemySpawnData(spawn.Id, position));
         }
-        return enemies;
     }
 
-    private static EnemySpawnData? ReadEnemy(ContentReader reader, JsonElement entry, string at, int enemyKindCount)
+    private static void ReadEnemyId(ContentReader reader, JsonElement value, string field, SpawnDraft spawn)
     {
-        WarnUnknown(reader, entry, at, EnemyFields);
-        var id = 0;
-        if (!entry.TryGetProperty("enemyID", out var idValue)) reader.Error($"{at}.enemyID is missing");
-        else if (reader.TryInteger(idValue, $"{at}.enemyID", int.MinValue, int.MaxValue, out id) && (id < 0 || id >= enemyKindCount))
-            reader.Error(Invariant($"{at}.enemyID is {id}, but the enemy ids are 0 to {enemyKindCount - 1}"));
-        var position = ReadPosition(reader, entry, at);
-        return position is { } p ? new EnemySpawnData(id, p) : null;
+        if (reader.TryInteger(value, field, int.MinValue, int.MaxValue, out spawn.Id) && (spawn.Id < 0 || spawn.Id >= spawn.EnemyKindCount))
+            reader.Error(Invariant($"{field} is {spawn.Id}, but the enemy ids are 0 to {spawn.EnemyKindCount - 1}"));
     }
 
-    private static Vector3? ReadPosition(ContentReader reader, JsonElement entry, string at)
+    private static void ReadPosition(ContentReader reader, JsonElement value, string field, SpawnDraft spawn)
     {
-        var field = $"{at}.startingPosition";
-        if (!entry.TryGetProperty("startingPosition", out var value) || value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 3)
+        if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 3)
         {
-            reader.Error($"{field} is not three numbers [x, y, z]");
-            return null;
+            reader.Error($"{field} {NotAPosition}");
+            return;
         }
         Span<float> xyz = stackalloc float[3];
         var i = 0;
         foreach (var v in value.EnumerateArray())
         {
-            if (!reader.TryNumber(v, ContentReader.At(field, i), -MaxCoordinate, MaxCoordinate, out xyz[i])) return null;
+            if (!reader.TryNumber(v, ContentReader.At(field, i), -MaxCoordinate, MaxCoordinate, out xyz[i])) return;
             i++;
         }
-        return new Vector3(xyz[0], xyz[1], xyz[2]);
+        spawn.Position = new Vector3(xyz[0], xyz[1], xyz[2]);
     }
 
-    private static List<int> ReadIndices(ContentReader reader, JsonElement root)
+    private static void ReadIndices(ContentReader reader, JsonElement list, string field, LevelDraft level)
     {
-        var indices = new List<int>();
-        if (!root.TryGetProperty("AllowedBuildingIndices", out var list)) return indices;
-        if (!reader.TryList(list, "AllowedBuildingIndices", 0, MaxTurretIndices, out _)) return indices;
+        if (!reader.TryList(list, field, 0, MaxTurretIndices, out _)) return;
         var i = 0;
         foreach (var entry in list.EnumerateArray())
         {
-            var field = ContentReader.At("AllowedBuildingIndices", i++);
-            if (!reader.TryInteger(entry, field, int.MinValue, int.MaxValue, out var index)) continue;
-            if (index < 0) reader.Error(Invariant($"{field} is {index}, below 0"));
-            else indices.Add(index);
+            var at = ContentReader.At(field, i++);
+            if (!reader.TryInteger(entry, at, int.MinValue, int.MaxValue, out var index)) continue;
+            if (index < 0) reader.Error(Invariant($"{at} is {index}, below 0"));
+            else level.Indices.Add(index);
         }
-        return indices;
-    }
-
-    private static void WarnUnknown(ContentReader reader, JsonElement value, string at, string[] known)
-    {
-        foreach (var property in value.EnumerateObject())
-            if (Array.IndexOf(known, property.Name) < 0) reader.Warning($"{ContentReader.Join(at, property.Name)} is not a known field; it is ignored");
     }
 
     private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>What the tables fill while a file is read; the number of enemy kinds goes along for the id check.</summary>
+    private sealed class LevelDraft(int enemyKindCount)
+    {
+        public readonly int EnemyKindCount = enemyKindCount;
+        public readonly List<Wave> Waves = new();
+        public readonly List<int> Indices = new();
+    }
+
+    /// <summary>A wave being read; its own path names it in the count messages.</summary>
+    private sealed class WaveDraft(string at, int enemyKindCount)
+    {
+        public readonly string At = at;
+        public readonly int EnemyKindCount = enemyKindCount;
+        public readonly List<EnemySpawnData> Enemies = new();
+    }
+
+    /// <summary>An enemy being read; it joins its wave only with a whole position.</summary>
+    private sealed class SpawnDraft(int enemyKindCount)
+    {
+        public readonly int EnemyKindCount = enemyKindCount;
+        public int Id;
+        public Vector3? Position;
+    }
 }

@@ -79,7 +79,7 @@ public sealed class NewEnemyCard : Component
         seen.Add(kind);
         World.Settings.SetString(StoreKeys.SeenEnemies, string.Join(",", seen.Order().Select(i => i.ToString(CultureInfo.InvariantCulture))));
         World.Settings.Save();
-        Fill(kinds[kind]);
+        Fill(kind, kinds[kind]);
         card?.SetActive(true);
     }
 
@@ -90,11 +90,11 @@ public sealed class NewEnemyCard : Component
         card?.SetActive(false);
     }
 
-    private void Fill(EnemyData kind)
+    private void Fill(int id, EnemyData kind)
     {
         if (picture is not null) picture.Sprite = picture.Sprite! with { Name = kind.sprite };
         if (badge is not null) badge.Sprite = badge.Sprite! with { Name = $"weak_{Math.Max(0, kind.counterBuildingID)}" };
-        if (nameText is not null) nameText.Text = kind.name;
+        if (nameText is not null) nameText.Text = World.EnemyName(id, kind.name);
         if (traitsText is not null) traitsText.Text = Traits(World, kind);
         if (weakText is not null)
             weakText.Text = kind.counterBuildingID >= 0 && kind.counterBuildingID < turretNames.Count ? World.Text(T.WeakTo, turretNames[kind.counterBuildingID]) : "";

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Cogwall.Game.Progression;
 using Cogwall.Platform.Core;
 
@@ -6,11 +7,14 @@ namespace Cogwall.Game.Hud;
 /// <summary>
 /// The short message over every screen that answers the player: a refused action, a key that changed a
 /// setting, a saved screenshot. It lives through scene changes and runs on real time, so it shows while
-/// the game is paused too.
+/// the game is paused too. While a level is played it stands low over the battlefield, where it hides none of the
+/// texts under the top bar; over the end panel, a menu or a screen without a level it stands along the top.
 /// </summary>
 public sealed class ScreenNotice : Component
 {
     public UIToast? toast;
+    public Vector2 atTop;
+    public Vector2 overTheBattlefield;
 
     /// <summary>The last message shown, for the log and for tests.</summary>
     public string LastMessage { get; private set; } = "";
@@ -28,8 +32,12 @@ public sealed class ScreenNotice : Component
     public void Display(string message)
     {
         LastMessage = message;
-        toast?.Show(message);
+        if (toast is null) return;
+        toast.Transform.LocalPosition = new Vector3(LevelInPlay() ? overTheBattlefield : atTop, 0f);
+        toast.Show(message);
     }
+
+    private bool LevelInPlay() => World.Instance<GameController>() is { GameEnded: false } && !PauseMenu.AnyOpen(World);
 
     /// <summary>Shows a message when the notice exists; without it the message only goes to the log.</summary>
     public static void Show(World world, string message)

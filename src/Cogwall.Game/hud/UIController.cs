@@ -38,6 +38,8 @@ public sealed partial class UIController : Component
     public Button? combatButton;
     public Button? continueButton;
     public Button? upgradeButton;
+    /// <summary>The defeat panel's Home: beside the upgrade button when that shows, else in the middle under the continue.</summary>
+    public Button? loseHomeButton;
     public readonly int continueCost = ContinueCost;
     private bool hasCollect2XRewardBeenClaimed;
     private LevelRewards rewards = null!;
@@ -197,6 +199,7 @@ public sealed partial class UIController : Component
         if (upgradeButton is null) return;
         var t = upgradeButton.Transform;
         upgradeButton.GameObject.SetActive(true);
+        PlaceLoseHome(-t.LocalPosition.X);
         World.Tweens.Kill(t);
         t.LocalScale = System.Numerics.Vector3.One;
         World.Tweens.Scale(t, 1.1f, 0.6f).SetEase(Ease.InOutSine).SetLoops(-1, LoopType.Yoyo);
@@ -208,6 +211,13 @@ public sealed partial class UIController : Component
         World.Tweens.Kill(upgradeButton.Transform);
         upgradeButton.Transform.LocalScale = System.Numerics.Vector3.One;
         upgradeButton.GameObject.SetActive(false);
+        PlaceLoseHome(0f);
+    }
+
+    private void PlaceLoseHome(float x)
+    {
+        if (loseHomeButton is null) return;
+        loseHomeButton.Transform.LocalPosition = loseHomeButton.Transform.LocalPosition with { X = x };
     }
 
     /// <summary>After a defeat: 5 gems refill the wall and the wave goes on.</summary>

@@ -23,7 +23,7 @@ internal sealed record BoardSetup
     public bool BootObject { get; init; } = true;
     public MemorySettingsStore? Store { get; init; }
     /// <summary>The advert network; by default one whose adverts load at once and always reward.</summary>
-    public ScriptedAdService? AdService { get; init; }
+    public SimulatedAdNetwork? AdService { get; init; }
     /// <summary>Runs on the new world before the scene is built (to subscribe to events early, say).</summary>
     public Action<World>? BeforeScene { get; init; }
 }
@@ -48,7 +48,7 @@ internal sealed class BoardKit
 
     public static BoardKit Boot(BoardSetup setup)
     {
-        var services = new ServiceSet { Ads = setup.AdService ?? new ScriptedAdService() };
+        var services = new ServiceSet { Ads = setup.AdService ?? SimulatedAdNetwork.Instant() };
         var game = HeadlessGame.Create(setup.Seed, setup.Store, services: services, level: setup.Level);
         setup.BeforeScene?.Invoke(game.World);
         game.World.Scenes.Register(SceneName, world => BuildScene(world, setup));

@@ -265,9 +265,11 @@ public class InputTests
 
     // ---- the rewarded tile -------------------------------------------------------------------
 
-    private static (BoardKit Kit, Resource Rewarded, ScriptedAdService Ads) RewardedBoard(bool grantRewards = false, bool failLoads = false)
+    private static (BoardKit Kit, Resource Rewarded, SimulatedAdNetwork Ads) RewardedBoard(bool grantRewards = false, bool failLoads = false)
     {
-        var ads = new ScriptedAdService { GrantRewards = grantRewards, FailLoads = failLoads };
+        var ads = SimulatedAdNetwork.Instant();
+        ads.GrantRewards = grantRewards;
+        ads.FailLoads = failLoads;
         var kit = BoardKit.Boot(new BoardSetup { Level = 2, AdService = ads });
         kit.Game.RunFor(0.4f);
         return (kit, kit.Board.CurrentRewardedResource!, ads);

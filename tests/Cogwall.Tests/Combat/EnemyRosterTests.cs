@@ -21,7 +21,7 @@ public class EnemyRosterTests
     public void The_living_enemies_are_those_below_the_spawner_in_hierarchy_order_all_level_long(int level, int seed)
     {
         var game = HeadlessGame.Boot(GameScenes.Game, seed, level: level);
-        var player = new Autoplayer(game, AutoplayStrategy.Merger);
+        var player = new Autoplayer(game);
         var spawner = game.Instance<EnemyController>()!;
         var walked = new List<Enemy>();
         var compared = 0;

@@ -17,7 +17,7 @@ public class AppLifecycleTests
     private (HeadlessGame Game, FileSettingsStore Store) Boot(TempFolder temp)
     {
         var store = new FileSettingsStore(temp.Path, new Log()) { WritesInBackground = true };
-        var game = HeadlessGame.Create(services: new ServiceSet { Ads = new ScriptedAdService(), Analytics = recorder, AppEvents = recorder });
+        var game = HeadlessGame.Create(services: new ServiceSet { Ads = SimulatedAdNetwork.Instant(), Analytics = recorder, AppEvents = recorder });
         // The headless game keeps its own in-memory store; the way out is checked on a file store beside it.
         game.World.Scenes.LoadScene(GameScenes.Home);
         game.Step();

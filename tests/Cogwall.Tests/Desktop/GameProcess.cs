@@ -54,26 +54,6 @@ internal static class GameProcess
 
 }
 
-/// <summary>A fresh folder for one test, removed afterwards.</summary>
-internal sealed class TempFolder : IDisposable
-{
-    public TempFolder()
-    {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "cogwall-tests-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(Path);
-    }
-
-    public string Path { get; }
-
-    public string File(string name) => System.IO.Path.Combine(Path, name);
-
-    public void Dispose()
-    {
-        try { Directory.Delete(Path, recursive: true); }
-        catch (IOException) { }
-    }
-}
-
 /// <summary>A test that needs a virtual X screen; skipped with a reason when xvfb-run is not installed.</summary>
 public sealed class XvfbFactAttribute : FactAttribute
 {

@@ -72,7 +72,7 @@ internal sealed class HostSession
     private static List<Move> RecordMoves()
     {
         var game = HeadlessGame.Boot(GameScenes.Game, Seed, level: Level);
-        var player = new Autoplayer(game, AutoplayStrategy.Passive);
+        var player = new Autoplayer(game, merges: false);
         var moves = new List<Move>();
         var (at, down) = (new Vector2(float.NaN), false);
         for (var step = 1; game.World.Clock.Time < TimeLimit; step++)

@@ -23,7 +23,7 @@ public class LeavingOnTheEndPanelTests
         {
             Folder = temp.Path;
             Store = new FileSettingsStore(temp.Path, new Log()) { WritesInBackground = true };
-            Game = HeadlessGame.Create(store: Store, level: 3, services: new ServiceSet { Ads = new ScriptedAdService() });
+            Game = HeadlessGame.Create(store: Store, level: 3, services: new ServiceSet { Ads = SimulatedAdNetwork.Instant() });
             Game.World.Scenes.LoadScene(GameScenes.Game);
             Game.Step();
             Lifecycle = new AppLifecycle(Game.World, Store);

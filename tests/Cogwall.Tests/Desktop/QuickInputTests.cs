@@ -73,7 +73,7 @@ internal sealed class DeviceSession : IInputObserver
 
     public DeviceSession(string scene, int level = 3, int seed = 2)
     {
-        World = HeadlessGame.Create(seed, level: level, input: queue, services: new ServiceSet { Ads = new ScriptedAdService(), Window = Window }).World;
+        World = HeadlessGame.Create(seed, level: level, input: queue, services: new ServiceSet { Ads = SimulatedAdNetwork.Instant(), Window = Window }).World;
         Steps = new HostSteps(World, queue, new AdOverlay(new SimulatedAdNetwork()));
         source = new RaylibInputSource(Devices);
         queue.Observer = this;
@@ -128,6 +128,24 @@ public class QuickInputTests
         var (m, k) = (Name(modifier), Name(key));
         Assert.Equal(["+" + m, "+" + k, "-" + k, "-" + m], session.KeyEvents());
         Assert.Equal(4, session.Events.Select(e => e.Step).Distinct().Count());
+    }
+
+    /// <summary>
+    /// xdotool's Alt+Enter lets go of Alt first; when a frame is read between the two releases, that real order
+    /// is what the game gets, and Alt is still down when Enter goes down.
+    /// </summary>
+    [Fact]
+    public void A_chord_let_go_across_two_frames_arrives_in_the_order_it_was_let_go()
+    {
+        var session = new DeviceSession(GameScenes.Game);
+
+        session.Devices.Press(KeyboardKey.LeftAlt, KeyboardKey.Enter);
+        session.Devices.LetGo(KeyboardKey.LeftAlt);
+        session.Frames(1);
+        session.Devices.LetGo(KeyboardKey.Enter);
+        session.Frames(6);
+
+        Assert.Equal(["+LeftAlt", "+Enter", "-LeftAlt", "-Enter"], session.KeyEvents());
     }
 
     [Fact]

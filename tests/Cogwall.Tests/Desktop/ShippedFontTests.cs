@@ -60,7 +60,7 @@ public class ShippedFontTests(ShippedFontFixture fonts) : IClassFixture<ShippedF
     }
 
     public static readonly string[] ScreenNames =
-        ["home", "upgrade", "level 1", "level 3", "pause", "settings", "controls", "won", "lost", "stats", "give up", "home menu", "upgrade menu"];
+        ["home", "upgrade", "level 1", "level 3", "pause", "settings", "controls", "won", "lost", "stats", "give up", "home menu", "upgrade menu", "new enemy"];
 
     /// <summary>Window sizes from a small window to a large one, upright and lying, each letterboxed to the canvas.</summary>
     private static readonly (int Width, int Height)[] WindowSizes = [(540, 960), (360, 640), (1080, 1920), (1920, 1080), (800, 600)];
@@ -103,6 +103,7 @@ public class ShippedFontTests(ShippedFontFixture fonts) : IClassFixture<ShippedF
             case "home": return Settled(HeadlessGame.Boot(GameScenes.Home, store: store));
             case "upgrade": return Settled(HeadlessGame.Boot(GameScenes.Upgrade, store: store));
             case "level 1": return Settled(HeadlessGame.Boot(GameScenes.Game, store: store, level: 1));
+            case "new enemy": return Settled(HeadlessGame.Boot(GameScenes.Game, store: store, level: 40));
             case "home menu": return OpenMenu(Settled(HeadlessGame.Boot(GameScenes.Home, store: store)), settings: true);
             case "upgrade menu": return OpenMenu(Settled(HeadlessGame.Boot(GameScenes.Upgrade, store: store)), settings: false);
         }

@@ -16,7 +16,7 @@ public class DefeatUpgradeTests
         var store = new MemorySettingsStore();
         store.SetInt(StoreKeys.CurrentLevelFailCount, 1);
         store.SetInt(StoreKeys.FailCountLastLevel, 3);
-        var game = HeadlessGame.Boot(GameScenes.Game, store: store, level: 3, services: new ServiceSet { Ads = new ScriptedAdService() });
+        var game = HeadlessGame.Boot(GameScenes.Game, store: store, level: 3, services: new ServiceSet { Ads = SimulatedAdNetwork.Instant() });
         var ui = game.Instance<UIController>()!;
         game.Instance<EnemyController>()!.currentWaveIndex = 1;
         game.Instance<GameController>()!.SetPhase(GamePhase.Combat);
@@ -30,5 +30,26 @@ public class DefeatUpgradeTests
 
         Assert.Equal((UpgradeHelper.DefaultGems + 2, 3), (store.GetGems(), store.GetStars()));
         Assert.Equal(GameScenes.Upgrade, game.World.Scenes.ActiveScene);
+    }
+
+    /// <summary>Before the upgrade button comes (the first defeat of a level), Home stands alone in the middle; then beside it.</summary>
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void The_defeat_panels_home_stands_in_the_middle_unless_the_upgrade_button_stands_beside_it(int earlierDefeats, bool upgradeShown)
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt(StoreKeys.CurrentLevelFailCount, earlierDefeats);
+        store.SetInt(StoreKeys.FailCountLastLevel, 3);
+        var game = HeadlessGame.Boot(GameScenes.Game, store: store, level: 3);
+        var ui = game.Instance<UIController>()!;
+        game.Instance<GameController>()!.SetPhase(GamePhase.Combat);
+        game.Instance<Wall>()!.TakeDamage(10000f);
+        game.RunFor(0.5f);
+
+        var upgrade = ui.loseUI!.Transform.Find("UpgradeButton")!;
+        var home = ui.loseUI.Transform.Find("BackButton")!;
+        Assert.Equal(upgradeShown, upgrade.GameObject.ActiveSelf);
+        Assert.Equal(upgradeShown ? -upgrade.LocalPosition.X : 0f, home.LocalPosition.X);
     }
 }

@@ -14,7 +14,7 @@ namespace Cogwall.Tests.Hud;
 public class EndPanelPressTests
 {
     private static HeadlessGame Level() =>
-        HeadlessGame.Boot(GameScenes.Game, store: new MemorySettingsStore(), level: 3, services: new ServiceSet { Ads = new ScriptedAdService() });
+        HeadlessGame.Boot(GameScenes.Game, store: new MemorySettingsStore(), level: 3, services: new ServiceSet { Ads = SimulatedAdNetwork.Instant() });
 
     private static void Lose(HeadlessGame game)
     {

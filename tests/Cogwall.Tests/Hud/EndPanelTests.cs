@@ -14,11 +14,11 @@ namespace Cogwall.Tests.Hud;
 /// <summary>The ways off the end panel in a whole game scene: the double reward, the home button and the upgrade button.</summary>
 public class EndPanelTests
 {
-    private static (HeadlessGame Game, UIController Ui, GameController State) Level(int level = 3, ScriptedAdService? ads = null)
+    private static (HeadlessGame Game, UIController Ui, GameController State) Level(int level = 3, SimulatedAdNetwork? ads = null)
     {
         var store = new MemorySettingsStore();
         var game = HeadlessGame.Boot(GameScenes.Game, store: store, level: level,
-            services: new ServiceSet { Ads = ads ?? new ScriptedAdService() });
+            services: new ServiceSet { Ads = ads ?? SimulatedAdNetwork.Instant() });
         return (game, UiOf(game), game.Instance<GameController>()!);
     }
 
@@ -175,7 +175,8 @@ public class EndPanelTests
     [InlineData(true)]
     public void Without_an_advert_ready_the_double_reward_only_warns_and_the_panel_stays(bool advertSpent)
     {
-        var ads = new ScriptedAdService { FailLoads = !advertSpent };
+        var ads = SimulatedAdNetwork.Instant();
+        ads.FailLoads = !advertSpent;
         var (game, ui, state) = Level(ads: ads);
         Win(state);
         if (advertSpent)

@@ -1,3 +1,4 @@
+using Cogwall.Desktop.Rendering;
 using Cogwall.Game;
 using Cogwall.Game.Board;
 using Cogwall.Game.Hud;
@@ -86,6 +87,32 @@ public class GearRuleTests
         board.TryEndResourceDrag(board.GetWorldPositionForCell(from));
         level.Game.Step();
         Assert.All(Cells(board), c => Assert.False(level.View.feedLabels[c.X, c.Y]!.GameObject.ActiveSelf));
+    }
+
+    /// <summary>The tile dragged over a tile it merges into hides neither that tile's preview nor its dark backing.</summary>
+    [Fact]
+    public void The_preview_of_the_tile_under_a_dragged_one_is_drawn_over_the_dragged_tile()
+    {
+        var level = Boot();
+        var board = level.Board;
+        var (from, into) = PrepareMerge(board, besideGear: true);
+        Assert.True(board.TryBeginResourceDrag(from, board.GetWorldPositionForCell(from)));
+        board.UpdateResourceDrag(board.GetWorldPositionForCell(into));
+        level.Game.Step();
+
+        var drawn = new DrawList();
+        drawn.Collect(level.Game.World);
+        var order = Enumerable.Range(0, drawn.Count).Select(i => drawn[i].Renderable).ToList();
+        var dragged = board.DraggingResource!;
+        var preview = level.View.feedLabels[into.X, into.Y]!;
+        var previewParts = new Renderable[] { preview, preview.Transform.Find("Back")!.GameObject.GetComponent<SpriteRenderer>()! };
+        foreach (var part in previewParts)
+            foreach (var tilePart in new Renderable[] { dragged.spriteRenderer!, dragged.levelText! })
+            {
+                Assert.Contains(part, order);
+                Assert.Contains(tilePart, order);
+                Assert.True(order.IndexOf(tilePart) < order.IndexOf(part), $"{part.GameObject.Name} is drawn under the dragged tile's {tilePart.GameObject.Name}");
+            }
     }
 
     [Theory]

@@ -39,7 +39,7 @@ public class MenuTests
     {
         var window = new NoWindow();
         var game = HeadlessGame.Boot(GameScenes.Game, store: new MemorySettingsStore(), level: 3,
-            services: new ServiceSet { Ads = new ScriptedAdService(), Window = window });
+            services: new ServiceSet { Ads = SimulatedAdNetwork.Instant(), Window = window });
         var menu = Menu(game);
         menu.Open();
         menu.settingsButton!.Click();

@@ -14,11 +14,12 @@ namespace Cogwall.Tests.Hud;
 /// <summary>The screens around play, in whole scenes: what the end panel pays on every way off it, the pause menu, settings and advert answers.</summary>
 public class ScreenFlowTests
 {
-    private sealed record Level(HeadlessGame Game, UIController Ui, GameController State, ScriptedAdService Ads, NoWindow Window);
+    private sealed record Level(HeadlessGame Game, UIController Ui, GameController State, SimulatedAdNetwork Ads, NoWindow Window);
 
     private static Level Boot(int level = 3, MemorySettingsStore? store = null, bool adsFail = false)
     {
-        var ads = new ScriptedAdService { FailLoads = adsFail };
+        var ads = SimulatedAdNetwork.Instant();
+        ads.FailLoads = adsFail;
         var window = new NoWindow();
         var game = HeadlessGame.Boot(GameScenes.Game, store: store ?? new MemorySettingsStore(), level: level,
             services: new ServiceSet { Ads = ads, Window = window });

@@ -72,9 +72,13 @@ public partial class TextSourceTests
                 .ToList();
         }
 
-        /// <summary>A list of names (the keys of an action) holds when each of them does.</summary>
+        /// <summary>
+        /// A list of names (the keys of an action, an enemy's traits) holds when each of them does; so does an
+        /// entry that begins a sentence with its first letter made capital.
+        /// </summary>
         public bool Holds(string text) =>
             !text.Any(char.IsLetter) || entries.Contains(text)
+            || (char.IsUpper(text[0]) && Holds(char.ToLowerInvariant(text[0]) + text[1..]))
             || (text.Contains(", ", StringComparison.Ordinal) && text.Split(", ").All(Holds))
             || patterns.Any(p => p.Match(text) is { Success: true } m && m.Groups.Values.Skip(1).All(g => !g.Value.Any(char.IsLetter) || entries.Contains(g.Value)));
     }

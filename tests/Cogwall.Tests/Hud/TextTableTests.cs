@@ -56,6 +56,15 @@ public partial class TextTableTests
         Assert.All(turrets, t => Assert.Equal(t.upgrade.displayName, TextTable.English[T.TurretName0 + t.id]));
     }
 
+    [Fact]
+    public void The_english_table_names_every_kind_of_enemy_as_its_data_does()
+    {
+        var game = HeadlessGame.Boot(GameScenes.Home);
+        var kinds = CombatContent.LoadEnemies(game.World);
+        Assert.Equal(Strings.NamedEnemies, kinds.Count);
+        for (var id = 0; id < kinds.Count; id++) Assert.Equal(kinds[id].name, TextTable.English[T.EnemyName0 + id]);
+    }
+
     [Theory]
     [InlineData("de", "de")]
     [InlineData("de_AT.UTF-8", "de")]
@@ -94,6 +103,7 @@ public partial class TextTableTests
             services: new ServiceSet { Platform = new PlatformInfo("1.0.0", SystemLanguage: system) });
 
         Assert.Equal(spoken, Strings.Of(game.World).Language.Code);
+        Assert.Equal(spoken, PlayerSettings.Language(game.World).Code);
     }
 
     [Fact]
@@ -128,7 +138,9 @@ public partial class TextTableTests
         game.Step();
 
         Assert.Equal("Paused", MenuTitle(game));
+        Assert.Equal("Paused", game.World.Text(T.PauseTitle));
         Assert.Same(settings, OpenSettings(game));
+        Assert.Equal("Sprache: Deutsch", settings.languageText!.Text);
         Assert.Equal("Die Sprache wechselt beim nächsten Bildschirm.", game.Instance<ScreenNotice>()!.LastMessage);
         Assert.Equal("de", store.GetString(PlayerSettings.LanguageKey));
     }

@@ -13,7 +13,7 @@ public class LevelStatsTests
     private HeadlessGame Boot(int level, int seed) =>
         HeadlessGame.Boot(GameScenes.Game, seed: seed, level: level, services: new ServiceSet
         {
-            Ads = new ScriptedAdService(),
+            Ads = SimulatedAdNetwork.Instant(),
             Analytics = recorder,
             AppEvents = recorder,
         });

@@ -27,7 +27,7 @@ public class WholeLevelTests
     {
         var store = new MemorySettingsStore();
         var game = HeadlessGame.Boot(GameScenes.Game, seed: 1, store: store, level: 10);
-        var player = new Autoplayer(game, AutoplayStrategy.Passive);
+        var player = new Autoplayer(game, merges: false);
         while (game.World.Clock.Time < 600f && player.Step()) { }
 
         var state = game.Instance<GameController>()!;

@@ -7,7 +7,7 @@ namespace Cogwall.Tests.Services;
 
 public class AdControllerTests
 {
-    private readonly ScriptedAdService network = new();
+    private readonly SimulatedAdNetwork network = SimulatedAdNetwork.Instant();
     private readonly HeadlessGame game;
     private readonly AdController ads;
 

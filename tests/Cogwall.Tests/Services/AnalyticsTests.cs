@@ -16,7 +16,7 @@ public class AnalyticsTests
     private HeadlessGame Boot(string scene, MemorySettingsStore? store = null, bool editor = false, int? level = null) =>
         HeadlessGame.Boot(scene, store: store, level: level, services: new ServiceSet
         {
-            Ads = new ScriptedAdService(),
+            Ads = SimulatedAdNetwork.Instant(),
             Analytics = recorder,
             AppEvents = recorder,
             Platform = new PlatformInfo("1.0.0", editor),

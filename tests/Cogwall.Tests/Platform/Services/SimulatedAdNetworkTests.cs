@@ -61,4 +61,26 @@ public class SimulatedAdNetworkTests
         network.Advance(1f);
         Assert.Equal("No fill", error!.Message);
     }
+
+    [Theory]
+    [InlineData(true, "opened reward closed")]
+    [InlineData(false, "opened closed")]
+    public void An_instant_network_loads_within_the_load_and_plays_an_advert_within_the_show(bool grant, string events)
+    {
+        var instant = SimulatedAdNetwork.Instant();
+        instant.GrantRewards = grant;
+        IRewardedAd? loaded = null;
+        instant.Load("unit", (ad, _) => loaded = ad);
+        var seen = new List<string>();
+        loaded!.Opened += () => seen.Add("opened");
+        loaded.Closed += () => seen.Add("closed");
+
+        loaded.Show(_ => seen.Add("reward"));
+
+        Assert.Equal(events, string.Join(" ", seen));
+        Assert.Null(instant.Showing);
+        Assert.Equal(1, instant.Shows);
+        Assert.Equal(["unit"], instant.Loads);
+        Assert.False(loaded.CanShowAd());
+    }
 }

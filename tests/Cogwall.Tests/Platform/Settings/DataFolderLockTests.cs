@@ -15,16 +15,16 @@ public sealed class DataFolderLockTests
         first!.Dispose();
         Assert.Equal(DataFolderLock.Outcome.Taken, DataFolderLock.TryTake(temp.Path, out var third));
         third!.Dispose();
-        Assert.True(File.Exists(temp[DataFolderLock.FileName]));
+        Assert.True(File.Exists(temp.File(DataFolderLock.FileName)));
     }
 
     [Fact]
     public void A_folder_that_is_a_file_has_no_lock_to_give_and_is_not_taken_for_held()
     {
         using var temp = new TempFolder();
-        File.WriteAllText(temp["taken"], "a file where the folder should be");
+        File.WriteAllText(temp.File("taken"), "a file where the folder should be");
 
-        Assert.Equal(DataFolderLock.Outcome.Unavailable, DataFolderLock.TryTake(temp["taken"], out var none));
+        Assert.Equal(DataFolderLock.Outcome.Unavailable, DataFolderLock.TryTake(temp.File("taken"), out var none));
         Assert.Null(none);
     }
 }

@@ -38,7 +38,7 @@ public sealed class FileSettingsStoreRecoveryTests
     {
         using var temp = new TempFolder();
         SaveTwoGenerations(temp.Path);
-        File.WriteAllBytes(temp["settings.json"], contents);
+        File.WriteAllBytes(temp.File("settings.json"), contents);
 
         var store = Open(temp.Path, out var log);
 
@@ -57,7 +57,7 @@ public sealed class FileSettingsStoreRecoveryTests
     {
         using var temp = new TempFolder();
         SaveTwoGenerations(temp.Path);
-        File.Delete(temp["settings.json"]);
+        File.Delete(temp.File("settings.json"));
 
         var store = Open(temp.Path, out var log);
 
@@ -86,7 +86,7 @@ public sealed class FileSettingsStoreRecoveryTests
     {
         using var temp = new TempFolder();
         SaveTwoGenerations(temp.Path);
-        File.WriteAllText(temp["settings.json"], "{\"version\":1,");
+        File.WriteAllText(temp.File("settings.json"), "{\"version\":1,");
         var store = Open(temp.Path);
         store.SetInt("Stars", 5);
 
@@ -106,8 +106,8 @@ public sealed class FileSettingsStoreRecoveryTests
     {
         using var temp = new TempFolder();
         SaveTwoGenerations(temp.Path);
-        File.WriteAllText(temp["settings.json"], "{\"version\":1,\"ints\":{\"Ge");
-        File.WriteAllText(temp["settings.json.bak"], "");
+        File.WriteAllText(temp.File("settings.json"), "{\"version\":1,\"ints\":{\"Ge");
+        File.WriteAllText(temp.File("settings.json.bak"), "");
 
         var store = Open(temp.Path, out var log);
 
@@ -131,15 +131,15 @@ public sealed class FileSettingsStoreRecoveryTests
     {
         using var temp = new TempFolder();
         var clock = new StoppedClock(new DateTimeOffset(2025, 3, 4, 5, 6, 7, 8, TimeSpan.Zero));
-        File.WriteAllText(temp["settings.json"], "first");
+        File.WriteAllText(temp.File("settings.json"), "first");
         Open(temp.Path, out _, clock);
-        File.WriteAllText(temp["settings.json"], "second");
+        File.WriteAllText(temp.File("settings.json"), "second");
 
         Open(temp.Path, out _, clock);
 
         var kept = temp.FilesMatching("settings.json.corrupt-*").Select(File.ReadAllText).Order().ToArray();
         Assert.Equal(["first", "second"], kept);
-        Assert.True(File.Exists(temp["settings.json.corrupt-20250304-050607-008"]));
+        Assert.True(File.Exists(temp.File("settings.json.corrupt-20250304-050607-008")));
     }
 
     [Theory]
@@ -150,7 +150,7 @@ public sealed class FileSettingsStoreRecoveryTests
     {
         using var temp = new TempFolder();
         SaveTwoGenerations(temp.Path);
-        File.WriteAllText(temp[name], leftover);
+        File.WriteAllText(temp.File(name), leftover);
 
         var store = Open(temp.Path, out var log);
 
@@ -165,6 +165,6 @@ public sealed class FileSettingsStoreRecoveryTests
         using var temp = new TempFolder();
         var store = Open(temp.Path, out _);
 
-        Assert.Equal(temp[$"settings.json.{Environment.ProcessId}.tmp"], store.TempPath);
+        Assert.Equal(temp.File($"settings.json.{Environment.ProcessId}.tmp"), store.TempPath);
     }
 }

@@ -172,8 +172,8 @@ public sealed class FileSettingsStoreTests
     public void A_folder_that_cannot_be_made_is_logged_on_save_and_nothing_throws()
     {
         using var temp = new TempFolder();
-        File.WriteAllText(temp["blocker"], "a file, not a folder");
-        var folder = Path.Combine(temp["blocker"], "cogwall");
+        File.WriteAllText(temp.File("blocker"), "a file, not a folder");
+        var folder = Path.Combine(temp.File("blocker"), "cogwall");
         var store = Open(folder, out var log);
         store.SetInt("Gems", 3);
 

@@ -1,17 +1,17 @@
-namespace Cogwall.Tests.Platform.Settings;
+namespace Cogwall.Tests;
 
 /// <summary>A fresh folder under the system's temp folder for one test, removed afterwards.</summary>
 internal sealed class TempFolder : IDisposable
 {
     public TempFolder()
     {
-        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "cogwall-tests", Guid.NewGuid().ToString("N"));
+        Path = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "cogwall-tests-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path);
     }
 
     public string Path { get; }
 
-    public string this[string name] => System.IO.Path.Combine(Path, name);
+    public string File(string name) => System.IO.Path.Combine(Path, name);
 
     public string[] FilesMatching(string pattern) => Directory.GetFiles(Path, pattern);
 

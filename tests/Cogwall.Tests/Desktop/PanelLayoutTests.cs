@@ -1,0 +1,182 @@
+using Cogwall.Game;
+using Cogwall.Game.Board;
+using Cogwall.Game.Combat;
+using Cogwall.Game.Hud;
+using Cogwall.Game.Progression;
+using System.Numerics;
+using Cogwall.Game.Texts;
+using Cogwall.Platform.Core;
+using Cogwall.Platform.Input;
+using Cogwall.Platform.Rendering;
+using Cogwall.Platform.Settings;
+using Cogwall.Platform.UI;
+
+namespace Cogwall.Tests.Desktop;
+
+/// <summary>Texts that stand beside pictures or other texts keep clear of them, measured with the shipped faces.</summary>
+public class PanelLayoutTests(ShippedFontFixture fonts) : IClassFixture<ShippedFontFixture>
+{
+    /// <summary>Canvas units a caption keeps from the picture beside it.</summary>
+    private const float Gap = 4f;
+
+    public static TheoryData<string, string> EndPanelsInEveryLanguage()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var language in Language.All)
+            foreach (var screen in new[] { "won", "lost" }) data.Add(screen, language.Code);
+        return data;
+    }
+
+    /// <summary>On the double-reward buttons ("2X", "2X &amp; Upgrade") the caption stands right of the advert badge, never under it.</summary>
+    [Theory]
+    [MemberData(nameof(EndPanelsInEveryLanguage))]
+    public void An_advert_button_caption_keeps_clear_of_its_badge(string screen, string language)
+    {
+        var game = ShippedFontTests.Open(screen, language);
+        var items = new ScreenItems(fonts);
+        var checkedButtons = 0;
+        foreach (var button in ShownButtons(game.World))
+        {
+            if (button.Transform.Find("AdBadge") is not { } badgeAt || button.Transform.Find("Label") is not { } labelAt) continue;
+            var badge = ScreenItems.RectOf(badgeAt, badgeAt.GameObject.GetComponent<UiRect>()!);
+            var face = ScreenItems.RectOf(button.Transform, button.GetComponent<UiRect>()!);
+            var label = labelAt.GameObject.GetComponent<TextLabel>()!;
+            var ink = items.Ink(labelAt, label);
+            var name = $"{button.GameObject.Name} '{label.Text}'";
+            Assert.True(ink.Min.X >= badge.Max.X + Gap, $"{name}: ink {ink} runs under the badge {badge}");
+            Assert.True(ink.Max.X <= face.Max.X - Gap, $"{name}: ink {ink} runs past the button {face}");
+            checkedButtons++;
+        }
+        Assert.True(checkedButtons >= 1, "no double-reward button shown");
+    }
+
+    /// <summary>
+    /// Over the battlefield, the texts of a level (the top bar, the line of keyboard controls, the enemy count, the wave
+    /// preview, the prompts and hints) keep clear of each other, in the puzzle phase, in combat and in the next puzzle phase.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 540, 960, "en")]
+    [InlineData(2, 540, 960, "en")]
+    [InlineData(2, 1080, 1920, "en")]
+    [InlineData(1, 540, 960, "de")]
+    [InlineData(2, 1080, 1920, "es")]
+    public void The_texts_of_a_level_keep_clear_of_each_other(int level, int width, int height, string language)
+    {
+        var store = new MemorySettingsStore();
+        store.SetString(PlayerSettings.LanguageKey, language);
+        var game = HeadlessGame.Boot(GameScenes.Game, store: store, level: level);
+        game.World.Screen.Resize(width, height);
+        game.RunFor(0.5f);
+        game.PressKey(Key.Right);
+        game.RunFor(0.2f);
+        AssertClear(game, "puzzle");
+
+        game.Instance<PlayerController>()!.RequestCombatPhaseStart();
+        game.RunFor(4f);
+        AssertClear(game, "combat");
+
+        foreach (var enemy in game.Instance<EnemyController>()!.GetActiveEnemies().ToList()) enemy.TakeDamage(1e9f, 0);
+        game.RunFor(3f);
+        AssertClear(game, "next puzzle");
+    }
+
+    private void AssertClear(HeadlessGame game, string phase)
+    {
+        var items = new ScreenItems(fonts).Collect(game.World);
+        Assert.Contains(items, i => i.Name == "HUD/ControlsHint");
+        if (phase != "puzzle") Assert.Contains(items, i => i.Name == "HUD/EnemyCount");
+        var collisions = ScreenItems.Collisions(items);
+        Assert.True(collisions.Count == 0, $"{phase}:\n" + string.Join("\n", collisions));
+    }
+
+    /// <summary>
+    /// The screen notice (a saved screenshot, the sound switched off) hides nothing the player reads: in a level's puzzle
+    /// phase and combat it stands clear of every text and picture of the interface and of the board's cells; over the
+    /// end panel and the pause menu, clear of them.
+    /// </summary>
+    [Theory]
+    [InlineData(1, 540, 960)]
+    [InlineData(2, 540, 960)]
+    [InlineData(2, 1080, 1920)]
+    public void The_screen_notice_hides_nothing_the_player_reads(int level, int width, int height)
+    {
+        var game = HeadlessGame.Boot(GameScenes.Game, store: new MemorySettingsStore(), level: level);
+        game.World.Screen.Resize(width, height);
+        game.RunFor(0.5f);
+        game.PressKey(Key.Right);
+        AssertNoticeClear(game, "puzzle");
+        game.Instance<PlayerController>()!.RequestCombatPhaseStart();
+        game.RunFor(4f);
+        AssertNoticeClear(game, "combat");
+        foreach (var enemy in game.Instance<EnemyController>()!.GetActiveEnemies().ToList()) enemy.TakeDamage(1e9f, 0);
+        game.RunFor(3f);
+        AssertNoticeClear(game, "next puzzle");
+
+        var menu = game.World.Roots.Select(r => r.GameObject.GetComponent<PauseMenu>()).First(m => m is not null)!;
+        menu.Open();
+        AssertNoticeClear(game, "pause menu");
+        menu.Resume();
+        var state = game.Instance<GameController>()!;
+        state.SetPhase(GamePhase.Victory);
+        state.SetWin(true);
+        state.EndGame();
+        game.RunFor(3f);
+        AssertNoticeClear(game, "end panel");
+    }
+
+    [Fact]
+    public void The_screen_notice_on_the_home_screen_hides_nothing() => AssertNoticeClear(ShippedFontTests.Open("home"), "home");
+
+    private void AssertNoticeClear(HeadlessGame game, string phase)
+    {
+        ScreenNotice.Show(game.World, game.World.Text(T.NoAdvert));
+        game.RunFor(0.4f);
+        var items = new ScreenItems(fonts).Collect(game.World);
+        var notice = items.Single(i => i.Name == "Notices/Notice");
+        foreach (var seen in ScreenItems.SeenUnder(items, notice.Layer.Canvas))
+            Assert.False(seen.Box.Overlaps(notice.Box), $"{phase}: the notice {notice.Box} covers '{seen.Name}' {seen.Box}");
+        if (game.Instance<GameController>() is not { GameEnded: false } || PauseMenu.AnyOpen(game.World)) return;
+        var board = game.Instance<PlayerController>()!;
+        var camera = game.World.MainCamera!;
+        var (a, b) = (game.World.Screen.CanvasToScreen(notice.Box.Min), game.World.Screen.CanvasToScreen(notice.Box.Max));
+        for (var y = 0; y < board.gridHeight; y++)
+        {
+            var centre = board.GetWorldPositionForCell(new Cell(0, y));
+            var (c, d) = (camera.WorldToScreen(centre - new Vector3(0.5f)), camera.WorldToScreen(centre + new Vector3(0.5f)));
+            Assert.False(MathF.Min(c.Y, d.Y) < MathF.Max(a.Y, b.Y) && MathF.Min(a.Y, b.Y) < MathF.Max(c.Y, d.Y),
+                $"{phase}: the notice reaches the board's row {y}");
+        }
+    }
+
+    /// <summary>The stats page stacks its table, its three summary lines and Back with room between them, Back inside the page.</summary>
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData("es")]
+    public void The_stats_page_keeps_its_summary_clear_of_the_table_and_of_back(string language)
+    {
+        var items = new ScreenItems(fonts).Collect(ShippedFontTests.Open("stats", language).World);
+        ScreenItems.Item Named(string name) => items.Single(i => i.Name == name);
+        var lowestRow = items.Where(i => i.IsText && i.Name.StartsWith("Row_", StringComparison.Ordinal)).Min(i => i.Box.Min.Y);
+        var (healing, moves, worst) = (Named("StatsPage/Healing"), Named("StatsPage/Moves"), Named("StatsPage/WorstWave"));
+        var back = Named("StatsPage/BackButton");
+        const float room = 8f;
+
+        Assert.True(healing.Box.Max.Y <= lowestRow - room, $"healing {healing.Box} under the table's last row at {lowestRow}");
+        Assert.True(moves.Box.Max.Y <= healing.Box.Min.Y - room && worst.Box.Max.Y <= moves.Box.Min.Y - room);
+        Assert.True(worst.Box.Min.Y >= back.Box.Max.Y + room, $"'{worst.Name}' {worst.Box} crowds Back {back.Box}");
+        Assert.True(back.Box.Min.Y >= Named("StatsPage/Panel").Box.Min.Y + room, $"Back {back.Box} sits on the page's edge");
+    }
+
+    private static List<Button> ShownButtons(World world)
+    {
+        var all = new List<Button>();
+        foreach (var root in world.Roots)
+        {
+            var found = new List<Button>();
+            root.GameObject.GetComponentsInChildren(found);
+            all.AddRange(found);
+        }
+        return all;
+    }
+}
