@@ -32,6 +32,9 @@ internal sealed class WindowArt
 
     public static WindowArt Start(Log log, string cacheDir) => new(log, cacheDir);
 
+    /// <summary>About the size of the atlas the work reads back, 0 when it has none to read.</summary>
+    public long KeptAtlasLength => cache.KeptLength();
+
     /// <summary>The icon's picture, waiting for the work if it is not done.</summary>
     public byte[] Icon => Finished().Icon;
 

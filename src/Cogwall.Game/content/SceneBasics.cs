@@ -2,6 +2,7 @@ using System.Numerics;
 using Cogwall.Game.Hud;
 using Cogwall.Game.Progression;
 using Cogwall.Game.Services;
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.UI;
@@ -29,9 +30,13 @@ public static class SceneBasics
         return go.AddComponent<Camera>();
     }
 
-    /// <summary>The persistent objects; every scene carries them so that any scene can open first (later copies remove themselves).</summary>
+    /// <summary>
+    /// The persistent objects; every scene carries them so that any scene can open first (later copies remove
+    /// themselves). Every scene starts here, so this is where a screen takes up the stored language.
+    /// </summary>
     internal static void CreateBootObject(World world)
     {
+        Strings.Use(world, PlayerSettings.Language(world));
         world.CreateObject("GameManager").AddComponent<GameManager>();
         world.CreateObject("AnalyticsController").AddComponent<AnalyticsController>();
         world.CreateObject("AdController").AddComponent<AdController>();
