@@ -103,6 +103,7 @@ public partial class TextTableTests
             services: new ServiceSet { Platform = new PlatformInfo("1.0.0", SystemLanguage: system) });
 
         Assert.Equal(spoken, Strings.Of(game.World).Language.Code);
+        Assert.Equal(spoken, PlayerSettings.Language(game.World).Code);
     }
 
     [Fact]
@@ -137,7 +138,9 @@ public partial class TextTableTests
         game.Step();
 
         Assert.Equal("Paused", MenuTitle(game));
+        Assert.Equal("Paused", game.World.Text(T.PauseTitle));
         Assert.Same(settings, OpenSettings(game));
+        Assert.Equal("Sprache: Deutsch", settings.languageText!.Text);
         Assert.Equal("Die Sprache wechselt beim nächsten Bildschirm.", game.Instance<ScreenNotice>()!.LastMessage);
         Assert.Equal("de", store.GetString(PlayerSettings.LanguageKey));
     }
