@@ -214,6 +214,7 @@ public sealed class DesktopHost : IDisposable
             log.Error("No display to open the window on: the game needs an X or Wayland desktop (DISPLAY or WAYLAND_DISPLAY).");
             return ExitCodes.Failed;
         }
+        devices.WatchButtons();
         world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         XServerLoss.OnLoss(() =>
         {
