@@ -17,10 +17,11 @@ public static class SceneBasics
     public const int DialogCanvasOrder = 30;
     public const int NoticeCanvasOrder = 40;
     /// <summary>
-    /// The notice shows along the top of the screen, above the end panel and the menus; while a level is played, low over
-    /// the battlefield, above the wall of the puzzle view and under the prompts, where no text of the level stands.
+    /// The notice shows along the top of the screen, above the end panel and the menus and under the line of keyboard
+    /// controls; while a level is played, low over the battlefield, above the wall of the puzzle view and under the
+    /// prompts, where no text of the level stands.
     /// </summary>
-    private static readonly Vector2 NoticePosition = new(0f, 372f);
+    private static readonly Vector2 NoticePosition = new(0f, 366f);
     private static readonly Vector2 NoticeInPlayPosition = new(0f, 64f);
 
     public static Camera CreateCamera(World world)

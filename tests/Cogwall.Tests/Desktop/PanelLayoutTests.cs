@@ -127,6 +127,21 @@ public class PanelLayoutTests(ShippedFontFixture fonts) : IClassFixture<ShippedF
     [Fact]
     public void The_screen_notice_on_the_home_screen_hides_nothing() => AssertNoticeClear(ShippedFontTests.Open("home"), "home");
 
+    /// <summary>A new enemy's card fills the battlefield's lower part: the notice keeps to the top, clear of the card and the controls line.</summary>
+    [Fact]
+    public void The_screen_notice_keeps_clear_of_a_new_enemys_card()
+    {
+        var game = ShippedFontTests.Open("new enemy");
+        game.PressKey(Key.Right);
+        ScreenNotice.Show(game.World, game.World.Text(T.NoAdvert));
+        game.RunFor(0.4f);
+        var items = new ScreenItems(fonts).Collect(game.World);
+        var notice = items.Single(i => i.Name == "Notices/Notice");
+        var card = items.Where(i => i.Name.StartsWith("Card/", StringComparison.Ordinal) || i.Name == "HUD/ControlsHint").ToList();
+        Assert.Contains(card, i => i.Name == "Card/Back");
+        foreach (var part in card) Assert.False(part.Box.Overlaps(notice.Box), $"the notice {notice.Box} covers '{part.Name}' {part.Box}");
+    }
+
     private void AssertNoticeClear(HeadlessGame game, string phase)
     {
         ScreenNotice.Show(game.World, game.World.Text(T.NoAdvert));
@@ -166,6 +181,22 @@ public class PanelLayoutTests(ShippedFontFixture fonts) : IClassFixture<ShippedF
         Assert.True(moves.Box.Max.Y <= healing.Box.Min.Y - room && worst.Box.Max.Y <= moves.Box.Min.Y - room);
         Assert.True(worst.Box.Min.Y >= back.Box.Max.Y + room, $"'{worst.Name}' {worst.Box} crowds Back {back.Box}");
         Assert.True(back.Box.Min.Y >= Named("StatsPage/Panel").Box.Min.Y + room, $"Back {back.Box} sits on the page's edge");
+    }
+
+    /// <summary>While the doubled gems count up, the "x2" beside the gems line keeps clear of the line's caption and inside the panel.</summary>
+    [Theory]
+    [MemberData(nameof(EndPanelsInEveryLanguage))]
+    public void The_doubled_mark_keeps_clear_of_the_gems_line(string screen, string language)
+    {
+        var game = ShippedFontTests.Open(screen, language);
+        var ui = game.Instance<UIController>()!;
+        ui.doubledMark!.SetActive(true);
+        ui.rewardsText!.Text = game.World.Text(screen == "won" ? T.VictoryReward : T.WavesReward, 88);
+        var items = new ScreenItems(fonts).Collect(game.World);
+        var mark = items.Single(i => i.Name == "EndGameMenu/DoubledMark");
+        var panel = items.Single(i => i.Name.EndsWith("UI/Panel", StringComparison.Ordinal));
+        Assert.Empty(ScreenItems.Collisions(items).Where(c => c.Contains("DoubledMark", StringComparison.Ordinal)));
+        Assert.True(mark.Box.Max.X <= panel.Box.Max.X - Gap, $"the mark {mark.Box} runs past the panel {panel.Box}");
     }
 
     private static List<Button> ShownButtons(World world)
