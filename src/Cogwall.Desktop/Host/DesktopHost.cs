@@ -248,7 +248,7 @@ public sealed class DesktopHost : IDisposable
             if (last) return failed ? ExitCodes.Failed : ExitCodes.Ok;
             if (frame != 1) continue;
             WindowGraphics.ReturnStartUpMemory();
-            audio?.ComposeMusic();
+            audio?.Compose();
         }
         return ExitCodes.Ok;
     }

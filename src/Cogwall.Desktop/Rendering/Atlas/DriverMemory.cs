@@ -16,6 +16,7 @@ internal sealed unsafe class DriverMemory
 {
     private const int TrimThreshold = -1;
     private const int MmapThreshold = -3;
+    private const int HugePages = 14;
     /// <summary>glibc's default for both thresholds, which the start's settings give way to again after the upload.</summary>
     private const int DefaultThreshold = 128 * 1024;
     /// <summary>The largest block glibc can be told to serve from its heap on a 64-bit system.</summary>
@@ -29,6 +30,7 @@ internal sealed unsafe class DriverMemory
         public delegate* unmanaged<nuint, void*> Malloc;
         public delegate* unmanaged<void*, void> Free;
         public delegate* unmanaged<nuint, int> Trim;
+        public delegate* unmanaged<void*, nuint, int, int> Madvise;
     }
 
     private static readonly Heap? Glibc = Load();
@@ -41,7 +43,7 @@ internal sealed unsafe class DriverMemory
     {
         this.heap = heap;
         this.block = block;
-        touching = Task.Run(() => Touch(block, length));
+        touching = Task.Run(() => Touch(heap, block, length));
     }
 
     /// <summary>Starts making room for a texture of up to <paramref name="pixelBytes"/> bytes; null where it would not help.</summary>
@@ -84,9 +86,16 @@ internal sealed unsafe class DriverMemory
         heap.Mallopt(TrimThreshold, DefaultThreshold);
     }
 
-    private static void Touch(byte* block, int length)
+    /// <summary>
+    /// Touches every page, asking first for huge pages (2 MiB) where the system gives them on request, as Linux does
+    /// by default: a dozen faults rather than thousands, and fewer pages for the driver's clearing and copying.
+    /// </summary>
+    private static void Touch(Heap heap, byte* block, int length)
     {
-        for (var i = 0; i < length; i += Environment.SystemPageSize) block[i] = 0;
+        var page = Environment.SystemPageSize;
+        var start = ((nint)block + page - 1) / page * page;
+        heap.Madvise((void*)start, (nuint)(((nint)block + length - start) / page * page), HugePages);
+        for (var i = 0; i < length; i += page) block[i] = 0;
     }
 
     private static Heap? Load()
@@ -94,14 +103,15 @@ internal sealed unsafe class DriverMemory
         if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libc.so.6", out var libc)) return null;
         nint Find(string name) => NativeLibrary.TryGetExport(libc, name, out var address) ? address : 0;
         // gnu_get_libc_version is glibc's own: another C library's heap may follow other rules.
-        nint glibc = Find("gnu_get_libc_version"), mallopt = Find("mallopt"), malloc = Find("malloc"), free = Find("free"), trim = Find("malloc_trim");
-        if (glibc == 0 || mallopt == 0 || malloc == 0 || free == 0 || trim == 0) return null;
+        nint glibc = Find("gnu_get_libc_version"), mallopt = Find("mallopt"), malloc = Find("malloc"), free = Find("free"), trim = Find("malloc_trim"), madvise = Find("madvise");
+        if (glibc == 0 || mallopt == 0 || malloc == 0 || free == 0 || trim == 0 || madvise == 0) return null;
         return new Heap
         {
             Mallopt = (delegate* unmanaged<int, int, int>)mallopt,
             Malloc = (delegate* unmanaged<nuint, void*>)malloc,
             Free = (delegate* unmanaged<void*, void>)free,
             Trim = (delegate* unmanaged<nuint, int>)trim,
+            Madvise = (delegate* unmanaged<void*, nuint, int, int>)madvise,
         };
     }
 }
