@@ -248,6 +248,8 @@ public sealed class DesktopHost : IDisposable
             if (capture || raylibCapture) Screenshots.RemoveRaylibCopies(dataDir);
             if (last) return failed ? ExitCodes.Failed : ExitCodes.Ok;
             if (frame != 1) continue;
+            // Nothing in the first frame shows the window's icon: it is painted once that frame is on screen.
+            GameIcon.ApplyToWindow(GameIcon.Paint());
             WindowGraphics.ReturnStartUpMemory();
             audio?.Compose();
         }

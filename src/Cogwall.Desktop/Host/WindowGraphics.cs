@@ -40,7 +40,6 @@ internal sealed class WindowGraphics : IDisposable
         // plain "Cogwall", which the desktop entry's StartupWMClass names, so docks group the game under its entry.
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, WindowClass);
         Raylib.SetWindowTitle(GameVersion.Title);
-        GameIcon.ApplyToWindow(art.Icon);
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.NoVsync ? 0 : 60);
