@@ -10,9 +10,11 @@ namespace Cogwall.Desktop.Audio;
 /// <summary>
 /// Plays the synthesised sounds through Raylib. Each effect has a few voices (sound aliases sharing one
 /// buffer) so that rapid repeats overlap; the music streams from in-memory WAVs and loops seamlessly. The
-/// music is composed on a thread of its own, piece by piece, once the first frame is shown, so that it
-/// costs the start nothing: a piece asked for before it is ready counts as playing and starts when it is,
-/// every layer of it in the same frame, so layers stay in step.
+/// effects are synthesised on other threads once the first frame is shown, so that they cost the start nothing
+/// (opening the device is all that comes before the window); an effect asked for before they are ready waits for
+/// them, so none is lost. The music is composed beside them on a thread of its own, piece by piece: a piece asked for
+/// before it is ready counts as playing and starts when it is, every layer of it in the same frame, so layers stay in
+/// step.
 /// </summary>
 internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 {
@@ -47,6 +49,8 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private readonly Dictionary<string, Stream> streams = new(StringComparer.Ordinal);
     private readonly Dictionary<int, Waiting> waiting = new();
     private readonly ConcurrentQueue<EncodedMusic[]> composed = new();
+    private Task<Synth[]>? synthesising;
+    private bool effectsLoaded;
     private readonly HashSet<string> warned = new(StringComparer.Ordinal);
     private readonly Log log;
     private Task? composing;
@@ -58,21 +62,34 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private RaylibAudioBackend(Log log) => this.log = log;
 
-    /// <summary>Opens the sound device and synthesises every clip; null (after one info line) when there is no device.</summary>
+    /// <summary>Opens the sound device; null (after one info line) when there is none.</summary>
     public static RaylibAudioBackend? TryCreate(Log log)
     {
         Raylib.InitAudioDevice();
-        if (!Raylib.IsAudioDeviceReady())
-        {
-            log.Info("No sound device: the game runs silent.");
-            return null;
-        }
-        var backend = new RaylibAudioBackend(log);
-        var synthesised = new Synth[SoundCatalog.All.Count];
-        var names = SoundCatalog.All.Keys.ToArray();
-        Parallel.For(0, names.Length, i => synthesised[i] = SoundCatalog.All[names[i]]());
-        for (var i = 0; i < names.Length; i++) backend.AddClip(names[i], synthesised[i]);
-        return backend;
+        if (Raylib.IsAudioDeviceReady()) return new RaylibAudioBackend(log);
+        log.Info("No sound device: the game runs silent.");
+        return null;
+    }
+
+    private static readonly string[] EffectNames = SoundCatalog.All.Keys.ToArray();
+
+    private static Task<Synth[]> SynthesiseEffects() => Task.Run(() =>
+    {
+        var synthesised = new Synth[EffectNames.Length];
+        Parallel.For(0, EffectNames.Length, i => synthesised[i] = SoundCatalog.All[EffectNames[i]]());
+        return synthesised;
+    });
+
+    /// <summary>Gives every effect to the device once it is synthesised, waiting for it when <paramref name="wait"/> (an effect is asked for).</summary>
+    private void LoadEffects(bool wait)
+    {
+        if (effectsLoaded) return;
+        synthesising ??= SynthesiseEffects();
+        if (!wait && !synthesising.IsCompleted) return;
+        var synthesised = synthesising.GetAwaiter().GetResult();
+        for (var i = 0; i < EffectNames.Length; i++) AddClip(EffectNames[i], synthesised[i]);
+        effectsLoaded = true;
+        log.Info($"{clips.Count} sound effects ready.");
     }
 
     private void AddClip(string name, Synth synth)
@@ -95,9 +112,10 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         clips[name] = clip;
     }
 
-    /// <summary>Starts composing the music away from the frame (once; the host calls it after its first frame).</summary>
-    public void ComposeMusic()
+    /// <summary>Starts synthesising the effects and composing the music away from the frame (once; the host calls it after its first frame).</summary>
+    public void Compose()
     {
+        synthesising ??= SynthesiseEffects();
         if (composing is not null) return;
         composeStarted = Stopwatch.GetTimestamp();
         composing = Task.Factory.StartNew(ComposeAndEncode, TaskCreationOptions.LongRunning);
@@ -170,6 +188,7 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             waiting[++nextVoice] = new Waiting(clip.Name, loop) { Volume = volume };
             return nextVoice;
         }
+        LoadEffects(wait: true);
         if (!clips.TryGetValue(clip.Name, out var c))
         {
             if (warned.Add(clip.Name)) log.Warning($"Unknown sound '{clip.Name}'.");
@@ -247,9 +266,10 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
         return false;
     }
 
-    /// <summary>Once a frame: loads the music once it is composed, feeds the music streams and restarts looping effects that ran out.</summary>
+    /// <summary>Once a frame: loads the effects once they are synthesised and the music once it is composed, feeds the music streams and restarts looping effects that ran out.</summary>
     public void Update()
     {
+        if (synthesising is not null) LoadEffects(wait: false);
         LoadMusic();
         foreach (var s in streams.Values)
             if (s.VoiceId != 0) Raylib.UpdateMusicStream(s.Music);

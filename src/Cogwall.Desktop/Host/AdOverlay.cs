@@ -20,7 +20,6 @@ internal sealed class AdOverlay(SimulatedAdNetwork network)
     private readonly TextLayout title = new();
     private readonly TextLayout body = new();
     private readonly TextLayout close = new();
-    private float resumeScale = 1f;
     private bool covering;
     private int shownSeconds = -1;
     private string countdown = "";
@@ -35,14 +34,13 @@ internal sealed class AdOverlay(SimulatedAdNetwork network)
         if (IsShowing && !covering)
         {
             covering = true;
-            resumeScale = clock.TimeScale;
-            clock.TimeScale = 0f;
+            clock.Hold();
         }
         if (IsShowing && released && OnClose(screen.ScreenToCanvas(pointer))) network.CloseShowing();
         if (!IsShowing && covering)
         {
             covering = false;
-            clock.TimeScale = resumeScale;
+            clock.LetGo();
         }
     }
 

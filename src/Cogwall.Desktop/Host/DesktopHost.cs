@@ -214,6 +214,7 @@ public sealed class DesktopHost : IDisposable
             log.Error("No display to open the window on: the game needs an X or Wayland desktop (DISPLAY or WAYLAND_DISPLAY).");
             return ExitCodes.Failed;
         }
+        devices.WatchButtons();
         world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         XServerLoss.OnLoss(() =>
         {
@@ -247,8 +248,10 @@ public sealed class DesktopHost : IDisposable
             if (capture || raylibCapture) Screenshots.RemoveRaylibCopies(dataDir);
             if (last) return failed ? ExitCodes.Failed : ExitCodes.Ok;
             if (frame != 1) continue;
+            // Nothing in the first frame shows the window's icon: it is painted once that frame is on screen.
+            GameIcon.ApplyToWindow(GameIcon.Paint());
             WindowGraphics.ReturnStartUpMemory();
-            audio?.ComposeMusic();
+            audio?.Compose();
         }
         return ExitCodes.Ok;
     }

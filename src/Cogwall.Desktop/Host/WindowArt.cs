@@ -1,13 +1,12 @@
 using System.Diagnostics;
-using Cogwall.Desktop.Rendering;
 using Cogwall.Desktop.Rendering.Atlas;
 using Cogwall.Platform.Logging;
 
 namespace Cogwall.Desktop.Host;
 
 /// <summary>
-/// What the window shows that needs no window to make: the game's fonts, the atlas (read back from the cache
-/// folder or painted) and the icon's picture. It is made on another thread while the window opens,
+/// What the window's first frame shows that needs no window to make: the game's fonts and the atlas (read back from
+/// the cache folder or painted). It is made on another thread while the window opens,
 /// which takes most of a start; its log lines wait until the window takes the art, so they come where they
 /// would if the work were done in turn.
 /// </summary>
@@ -19,7 +18,7 @@ internal sealed class WindowArt
     private readonly Task<Made> work;
 
     /// <summary>No atlas when the game's font cannot be read: the built-in one lives in a texture of the open window.</summary>
-    private sealed record Made(byte[] Icon, SpriteAtlas? Atlas, long AtlasMilliseconds);
+    private sealed record Made(SpriteAtlas? Atlas, long AtlasMilliseconds);
 
     private WindowArt(Log log, string cacheDir)
     {
@@ -32,8 +31,8 @@ internal sealed class WindowArt
 
     public static WindowArt Start(Log log, string cacheDir) => new(log, cacheDir);
 
-    /// <summary>The icon's picture, waiting for the work if it is not done.</summary>
-    public byte[] Icon => Finished().Icon;
+    /// <summary>About the size of the atlas the work reads back, 0 when it has none to read.</summary>
+    public long KeptAtlasLength => cache.KeptLength();
 
     /// <summary>The atlas and how long it took to make (made here with the built-in font when it needs the window).</summary>
     public (SpriteAtlas Atlas, long Milliseconds) TakeAtlas(Log log)
@@ -64,9 +63,8 @@ internal sealed class WindowArt
 
     private Made Make()
     {
-        var icon = GameIcon.Paint();
         var clock = Stopwatch.StartNew();
         var atlas = WindowGraphics.TryBuildAtlas(heldLog, cache);
-        return new Made(icon, atlas, clock.ElapsedMilliseconds);
+        return new Made(atlas, clock.ElapsedMilliseconds);
     }
 }

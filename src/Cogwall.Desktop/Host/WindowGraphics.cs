@@ -35,16 +35,18 @@ internal sealed class WindowGraphics : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         if (!options.NoVsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
+        var room = DriverMemory.Reserve(art.KeptAtlasLength);
         // The X window class is taken from the title the window opens with and never changes after: it opens as
         // plain "Cogwall", which the desktop entry's StartupWMClass names, so docks group the game under its entry.
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, WindowClass);
         Raylib.SetWindowTitle(GameVersion.Title);
-        GameIcon.ApplyToWindow(art.Icon);
         Raylib.SetWindowMinSize(180, 320);
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetTargetFPS(options.NoVsync ? 0 : 60);
         var (atlas, milliseconds) = art.TakeAtlas(log);
+        room?.Release();
         var texture = Upload(atlas.Image);
+        DriverMemory.EndStart();
         atlas.ReleasePixels();
         var how = atlas.KeptIn is { } file ? $"read from {file}" : "painted";
         log.Info($"Atlas of {atlas.SpriteCount} sprites, {atlas.Image.Width}x{atlas.Image.Height}, {how} in {milliseconds} ms; font: {atlas.Regular!.Name}.");
@@ -63,12 +65,14 @@ internal sealed class WindowGraphics : IDisposable
     /// The start leaves its work behind: the fonts' rasters, the content files' parsing, and after painting the
     /// sprites' pictures and the atlas's pixel copy. The game allocates so little while it plays that no collection
     /// may come for minutes, so all of it would stay resident: one full, compacting collection that also hands the
-    /// emptied memory back to the system (the aggressive kind) returns it, once the first frame is shown.
+    /// emptied memory back to the system (the aggressive kind) returns it, once the first frame is shown, and the C
+    /// library's heap gives back what the window's start freed in it.
     /// </summary>
     public static void ReturnStartUpMemory()
     {
         GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        DriverMemory.ReturnFreeMemory();
     }
 
     /// <summary>Paints the sprites with the game's fonts or reads them back from the cache (the built-in font when they cannot be read).</summary>

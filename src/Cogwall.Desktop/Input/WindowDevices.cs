@@ -28,10 +28,18 @@ internal interface IWindowDevices
     float PadAxis(GamepadAxis axis);
 }
 
-/// <summary>The window's devices through Raylib, with the system's own button reports where there are some (X11).</summary>
+/// <summary>
+/// The window's devices through Raylib, with the system's own button reports where there are some (X11). Those come
+/// through a connection of their own, which takes the X server a few round trips to open: it is opened beside the
+/// first frame, once the window's own connection has made the X library safe for threads, and reports from the frame
+/// after it is ready.
+/// </summary>
 internal sealed class RaylibDevices : IWindowDevices, IDisposable
 {
-    private readonly X11ButtonWatch? watch = X11ButtonWatch.TryOpen();
+    private Task<X11ButtonWatch?>? opening;
+
+    /// <summary>Starts opening the system's button reports; the window must be open.</summary>
+    public void WatchButtons() => opening ??= Task.Run(X11ButtonWatch.TryOpen);
 
     public int Width => Raylib.GetScreenWidth();
     public int Height => Raylib.GetScreenHeight();
@@ -46,7 +54,7 @@ internal sealed class RaylibDevices : IWindowDevices, IDisposable
     /// </summary>
     public ButtonPresses TakeButtonPresses()
     {
-        if (watch is null) return default;
+        if (opening is not { IsCompletedSuccessfully: true, Result: { } watch }) return default;
         var presses = watch.Take();
         return Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen() ? presses : default;
     }
@@ -68,5 +76,10 @@ internal sealed class RaylibDevices : IWindowDevices, IDisposable
         return 0f;
     }
 
-    public void Dispose() => watch?.Dispose();
+    public void Dispose()
+    {
+        if (opening is null) return;
+        ((IAsyncResult)opening).AsyncWaitHandle.WaitOne();
+        if (opening.IsCompletedSuccessfully) opening.Result?.Dispose();
+    }
 }

@@ -16,11 +16,11 @@ public sealed class AttentivePlayer(HeadlessGame game) : PointerPlayer(game)
     /// <summary>Worth of healing ammunition while the wall is whole.</summary>
     public const float IdleHealWorth = 0.4f;
     /// <summary>
-    /// A switch must make a tile worth half as much again: it costs a level for good, while the waves that
-    /// asked for it pass, and the tile's place next to a gear keeps paying whatever its type. Measured on
-    /// the campaigns, a lower margin (1.25, 1.1) switches small tiles and wins fewer levels at the first
-    /// try; at 1.5 a big tile turns to a wave's counter (at 2 none ever could: a tap costs a level and the
-    /// counter pays at most twice the others).
+    /// A switch must make a tile worth a tenth more: the careful player turns a tile towards the coming wave's
+    /// counter even when the tap's lost level nearly eats the gain. It is the margin the levels are calibrated
+    /// against. Measured, it is not the margin that wins most: on levels 11-50 without upgrades (seeds 1-8) a
+    /// margin of 1.5 won 195 of 320 plays, 2 won 206 and 3 (which in effect only switches healer tiles while the
+    /// wall is whole) 227; the campaigns' levels, calibrated for it, then come out far easier.
     /// </summary>
     public const float SwitchMargin = 1.1f;
     /// <summary>How much the weighted worth counts in a merge, next to the tile levels it moves.</summary>

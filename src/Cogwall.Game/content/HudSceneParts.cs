@@ -24,8 +24,12 @@ public static partial class HudSceneParts
     public static readonly Vector2 EnemyCountPosition = new(0f, 388f);
     private static readonly Vector2 PauseButtonPosition = new(232f, 0f);
     private static readonly Vector2 RoundButtonSize = new(56f, 52f);
-    /// <summary>The reward lines end here; their icon and caption follow.</summary>
-    private const float RewardLineEnd = 60f;
+    /// <summary>
+    /// The reward lines end here; their icon and caption follow, and at the panel's right edge the "x2" of doubled
+    /// gems, past the longest caption ("Edelsteine").
+    /// </summary>
+    private const float RewardLineEnd = 40f;
+    private const float DoubledMarkX = 218f;
 
     /// <summary>
     /// The end panel, one per outcome: the title, the lines of what the level paid, the claim and double-reward
@@ -82,7 +86,7 @@ public static partial class HudSceneParts
         var claimRoute = ClaimRouteCaption(claim);
         var collect2X = Collect2XButton(end, "Collect2XButton", world.Text(T.Double), new Vector2(108f, -30f), RewardButtonSize, 40f,
             badge: 54f, captionRoom: 60f);
-        var doubled = UiFactory.Label(end, "DoubledMark", UIController.DoubledMarkText, new Vector2(RewardLineEnd + 150f, 95f), 38f, TitleColor,
+        var doubled = UiFactory.Label(end, "DoubledMark", UIController.DoubledMarkText, new Vector2(DoubledMarkX, 95f), 34f, TitleColor,
             bold: true);
         doubled.Outline = BarOutline;
         doubled.GameObject.SetActive(false);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Cogwall.Game.Hud;
 using Cogwall.Game.Progression;
 using Cogwall.Game.Services;
+using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.UI;
@@ -16,10 +17,11 @@ public static class SceneBasics
     public const int DialogCanvasOrder = 30;
     public const int NoticeCanvasOrder = 40;
     /// <summary>
-    /// The notice shows along the top of the screen, above the end panel and the menus; while a level is played, low over
-    /// the battlefield, above the wall of the puzzle view and under the prompts, where no text of the level stands.
+    /// The notice shows along the top of the screen, above the end panel and the menus and under the line of keyboard
+    /// controls; while a level is played, low over the battlefield, above the wall of the puzzle view and under the
+    /// prompts, where no text of the level stands.
     /// </summary>
-    private static readonly Vector2 NoticePosition = new(0f, 372f);
+    private static readonly Vector2 NoticePosition = new(0f, 366f);
     private static readonly Vector2 NoticeInPlayPosition = new(0f, 64f);
 
     public static Camera CreateCamera(World world)
@@ -28,9 +30,13 @@ public static class SceneBasics
         return go.AddComponent<Camera>();
     }
 
-    /// <summary>The persistent objects; every scene carries them so that any scene can open first (later copies remove themselves).</summary>
+    /// <summary>
+    /// The persistent objects; every scene carries them so that any scene can open first (later copies remove
+    /// themselves). Every scene starts here, so this is where a screen takes up the stored language.
+    /// </summary>
     internal static void CreateBootObject(World world)
     {
+        Strings.Use(world, PlayerSettings.Language(world));
         world.CreateObject("GameManager").AddComponent<GameManager>();
         world.CreateObject("AnalyticsController").AddComponent<AnalyticsController>();
         world.CreateObject("AdController").AddComponent<AdController>();

@@ -8,7 +8,8 @@ namespace Cogwall.Game.Hud;
 /// The short message over every screen that answers the player: a refused action, a key that changed a
 /// setting, a saved screenshot. It lives through scene changes and runs on real time, so it shows while
 /// the game is paused too. While a level is played it stands low over the battlefield, where it hides none of the
-/// texts under the top bar; over the end panel, a menu or a screen without a level it stands along the top.
+/// texts under the top bar; over the end panel, a menu, a new enemy's card (which fills that part of the battlefield)
+/// or a screen without a level it stands along the top.
 /// </summary>
 public sealed class ScreenNotice : Component
 {
@@ -37,7 +38,14 @@ public sealed class ScreenNotice : Component
         toast.Show(message);
     }
 
-    private bool LevelInPlay() => World.Instance<GameController>() is { GameEnded: false } && !PauseMenu.AnyOpen(World);
+    private bool LevelInPlay() => World.Instance<GameController>() is { GameEnded: false } && !PauseMenu.AnyOpen(World) && !NewEnemyCardShown();
+
+    private bool NewEnemyCardShown()
+    {
+        foreach (var root in World.Roots)
+            if (root.GameObject.GetComponentInChildren<NewEnemyCard>() is { Showing: >= 0 }) return true;
+        return false;
+    }
 
     /// <summary>Shows a message when the notice exists; without it the message only goes to the log.</summary>
     public static void Show(World world, string message)

@@ -103,7 +103,7 @@ public sealed class SettingsPanel : Component
     /// </summary>
     private void NextLanguage()
     {
-        PlayerSettings.SetLanguage(World, Strings.Of(World).Language.Next);
+        PlayerSettings.SetLanguage(World, PlayerSettings.Language(World).Next);
         var scene = World.Scenes.ActiveScene;
         if (World.Instance<GameController>() is null && scene is not null)
         {
@@ -111,7 +111,7 @@ public sealed class SettingsPanel : Component
             World.Scenes.LoadSceneAsync(scene).AllowSceneActivation = true;
             return;
         }
-        ScreenNotice.Show(World, World.Text(T.LanguageNextScreen));
+        ScreenNotice.Show(World, TextTable.For(PlayerSettings.Language(World))[T.LanguageNextScreen]);
         Refresh();
     }
 
@@ -146,7 +146,9 @@ public sealed class SettingsPanel : Component
         Show(shakeText, PlayerSettings.ScreenShake(World) ? T.ShakeOn : T.ShakeOff);
         Show(punchText, PlayerSettings.CameraPunch(World) ? T.PunchOn : T.PunchOff);
         Show(flashesText, PlayerSettings.ReducedFlashes(World) ? T.FlashesReduced : T.FlashesFull);
-        if (languageText is not null) languageText.Text = World.Text(T.LanguageChoice, Strings.Of(World).Language.Name);
+        // The choice reads in the language chosen, which this screen takes up only when the next one is built.
+        var chosen = PlayerSettings.Language(World);
+        if (languageText is not null) languageText.Text = TextTable.For(chosen).Format(T.LanguageChoice, chosen.Name);
     }
 
     private void Show(TextLabel? label, T text)

@@ -8,7 +8,7 @@ namespace Cogwall.Game.Progression;
 /// The player's own settings, kept in the progress store beside the progress: music and effects volume in
 /// percent, mute, fullscreen and the comfort settings (screen shake, camera punch, reduced flashes) as 0 or 1,
 /// and the language's code (none stored: the system's language where the game speaks it, else English).
-/// They are applied when the game starts and whenever they change.
+/// They are applied when the game starts and whenever they change; the language with the next screen built.
 /// </summary>
 public static class PlayerSettings
 {
@@ -43,7 +43,6 @@ public static class PlayerSettings
         comfort.ScreenShake = ScreenShake(world);
         comfort.CameraPunch = CameraPunch(world);
         comfort.ReducedFlashes = ReducedFlashes(world);
-        Strings.Use(world, Language(world));
         var audio = world.Audio;
         audio.MusicVolume = MusicVolume(world) / 100f;
         audio.EffectsVolume = EffectsVolume(world) / 100f;
@@ -60,11 +59,11 @@ public static class PlayerSettings
 
     public static void SetFullscreen(World world, bool fullscreen) => Store(world, FullscreenKey, fullscreen ? 1 : 0);
 
+    /// <summary>Stores the language; a screen takes it up when it is built (see <see cref="Strings.Of"/>), so no screen shows two languages.</summary>
     public static void SetLanguage(World world, Language language)
     {
         world.Settings.SetString(LanguageKey, language.Code);
         world.Settings.Save();
-        Apply(world);
     }
 
     public static void SetScreenShake(World world, bool on) => Store(world, ScreenShakeKey, on ? 1 : 0);

@@ -6,8 +6,8 @@ namespace Cogwall.Game.Texts;
 
 /// <summary>
 /// The world's language and its texts: every text the player reads is looked up here by key. The language is
-/// the player's setting, read when the first text is asked for (scenes build their texts before the stored
-/// settings are applied) and changed with the setting.
+/// the player's setting, taken up by each screen as it is built (and read when a text is asked for before
+/// any screen), so a new setting shows from the next screen and no screen mixes two languages.
 /// </summary>
 public static class Strings
 {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cogwall.Game;
 using Cogwall.Game.Board;
+using Cogwall.Game.Hud;
 using Cogwall.Platform.Core;
 using CsCheck;
 
@@ -29,7 +30,7 @@ public class PointerStormTests
     [Fact]
     public void No_drag_is_left_open_once_the_pointer_is_up()
     {
-        Storm.Sample(static storm => Play(storm.Seed, storm.Events), iter: Storms, threads: 1, seed: "0N0XIzNsQ0O2");
+        Storm.Sample(static storm => Play(storm.Seed, storm.Events), iter: 3000, threads: 1, seed: "0N0XIzNsQ0O2");
     }
 
     private static void Play(int seed, StormEvent[] events)
@@ -53,6 +54,10 @@ public class PointerStormTests
             state.ResumeGame();
         }
         if (state.GameEnded) state.ExtendGame();
+        // The pointer let go over the pause button opens the game's own menu, whose pause holds game time too.
+        game.Step();
+        if (game.World.Roots.Select(r => r.GameObject.GetComponent<PauseMenu>()).FirstOrDefault(m => m is { IsOpen: true }) is { } menu)
+            menu.Resume();
         game.RunFor(0.6f);
         Assert.False(board.IsDraggingResource);
         AssertEveryTileInItsCell(board);

@@ -1,15 +1,16 @@
+using System.Numerics;
 using Cogwall.Game;
 using Cogwall.Game.Board;
 using Cogwall.Game.Combat;
 using Cogwall.Game.Hud;
 using Cogwall.Game.Progression;
-using System.Numerics;
 using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Input;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.Settings;
 using Cogwall.Platform.UI;
+using Cogwall.Tests.Hud;
 
 namespace Cogwall.Tests.Desktop;
 
@@ -35,7 +36,7 @@ public class PanelLayoutTests(ShippedFontFixture fonts) : IClassFixture<ShippedF
         var game = ShippedFontTests.Open(screen, language);
         var items = new ScreenItems(fonts);
         var checkedButtons = 0;
-        foreach (var button in ShownButtons(game.World))
+        foreach (var button in CombatLayoutTests.ShownButtons(game.World))
         {
             if (button.Transform.Find("AdBadge") is not { } badgeAt || button.Transform.Find("Label") is not { } labelAt) continue;
             var badge = ScreenItems.RectOf(badgeAt, badgeAt.GameObject.GetComponent<UiRect>()!);
@@ -64,20 +65,24 @@ public class PanelLayoutTests(ShippedFontFixture fonts) : IClassFixture<ShippedF
     {
         var store = new MemorySettingsStore();
         store.SetString(PlayerSettings.LanguageKey, language);
-        var game = HeadlessGame.Boot(GameScenes.Game, store: store, level: level);
+        ThroughAWave(HeadlessGame.Boot(GameScenes.Game, store: store, level: level), width, height, AssertClear);
+    }
+
+    /// <summary>A level played by keys through its first wave: each phase is looked at in the puzzle view, in combat and in the next puzzle view.</summary>
+    private static HeadlessGame ThroughAWave(HeadlessGame game, int width, int height, Action<HeadlessGame, string> look)
+    {
         game.World.Screen.Resize(width, height);
         game.RunFor(0.5f);
         game.PressKey(Key.Right);
         game.RunFor(0.2f);
-        AssertClear(game, "puzzle");
-
+        look(game, "puzzle");
         game.Instance<PlayerController>()!.RequestCombatPhaseStart();
         game.RunFor(4f);
-        AssertClear(game, "combat");
-
+        look(game, "combat");
         foreach (var enemy in game.Instance<EnemyController>()!.GetActiveEnemies().ToList()) enemy.TakeDamage(1e9f, 0);
         game.RunFor(3f);
-        AssertClear(game, "next puzzle");
+        look(game, "next puzzle");
+        return game;
     }
 
     private void AssertClear(HeadlessGame game, string phase)
@@ -100,18 +105,7 @@ public class PanelLayoutTests(ShippedFontFixture fonts) : IClassFixture<ShippedF
     [InlineData(2, 1080, 1920)]
     public void The_screen_notice_hides_nothing_the_player_reads(int level, int width, int height)
     {
-        var game = HeadlessGame.Boot(GameScenes.Game, store: new MemorySettingsStore(), level: level);
-        game.World.Screen.Resize(width, height);
-        game.RunFor(0.5f);
-        game.PressKey(Key.Right);
-        AssertNoticeClear(game, "puzzle");
-        game.Instance<PlayerController>()!.RequestCombatPhaseStart();
-        game.RunFor(4f);
-        AssertNoticeClear(game, "combat");
-        foreach (var enemy in game.Instance<EnemyController>()!.GetActiveEnemies().ToList()) enemy.TakeDamage(1e9f, 0);
-        game.RunFor(3f);
-        AssertNoticeClear(game, "next puzzle");
-
+        var game = ThroughAWave(HeadlessGame.Boot(GameScenes.Game, store: new MemorySettingsStore(), level: level), width, height, AssertNoticeClear);
         var menu = game.World.Roots.Select(r => r.GameObject.GetComponent<PauseMenu>()).First(m => m is not null)!;
         menu.Open();
         AssertNoticeClear(game, "pause menu");
@@ -126,6 +120,21 @@ public class PanelLayoutTests(ShippedFontFixture fonts) : IClassFixture<ShippedF
 
     [Fact]
     public void The_screen_notice_on_the_home_screen_hides_nothing() => AssertNoticeClear(ShippedFontTests.Open("home"), "home");
+
+    /// <summary>A new enemy's card fills the battlefield's lower part: the notice keeps to the top, clear of the card and the controls line.</summary>
+    [Fact]
+    public void The_screen_notice_keeps_clear_of_a_new_enemys_card()
+    {
+        var game = ShippedFontTests.Open("new enemy");
+        game.PressKey(Key.Right);
+        ScreenNotice.Show(game.World, game.World.Text(T.NoAdvert));
+        game.RunFor(0.4f);
+        var items = new ScreenItems(fonts).Collect(game.World);
+        var notice = items.Single(i => i.Name == "Notices/Notice");
+        var card = items.Where(i => i.Name.StartsWith("Card/", StringComparison.Ordinal) || i.Name == "HUD/ControlsHint").ToList();
+        Assert.Contains(card, i => i.Name == "Card/Back");
+        foreach (var part in card) Assert.False(part.Box.Overlaps(notice.Box), $"the notice {notice.Box} covers '{part.Name}' {part.Box}");
+    }
 
     private void AssertNoticeClear(HeadlessGame game, string phase)
     {
@@ -168,15 +177,19 @@ public class PanelLayoutTests(ShippedFontFixture fonts) : IClassFixture<ShippedF
         Assert.True(back.Box.Min.Y >= Named("StatsPage/Panel").Box.Min.Y + room, $"Back {back.Box} sits on the page's edge");
     }
 
-    private static List<Button> ShownButtons(World world)
+    /// <summary>While the doubled gems count up, the "x2" beside the gems line keeps clear of the line's caption and inside the panel.</summary>
+    [Theory]
+    [MemberData(nameof(EndPanelsInEveryLanguage))]
+    public void The_doubled_mark_keeps_clear_of_the_gems_line(string screen, string language)
     {
-        var all = new List<Button>();
-        foreach (var root in world.Roots)
-        {
-            var found = new List<Button>();
-            root.GameObject.GetComponentsInChildren(found);
-            all.AddRange(found);
-        }
-        return all;
+        var game = ShippedFontTests.Open(screen, language);
+        var ui = game.Instance<UIController>()!;
+        ui.doubledMark!.SetActive(true);
+        ui.rewardsText!.Text = game.World.Text(screen == "won" ? T.VictoryReward : T.WavesReward, 88);
+        var items = new ScreenItems(fonts).Collect(game.World);
+        var mark = items.Single(i => i.Name == "EndGameMenu/DoubledMark");
+        var panel = items.Single(i => i.Name.EndsWith("UI/Panel", StringComparison.Ordinal));
+        Assert.DoesNotContain(ScreenItems.Collisions(items), c => c.Contains("DoubledMark", StringComparison.Ordinal));
+        Assert.True(mark.Box.Max.X <= panel.Box.Max.X - Gap, $"the mark {mark.Box} runs past the panel {panel.Box}");
     }
 }

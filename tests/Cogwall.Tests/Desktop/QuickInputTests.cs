@@ -130,6 +130,24 @@ public class QuickInputTests
         Assert.Equal(4, session.Events.Select(e => e.Step).Distinct().Count());
     }
 
+    /// <summary>
+    /// xdotool's Alt+Enter lets go of Alt first; when a frame is read between the two releases, that real order
+    /// is what the game gets, and Alt is still down when Enter goes down.
+    /// </summary>
+    [Fact]
+    public void A_chord_let_go_across_two_frames_arrives_in_the_order_it_was_let_go()
+    {
+        var session = new DeviceSession(GameScenes.Game);
+
+        session.Devices.Press(KeyboardKey.LeftAlt, KeyboardKey.Enter);
+        session.Devices.LetGo(KeyboardKey.LeftAlt);
+        session.Frames(1);
+        session.Devices.LetGo(KeyboardKey.Enter);
+        session.Frames(6);
+
+        Assert.Equal(["+LeftAlt", "+Enter", "-LeftAlt", "-Enter"], session.KeyEvents());
+    }
+
     [Fact]
     public void A_key_tapped_under_a_held_modifier_and_a_key_tapped_twice_in_one_frame_each_arrive_whole()
     {

@@ -6,9 +6,12 @@ namespace Cogwall.Tests.Desktop;
 public class QuickInputWindowTests
 {
     /// <summary>
-    /// Every press of the script comes and goes within one frame (xdotool sends the press and the release back
-    /// to back): Ctrl+W (next level), F12, a click on PLAY, Shift+Right on the board, Esc, Shift+Tab (the focus
-    /// goes to the last button, speed 3x) and Alt+Enter, which must only toggle fullscreen and not press that button.
+    /// Every press of the script comes and goes within one frame: Ctrl+W (next level), F12, a click on PLAY,
+    /// Shift+Right on the board, Esc, Shift+Tab (the focus goes to the last button, speed 3x) and Alt+Enter, which
+    /// must only toggle fullscreen and not press that button. xdotool lets go of a chord's keys in the order it
+    /// pressed them (Alt before Enter), so a frame read between two of its events would see that real order
+    /// instead of one frame's last-in, first-out; the game is stopped while xdotool types, and its next frame
+    /// reads the whole chord at once however loaded the machine is.
     /// </summary>
     [XdotoolFact]
     public void Quick_clicks_chords_and_host_keys_in_the_window_all_reach_the_game()
@@ -20,24 +23,25 @@ public class QuickInputWindowTests
             dotnet "{GameProcess.Dll}" --seed 3 --record "{replay}" --data-dir "{temp.Path}" &
             game=$!
             trap 'kill -KILL $game 2>/dev/null' EXIT
+            quick() ( kill -STOP $game; xdotool "$@"; kill -CONT $game )
             window=$(xdotool search --sync --name Cogwall | head -n 1)
             until grep -qs "Cogwall started" "{temp.File("cogwall.log")}"; do sleep 0.1; done
             sleep 1
-            xdotool key --delay 0 ctrl+w
+            quick key --delay 0 ctrl+w
             sleep 0.5
-            xdotool key --delay 0 F12
+            quick key --delay 0 F12
             sleep 0.5
             xdotool mousemove --window "$window" 270 610
             sleep 0.5
-            xdotool mousedown 1 mouseup 1
+            quick mousedown 1 mouseup 1
             sleep 3
-            xdotool key --delay 0 shift+Right
+            quick key --delay 0 shift+Right
             sleep 0.5
-            xdotool key --delay 0 Escape
+            quick key --delay 0 Escape
             sleep 0.5
-            xdotool key --delay 0 shift+Tab
+            quick key --delay 0 shift+Tab
             sleep 0.5
-            xdotool key --delay 0 alt+Return
+            quick key --delay 0 alt+Return
             sleep 1.5
             kill -0 $game && echo "still running"
             kill -TERM $game

@@ -101,16 +101,7 @@ internal sealed class ScreenItems(ShippedFontFixture fonts)
         var box = t.GameObject.GetComponent<UiRect>();
         var layout = new TextLayout();
         layout.Update(label.Text, label.Bold ? fonts.Bold : fonts.Regular, label.FontSize, label.MaxWidth, box?.Size.X ?? 0f, label.Align, fonts.Atlas);
-        var m = t.LocalToWorldMatrix;
-        var low = new Vector2(float.MaxValue);
-        var high = new Vector2(float.MinValue);
-        foreach (var q in layout.Quads)
-            foreach (var corner in new[] { new Vector2(q.X0, q.Y0), new Vector2(q.X1, q.Y1) })
-            {
-                var p = Vector2.Transform(corner, m);
-                low = Vector2.Min(low, p);
-                high = Vector2.Max(high, p);
-            }
+        var (low, high) = ShippedFontTests.Ink(layout, t.LocalToWorldMatrix);
         return new Box(low, high);
     }
 }

@@ -180,7 +180,7 @@ public class ShippedFontTests(ShippedFontFixture fonts) : IClassFixture<ShippedF
         return null;
     }
 
-    private static (Vector2 Low, Vector2 High) Ink(TextLayout layout, Matrix3x2 m)
+    internal static (Vector2 Low, Vector2 High) Ink(TextLayout layout, Matrix3x2 m)
     {
         var low = new Vector2(float.MaxValue);
         var high = new Vector2(float.MinValue);

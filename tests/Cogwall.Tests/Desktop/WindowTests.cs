@@ -179,7 +179,8 @@ public class WindowClassTests
     /// <summary>
     /// A dock groups a running program under its desktop entry by the window's X class, which must be the entry's
     /// StartupWMClass: found by that class, the window is the game's (its title carries the version). The window
-    /// opens titled with the class alone and takes the versioned title a moment later, so both are waited for.
+    /// opens titled with the class alone and takes the versioned title before the game logs that it started, so
+    /// the title is read once that line is in the log, however long the start takes.
     /// </summary>
     [XdotoolFact]
     public void The_window_class_is_the_desktop_entry_s_startup_class()
@@ -191,9 +192,9 @@ public class WindowClassTests
         File.WriteAllText(script, $"""
             dotnet "{GameProcess.Dll}" --data-dir "{temp.Path}" &
             game=$!
-            window=$(timeout 60 xdotool search --sync --class '^{wmClass}$' | head -n 1)
-            for i in $(seq 100); do title=$(xdotool getwindowname "$window"); [ "$title" != "{wmClass}" ] && break; sleep 0.1; done
-            echo "title=$title"
+            until grep -qs "Cogwall started" "{temp.File("cogwall.log")}" || ! kill -0 $game 2>/dev/null; do sleep 0.1; done
+            window=$(xdotool search --class '^{wmClass}$' | head -n 1)
+            echo "title=$(xdotool getwindowname "$window")"
             kill -TERM $game
             wait $game
             """);

@@ -19,7 +19,7 @@ public class CombatLayoutTests
         public static Box Of(Vector2 a, Vector2 b) => new(Vector2.Min(a, b), Vector2.Max(a, b));
     }
 
-    private static List<Button> ShownButtons(World world)
+    internal static List<Button> ShownButtons(World world)
     {
         var all = new List<Button>();
         foreach (var root in world.Roots)

@@ -41,6 +41,21 @@ public partial class TextTableTests
         Assert.True(wrong.Count == 0, string.Join("\n", wrong));
     }
 
+    /// <summary>Words the languages share, which their tables rightly keep as the English has them; any other copy of the English is an entry left untranslated.</summary>
+    [Theory]
+    [InlineData("de", "GameTitle LevelCaption LevelNumber PadHeading EnemyName4 EnemyName5 EnemyName8")]
+    [InlineData("es", "GameTitle No")]
+    public void Every_entry_with_words_is_translated_but_the_words_the_languages_share(string code, string shared)
+    {
+        var english = TextTable.Read(Language.English);
+        var table = TextTable.Read(Language.Find(code)!);
+        var copies = english.Keys.Where(key => table[key] == english[key] && WordPattern().IsMatch(MarkPattern().Replace(english[key], "")));
+        Assert.Equal(shared.Split(' ').Order(), copies.Order());
+    }
+
+    [GeneratedRegex("[A-Za-z]{2,}")]
+    private static partial Regex WordPattern();
+
     private static IEnumerable<string> Marks(string text) =>
         MarkPattern().Matches(text).Select(m => m.Value.StartsWith('{') ? Regex.Replace(m.Value, ":[^}]*", "") : m.Value).Order();
 
@@ -103,6 +118,7 @@ public partial class TextTableTests
             services: new ServiceSet { Platform = new PlatformInfo("1.0.0", SystemLanguage: system) });
 
         Assert.Equal(spoken, Strings.Of(game.World).Language.Code);
+        Assert.Equal(spoken, PlayerSettings.Language(game.World).Code);
     }
 
     [Fact]
@@ -137,7 +153,9 @@ public partial class TextTableTests
         game.Step();
 
         Assert.Equal("Paused", MenuTitle(game));
+        Assert.Equal("Paused", game.World.Text(T.PauseTitle));
         Assert.Same(settings, OpenSettings(game));
+        Assert.Equal("Sprache: Deutsch", settings.languageText!.Text);
         Assert.Equal("Die Sprache wechselt beim nächsten Bildschirm.", game.Instance<ScreenNotice>()!.LastMessage);
         Assert.Equal("de", store.GetString(PlayerSettings.LanguageKey));
     }

@@ -23,4 +23,26 @@ public class ClockPauseTests
         Assert.Equal(2f, world.Clock.TimeScale);
         Assert.Equal(1f, world.Clock.Time, 4);
     }
+
+    /// <summary>The pause menu and an advert over the game may pause together and let go in either order.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Two_pausers_stop_game_time_until_both_let_go_in_either_order(bool firstLetsGoFirst)
+    {
+        var world = new World();
+        world.Clock.TimeScale = 2f;
+        var (first, second) = (new ClockPause(world.Clock), new ClockPause(world.Clock));
+        first.Pause();
+        second.Pause();
+
+        (firstLetsGoFirst ? first : second).Resume();
+        world.Tick(0.5f);
+        Assert.Equal(0f, world.Clock.Time);
+
+        (firstLetsGoFirst ? second : first).Resume();
+        world.Tick(0.5f);
+        Assert.Equal(2f, world.Clock.TimeScale);
+        Assert.Equal(1f, world.Clock.Time, 4);
+    }
 }

@@ -63,6 +63,14 @@ internal sealed class AtlasCache(string path, Log? log, string? shipped = null)
         hash.Append(number);
     }
 
+    /// <summary>The size of the file a start reads first (the shipped one, then the cache folder's), 0 when there is none: at most a few kilobytes more than its picture.</summary>
+    public long KeptLength()
+    {
+        foreach (var file in new[] { shipped, path })
+            if (file is not null && new FileInfo(file) is { Exists: true } info) return info.Length;
+        return 0;
+    }
+
     /// <summary>The first kept picture made from the same sources (the shipped one, then the cache folder's); null when none is.</summary>
     public Kept? TryRead(byte[] key)
     {
