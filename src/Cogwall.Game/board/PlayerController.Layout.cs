@@ -1,28 +1,16 @@
-using System.Numerics;
 using Cogwall.Game.Combat;
-using Cogwall.Game.Hud;
 using Cogwall.Game.Services;
-using Cogwall.Game.Texts;
-using Cogwall.Platform.Core;
-using Cogwall.Platform.Physics;
-using Cogwall.Platform.Rendering;
 
 namespace Cogwall.Game.Board;
 
 /// <summary>
 /// The board's layout: the fixed gears of a level, the tiles that fill it at the start and after every
-/// cleared wave, the first level's tutorial tiles, the row of type hints and the advert-rewarded tile.
+/// cleared wave and the first level's tutorial tiles (the row of type hints is PlayerController.Hints, the
+/// advert-rewarded tile PlayerController.RewardedTile).
 /// Cells next to a gear are preferred, since only those are ever reached by a quarter turn.
 /// </summary>
 public sealed partial class PlayerController
 {
-    public const int RewardedResourceLevel = 4;
-    /// <summary>The rewarded tile is offered in these two columns, whatever the grid's width.</summary>
-    private const int LeftEdgeColumn = 0;
-    private const int RightEdgeColumn = 4;
-    private const float HintScale = 0.5f;
-    private const float HintAlpha = 0.65f;
-
     private static readonly Cell[] Level1Gears = [new(2, 2), new(3, 1)];
 
     /// <summary>The first level's tiles, in creation order: cell, type, level.</summary>
@@ -195,19 +183,6 @@ public sealed partial class PlayerController
         return empty;
     }
 
-    private void OfferRewardedResource(List<Cell> empty)
-    {
-        var edge = empty.FindAll(static c => c.X is LeftEdgeColumn or RightEdgeColumn);
-        if (edge.Count == 0 || AllowedBuildings.Count == 0) return;
-        var random = World.Random;
-        var cell = edge[random.Range(0, edge.Count)];
-        var type = AllowedBuildings[random.Range(0, AllowedBuildings.Count)];
-        CreateRewardedResourceAtPosition(cell.X, cell.Y, type, RewardedResourceLevel);
-        empty.Remove(cell);
-        hasUnclaimedRewardedResource = true;
-        rewardedResourcesPlaced++;
-    }
-
     /// <summary>A free cell for a new tile: one next to a gear if any, else one off the left column, else any.</summary>
     public Cell? FindBestPositionForResource(int buildingType, List<Cell> emptyPositions, HashSet<Cell> adjacentToGears)
     {
@@ -218,81 +193,5 @@ public sealed partial class PlayerController
         if (inner.Count > 0) return inner[random.Range(0, inner.Count)];
         if (emptyPositions.Count > 0) return emptyPositions[random.Range(0, emptyPositions.Count)];
         return null;
-    }
-
-    /// <summary>A row of small faded tiles in the order a tap cycles the types.</summary>
-    public void ShowResourceChangeHints()
-    {
-        if (changeHint is null || resourceTemplate is null || AllowedBuildings.Count == 0) return;
-        for (var k = 0; k < AllowedBuildings.Count; k++)
-        {
-            var go = World.InstantiateUnder(resourceTemplate, changeHint);
-            go.Transform.LocalPosition = new Vector3(k, 0f, 0f);
-            go.Transform.LocalScale = new Vector3(HintScale, HintScale, HintScale);
-            if (go.GetComponent<Resource>() is not { } hint) continue;
-            hint.SetResourceType(AllowedBuildings[k]);
-            hint.SetLevel(1);
-            hint.isGenerator = false;
-            FirstActiveChildLabel(go)?.GameObject.SetActive(false);
-            World.Destroy(go.GetComponent<ResourceGenerator>());
-            if (hint.spriteRenderer is { } sprite) sprite.Color = sprite.Color.WithAlpha(HintAlpha);
-            if (go.GetComponent<CircleCollider2D>() is { } collider) collider.Enabled = false;
-        }
-    }
-
-    private static TextLabel? FirstActiveChildLabel(GameObject go)
-    {
-        foreach (var child in go.Transform.Children)
-        {
-            if (!child.GameObject.ActiveSelf) continue;
-            if (child.GameObject.GetComponentInChildren<TextLabel>() is { } label) return label;
-        }
-        return null;
-    }
-
-
-    /// <summary>The locked tile of this board, while it waits for its advert.</summary>
-    public Resource? LockedRewardedResource =>
-        Scene.Alive(currentRewardedResource) && !currentRewardedResource!.CanInteract ? currentRewardedResource : null;
-
-    /// <summary>A touch on the locked tile: without an advert ready the player is told so, else asked before it opens.</summary>
-    public void OfferRewardedResourceAd()
-    {
-        if (World.Instance<AdController>() is { } ads && !ads.IsRewardedResourceAdReady())
-        {
-            World.Log.Warning("Rewarded resource ad is not ready. Please try again later.");
-            ScreenNotice.Show(World, World.Text(T.NoAdvert));
-            return;
-        }
-        if (World.Instance<ConfirmDialog>() is { } dialog) dialog.Ask(World.Text(T.RewardedTileQuestion), World.Text(T.Watch), World.Text(T.NotNow), ShowRewardedResourceAd);
-        else ShowRewardedResourceAd();
-    }
-
-    /// <summary>Offers the advert that unlocks the rewarded tile, when there is one to show.</summary>
-    public void ShowRewardedResourceAd()
-    {
-        var ads = World.Instance<AdController>();
-        if (ads is null)
-        {
-            World.Log.Warning("AdController not available. Cannot show rewarded resource ad.");
-            return;
-        }
-        if (!ads.IsRewardedResourceAdReady())
-        {
-            World.Log.Warning("Rewarded resource ad is not ready. Please try again later.");
-            return;
-        }
-        ads.ShowRewardedResourceAd(onRewardedResourceAdComplete, null);
-    }
-
-    /// <summary>The advert was watched: the rewarded tile becomes an ordinary tile.</summary>
-    public void OnRewardedResourceAdComplete()
-    {
-        if (!Scene.Alive(currentRewardedResource)) return;
-        currentRewardedResource!.ClaimReward();
-        hasUnclaimedRewardedResource = false;
-        currentRewardedResource = null;
-        World.Instance<AudioController>()?.rewardedSFX?.Play();
-        World.Log.Info("Rewarded resource unlocked successfully!");
     }
 }

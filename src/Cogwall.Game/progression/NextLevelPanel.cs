@@ -33,7 +33,9 @@ public sealed class NextLevelPanel : Component
     public IReadOnlyList<NextLevelKind> Entries => entries;
     public int Level { get; private set; }
 
-    protected override void Start() => Show(World.Settings.GetInt(StoreKeys.Level, 1));
+    /// <summary>The level PLAY opens: the game manager's, which a level given on the command line or skipped to
+    /// in memory sets apart from the stored one.</summary>
+    protected override void Start() => Show(World.Instance<GameManager>()?.level ?? World.Settings.GetInt(StoreKeys.Level, 1));
 
     /// <summary>On the upgrade screen the badges follow the selection as it is edited.</summary>
     protected override void Update()

@@ -70,6 +70,17 @@ public class NextLevelPanelTests
         Assert.True(panel.slots[flame].selectedFrame!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData(GameScenes.Home)]
+    [InlineData(GameScenes.Upgrade)]
+    public void A_level_given_for_this_run_is_the_one_told_not_the_stored_one(string scene)
+    {
+        var panel = Panel(HeadlessGame.Boot(scene, store: Store(1), level: 23));
+
+        Assert.Equal("Next: level 23", panel.titleText!.Text);
+        Assert.Equal(Expected(23).Count, panel.Entries.Count);
+    }
+
     [Fact]
     public void Past_the_designed_levels_nothing_is_told()
     {

@@ -14,6 +14,7 @@ namespace Cogwall.Desktop.Rendering.Atlas;
 /// </summary>
 internal sealed unsafe class DriverMemory
 {
+    /// <summary>glibc's mallopt parameters M_TRIM_THRESHOLD and M_MMAP_THRESHOLD, and madvise's MADV_HUGEPAGE.</summary>
     private const int TrimThreshold = -1;
     private const int MmapThreshold = -3;
     private const int HugePages = 14;
@@ -51,8 +52,8 @@ internal sealed unsafe class DriverMemory
     {
         if (Glibc is not { } heap || pixelBytes <= 0 || pixelBytes + Slack > LargestHeapBlock) return null;
         var length = (int)pixelBytes + Slack;
-        if (heap.Mallopt(MmapThreshold, LargestHeapBlock) == 0 || heap.Mallopt(TrimThreshold, 2 * LargestHeapBlock) == 0) return null;
-        var block = (byte*)heap.Malloc((nuint)length);
+        var told = heap.Mallopt(MmapThreshold, LargestHeapBlock) != 0 & heap.Mallopt(TrimThreshold, 2 * LargestHeapBlock) != 0;
+        var block = told ? (byte*)heap.Malloc((nuint)length) : null;
         if (block is null)
         {
             RestoreThresholds(heap);
