@@ -74,7 +74,7 @@ public static class Measure
     }
 
     /// <summary>Runs the jobs in their order on every core, one at a time per core, so the long ones listed first start first.</summary>
-    private static void RunAll(IReadOnlyList<Action> jobs, string what, TextWriter progress)
+    private static void RunAll(List<Action> jobs, string what, TextWriter progress)
     {
         var clock = Stopwatch.StartNew();
         var done = 0;
@@ -101,7 +101,7 @@ public static class Measure
         ];
     }
 
-    private static IReadOnlyList<SweepCell> Sweep(ReportOptions options, DesignData data, IReadOnlyList<CampaignResult> campaigns, TextWriter progress)
+    private static List<SweepCell> Sweep(ReportOptions options, DesignData data, CampaignResult[] campaigns, TextWriter progress)
     {
         var cells = new List<(string Store, int Level, int Turret)>();
         foreach (var (store, level) in SweepCells(options))
@@ -111,7 +111,7 @@ public static class Measure
         for (var c = 0; c < cells.Count; c++)
         {
             var (cell, (storeKind, level, turret)) = (c, cells[c]);
-            for (var i = 0; i < campaigns.Count; i++)
+            for (var i = 0; i < campaigns.Length; i++)
             {
                 var (campaign, seed) = (campaigns[i], campaigns[i].Seed);
                 var before = storeKind == "fresh" ? null : new CampaignFigures(campaign, options.Levels).Before(level);
@@ -186,7 +186,7 @@ public static class Measure
     }
 
     /// <summary>The store of a sweep play: the campaign's (or a fresh one) with the turret in the selection and raised by the extra levels.</summary>
-    private static ISettingsStore SweepStore(DesignData data, CampaignAttempt? before, int turret, int extraLevels)
+    private static MemorySettingsStore SweepStore(DesignData data, CampaignAttempt? before, int turret, int extraLevels)
     {
         var store = LevelRunner.StoreInto(before);
         store.SetAllowedBuildings(WithTurret(store.GetAllowedBuildings(), turret, id => store.GetBuildingLevel(id), data.Heals));

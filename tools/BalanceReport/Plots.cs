@@ -119,7 +119,7 @@ public sealed class Plots(ReportOptions options, DesignData data, Measurements m
     }
 
     /// <summary>The store a campaign took into a level: a new player's for level 1, none when it never got there.</summary>
-    private static Cogwall.Platform.Settings.ISettingsStore? StoreInto(CampaignFigures campaign, int level) =>
+    private static Cogwall.Platform.Settings.MemorySettingsStore? StoreInto(CampaignFigures campaign, int level) =>
         level == 1 ? new Cogwall.Platform.Settings.MemorySettingsStore()
         : campaign.Before(level) is { } before ? LevelRunner.StoreAfter(before) : null;
 

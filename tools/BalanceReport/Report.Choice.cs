@@ -43,10 +43,10 @@ public sealed partial class Report
             table, pass);
     }
 
-    private static double? UnderHalf(IReadOnlyList<CampaignAttempt> wins) =>
+    private static double? UnderHalf(List<CampaignAttempt> wins) =>
         CampaignFigures.Share(wins.Count(w => w.Result.WallHealth < 0.5f * w.Result.WallMaxHealth), wins.Count);
 
-    private static double? Untouched(IReadOnlyList<CampaignAttempt> wins) =>
+    private static double? Untouched(List<CampaignAttempt> wins) =>
         CampaignFigures.Share(wins.Count(w => w.Result.WallHealth >= w.Result.WallMaxHealth), wins.Count);
 
     /// <summary>The main counter of a level: the turret its enemy health is most weak to, and the share that makes.</summary>

@@ -91,7 +91,7 @@ public sealed partial class Report
 
     private static object? NoneIfEmpty((int Count, double? Stars, double? Gems) plays, double? value) => plays.Count == 0 ? "none" : value;
 
-    private static (int Count, double? Stars, double? Gems) PerMinute(IReadOnlyList<(int Level, int Gems, int Stars, float Seconds)> plays)
+    private static (int Count, double? Stars, double? Gems) PerMinute(List<(int Level, int Gems, int Stars, float Seconds)> plays)
     {
         var minutes = plays.Sum(p => p.Seconds) / 60.0;
         if (plays.Count == 0 || minutes <= 0) return (plays.Count, null, null);

@@ -15,7 +15,7 @@ public sealed partial class Report
     private readonly ReportOptions options;
     private readonly DesignData data;
     private readonly Measurements measured;
-    private readonly IReadOnlyList<CampaignFigures> figures;
+    private readonly List<CampaignFigures> figures;
     private readonly List<Verdict> verdicts = [];
     private readonly StringBuilder body = new();
 

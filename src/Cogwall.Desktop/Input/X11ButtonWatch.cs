@@ -58,7 +58,7 @@ internal sealed unsafe class X11ButtonWatch : IDisposable
                 SelectRawButtons(display);
                 return new X11ButtonWatch(display, opcode);
             }
-        XCloseDisplay(display);
+        _ = XCloseDisplay(display);
         return null;
     }
 
@@ -69,8 +69,8 @@ internal sealed unsafe class X11ButtonWatch : IDisposable
         bits[XIRawButtonPress / 8] |= 1 << (XIRawButtonPress % 8);
         bits[XIRawButtonRelease / 8] |= 1 << (XIRawButtonRelease % 8);
         var mask = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLength = 4, Mask = bits };
-        XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
-        XFlush(display);
+        _ = XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
+        _ = XFlush(display);
     }
 
     /// <summary>The primary button's presses since the last call.</summary>
@@ -80,7 +80,7 @@ internal sealed unsafe class X11ButtonWatch : IDisposable
         var e = stackalloc byte[EventBytes];
         while (XPending(display) > 0)
         {
-            XNextEvent(display, e);
+            _ = XNextEvent(display, e);
             if (RawPrimaryButton(e) is not { } pressed) continue;
             if (pressed) presses++;
             down = pressed;
@@ -107,7 +107,7 @@ internal sealed unsafe class X11ButtonWatch : IDisposable
         }
     }
 
-    public void Dispose() => XCloseDisplay(display);
+    public void Dispose() => _ = XCloseDisplay(display);
 
     [StructLayout(LayoutKind.Sequential)]
     private struct XIEventMask

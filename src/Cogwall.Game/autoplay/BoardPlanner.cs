@@ -8,7 +8,7 @@ public readonly record struct TileView(Cell Cell, int Type, int Level, bool Lock
     public TileKind Kind => new(Type, Level);
 }
 
-/// <summary>How a player scores a legal merge; <paramref name="levels"/> is its gain in tile levels next to gears.</summary>
+/// <summary>How a player scores a legal merge; <c>levels</c> is its gain in tile levels next to gears.</summary>
 public interface IMergeScore
 {
     float Score(in TileView source, in TileView target, int moved, int sourceGears, int targetGears, float levels);

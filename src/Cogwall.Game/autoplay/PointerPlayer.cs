@@ -70,7 +70,7 @@ public abstract class PointerPlayer
         return board is not null && state is not null && World.MainCamera is not null && state.GameStarted && !state.GameEnded;
     }
 
-    protected bool InPuzzle(GameController state) => state.CurrentPhase == GamePhase.Puzzle;
+    protected static bool InPuzzle(GameController state) => state.CurrentPhase == GamePhase.Puzzle;
 
     /// <summary>The combat button is up: the puzzle phase, and the spawner allows the next wave.</summary>
     protected bool CanStartCombat(GameController state) =>

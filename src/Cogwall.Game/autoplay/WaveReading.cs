@@ -40,7 +40,7 @@ public sealed class WaveReading
     {
         var total = 0f;
         spawner.GetActiveEnemies(live);
-        foreach (var enemy in live) total += Add(enemy.CounterBuildingID, enemy.CurrentHealth);
+        foreach (var enemy in live) total += Add(enemy.counterBuildingID, enemy.CurrentHealth);
         return total;
     }
 

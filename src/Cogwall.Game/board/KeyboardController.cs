@@ -87,7 +87,7 @@ public sealed class KeyboardController : Component
         return board.TryEndResourceDrag(to);
     }
 
-    private void PressCombatButton(PlayerController board)
+    private static void PressCombatButton(PlayerController board)
     {
         if (board.uiController?.combatButton is { } button && button.IsActiveAndEnabled) button.Click();
     }

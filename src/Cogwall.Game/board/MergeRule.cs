@@ -25,6 +25,7 @@ public static class MergeRule
     /// <summary>The highest level a tile reaches by merging.</summary>
     public const int MaxLevel = 9;
 
+    /// <param name="source">The dragged tile.</param>
     /// <param name="target">The tile in the target cell; null when the cell is empty or holds a gear.</param>
     public static MergeOutcome Judge(TileKind source, TileKind? target) =>
         target is not { } t ? MergeOutcome.NoTile

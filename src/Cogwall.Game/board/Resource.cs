@@ -36,8 +36,6 @@ public sealed class Resource : Component
 
     public Resource() => finishCollection = FinishCollection;
 
-    public bool IsRewarded => isRewarded;
-    public bool IsGenerator => isGenerator;
     public bool CanInteract => !isRewarded || isRewardClaimed;
     /// <summary>Its type and level, as the merge rule reads them.</summary>
     public TileKind Kind => new(resourceType, level);

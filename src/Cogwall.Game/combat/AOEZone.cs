@@ -35,7 +35,7 @@ public sealed class AOEZone : Component
         World.Destroy(GameObject, aoeDuration);
     }
 
-    private IEnumerator<Wait> DamageOverTime()
+    private Burn DamageOverTime()
     {
         var burn = idleBurn ?? new Burn(this);
         idleBurn = null;

@@ -216,7 +216,7 @@ public sealed partial class Building : Component
         if (random.Value <= buildingVariables.miniStunChance) b.miniStunDuration = MiniStunSeconds;
     }
 
-    private IEnumerator<Wait> DelayedFreeShot(Transform target)
+    private FreeShot DelayedFreeShot(Transform target)
     {
         var shot = freeShots.Count > 0 ? freeShots.Pop() : new FreeShot(this);
         shot.Aim(new TransformRef(target));

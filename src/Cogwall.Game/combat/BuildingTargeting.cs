@@ -22,11 +22,11 @@ public sealed partial class Building
     private readonly CrowdScores crowdScores = new();
     private float[] scores = [];
 
-    private static readonly Func<Enemy, float> HealthFractionScore = static e => e.CurrentHealth / e.MaxHealth;
-    private static readonly Func<Enemy, float> SpeedScore = static e => e.MovementSpeed;
+    private static readonly Func<Enemy, float> HealthFractionScore = static e => e.CurrentHealth / e.maxHealth;
+    private static readonly Func<Enemy, float> SpeedScore = static e => e.movementSpeed;
     private static readonly Func<Enemy, float> One = static _ => 1f;
     private static readonly Func<Enemy, float> CurrentHealthOf = static e => e.CurrentHealth;
-    private static readonly Func<Enemy, float> MaxHealthOf = static e => e.MaxHealth;
+    private static readonly Func<Enemy, float> MaxHealthOf = static e => e.maxHealth;
 
     internal Transform? FindTargetByPriority() => enemyPriority switch
     {

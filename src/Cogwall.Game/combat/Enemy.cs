@@ -84,17 +84,12 @@ public partial class Enemy : Component
     public GameEvent OnDie { get; } = new();
 
     public Transform AnimTarget => Scene.Alive(spriteTransform) ? spriteTransform! : Transform;
-    public int EnemyID => enemyID;
     public bool IsDead => isDead;
     public bool IsMeleeUnit => isMeleeUnit;
     public bool IsInRange => isInRange;
     public bool IsFrozen => isFrozen;
     public bool explodeOnWallAttack => shouldExplodeOnWallAttack;
     public float CurrentHealth => health;
-    public float MaxHealth => maxHealth;
-    public float MovementSpeed => movementSpeed;
-    public int CounterBuildingID => counterBuildingID;
-    public float Damage => damage;
 
     public void Initialize(int id) => enemyID = id;
 
@@ -240,9 +235,12 @@ internal sealed class EnemyScratch
 /// <summary>How an enemy's health and damage grow with the level, the wave, the turret upgrades and the wall.</summary>
 public static class EnemyScaling
 {
+    /// <param name="baseHealth">the enemy kind's health on level 1</param>
     /// <param name="stage">level number − 1</param>
     /// <param name="upgrades">turret upgrades bought over the selected turrets</param>
     /// <param name="wave">zero-based wave index</param>
+    /// <param name="stageIncrease">the share of base health added per level</param>
+    /// <param name="upgradeIncrease">the share of base health added per turret upgrade</param>
     public static float Health(float baseHealth, int stage, int upgrades, int wave, float stageIncrease, float upgradeIncrease) =>
         baseHealth * (1f + stage * stageIncrease + upgrades * upgradeIncrease + Enemy.WaveHealthIncrease * wave);
 

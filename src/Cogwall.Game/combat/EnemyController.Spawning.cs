@@ -71,7 +71,7 @@ public sealed partial class EnemyController
         RunRoutine(SpawnWave(waves[currentWaveIndex]));
     }
 
-    private IEnumerator<Wait> SpawnWave(Wave wave)
+    private Spawning SpawnWave(Wave wave)
     {
         var spawning = idleSpawning ?? new Spawning(this);
         idleSpawning = null;

@@ -25,7 +25,8 @@ internal static class NextLevelParts
         panel.kinds.AddRange(CombatContent.LoadEnemies(world));
         panel.missingCaptions = WavePreviewSlot.MissingCaptions(world, TurretCatalog.Load(world).Select(t => world.TurretName(t.id, t.upgrade.displayName)));
         panel.slotWidth = PreviewSlotWidth * scale;
-        var backHeight = titleBeside ? rowHeight + 8f : rowHeight + titleSize + 8f;
+        // The names under crossed badges hang below the row's pictures; beside its title the panel grows to hold them.
+        var backHeight = titleBeside ? rowHeight + 20f : rowHeight + titleSize + 8f;
         UiFactory.Image(holder.Transform, "Back", "panel", new Vector2(0f, titleBeside ? 0f : titleSize / 2f), new Vector2(PanelWidth, backHeight),
             new Color(0.05f, 0.05f, 0.1f, 0.8f));
         var gold = new Color(1f, 0.86f, 0.18f);

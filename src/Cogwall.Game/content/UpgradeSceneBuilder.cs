@@ -23,7 +23,7 @@ internal static class UpgradeSceneBuilder
     private const float CardWidth = 184f;
     private const float CardHeight = 368f;
     /// <summary>The row of cards stands under the selection's hint and over the back button.</summary>
-    private const float CardRowY = -178f;
+    private const float CardRowY = -118f;
 
     public static void Build(World world)
     {
@@ -50,9 +50,9 @@ internal static class UpgradeSceneBuilder
         screen.toast = Toast(canvas);
         screen.ftuehand = Hand(canvas);
 
-        NextLevelParts.Build(world, canvas, new Vector2(0f, -386f), 0.6f, 21f, titleBeside: true);
+        NextLevelParts.Build(world, canvas, new Vector2(0f, -366f), 0.6f, 21f, titleBeside: true);
 
-        var back = UiFactory.Button(canvas, "BackButton", world.Text(T.BackCaps), new Vector2(0f, -449f), new Vector2(200f, 54f), screen.OnBackClicked,
+        var back = UiFactory.Button(canvas, "BackButton", world.Text(T.BackCaps), new Vector2(0f, -439f), new Vector2(200f, 54f), screen.OnBackClicked,
             "button_blue", 32f);
         back.GameObject.Name = "BackButton";
 
@@ -93,19 +93,19 @@ internal static class UpgradeSceneBuilder
     private static void WallSection(Transform canvas, UIUpgradeScreen screen)
     {
         var world = screen.World;
-        var section = UiFactory.Image(canvas, "WallSection", "panel", new Vector2(0f, 205f), new Vector2(504f, 200f), SectionColor).Transform;
-        UiFactory.Image(section, "WallIcon", "wall", new Vector2(-172f, 8f), new Vector2(128f, 128f));
-        UiFactory.Label(section, "WallCaption", world.Text(T.WallCaption), new Vector2(-172f, -76f), 24f, Muted, bold: true);
+        var section = UiFactory.Image(canvas, "WallSection", "panel", new Vector2(0f, 240f), new Vector2(504f, 180f), SectionColor).Transform;
+        UiFactory.Image(section, "WallIcon", "wall", new Vector2(-172f, 10f), new Vector2(116f, 116f));
+        UiFactory.Label(section, "WallCaption", world.Text(T.WallCaption), new Vector2(-172f, -68f), 24f, Muted, bold: true);
 
-        UiFactory.Label(section, "Name", world.Text(T.WallName), new Vector2(-90f, 60f), 32f, Gold, TextAlign.Left, bold: true);
-        screen.wallLevelText = UiFactory.Label(section, "Level", "", new Vector2(200f, 60f), 32f, bold: true, align: TextAlign.Right);
-        UiFactory.Label(section, "HealthCaption", world.Text(T.HealthCaption), new Vector2(-90f, 10f), 24f, Muted, TextAlign.Left);
-        screen.hpText = UiFactory.Label(section, "Health", "", new Vector2(200f, 10f), 28f, align: TextAlign.Right, bold: true);
+        UiFactory.Label(section, "Name", world.Text(T.WallName), new Vector2(-90f, 54f), 32f, Gold, TextAlign.Left, bold: true);
+        screen.wallLevelText = UiFactory.Label(section, "Level", "", new Vector2(200f, 54f), 32f, bold: true, align: TextAlign.Right);
+        UiFactory.Label(section, "HealthCaption", world.Text(T.HealthCaption), new Vector2(-90f, 6f), 24f, Muted, TextAlign.Left);
+        screen.hpText = UiFactory.Label(section, "Health", "", new Vector2(200f, 6f), 28f, align: TextAlign.Right, bold: true);
 
-        screen.wallUpgradeButton = UiFactory.Button(section, "UpgradeButton", "", new Vector2(56f, -56f), new Vector2(288f, 66f),
+        screen.wallUpgradeButton = UiFactory.Button(section, "UpgradeButton", "", new Vector2(56f, -50f), new Vector2(288f, 62f),
             screen.OnUpgradeWall, textSize: 26f);
         screen.wallUpgradeCostText = screen.wallUpgradeButton.GameObject.GetComponentInChildren<TextLabel>();
-        screen.wallUpgradeCostWarning = CostWarning(screen.wallUpgradeButton, new Vector2(288f, 66f));
+        screen.wallUpgradeCostWarning = CostWarning(screen.wallUpgradeButton, new Vector2(288f, 62f));
     }
 
     /// <summary>The "no" sign on the top-left corner of a price button, hidden until the price turns red.</summary>
@@ -120,9 +120,9 @@ internal static class UpgradeSceneBuilder
     private static void TurretSection(Transform canvas, UIUpgradeScreen screen)
     {
         var world = screen.World;
-        screen.buildingSelectionTitleText = UiFactory.Label(canvas, "SelectionTitle", "", new Vector2(0f, 70f),
+        screen.buildingSelectionTitleText = UiFactory.Label(canvas, "SelectionTitle", "", new Vector2(0f, 134f),
             32f, bold: true);
-        UiFactory.Label(canvas, "SelectionHint", world.Text(T.SelectionHint), new Vector2(0f, 34f), 20f, Muted);
+        UiFactory.Label(canvas, "SelectionHint", world.Text(T.SelectionHint), new Vector2(0f, 101f), 20f, Muted);
 
         var view = UiFactory.Element(canvas, "TurretScroll", new Vector2(0f, CardRowY), new Vector2(540f, CardHeight + 16f), raycastTarget: true);
         var scroll = view.AddComponent<ScrollView>();

@@ -13,19 +13,13 @@ public sealed record LevelDataSO
 /// <summary>One wave: the enemies spawned when the player starts a combat phase.</summary>
 public sealed record Wave
 {
-    public List<EnemySpawnData> enemies { get; init; } = new();
-
-    public List<EnemySpawnData> Enemies => enemies;
+    public List<EnemySpawnData> Enemies { get; init; } = new();
 
     public void RemoveEnemyAt(int index)
     {
-        if (index >= 0 && index < enemies.Count) enemies.RemoveAt(index);
+        if (index >= 0 && index < Enemies.Count) Enemies.RemoveAt(index);
     }
 }
 
 /// <summary>One enemy of a wave: which kind (its index in the spawner's list) and where it enters.</summary>
-public sealed record EnemySpawnData(int enemyID, Vector3 startingPosition)
-{
-    public int EnemyID => enemyID;
-    public Vector3 StartingPosition => startingPosition;
-}
+public sealed record EnemySpawnData(int EnemyID, Vector3 StartingPosition);

@@ -79,7 +79,7 @@ public static class LevelFileReader
             var at = ContentReader.At(field, w++);
             if (!reader.IsObject(entry, at)) continue;
             var wave = WaveFields.ReadInTableOrder(reader, entry, at, new WaveDraft(at, level.EnemyKindCount));
-            level.Waves.Add(new Wave { enemies = wave.Enemies });
+            level.Waves.Add(new Wave { Enemies = wave.Enemies });
         }
     }
 

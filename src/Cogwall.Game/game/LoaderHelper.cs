@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Cogwall.Game.Board;
 using Cogwall.Game.Combat;
 using Cogwall.Game.Content;
@@ -25,7 +26,9 @@ public sealed partial class LoaderHelper : Component
 
     protected override void Awake() => player = GetComponent<PlayerController>();
 
-    public static string LevelPath(int dataLevel) => string.Format(CultureInfo.InvariantCulture, LevelPathFormat, dataLevel);
+    private static readonly CompositeFormat LevelPathComposite = CompositeFormat.Parse(LevelPathFormat);
+
+    public static string LevelPath(int dataLevel) => string.Format(CultureInfo.InvariantCulture, LevelPathComposite, dataLevel);
 
     public int GetWrappedLevelForData(int level)
     {

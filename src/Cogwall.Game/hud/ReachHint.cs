@@ -115,9 +115,9 @@ public sealed class ReachHint : Component
     /// <summary>"Frost Gun · targets the fastest" over what its counter counts: the turret's name, what it shoots at, its numbers.</summary>
     public static string Describe(World world, Building turret) =>
         world.Text(T.TurretHint, world.TurretName(turret.buildingID, turret.upgradeConfig.displayName),
-            world.Text(turret.buildingID == Building.HealingBuildingID ? T.HealsTheWall : RuleText(turret.enemyPriority)));
+            world.Text(turret.buildingID == Building.HealingBuildingID ? T.HealsTheWall : TextOfRule(turret.enemyPriority)));
 
-    public static T RuleText(EnemyPriority rule) => rule switch
+    public static T TextOfRule(EnemyPriority rule) => rule switch
     {
         EnemyPriority.LowestHPNearest => T.TargetsMostWounded,
         EnemyPriority.MostSurroundedByDamage => T.TargetsToughestCrowd,

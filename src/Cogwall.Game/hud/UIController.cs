@@ -16,7 +16,7 @@ namespace Cogwall.Game.Hud;
 /// </summary>
 public sealed partial class UIController : Component
 {
-    public const int ContinueCost = 5;
+    public const int ContinuePrice = 5;
     public const string Collect2XNotReadyMessage = "Collect2X rewarded ad is not ready. Please try again later.";
     public const string Collect2XGrantedMessage = "User completed Collect2X rewarded ad. Granting 2X reward...";
 
@@ -38,7 +38,7 @@ public sealed partial class UIController : Component
     public Button? upgradeButton;
     /// <summary>The defeat panel's Home: beside the upgrade button when that shows, else in the middle under the continue.</summary>
     public Button? loseHomeButton;
-    public readonly int continueCost = ContinueCost;
+    public readonly int continueCost = ContinuePrice;
     private bool hasCollect2XRewardBeenClaimed;
     private LevelRewards rewards = null!;
     public GameObject? loadingScreen;

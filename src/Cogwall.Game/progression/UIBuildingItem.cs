@@ -122,11 +122,11 @@ public sealed class UIBuildingItem : Component
     /// <summary>Says what the turret shoots at and how far it reaches.</summary>
     public void ShowRole(EnemyPriority rule, float range)
     {
-        if (roleText is not null) roleText.Text = RoleText(World, id, rule, range);
+        if (roleText is not null) roleText.Text = TextOfRole(World, id, rule, range);
     }
 
     /// <summary>"Shoots the nearest enemy" and "Reach: 70% of the field"; the healer heals the wall wherever the enemies are.</summary>
-    public static string RoleText(World world, int id, EnemyPriority rule, float range)
+    public static string TextOfRole(World world, int id, EnemyPriority rule, float range)
     {
         if (id == HealingTurretId) return world.Text(T.HealsAnywhere);
         var share = (int)MathF.Round(Math.Clamp(range / FieldDepth, 0f, 1f) * 100f);

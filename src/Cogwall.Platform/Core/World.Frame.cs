@@ -1,6 +1,6 @@
 namespace Cogwall.Platform.Core;
 
-/// <summary>The world's frame: the steps of one <see cref="Tick"/> in their documented order.</summary>
+/// <summary>The world's frame: the steps of one <see cref="Tick(float)"/> in their documented order.</summary>
 public sealed partial class World
 {
     /// <summary>One fixed step of the world (<see cref="FixedStepper.StepSeconds"/>): what the hosts run, as many a frame as <see cref="Steps"/> says.</summary>

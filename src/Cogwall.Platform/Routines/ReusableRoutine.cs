@@ -16,7 +16,11 @@ public abstract class ReusableRoutine : IEnumerator<Wait>
 
     public void Reset() => throw new NotSupportedException();
 
-    public void Dispose() => Ended();
+    public void Dispose()
+    {
+        Ended();
+        GC.SuppressFinalize(this);
+    }
 
     protected abstract void Ended();
 }

@@ -19,8 +19,8 @@ internal static class DirectorySync
         {
             var fd = Native.open(NullTerminated(folder), ReadOnly);
             if (fd < 0) return;
-            Native.fsync(fd);
-            Native.close(fd);
+            _ = Native.fsync(fd);
+            _ = Native.close(fd);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {

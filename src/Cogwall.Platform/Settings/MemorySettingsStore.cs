@@ -3,7 +3,7 @@ namespace Cogwall.Platform.Settings;
 /// <summary>A store kept in memory only (tests, headless tools). Counts saves so tests can see them.</summary>
 public class MemorySettingsStore : ISettingsStore
 {
-    protected readonly Dictionary<string, SettingValue> Values = new(StringComparer.Ordinal);
+    protected Dictionary<string, SettingValue> Values { get; } = new(StringComparer.Ordinal);
 
     public int SaveCount { get; private set; }
 

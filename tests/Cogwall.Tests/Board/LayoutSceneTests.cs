@@ -23,7 +23,7 @@ public class LayoutSceneTests
         Assert.Equal([new Cell(2, 2), new Cell(3, 1)], kit.Board.gridGears.Keys);
         var tiles = kit.Tiles().Select(t => (t.gridPosition, t.resourceType, t.level)).OrderBy(t => t.gridPosition.X).ThenBy(t => t.gridPosition.Y);
         Assert.Equal([(new Cell(2, 0), 1, 2), (new Cell(2, 1), 1, 2), (new Cell(3, 2), 0, 2), (new Cell(4, 2), 0, 2)], tiles);
-        Assert.All(kit.Tiles(), t => Assert.True(t.isGenerator && !t.IsRewarded));
+        Assert.All(kit.Tiles(), t => Assert.True(t.isGenerator && !t.isRewarded));
         Assert.Equal([0, 1], kit.Board.AllowedBuildings);
     }
 
@@ -58,13 +58,13 @@ public class LayoutSceneTests
         Assert.Equal(7, afterFirstPass);
         var tiles = kit.Tiles().ToList();
         Assert.Equal(12, tiles.Count);
-        var rewarded = Assert.Single(tiles, t => t.IsRewarded);
+        var rewarded = Assert.Single(tiles, t => t.isRewarded);
         Assert.Equal(4, rewarded.level);
         Assert.Contains(rewarded.gridPosition.X, new[] { 0, 4 });
         Assert.Same(rewarded, kit.Board.CurrentRewardedResource);
         Assert.True(kit.Board.HasUnclaimedRewardedResource);
         Assert.Equal(1, kit.Board.RewardedResourcesPlaced);
-        var ordinary = tiles.Where(t => !t.IsRewarded).ToList();
+        var ordinary = tiles.Where(t => !t.isRewarded).ToList();
         Assert.Equal([4, 4, 3], new[] { 0, 1, 2 }.Select(type => ordinary.Count(t => t.resourceType == type)));
         Assert.All(ordinary, t => Assert.InRange(t.level, 1, 2));
     }
@@ -118,7 +118,7 @@ public class LayoutSceneTests
         var kit = BoardKit.Boot(new BoardSetup { Spawner = true, Store = Selection(0, 1) });
         var first = kit.Board.CurrentRewardedResource;
         Assert.NotNull(first);
-        foreach (var tile in kit.Tiles().Where(t => !t.IsRewarded).ToList())
+        foreach (var tile in kit.Tiles().Where(t => !t.isRewarded).ToList())
         {
             kit.Board.ResourceGrid[tile.gridPosition.X, tile.gridPosition.Y] = null;
             kit.World.Destroy(tile.GameObject);
@@ -126,7 +126,7 @@ public class LayoutSceneTests
 
         kit.ClearWave(1);
 
-        Assert.Single(kit.Tiles(), t => t.IsRewarded);
+        Assert.Single(kit.Tiles(), t => t.isRewarded);
         Assert.Equal(1, kit.Board.RewardedResourcesPlaced);
     }
 
@@ -135,7 +135,7 @@ public class LayoutSceneTests
     {
         var kit = BoardKit.Boot(new BoardSetup { Ads = false });
 
-        Assert.DoesNotContain(kit.Tiles(), t => t.IsRewarded);
+        Assert.DoesNotContain(kit.Tiles(), t => t.isRewarded);
         Assert.Equal(0, kit.Board.RewardedResourcesPlaced);
     }
 
@@ -190,7 +190,7 @@ public class LayoutSceneTests
         {
             Assert.Equal($"tile_{t.resourceType}", t.spriteRenderer!.Sprite!.Name);
             Assert.Equal(t.level.ToString(), t.levelText!.Text);
-            Assert.Equal(t.IsRewarded, t.adIcon!.ActiveSelf);
+            Assert.Equal(t.isRewarded, t.adIcon!.ActiveSelf);
             Assert.Equal(kit.Board.GetWorldPositionForCell(t.gridPosition), t.Transform.Position);
             Assert.Equal(System.Numerics.Vector3.One, t.Transform.LocalScale);
         });

@@ -37,9 +37,9 @@ public class EnemyTests
 
         var enemy = battle.SpawnEnemy(CombatWorld.Kind(health: 10f, damage: 2f), CombatWorld.AboveWall(8f));
 
-        Assert.Equal(27f, enemy.MaxHealth, 3);
+        Assert.Equal(27f, enemy.maxHealth, 3);
         Assert.Equal(27f, enemy.CurrentHealth, 3);
-        Assert.Equal(2.6f, enemy.Damage, 3);
+        Assert.Equal(2.6f, enemy.damage, 3);
     }
 
     [Theory]

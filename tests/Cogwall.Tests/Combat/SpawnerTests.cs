@@ -54,8 +54,8 @@ public class SpawnerTests
         battle.RunFor(0.3f, dt: 0.005f);
 
         var enemies = battle.Spawner.GetActiveEnemies();
-        Assert.Equal([0, 1, 2], enemies.Select(e => e.EnemyID));
-        Assert.Equal([10f, 20f, 10f], enemies.Select(e => e.MaxHealth));
+        Assert.Equal([0, 1, 2], enemies.Select(e => e.enemyID));
+        Assert.Equal([10f, 20f, 10f], enemies.Select(e => e.maxHealth));
         Assert.Single(completed);
         Assert.InRange(completed[0] - start, 0.295f, 0.31f);
         Assert.All(enemies, e => Assert.InRange(e.Transform.Position.X, -0.3f, 0.3f));

@@ -138,7 +138,7 @@ public class LeavingOnTheEndPanelTests
             continued.LoseInWave(0);
             continued.Ui.OnContinue();
             continued.Leave(WayOut.HostWayOut);
-            Assert.Equal((UpgradeHelper.DefaultGems - UIController.ContinueCost, 0), continued.OnDisk());
+            Assert.Equal((UpgradeHelper.DefaultGems - UIController.ContinuePrice, 0), continued.OnDisk());
         }
         using var third = new TempFolder();
         using var givenUp = new Session(third);

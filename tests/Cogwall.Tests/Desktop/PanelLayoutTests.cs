@@ -192,4 +192,58 @@ public class PanelLayoutTests(ShippedFontFixture fonts) : IClassFixture<ShippedF
         Assert.DoesNotContain(ScreenItems.Collisions(items), c => c.Contains("DoubledMark", StringComparison.Ordinal));
         Assert.True(mark.Box.Max.X <= panel.Box.Max.X - Gap, $"the mark {mark.Box} runs past the panel {panel.Box}");
     }
+
+    public static TheoryData<int, int, string> UpgradeScreens()
+    {
+        var data = new TheoryData<int, int, string>();
+        foreach (var language in Language.All)
+            foreach (var (width, height) in new[] { (540, 960), (1080, 1920) }) data.Add(width, height, language.Code);
+        return data;
+    }
+
+    /// <summary>
+    /// On the upgrade screen the row of turret cards, the "Next: level N" panel under it and BACK stand one under the other
+    /// with room between them, all inside the window and BACK clear of its bottom edge; the cards run off the sides on purpose.
+    /// Two turrets are taken out of the pick so that the panel names them under their crossed badges.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(UpgradeScreens))]
+    public void The_upgrade_screens_cards_next_panel_and_back_stand_clear_of_each_other(int width, int height, string language)
+    {
+        var store = new MemorySettingsStore();
+        store.SetString(PlayerSettings.LanguageKey, language);
+        store.SetInt(StoreKeys.Level, 2);
+        var game = HeadlessGame.Boot(GameScenes.Upgrade, store: store);
+        game.World.Screen.Resize(width, height);
+        game.RunFor(3f);
+        var upgrades = game.Instance<UIUpgradeScreen>()!;
+        var canvas = upgrades.Transform;
+        var cardItems = new List<UIBuildingItem>();
+        canvas.GameObject.GetComponentsInChildren(cardItems);
+        foreach (var card in cardItems.Where(c => c.id is 0 or 1)) upgrades.OnToggleBuilding(card);
+        game.RunFor(1f);
+        var items = new ScreenItems(fonts).Collect(game.World);
+        Assert.Contains(items, i => i.Name == "NextLevel/Title");
+        Assert.Contains(items, i => i.Name == "Missing/MissingTurret");
+        ScreenItems.Box Of(string part) => ScreenItems.Around(items, canvas.Find(part)!);
+        var column = new[] { "Title", "WallSection", "SelectionTitle", "SelectionHint", "TurretScroll", "NextLevel", "BackButton" };
+        const float room = 4f, bottomMargin = 10f;
+        var crowded = column.Zip(column.Skip(1)).Where(p => Of(p.First).Min.Y < Of(p.Second).Max.Y + room)
+            .Select(p => $"'{p.First}' {Of(p.First)} crowds '{p.Second}' {Of(p.Second)}").ToList();
+        Assert.True(crowded.Count == 0, string.Join("\n", crowded));
+
+        var panel = items.Single(i => i.Name == "NextLevel/Back").Box;
+        var inPanel = items.Where(i => i.Under(canvas.Find("NextLevel")!)).ToList();
+        foreach (var part in inPanel) Assert.True(panel.Contains(part.Box), $"'{part.Name}' {part.Box} hangs out of the Next panel {panel}");
+        var (cards, next, back) = (Of("TurretScroll"), Of("NextLevel"), Of("BackButton"));
+        var screen = game.World.Screen;
+        var (top, bottom) = (screen.CanvasToScreen(cards.Max).Y, screen.CanvasToScreen(back.Min).Y);
+        Assert.True(top >= 0f, $"the cards {cards} reach over the window's top");
+        Assert.True(bottom <= screen.WindowHeight - bottomMargin * screen.CanvasScale, $"BACK {back} sits on the window's bottom edge");
+        foreach (var part in new[] { next, back })
+        {
+            var (low, high) = (screen.CanvasToScreen(part.Min), screen.CanvasToScreen(part.Max));
+            Assert.True(low.X >= 0f && high.X <= screen.WindowWidth, $"{part} runs past the window's sides");
+        }
+    }
 }

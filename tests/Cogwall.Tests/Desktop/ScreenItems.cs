@@ -24,6 +24,9 @@ internal sealed class ScreenItems(ShippedFontFixture fonts)
         /// <summary>Whether this item stands in the other's subtree or the other in its.</summary>
         public bool Related(Item other) => Within(Transform, other.Transform) || Within(other.Transform, Transform);
 
+        /// <summary>Whether this item is drawn as part of that object.</summary>
+        public bool Under(Transform ancestor) => Within(Transform, ancestor);
+
         private static bool Within(Transform t, Transform ancestor)
         {
             for (var at = t; at is not null; at = at.Parent)
@@ -87,6 +90,14 @@ internal sealed class ScreenItems(ShippedFontFixture fonts)
         var below = items.Where(i => i.Layer.Canvas < canvas).ToList();
         var top = below.Where(i => i.Layer.Shades > 0).Select(i => i.Layer).DefaultIfEmpty((int.MinValue, 0)).Max();
         return below.Where(i => i.Layer.CompareTo(top) >= 0).ToList();
+    }
+
+    /// <summary>The box around every item drawn as part of that object.</summary>
+    public static Box Around(List<Item> items, Transform part)
+    {
+        var under = items.Where(i => i.Under(part)).ToList();
+        if (under.Count == 0) throw new InvalidOperationException($"nothing of '{part.GameObject.Name}' is shown");
+        return new Box(new Vector2(under.Min(i => i.Box.Min.X), under.Min(i => i.Box.Min.Y)), new Vector2(under.Max(i => i.Box.Max.X), under.Max(i => i.Box.Max.Y)));
     }
 
     public static Box RectOf(Transform t, UiRect rect)

@@ -173,7 +173,7 @@ public class LevelFileTests
     [InlineData(3, 3)]
     public void Removing_an_enemy_outside_the_wave_does_nothing(int index, int left)
     {
-        var wave = new Wave { enemies = [new(0, default), new(1, default), new(2, default)] };
+        var wave = new Wave { Enemies = [new(0, default), new(1, default), new(2, default)] };
 
         wave.RemoveEnemyAt(index);
 

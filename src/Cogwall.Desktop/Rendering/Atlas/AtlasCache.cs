@@ -20,6 +20,7 @@ namespace Cogwall.Desktop.Rendering.Atlas;
 /// system's cryptography library into the window's process.
 /// </summary>
 /// <param name="path">The file new pictures are kept in (the cache folder's).</param>
+/// <param name="log">Where a cache that cannot be read or written is reported, if anywhere.</param>
 /// <param name="shipped">A file read first and never written (the one beside the game), if any.</param>
 internal sealed class AtlasCache(string path, Log? log, string? shipped = null)
 {
