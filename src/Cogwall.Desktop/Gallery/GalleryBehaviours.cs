@@ -36,7 +36,7 @@ internal sealed class Oscillate : Component
 {
     public Slider? Slider { get; set; }
     public Material? Material { get; set; }
-    public string Parameter { get; set; } = Material.HpPercent;
+    public string Parameter { get; set; } = MaterialParameters.HpPercent;
     public float Period { get; set; } = 4f;
     public float Phase { get; set; }
 

@@ -42,7 +42,7 @@ internal static class PreviewPage
             Sprite(world, null, $"enemy_{e.Kind}", e.X, e.Y, e.Size, e.Size, "Units", (int)(-e.Y * 10));
             var barY = e.Y + e.Size * 0.55f;
             Sprite(world, null, "hp_bar_back", e.X - 0.08f, barY, 0.84f, 0.17f, "Effects", 1);
-            Sprite(world, null, "hp_bar", e.X - 0.08f, barY, 0.84f, 0.17f, "Effects", 2).Material.SetFloat(Material.HpPercent, e.Hp);
+            Sprite(world, null, "hp_bar", e.X - 0.08f, barY, 0.84f, 0.17f, "Effects", 2).Material.SetFloat(MaterialParameters.HpPercent, e.Hp);
             Sprite(world, null, $"weak_{e.Weak}", e.X + 0.5f, barY, 0.36f, 0.36f, "Effects", 3);
         }
         WorldLabel(world, null, "-3", -1.8f, 4.9f, 0.42f, LightRed, bold: true, outline: Ink);
@@ -70,7 +70,7 @@ internal static class PreviewPage
     {
         Sprite(world, null, "wall", 0, 1.0f, 9.4f, 1.3f, "Units", -100);
         Sprite(world, null, "hp_bar_back", 0, 0.22f, 5.2f, 0.34f, "Effects", 1);
-        Sprite(world, null, "wall_hp_bar", 0, 0.22f, 5.0f, 0.24f, "Effects", 2).Material.SetFloat(Material.HpPercent, 0.68f);
+        Sprite(world, null, "wall_hp_bar", 0, 0.22f, 5.0f, 0.24f, "Effects", 2).Material.SetFloat(MaterialParameters.HpPercent, 0.68f);
         WorldLabel(world, null, "680/1000", 0, 0.22f, 0.22f, Color.White, bold: true, outline: Ink);
     }
 
@@ -84,7 +84,7 @@ internal static class PreviewPage
             Sprite(world, null, "turret_base", x, -0.9f, 1.3f, 1.3f, "Units", -50);
             var body = Sprite(world, null, $"turret_{i}", x, -0.85f, 1.2f, 1.2f, "Units", -49);
             body.Transform.LocalRotation = aim[i];
-            body.Material.SetFloat(Material.FillAmount, fill[i]);
+            body.Material.SetFloat(MaterialParameters.FillAmount, fill[i]);
             var sway = body.GameObject.AddComponent<Sway>();
             sway.Degrees = 6;
             sway.Phase = i * 0.7f;

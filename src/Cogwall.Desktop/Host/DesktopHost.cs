@@ -76,7 +76,7 @@ public sealed class DesktopHost : IDisposable
             Seed = seed,
             Log = log,
             Settings = store,
-            Assets = new DirectoryAssetSource(GameWorld.ContentFolder),
+            Assets = GameWorld.ContentAssets(),
             Input = input,
             Audio = audio is null ? new SilentAudioBackend() : audio,
             Services = CreateServices(dataDir, log),

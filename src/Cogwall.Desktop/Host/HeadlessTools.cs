@@ -29,7 +29,7 @@ public static class HeadlessTools
         return fallback ? ExitCodes.OtherContent : result.Finished ? ExitCodes.Ok : ExitCodes.Failed;
     }
 
-    private static IAssetSource ShippedContent => new DirectoryAssetSource(GameWorld.ContentFolder);
+    private static IAssetSource ShippedContent => GameWorld.ContentAssets();
 
     /// <summary>
     /// Reads the data files the levels need with the game's own reader, its problems to <paramref name="errors"/>,

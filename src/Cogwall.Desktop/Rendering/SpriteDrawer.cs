@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cogwall.Desktop.Rendering.Atlas;
+using Cogwall.Game.Scenes;
 using Cogwall.Platform.Rendering;
 
 namespace Cogwall.Desktop.Rendering;
@@ -61,9 +62,9 @@ internal sealed class SpriteDrawer(IQuadSink batch)
     public void DrawWithMaterial(in Matrix3x2 m, AtlasSprite sprite, float w, float h, float borderScale, Color tint, float alpha,
         Material? material)
     {
-        if (material is not null && material.HasFloat(Material.FillAmount))
+        if (material is not null && material.HasFloat(MaterialParameters.FillAmount))
         {
-            var f = Math.Clamp(material.GetFloat(Material.FillAmount), 0f, 1f);
+            var f = Math.Clamp(material.GetFloat(MaterialParameters.FillAmount), 0f, 1f);
             var dim = tint with { R = tint.R * EmptyFillShade, G = tint.G * EmptyFillShade, B = tint.B * (EmptyFillShade + 0.06f) };
             Draw(m, sprite, w, h, borderScale, QuadColor.From(dim, alpha), clipY0: f);
             Draw(m, sprite, w, h, borderScale, QuadColor.From(tint, alpha), clipY1: f);
@@ -72,9 +73,9 @@ internal sealed class SpriteDrawer(IQuadSink batch)
                 Draw(m, sprite, w, h, borderScale, QuadColor.From(Color.White, alpha * 0.55f), clipY0: f - 0.025f, clipY1: f);
             return;
         }
-        if (material is not null && material.HasFloat(Material.HpPercent))
+        if (material is not null && material.HasFloat(MaterialParameters.HpPercent))
         {
-            var p = Math.Clamp(material.GetFloat(Material.HpPercent), 0f, 1f);
+            var p = Math.Clamp(material.GetFloat(MaterialParameters.HpPercent), 0f, 1f);
             Draw(m, sprite, w, h, borderScale, QuadColor.From(new Color(0.12f, 0.1f, 0.16f, 0.85f * tint.A), alpha));
             Draw(m, sprite, w, h, borderScale, QuadColor.From(HealthColor(p) with { A = tint.A }, alpha), clipX1: p);
             return;

@@ -64,7 +64,7 @@ public static class ReplayPlayer
             Seed = replay.Seed,
             Log = new Log(),
             Settings = replay.StartingStore(),
-            Assets = new DirectoryAssetSource(contentFolder),
+            Assets = GameWorld.ContentAssets(contentFolder),
             Input = input,
             Services = new ServiceSet { Ads = ads, Platform = new PlatformInfo(replay.Version) },
         }, new LaunchOptions { FirstScene = replay.Scene, Level = replay.Level });

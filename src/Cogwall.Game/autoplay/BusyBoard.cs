@@ -23,7 +23,7 @@ public static class BusyBoard
             {
                 Seed = seed,
                 Settings = new MemorySettingsStore(),
-                Assets = new DirectoryAssetSource(contentFolder),
+                Assets = GameWorld.ContentAssets(contentFolder),
                 Services = new ServiceSet { Ads = SimulatedAdNetwork.Instant() },
             }, new LaunchOptions { Level = 2 });
             world.Scenes.LoadScene(GameScenes.Game);

@@ -265,7 +265,7 @@ public sealed partial class Building : Component
     private void ReturnFromRecoil() => World.Tweens.Move(Transform, originalPosition, 0.1f).SetEase(Ease.OutBounce);
 
     private void UpdateVisuals() =>
-        buildingMaterial?.SetFloat(Material.FillAmount, Math.Clamp((float)currentResources / resourcesPerShot, 0f, 1f));
+        buildingMaterial?.SetFloat(MaterialParameters.FillAmount, Math.Clamp((float)currentResources / resourcesPerShot, 0f, 1f));
 
     private void PrepareResourceTexts()
     {

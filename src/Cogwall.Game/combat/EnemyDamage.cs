@@ -1,3 +1,4 @@
+using Cogwall.Game.Scenes;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.Tweening;
@@ -107,6 +108,6 @@ public partial class Enemy
     private void UpdateHealthShader()
     {
         if (hpMaterial is null || maxHealth <= 0f) return;
-        hpMaterial.SetFloat(Material.HpPercent, Math.Clamp(health / maxHealth, 0f, 1f));
+        hpMaterial.SetFloat(MaterialParameters.HpPercent, Math.Clamp(health / maxHealth, 0f, 1f));
     }
 }

@@ -1,5 +1,6 @@
 using Cogwall.Game.Hud;
 using Cogwall.Game.Progression;
+using Cogwall.Game.Scenes;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 
@@ -70,6 +71,6 @@ public sealed class Wall : Component
     public void UpdateWallHealthShader()
     {
         if (wallHpMaterial is null || maxHealth <= 0f) return;
-        wallHpMaterial.SetFloat(Material.HpPercent, Math.Clamp(currentHealth / maxHealth, 0f, 1f));
+        wallHpMaterial.SetFloat(MaterialParameters.HpPercent, Math.Clamp(currentHealth / maxHealth, 0f, 1f));
     }
 }

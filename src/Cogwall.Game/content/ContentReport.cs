@@ -36,6 +36,11 @@ public sealed class ContentReport
     }
 
     /// <summary>The file behind an asset path as messages name it: "enemies" is enemies.json, "Level/Level7" is levels/Level7.json.</summary>
-    public static string FileName(string assetPath) =>
-        (assetPath.StartsWith("Level/", StringComparison.Ordinal) ? "levels/" + assetPath["Level/".Length..] : assetPath) + ".json";
+    public static string FileName(string assetPath)
+    {
+        var slash = assetPath.IndexOf('/');
+        return (slash > 0 && GameWorld.AssetFolders.TryGetValue(assetPath[..slash], out var folder)
+            ? folder + assetPath[slash..]
+            : assetPath) + ".json";
+    }
 }

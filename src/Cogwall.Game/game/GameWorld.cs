@@ -1,3 +1,4 @@
+using Cogwall.Platform.Assets;
 using Cogwall.Platform.Core;
 
 namespace Cogwall.Game;
@@ -10,6 +11,13 @@ public static class GameWorld
 {
     /// <summary>The content folder shipped next to the game's assemblies, or in the app's Resources folder on macOS.</summary>
     public static string ContentFolder { get; } = FindContent(AppContext.BaseDirectory);
+
+    /// <summary>The asset paths' first segments that name another folder: the levels are asked for as "Level/Level7".</summary>
+    public static IReadOnlyDictionary<string, string> AssetFolders { get; } =
+        new Dictionary<string, string>(StringComparer.Ordinal) { ["Level"] = "levels" };
+
+    /// <summary>The data files of a content folder, the shipped one unless told.</summary>
+    public static DirectoryAssetSource ContentAssets(string? folder = null) => new(folder ?? ContentFolder, AssetFolders);
 
     /// <summary>
     /// A macOS app keeps its program in Contents/MacOS and its files in Contents/Resources: the content is there

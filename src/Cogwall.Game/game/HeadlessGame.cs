@@ -48,7 +48,7 @@ public sealed class HeadlessGame
             Seed = seed,
             Log = worldLog,
             Settings = store,
-            Assets = assets ?? new DirectoryAssetSource(GameWorld.ContentFolder),
+            Assets = assets ?? GameWorld.ContentAssets(),
             Input = input ?? scripted,
             Audio = audio,
             Services = services ?? new ServiceSet { Ads = SimulatedAdNetwork.Instant() },

@@ -1,6 +1,6 @@
 namespace Cogwall.Platform.Assets;
 
-/// <summary>Asset lookup by path ("Level/Level3"): the text of a data file, or null when there is none.</summary>
+/// <summary>Asset lookup by path ("Folder/Name"): the text of a data file, or null when there is none.</summary>
 public interface IAssetSource
 {
     string? ReadText(string path);
@@ -16,14 +16,17 @@ public sealed class MemoryAssetSource : IAssetSource
 
 /// <summary>
 /// Assets read from the content folder: the path's first segment names a folder (mapped through
-/// <see cref="FolderMap"/>, "Level" → "levels"), the rest a file with the ".json" ending.
+/// <see cref="FolderMap"/>, which the game gives), the rest a file with the ".json" ending.
 /// A path that leaves the content folder answers none.
 /// </summary>
-public sealed class DirectoryAssetSource(string root) : IAssetSource
+public sealed class DirectoryAssetSource(string root, IReadOnlyDictionary<string, string>? folderMap = null) : IAssetSource
 {
+    private static readonly Dictionary<string, string> NoFolders = [];
+
     public string Root { get; } = Path.GetFullPath(root);
 
-    public Dictionary<string, string> FolderMap { get; } = new(StringComparer.Ordinal) { ["Level"] = "levels" };
+    /// <summary>A path's first segment → the folder it is read from, for segments that differ from their folder.</summary>
+    public IReadOnlyDictionary<string, string> FolderMap { get; } = folderMap ?? NoFolders;
 
     public string? ReadText(string path)
     {

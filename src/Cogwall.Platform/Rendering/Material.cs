@@ -1,14 +1,11 @@
 namespace Cogwall.Platform.Rendering;
 
 /// <summary>
-/// A renderer's own material instance: named float parameters. The host's renderer understands
-/// "_FillAmount" (a fill rising from the bottom) and "_hp_percent" (a bar filling from the left).
+/// A renderer's own material instance: named float parameters, whose names the game and the host's renderer
+/// agree on.
 /// </summary>
 public sealed class Material
 {
-    public const string FillAmount = "_FillAmount";
-    public const string HpPercent = "_hp_percent";
-
     // A material holds one or two parameters, set every frame: a short list searched by name beats hashing the name.
     private string[] names;
     private float[] values;

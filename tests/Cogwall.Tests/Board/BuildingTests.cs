@@ -76,7 +76,7 @@ public class BuildingTests
         Assert.Equal("2/3", turret.resourceRushText!.Text);
         var colour = turret.resourceRushText.Color;
         Assert.Equal((0.4f, 1f, 0.4f, 1f), (MathF.Round(colour.R, 4), MathF.Round(colour.G, 4), MathF.Round(colour.B, 4), colour.A));
-        Assert.Equal(2f / 3f, turret.buildingRenderer!.Material.GetFloat(Material.FillAmount), 5);
+        Assert.Equal(2f / 3f, turret.buildingRenderer!.Material.GetFloat(MaterialParameters.FillAmount), 5);
     }
 
     [Theory]
@@ -170,7 +170,7 @@ public class BuildingTests
         turret.AddResource(2);
         world.Tick(0.1f);
 
-        Assert.Equal(0f, turret.buildingRenderer!.Material.GetFloat(Material.FillAmount));
+        Assert.Equal(0f, turret.buildingRenderer!.Material.GetFloat(MaterialParameters.FillAmount));
         Assert.Equal("2/4", turret.resourceRushText!.Text);
     }
 }

@@ -1,6 +1,7 @@
 using Cogwall.Game;
 using Cogwall.Game.Board;
 using Cogwall.Game.Progression;
+using Cogwall.Game.Scenes;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.Settings;
 
@@ -204,6 +205,6 @@ public class LayoutSceneTests
         var turrets = kit.Board.TowerBuildings;
         Assert.Equal([0, 1, 2, 3], turrets.Select(t => t.buildingID));
         Assert.All(turrets, t => Assert.Equal($"0/{t.resourcesPerShot}", t.resourceRushText!.Text));
-        Assert.All(turrets, t => Assert.Equal(0f, t.buildingRenderer!.Material.GetFloat(Material.FillAmount, -1f)));
+        Assert.All(turrets, t => Assert.Equal(0f, t.buildingRenderer!.Material.GetFloat(MaterialParameters.FillAmount, -1f)));
     }
 }

@@ -12,7 +12,7 @@ public class TurretCatalogTests
 {
     private static IReadOnlyList<TurretData> Shipped()
     {
-        var text = new DirectoryAssetSource(GameWorld.ContentFolder).ReadText(TurretCatalog.AssetPath);
+        var text = GameWorld.ContentAssets().ReadText(TurretCatalog.AssetPath);
         Assert.NotNull(text);
         Assert.True(TurretCatalog.TryRead(text, out var turrets, out var problem), problem);
         return turrets;

@@ -101,7 +101,7 @@ public class TurretFiringTests
 
         Assert.Empty(r.Shots);
         Assert.Equal(2, r.Healer.GetCurrentResources());
-        Assert.Equal(2f / 3f, r.Healer.buildingRenderer!.Material.GetFloat(Material.FillAmount), 5);
+        Assert.Equal(2f / 3f, r.Healer.buildingRenderer!.Material.GetFloat(MaterialParameters.FillAmount), 5);
     }
 
     [Fact]

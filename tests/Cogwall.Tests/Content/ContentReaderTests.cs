@@ -26,7 +26,7 @@ public class ContentReaderTests
     [MemberData(nameof(Hostile))]
     public void A_broken_value_is_one_error_line_naming_file_and_field_and_the_game_plays_the_fallback(string path, string text, string line)
     {
-        var content = new DirectoryAssetSource(GameWorld.ContentFolder);
+        var content = GameWorld.ContentAssets();
         var assets = new MemoryAssetSource();
         foreach (var file in new[] { "enemies", "turrets", "wall", "Level/Level1", "Level/Level2" }) assets.Files[file] = content.ReadText(file)!;
         assets.Files[path] = text;
@@ -60,7 +60,7 @@ public class ContentReaderTests
     public void The_shipped_files_read_without_a_single_problem()
     {
         var log = new CapturedLog();
-        var world = new World(new WorldOptions { Assets = new DirectoryAssetSource(GameWorld.ContentFolder), Log = Logged(log) });
+        var world = new World(new WorldOptions { Assets = GameWorld.ContentAssets(), Log = Logged(log) });
 
         CombatContent.LoadEnemies(world);
         CombatContent.LoadWall(world);

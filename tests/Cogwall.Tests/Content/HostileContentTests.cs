@@ -28,7 +28,7 @@ public partial class HostileContentTests(ITestOutputHelper output)
     [MemberData(nameof(Files))]
     public void A_hostile_data_file_never_crashes_the_game_and_every_error_names_the_file(string assetPath)
     {
-        var shipped = new DirectoryAssetSource(GameWorld.ContentFolder).ReadText(assetPath)!;
+        var shipped = GameWorld.ContentAssets().ReadText(assetPath)!;
         var random = new Random(Seed + assetPath.Length);
         var corpus = Enumerable.Range(0, MutationsPerFile).Select(_ => Mutate(shipped, random)).ToList();
         var failures = new ConcurrentBag<string>();
@@ -54,7 +54,7 @@ public partial class HostileContentTests(ITestOutputHelper output)
     /// <summary>Builds the game scene on the file and plays a few seconds of combat; true when a fallback was used.</summary>
     private static bool Play(string assetPath, string text, ConcurrentBag<string> failures)
     {
-        var assets = new OverlayAssets(new DirectoryAssetSource(GameWorld.ContentFolder), assetPath, text);
+        var assets = new OverlayAssets(GameWorld.ContentAssets(), assetPath, text);
         var game = HeadlessGame.Boot(GameScenes.Game, seed: 1, assets: assets, level: PlayedLevel);
         game.Instance<PlayerController>()!.RequestCombatPhaseStart();
         game.RunFor(1f);

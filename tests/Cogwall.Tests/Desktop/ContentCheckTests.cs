@@ -25,14 +25,14 @@ public class ContentCheckTests
     {
         var errors = new StringWriter();
 
-        Assert.False(HeadlessTools.CheckContent(new DirectoryAssetSource(GameWorld.ContentFolder), [1, 50, 100], errors));
+        Assert.False(HeadlessTools.CheckContent(GameWorld.ContentAssets(), [1, 50, 100], errors));
 
         Assert.Equal("", errors.ToString());
     }
 
     private static IAssetSource Shipped(string replaced, string text)
     {
-        var content = new DirectoryAssetSource(GameWorld.ContentFolder);
+        var content = GameWorld.ContentAssets();
         var assets = new MemoryAssetSource();
         foreach (var file in new[] { "enemies", "turrets", "wall", "Level/Level1", "Level/Level3" }) assets.Files[file] = content.ReadText(file)!;
         assets.Files[replaced] = text;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cogwall.Desktop.Rendering;
 using Cogwall.Desktop.Rendering.Atlas;
+using Cogwall.Game.Scenes;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.UI;
@@ -209,7 +210,7 @@ public class DrawListTests(AtlasFixture fixture)
             case "moved-parent": a.Transform.LocalRotation = 30f; break;
             case "text-emptied": label.Text = ""; break;
             case "text-set": silent.Text = "7"; break;
-            case "material": b.Material.SetFloat(Material.FillAmount, 0.5f); break;
+            case "material": b.Material.SetFloat(MaterialParameters.FillAmount, 0.5f); break;
         }
         Assert.Equal(shape, world.ShapeVersion);
         list.Collect(world);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cogwall.Desktop.Rendering;
 using Cogwall.Desktop.Rendering.Atlas;
+using Cogwall.Game.Scenes;
 using Cogwall.Platform.Rendering;
 
 namespace Cogwall.Tests.Desktop;
@@ -28,7 +29,7 @@ public class SpriteDrawerTests(AtlasFixture fixture)
     public void The_ammunition_fill_shows_the_filled_part_from_the_bottom_in_full_colour_and_dims_the_rest()
     {
         var material = new Material();
-        material.SetFloat(Material.FillAmount, 0.25f);
+        material.SetFloat(MaterialParameters.FillAmount, 0.25f);
         var tint = new Color(1f, 0.5f, 0f);
         Drawer.DrawWithMaterial(Matrix3x2.Identity, Sprite("turret_1"), 1f, 2f, 1f, tint, 1f, material);
 
@@ -48,7 +49,7 @@ public class SpriteDrawerTests(AtlasFixture fixture)
     public void An_empty_or_full_fill_has_no_rim(float amount)
     {
         var material = new Material();
-        material.SetFloat(Material.FillAmount, amount);
+        material.SetFloat(MaterialParameters.FillAmount, amount);
         Drawer.DrawWithMaterial(Matrix3x2.Identity, Sprite("turret_0"), 1f, 1f, 1f, Color.White, 1f, material);
         Assert.Single(sink.Quads);
     }
@@ -60,7 +61,7 @@ public class SpriteDrawerTests(AtlasFixture fixture)
     public void The_health_fill_covers_the_left_fraction_in_a_colour_from_green_to_red(float percent, float hue)
     {
         var material = new Material();
-        material.SetFloat(Material.HpPercent, percent);
+        material.SetFloat(MaterialParameters.HpPercent, percent);
         Drawer.DrawWithMaterial(Matrix3x2.Identity, Sprite("hp_bar"), 2f, 0.5f, 0f, Color.White, 1f, material);
         var back = sink.Quads[0];
         Assert.Equal((-1f, 1f), (back.X0, back.X1));

@@ -8,7 +8,7 @@ namespace Cogwall.Tests.Level;
 
 public class LevelFilesTests
 {
-    private static readonly DirectoryAssetSource Content = new(GameWorld.ContentFolder);
+    private static readonly DirectoryAssetSource Content = GameWorld.ContentAssets();
 
     private static LevelDataSO Read(int level)
     {

@@ -1,3 +1,4 @@
+using Cogwall.Game.Scenes;
 using Cogwall.Platform.Rendering;
 
 namespace Cogwall.Tests.Platform;
@@ -8,13 +9,13 @@ public class MaterialTests
     public void Parameters_keep_their_values_by_name_beyond_the_room_made_for_them()
     {
         var material = new Material();
-        material.SetFloat(Material.FillAmount, 0.25f);
-        material.SetFloat(Material.HpPercent, 0.5f);
+        material.SetFloat(MaterialParameters.FillAmount, 0.25f);
+        material.SetFloat(MaterialParameters.HpPercent, 0.5f);
         material.SetFloat("_Glow", 2f);
         // A name made at run time is the same parameter as the constant of that text.
         material.SetFloat(string.Concat("_Fill", "Amount"), 0.75f);
-        Assert.Equal(0.75f, material.GetFloat(Material.FillAmount));
-        Assert.Equal(0.5f, material.GetFloat(Material.HpPercent));
+        Assert.Equal(0.75f, material.GetFloat(MaterialParameters.FillAmount));
+        Assert.Equal(0.5f, material.GetFloat(MaterialParameters.HpPercent));
         Assert.Equal(2f, material.GetFloat("_Glow"));
         Assert.False(material.HasFloat("_Missing"));
         Assert.Equal(7f, material.GetFloat("_Missing", 7f));

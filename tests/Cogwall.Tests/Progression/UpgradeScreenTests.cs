@@ -20,7 +20,7 @@ public class UpgradeScreenTests
     private sealed class FixtureAssets : IAssetSource
     {
         private static readonly string Folder = Path.Combine(AppContext.BaseDirectory, "Progression", "fixtures");
-        private readonly DirectoryAssetSource shipped = new(GameWorld.ContentFolder);
+        private readonly DirectoryAssetSource shipped = GameWorld.ContentAssets();
 
         public string? ReadText(string path) => path is "turrets" or "wall"
             ? File.ReadAllText(Path.Combine(Folder, path + ".json"))
