@@ -96,6 +96,7 @@ public class CombatReuseTests
         game.Audio.Volumes.EnsureCapacity(256);
         long allocated = 0, frames = 0, shotsBefore = 0, deadBefore = 0;
         var counting = false;
+        using var noCollection = NoCollection.Begin();
         while (world.Clock.Time < 1800f && !state.GameEnded)
         {
             var inCombat = state.CurrentPhase == GamePhase.Combat;
@@ -115,6 +116,7 @@ public class CombatReuseTests
             allocated += bytes;
             frames++;
         }
+        noCollection.End();
 
         Assert.True(frames > 600, $"{frames} frames of later combat");
         Assert.True(stats.TurretIds().Sum(stats.ShotsBy) - shotsBefore > 20);
