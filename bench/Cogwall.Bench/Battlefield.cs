@@ -3,6 +3,7 @@ using Cogwall.Game;
 using Cogwall.Game.Board;
 using Cogwall.Game.Combat;
 using Cogwall.Game.Content;
+using Cogwall.Game.Scenes;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Tweening;
 

@@ -1,6 +1,6 @@
 using Cogwall.Desktop.Audio;
-using Cogwall.Game.Content;
 using Cogwall.Game.Hud;
+using Cogwall.Game.Scenes;
 using Cogwall.Platform.Audio;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Cogwall.Game.Content;
+using Cogwall.Game.Scenes;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 

@@ -1,5 +1,5 @@
 using Cogwall.Desktop.Rendering;
-using Cogwall.Game.Content;
+using Cogwall.Game.Scenes;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 using static Cogwall.Desktop.Gallery.GalleryKit;

@@ -1,9 +1,9 @@
 using System.Numerics;
-using Cogwall.Game.Content;
+using Cogwall.Game.Scenes;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 using static Cogwall.Desktop.Gallery.GalleryKit;
-using static Cogwall.Game.Content.UiFactory;
+using static Cogwall.Game.Scenes.UiFactory;
 
 namespace Cogwall.Desktop.Gallery;
 

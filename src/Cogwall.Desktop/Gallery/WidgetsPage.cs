@@ -1,10 +1,10 @@
 using System.Numerics;
-using Cogwall.Game.Content;
+using Cogwall.Game.Scenes;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.UI;
 using static Cogwall.Desktop.Gallery.GalleryKit;
-using static Cogwall.Game.Content.UiFactory;
+using static Cogwall.Game.Scenes.UiFactory;
 
 namespace Cogwall.Desktop.Gallery;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Cogwall.Game.Content;
 using Cogwall.Game.Hud;
 using Cogwall.Game.Progression;
+using Cogwall.Game.Scenes;
 using Cogwall.Platform.Audio;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;

@@ -1,4 +1,4 @@
-using Cogwall.Game.Content;
+using Cogwall.Game.Scenes;
 using Cogwall.Platform.Core;
 
 namespace Cogwall.Game;

@@ -1,5 +1,5 @@
 using Cogwall.Game.Board;
-using Cogwall.Game.Content;
+using Cogwall.Game.Scenes;
 using Cogwall.Platform.Core;
 
 namespace Cogwall.Tests.Board;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Cogwall.Game;
 using Cogwall.Game.Board;
 using Cogwall.Game.Combat;
-using Cogwall.Game.Content;
+using Cogwall.Game.Scenes;
 using Cogwall.Game.Services;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Services;

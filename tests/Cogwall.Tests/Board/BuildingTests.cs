@@ -3,6 +3,7 @@ using Cogwall.Game;
 using Cogwall.Game.Combat;
 using Cogwall.Game.Content;
 using Cogwall.Game.Progression;
+using Cogwall.Game.Scenes;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Randomness;
 using Cogwall.Platform.Rendering;

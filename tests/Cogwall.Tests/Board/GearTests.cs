@@ -1,7 +1,7 @@
 using System.Numerics;
 using Cogwall.Game;
 using Cogwall.Game.Board;
-using Cogwall.Game.Content;
+using Cogwall.Game.Scenes;
 using Cogwall.Platform.Core;
 
 namespace Cogwall.Tests.Board;

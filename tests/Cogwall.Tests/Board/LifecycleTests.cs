@@ -1,7 +1,7 @@
 using Cogwall.Game;
 using Cogwall.Game.Board;
 using Cogwall.Game.Combat;
-using Cogwall.Game.Content;
+using Cogwall.Game.Scenes;
 
 namespace Cogwall.Tests.Board;
 

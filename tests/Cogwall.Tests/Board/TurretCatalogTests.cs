@@ -1,6 +1,7 @@
 using Cogwall.Game;
 using Cogwall.Game.Combat;
 using Cogwall.Game.Content;
+using Cogwall.Game.Scenes;
 using Cogwall.Platform.Assets;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Logging;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Cogwall.Game;
 using Cogwall.Game.Combat;
 using Cogwall.Game.Content;
+using Cogwall.Game.Scenes;
 using Cogwall.Platform.Audio;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;

@@ -2,7 +2,7 @@ using System.Numerics;
 using Cogwall.Game;
 using Cogwall.Game.Autoplay;
 using Cogwall.Game.Combat;
-using Cogwall.Game.Content;
+using Cogwall.Game.Scenes;
 
 namespace Cogwall.Tests.Combat;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Cogwall.Game.Combat;
-using Cogwall.Game.Content;
+using Cogwall.Game.Scenes;
 
 namespace Cogwall.Tests.Combat;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Cogwall.Game;
 using Cogwall.Game.Combat;
-using Cogwall.Game.Content;
 using Cogwall.Game.Hud;
+using Cogwall.Game.Scenes;
 using Cogwall.Platform.Rendering;
 
 namespace Cogwall.Tests.Combat;

@@ -4,6 +4,7 @@ using Cogwall.Game.Board;
 using Cogwall.Game.Combat;
 using Cogwall.Game.Content;
 using Cogwall.Game.Progression;
+using Cogwall.Game.Scenes;
 using Cogwall.Platform.Assets;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Logging;

@@ -1,6 +1,5 @@
 using Cogwall.Game;
 using Cogwall.Game.Combat;
-using Cogwall.Game.Content;
 using Cogwall.Game.Hud;
 using Cogwall.Game.Progression;
 using Cogwall.Platform.Logging;

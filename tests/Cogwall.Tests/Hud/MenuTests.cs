@@ -1,6 +1,5 @@
 using System.Numerics;
 using Cogwall.Game;
-using Cogwall.Game.Content;
 using Cogwall.Game.Hud;
 using Cogwall.Game.Progression;
 using Cogwall.Platform.Core;

@@ -1,7 +1,7 @@
 using Cogwall.Game;
 using Cogwall.Game.Combat;
-using Cogwall.Game.Content;
 using Cogwall.Game.Hud;
+using Cogwall.Game.Scenes;
 using Cogwall.Platform.Audio;
 
 namespace Cogwall.Tests.Hud;

@@ -1,8 +1,8 @@
 using Cogwall.Game;
 using Cogwall.Game.Combat;
-using Cogwall.Game.Content;
 using Cogwall.Game.Hud;
 using Cogwall.Game.Progression;
+using Cogwall.Game.Scenes;
 using Cogwall.Platform.Settings;
 using Cogwall.Tests.Combat;
 

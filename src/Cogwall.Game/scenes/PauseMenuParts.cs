@@ -6,7 +6,7 @@ using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.UI;
 
-namespace Cogwall.Game.Content;
+namespace Cogwall.Game.Scenes;
 
 /// <summary>
 /// The pause menu and its settings page, on a canvas of their own over the scene's interface: a shade that

@@ -1,11 +1,12 @@
 using System.Numerics;
+using Cogwall.Game.Content;
 using Cogwall.Game.Hud;
 using Cogwall.Game.Progression;
 using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 
-namespace Cogwall.Game.Content;
+namespace Cogwall.Game.Scenes;
 
 /// <summary>The "Next: level N" panel of the home and upgrade screens: a title and a row of the wave preview's places, drawn smaller.</summary>
 internal static class NextLevelParts

@@ -6,7 +6,7 @@ using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.UI;
 
-namespace Cogwall.Game.Content;
+namespace Cogwall.Game.Scenes;
 
 /// <summary>
 /// The Controls page, on a canvas of its own over the pause menu's (so the focus stays on its buttons): a row per

@@ -7,7 +7,7 @@ using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.UI;
 
-namespace Cogwall.Game.Content;
+namespace Cogwall.Game.Scenes;
 
 /// <summary>The home screen: title, level progress, play and upgrade buttons.</summary>
 internal static class HomeSceneBuilder

@@ -7,7 +7,7 @@ using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.UI;
 
-namespace Cogwall.Game.Content;
+namespace Cogwall.Game.Scenes;
 
 /// <summary>What every scene has: the main camera and the interface canvas.</summary>
 public static class SceneBasics

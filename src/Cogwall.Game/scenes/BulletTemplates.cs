@@ -3,7 +3,7 @@ using Cogwall.Platform.Audio;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 
-namespace Cogwall.Game.Content;
+namespace Cogwall.Game.Scenes;
 
 /// <summary>Builds a turret's bullet template from its designer values.</summary>
 public static class BulletTemplates

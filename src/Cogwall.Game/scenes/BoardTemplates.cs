@@ -1,12 +1,13 @@
 using System.Numerics;
 using Cogwall.Game.Board;
 using Cogwall.Game.Combat;
+using Cogwall.Game.Content;
 using Cogwall.Game.Progression;
 using Cogwall.Platform.Audio;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 
-namespace Cogwall.Game.Content;
+namespace Cogwall.Game.Scenes;
 
 /// <summary>The board's templates: the ammunition tile, the gear and one turret per turret kind.</summary>
 public static class BoardTemplates

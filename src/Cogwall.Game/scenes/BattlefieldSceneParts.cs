@@ -1,12 +1,13 @@
 using System.Numerics;
 using Cogwall.Game.Combat;
+using Cogwall.Game.Content;
 using Cogwall.Game.Hud;
 using Cogwall.Platform.Audio;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Physics;
 using Cogwall.Platform.Rendering;
 
-namespace Cogwall.Game.Content;
+namespace Cogwall.Game.Scenes;
 
 /// <summary>What the battlefield part of the game scene made, for the parts built after it.</summary>
 public sealed record BattlefieldScene(EnemyController Spawner, Wall Wall, AudioController Audio, UIController Ui);

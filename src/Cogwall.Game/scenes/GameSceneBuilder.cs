@@ -1,7 +1,7 @@
 using Cogwall.Game.Hud;
 using Cogwall.Platform.Core;
 
-namespace Cogwall.Game.Content;
+namespace Cogwall.Game.Scenes;
 
 internal static class GameSceneBuilder
 {

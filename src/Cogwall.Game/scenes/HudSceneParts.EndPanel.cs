@@ -5,7 +5,7 @@ using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.UI;
 
-namespace Cogwall.Game.Content;
+namespace Cogwall.Game.Scenes;
 
 /// <summary>The end panel's pieces: the reward lines, the claim's route caption, the double-reward buttons, the rating and the question before giving up.</summary>
 public static partial class HudSceneParts

@@ -1,13 +1,14 @@
 using System.Numerics;
 using Cogwall.Game.Board;
 using Cogwall.Game.Combat;
+using Cogwall.Game.Content;
 using Cogwall.Game.Hud;
 using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.UI;
 
-namespace Cogwall.Game.Content;
+namespace Cogwall.Game.Scenes;
 
 /// <summary>
 /// The game scene's aids to the player, added over the interface the other parts built: the level's stats and

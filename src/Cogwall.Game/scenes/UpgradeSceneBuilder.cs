@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cogwall.Game.Content;
 using Cogwall.Game.Hud;
 using Cogwall.Game.Progression;
 using Cogwall.Game.Texts;
@@ -7,7 +8,7 @@ using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.UI;
 
-namespace Cogwall.Game.Content;
+namespace Cogwall.Game.Scenes;
 
 /// <summary>
 /// The screen between levels: balances on top, the wall section, the battle selection title over a

@@ -3,7 +3,7 @@ using Cogwall.Game.Hud;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 
-namespace Cogwall.Game.Content;
+namespace Cogwall.Game.Scenes;
 
 /// <summary>The first level's prompts over the battlefield and the hand at the combat button.</summary>
 public static partial class HudSceneParts

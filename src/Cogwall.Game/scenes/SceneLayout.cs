@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Cogwall.Game.Content;
+namespace Cogwall.Game.Scenes;
 
 /// <summary>
 /// Where the game scene's parts stand, in world units. The camera shows 14 units of height

@@ -4,7 +4,7 @@ using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.UI;
 
-namespace Cogwall.Game.Content;
+namespace Cogwall.Game.Scenes;
 
 /// <summary>
 /// Builds interface elements on a canvas (540 x 960 canvas units, origin at the centre, y up):

@@ -6,7 +6,7 @@ using Cogwall.Platform.Core;
 using Cogwall.Platform.Physics;
 using Cogwall.Platform.Rendering;
 
-namespace Cogwall.Game.Content;
+namespace Cogwall.Game.Scenes;
 
 /// <summary>Templates of the battlefield: enemies, their projectiles, burning zones and burst effects.</summary>
 public static class CombatTemplates

@@ -2,7 +2,7 @@ using Cogwall.Game.Hud;
 using Cogwall.Platform.Audio;
 using Cogwall.Platform.Core;
 
-namespace Cogwall.Game.Content;
+namespace Cogwall.Game.Scenes;
 
 /// <summary>The level's shared sound holder with the board's sounds (merge, refused drop, collection and the unlocked tile), and the music sources of every scene.</summary>
 public static class SharedSounds

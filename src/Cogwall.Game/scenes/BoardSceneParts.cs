@@ -1,11 +1,12 @@
 using System.Numerics;
 using Cogwall.Game.Board;
+using Cogwall.Game.Content;
 using Cogwall.Game.Hud;
 using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 
-namespace Cogwall.Game.Content;
+namespace Cogwall.Game.Scenes;
 
 /// <summary>
 /// The board's part of the game scene: the board object (board, level loader and first-level tutorial

@@ -1,7 +1,7 @@
 using Cogwall.Platform.Core;
 using Cogwall.Platform.UI;
 
-namespace Cogwall.Game.Content;
+namespace Cogwall.Game.Scenes;
 
 /// <summary>
 /// Lines the children of a scroll view's content up from the view's left edge, one cell apart, and
