@@ -18,9 +18,11 @@ public class BoardFrameAllocationTests
         for (var i = 0; i < 60 * 30; i++) world.Tick(Frame);
         var ammo = board.TowerBuildings.Sum(t => t.GetCurrentResources());
 
+        using var noCollection = NoCollection.Begin();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 60 * 10; i++) world.Tick(Frame);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        noCollection.End();
 
         Assert.Equal(0, allocated);
         Assert.True(ammo > 0);

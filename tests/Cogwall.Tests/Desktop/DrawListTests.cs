@@ -169,13 +169,16 @@ public class DrawListTests(AtlasFixture fixture)
         var list = new DrawList();
         list.Collect(world);
         list.Release();
+        using var noCollection = NoCollection.Begin();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var frame = 0; frame < 10; frame++)
         {
             list.Collect(world);
             list.Release();
         }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        noCollection.End();
+        Assert.Equal(0, allocated);
     }
 
     /// <summary>Changes between two frames that keep the world's shape, so the second gathering reads the last walk's findings again.</summary>

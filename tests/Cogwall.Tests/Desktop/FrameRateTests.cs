@@ -37,10 +37,13 @@ public class FrameRateTests
     {
         var session = new HostSession();
         session.Play([], fps, seconds: 2);
+        using var noCollection = NoCollection.Begin();
         var before = GC.GetAllocatedBytesForCurrentThread();
         session.Play([], fps, seconds: 10);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        noCollection.End();
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 
     private sealed record Ending(bool Ended, string Result, int LiveBullets, string Hash);

@@ -15,11 +15,13 @@ public class HeldLogSinkTests
         var worker = new Log();
         worker.AddSink(held);
 
-        Task.Run(() =>
+        var other = new Thread(() =>
         {
             worker.Info("fonts");
             worker.Warning("cache");
-        }).Wait();
+        });
+        other.Start();
+        other.Join();
         target.Info("window");
         Assert.Equal(["window"], captured.Entries.Select(e => e.Message));
 

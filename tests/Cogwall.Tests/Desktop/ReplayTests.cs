@@ -62,10 +62,13 @@ public class ReplayTests
         var click = new InputEvent(InputEventKind.PointerDown, 270f, 903f);
         recorder.OnInput(0, click);
 
+        using var noCollection = NoCollection.Begin();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var step = 1; step < ReplayRecorder.InitialRoom; step++) recorder.OnInput(step, click);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        noCollection.End();
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, allocated);
     }
 
     [Fact]

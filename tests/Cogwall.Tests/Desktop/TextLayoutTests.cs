@@ -114,9 +114,12 @@ public class TextLayoutTests(AtlasFixture fixture)
         var layout = new TextLayout();
         var text = string.Concat("Score ", "12");
         layout.Update(text, face, 20f, 0f, 0f, TextAlign.Center, fixture.Atlas);
+        using var noCollection = NoCollection.Begin();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 100; i++) layout.Update(text, face, 20f, 0f, 0f, TextAlign.Center, fixture.Atlas);
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        noCollection.End();
+        Assert.Equal(0, allocated);
         layout.Update("Score 13", face, 20f, 0f, 0f, TextAlign.Center, fixture.Atlas);
         Assert.Equal(8, layout.Quads.Count(q => !q.IsIcon) + 1);
     }

@@ -70,9 +70,11 @@ public class EventTests
         for (var i = 0; i < 10; i++) e.Subscribe(() => count++);
         e.Raise();
 
+        using var noCollection = NoCollection.Begin();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 1000; i++) e.Raise();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        noCollection.End();
 
         Assert.Equal(0, allocated);
         Assert.Equal(10_010, count);

@@ -310,9 +310,12 @@ public class TemplateReuseTests
             for (var f = 0; f < 3; f++) world.Tick(0.1f);
         }
         RunOnce();
+        using var noCollection = NoCollection.Begin();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 100; i++) RunOnce();
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        noCollection.End();
+        Assert.Equal(0, allocated);
         Assert.Equal(0, world.Routines.Count);
     }
 }

@@ -266,9 +266,11 @@ public class TweenControlTests
         MakeSome(s, t, 1);
         s.Tweens.KillAll();
         s.Tick(0.1f);
+        using var noCollection = NoCollection.Begin();
         var before = GC.GetAllocatedBytesForCurrentThread();
         MakeSome(s, t, 20);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        noCollection.End();
         Assert.Equal(0, allocated);
         Assert.Equal(220, s.Tweens.ActiveCount);
     }
