@@ -55,7 +55,7 @@ internal static class RenderStressBenchmark
         var atlas = WindowGraphics.BuildAtlas(log);
         var texture = WindowGraphics.Upload(atlas.Image);
         var renderer = new SceneRenderer(atlas, texture);
-        var world = new World(new WorldOptions { Seed = 7, Log = log });
+        var world = new World(new WorldOptions { Seed = 7, Log = log, SortingLayers = GameWorld.SortingLayers });
         world.Screen.Resize(540, 960);
         var bare = BuildScene(world, atlas);
 
@@ -110,7 +110,7 @@ internal static class RenderStressBenchmark
     /// <summary>Bytes a steady frame of the interface pass allocates: the widgets page of the gallery, drawn and ticked.</summary>
     private static double InterfaceAllocations(SceneRenderer renderer, Log log)
     {
-        var world = new World(new WorldOptions { Seed = 3, Log = log });
+        var world = new World(new WorldOptions { Seed = 3, Log = log, SortingLayers = GameWorld.SortingLayers });
         world.Screen.Resize(540, 960);
         Cogwall.Desktop.Gallery.GalleryScenes.Register(world);
         world.Scenes.LoadScene(Cogwall.Desktop.Gallery.GalleryScenes.Names[2]);

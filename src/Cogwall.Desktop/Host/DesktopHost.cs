@@ -77,6 +77,7 @@ public sealed class DesktopHost : IDisposable
             Log = log,
             Settings = store,
             Assets = GameWorld.ContentAssets(),
+            SortingLayers = GameWorld.SortingLayers,
             Input = input,
             Audio = audio is null ? new SilentAudioBackend() : audio,
             Services = CreateServices(dataDir, log),

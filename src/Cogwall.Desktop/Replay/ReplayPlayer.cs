@@ -65,6 +65,7 @@ public static class ReplayPlayer
             Log = new Log(),
             Settings = replay.StartingStore(),
             Assets = GameWorld.ContentAssets(contentFolder),
+            SortingLayers = GameWorld.SortingLayers,
             Input = input,
             Services = new ServiceSet { Ads = ads, Platform = new PlatformInfo(replay.Version) },
         }, new LaunchOptions { FirstScene = replay.Scene, Level = replay.Level });

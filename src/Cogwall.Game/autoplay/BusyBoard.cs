@@ -24,6 +24,7 @@ public static class BusyBoard
                 Seed = seed,
                 Settings = new MemorySettingsStore(),
                 Assets = GameWorld.ContentAssets(contentFolder),
+                SortingLayers = GameWorld.SortingLayers,
                 Services = new ServiceSet { Ads = SimulatedAdNetwork.Instant() },
             }, new LaunchOptions { Level = 2 });
             world.Scenes.LoadScene(GameScenes.Game);

@@ -1,5 +1,6 @@
 using Cogwall.Platform.Assets;
 using Cogwall.Platform.Core;
+using Cogwall.Platform.Rendering;
 
 namespace Cogwall.Game;
 
@@ -15,6 +16,9 @@ public static class GameWorld
     /// <summary>The asset paths' first segments that name another folder: the levels are asked for as "Level/Level7".</summary>
     public static IReadOnlyDictionary<string, string> AssetFolders { get; } =
         new Dictionary<string, string>(StringComparer.Ordinal) { ["Level"] = "levels" };
+
+    /// <summary>The game's sorting layers, back to front: the battlefield's ground, the board, units, effects, the interface.</summary>
+    public static SortingLayers SortingLayers { get; } = new("Background", SortingLayers.Default, "Board", "Units", "Effects", "UI");
 
     /// <summary>The data files of a content folder, the shipped one unless told.</summary>
     public static DirectoryAssetSource ContentAssets(string? folder = null) => new(folder ?? ContentFolder, AssetFolders);

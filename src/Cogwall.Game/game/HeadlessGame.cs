@@ -49,6 +49,7 @@ public sealed class HeadlessGame
             Log = worldLog,
             Settings = store,
             Assets = assets ?? GameWorld.ContentAssets(),
+            SortingLayers = GameWorld.SortingLayers,
             Input = input ?? scripted,
             Audio = audio,
             Services = services ?? new ServiceSet { Ads = SimulatedAdNetwork.Instant() },

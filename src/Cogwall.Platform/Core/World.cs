@@ -70,6 +70,7 @@ public sealed partial class World
         Audio = new AudioSystem(options.Audio ?? new SilentAudioBackend());
         Ui = new UiSystem(this);
         Services = options.Services ?? new ServiceSet();
+        SortingLayers = options.SortingLayers ?? SortingLayers.DefaultOnly;
     }
 
     public GameClock Clock { get; }
@@ -79,6 +80,8 @@ public sealed partial class World
     public GameRandom Random { get; }
     public ISettingsStore Settings { get; }
     public IAssetSource Assets { get; }
+    /// <summary>The names renderers sort by, back to front, as the game gives them.</summary>
+    public SortingLayers SortingLayers { get; }
     public IInputSource? InputSource { get; set; }
     public InputState Input { get; }
     public ScreenInfo Screen { get; }
@@ -306,4 +309,5 @@ public sealed class WorldOptions
     public IInputSource? Input { get; init; }
     public IAudioBackend? Audio { get; init; }
     public ServiceSet? Services { get; init; }
+    public SortingLayers? SortingLayers { get; init; }
 }

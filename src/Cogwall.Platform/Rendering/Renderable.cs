@@ -5,11 +5,17 @@ namespace Cogwall.Platform.Rendering;
 /// <summary>Something the host draws: it has a colour, a sorting layer and an order within the layer.</summary>
 public abstract class Renderable : Component
 {
-    private string sortingLayerName = "Default";
+    private string sortingLayerName = SortingLayers.Default;
+
+    // Below zero until a name is given: the world's "Default" layer, looked up on first use because a new
+    // component meets its world only after it is made.
+    private int sortingLayer = -1;
 
     public Color Color { get; set; } = Color.White;
     public int SortingOrder { get; set; }
-    public int SortingLayer { get; private set; } = 1;
+
+    /// <summary>The layer's place back to front among the world's <see cref="World.SortingLayers"/>.</summary>
+    public int SortingLayer => sortingLayer >= 0 ? sortingLayer : sortingLayer = World.SortingLayers.DefaultIndex;
 
     public string SortingLayerName
     {
@@ -17,15 +23,15 @@ public abstract class Renderable : Component
         set
         {
             sortingLayerName = value;
-            SortingLayer = SortingLayers.IndexOf(value);
+            sortingLayer = World.SortingLayers.IndexOf(value);
         }
     }
 
     protected override void ResetForReuse()
     {
-        sortingLayerName = "Default";
+        sortingLayerName = SortingLayers.Default;
         Color = Color.White;
         SortingOrder = 0;
-        SortingLayer = 1;
+        sortingLayer = -1;
     }
 }

@@ -1,13 +1,27 @@
 namespace Cogwall.Platform.Rendering;
 
-/// <summary>The sorting layers, back to front. Unknown names sort as "Default".</summary>
-public static class SortingLayers
+/// <summary>The sorting layers back to front, as the game names them. Unknown names sort as "Default".</summary>
+public sealed class SortingLayers
 {
-    private static readonly string[] Names = ["Background", "Default", "Board", "Units", "Effects", "UI"];
+    public const string Default = "Default";
 
-    public static int IndexOf(string name)
+    private readonly string[] names;
+
+    public SortingLayers(params string[] backToFront)
     {
-        var i = Array.IndexOf(Names, name);
-        return i < 0 ? 1 : i;
+        names = backToFront;
+        DefaultIndex = Array.IndexOf(names, Default);
+        if (DefaultIndex < 0) throw new ArgumentException("The sorting layers need a \"Default\" layer.", nameof(backToFront));
+    }
+
+    /// <summary>The layers of a world that was given none: everything in one layer.</summary>
+    public static SortingLayers DefaultOnly { get; } = new(Default);
+
+    public int DefaultIndex { get; }
+
+    public int IndexOf(string name)
+    {
+        var i = Array.IndexOf(names, name);
+        return i < 0 ? DefaultIndex : i;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Cogwall.Desktop.Rendering;
 using Cogwall.Desktop.Rendering.Atlas;
+using Cogwall.Game;
 using Cogwall.Game.Scenes;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
@@ -26,7 +27,7 @@ public class DrawListTests(AtlasFixture fixture)
 
     private static World WorldWithCamera()
     {
-        var world = new World();
+        var world = new World(new WorldOptions { SortingLayers = GameWorld.SortingLayers });
         world.CreateObject("Main Camera").AddComponent<Camera>();
         return world;
     }
@@ -75,7 +76,7 @@ public class DrawListTests(AtlasFixture fixture)
     [Fact]
     public void Without_a_camera_only_the_canvases_are_gathered()
     {
-        var world = new World();
+        var world = new World(new WorldOptions { SortingLayers = GameWorld.SortingLayers });
         Add(world, "sprite", "Default", 0);
         world.CreateObject("Canvas").AddComponent<Canvas>();
         var list = new DrawList();

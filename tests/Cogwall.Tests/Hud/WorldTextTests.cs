@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cogwall.Game;
 using Cogwall.Game.Hud;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
@@ -12,7 +13,7 @@ public class WorldTextTests
     [InlineData(12, "12", 0.5f, 1f, 0.5f)]
     public void A_pop_up_shows_its_amount_in_colour_rises_one_unit_and_is_gone_after_a_second(int amount, string text, float r, float g, float b)
     {
-        var world = new World();
+        var world = new World(new WorldOptions { SortingLayers = GameWorld.SortingLayers });
         ResourceNotifWorld popup = null!;
         TextLabel label = null!;
         world.Build(() =>
@@ -44,7 +45,7 @@ public class WorldTextTests
     [Fact]
     public void World_text_goes_onto_its_sorting_layer_when_first_activated()
     {
-        var world = new World();
+        var world = new World(new WorldOptions { SortingLayers = GameWorld.SortingLayers });
         var go = world.CreateObject("Text");
         var label = go.AddComponent<TextLabel>();
         var text = go.AddComponent<TextOnWorld>();
