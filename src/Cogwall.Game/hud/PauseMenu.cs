@@ -10,7 +10,7 @@ namespace Cogwall.Game.Hud;
 /// Home (away from the home screen) and Quit. Opened by the pause button, Esc, P or Start (the player's Pause
 /// controls), closed by Resume or the same keys; B closes the page open over it, then the menu.
 /// While it is open game time stands still and the level hears <c>PauseGame</c>; Quit pays what an open end panel owes and saves the progress first.
-/// Home in a level that is still being played asks first, as the end panel does: the level's waves are lost.
+/// Restart level, and Home in a level that is still being played, ask first, as the end panel does: the level's waves are lost.
 /// </summary>
 public sealed class PauseMenu : Component
 {
@@ -40,6 +40,7 @@ public sealed class PauseMenu : Component
 
     private ClockPause clockPause = null!;
     private Action leaveForHome = null!;
+    private Action restartAfterAsking = null!;
 
     public bool IsOpen => menu is not null && menu.ActiveSelf;
 
@@ -55,6 +56,7 @@ public sealed class PauseMenu : Component
     {
         clockPause = new ClockPause(World.Clock);
         leaveForHome = () => LeaveWith(goHome);
+        restartAfterAsking = () => LeaveWith(restartLevel);
         resumeButton?.AddListener(Resume);
         restartButton?.AddListener(Restart);
         settingsButton?.AddListener(OpenSettings);
@@ -121,15 +123,21 @@ public sealed class PauseMenu : Component
         World.Instance<GameController>()?.ResumeGame();
     }
 
-    private void Restart() => LeaveWith(restartLevel);
+    private void Restart() => AskFirst(T.RestartLevelQuestion, T.Restart, restartAfterAsking);
 
     /// <summary>From a level being played the question comes first; elsewhere Home leaves at once.</summary>
     private void Home()
     {
-        var playing = World.Instance<GameController>() is { GameEnded: false };
-        if (playing && World.Instance<ConfirmDialog>() is { } question)
-            question.Ask(World.Text(T.LeaveLevelQuestion), World.Text(T.Leave), World.Text(T.Stay), leaveForHome, givesUp: true);
+        if (World.Instance<GameController>() is { GameEnded: false }) AskFirst(T.LeaveLevelQuestion, T.Leave, leaveForHome);
         else LeaveWith(goHome);
+    }
+
+    /// <summary>Both answers that throw the level's waves away ask alike; with no dialog to ask in, they go ahead.</summary>
+    private void AskFirst(T question, T confirm, Action answer)
+    {
+        if (World.Instance<ConfirmDialog>() is { } dialog)
+            dialog.Ask(World.Text(question), World.Text(confirm), World.Text(T.Stay), answer, givesUp: true);
+        else answer();
     }
 
     /// <summary>A scene change needs game time running: the loading cover fades in on it.</summary>

@@ -34,6 +34,8 @@ public enum T
     LeaveLevelQuestion,
     Leave,
     Stay,
+    RestartLevelQuestion,
+    Restart,
     GameTitle,
     Tagline,
     LevelCaption,

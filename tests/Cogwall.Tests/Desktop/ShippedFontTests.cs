@@ -60,7 +60,7 @@ public class ShippedFontTests(ShippedFontFixture fonts) : IClassFixture<ShippedF
     }
 
     public static readonly string[] ScreenNames =
-        ["home", "upgrade", "level 1", "level 3", "pause", "settings", "controls", "won", "lost", "stats", "give up", "home menu", "upgrade menu", "new enemy"];
+        ["home", "upgrade", "level 1", "level 3", "pause", "settings", "controls", "won", "lost", "stats", "give up", "restart question", "home menu", "upgrade menu", "new enemy"];
 
     /// <summary>Window sizes from a small window to a large one, upright and lying, each letterboxed to the canvas.</summary>
     private static readonly (int Width, int Height)[] WindowSizes = [(540, 960), (360, 640), (1080, 1920), (1920, 1080), (800, 600)];
@@ -113,6 +113,10 @@ public class ShippedFontTests(ShippedFontFixture fonts) : IClassFixture<ShippedF
         {
             case "pause":
                 game.PressKey(Key.Escape);
+                break;
+            case "restart question":
+                game.PressKey(Key.Escape);
+                game.World.Roots.Select(r => r.GameObject.GetComponent<PauseMenu>()).First(m => m is not null)!.restartButton!.Click();
                 break;
             case "settings":
                 return OpenMenu(game, settings: true);

@@ -200,6 +200,7 @@ public class ScreenFlowTests
         menu.Open();
 
         menu.restartButton!.Click();
+        level.Ui.confirmDialog!.confirmButton!.Click();
         level.Game.RunFor(0.6f);
 
         Assert.Equal(GameScenes.Game, level.Game.World.Scenes.ActiveScene);
@@ -208,32 +209,41 @@ public class ScreenFlowTests
         Assert.Equal(1f, level.Game.World.Clock.TimeScale);
     }
 
-    [Fact]
-    public void Home_in_the_pause_menu_asks_and_leaves_the_level_for_the_home_screen_only_on_leave()
+    /// <summary>Both ways of throwing the level's waves away ask first; Stay keeps the level as it stood, only the confirming answer acts.</summary>
+    [Theory]
+    [InlineData(false, "Leave the level?\nThe waves you fought in it are lost.", "Leave")]
+    [InlineData(true, "Restart the level?\nThe waves you fought in it are lost.", "Restart")]
+    public void Home_and_restart_in_the_pause_menu_ask_and_leave_the_level_only_on_confirm(bool restart, string asked, string answer)
     {
         var level = Boot();
         var exits = 0;
         GameController.Events(level.Game.World).OnGameExit.Subscribe(() => exits++);
         var menu = Menu(level.Game);
+        level.State.SetPhase(GamePhase.Combat);
         level.Ui.hUD!.Transform.Find("TopBar")!.Find("PauseButton")!.GameObject.GetComponent<Button>()!.Click();
         var question = level.Ui.confirmDialog!;
+        var button = restart ? menu.restartButton! : menu.homeButton!;
 
-        menu.homeButton!.Click();
+        button.Click();
         level.Game.RunFor(0.6f);
         Assert.True(question.IsOpen);
-        Assert.Equal("Leave the level?\nThe waves you fought in it are lost.", question.Question);
+        Assert.Equal(asked, question.Question);
+        Assert.Equal(answer, question.confirmText!.Text);
         Assert.True(menu.IsOpen && level.State.GamePaused);
         question.cancelButton!.Click();
         level.Game.RunFor(0.6f);
         Assert.Equal((0, GameScenes.Game), (exits, level.Game.World.Scenes.ActiveScene));
+        Assert.Same(level.State, level.Game.Instance<GameController>());
+        Assert.Equal(GamePhase.Combat, level.State.CurrentPhase);
         Assert.True(menu.IsOpen);
 
-        menu.homeButton.Click();
+        button.Click();
         question.confirmButton!.Click();
         level.Game.RunFor(0.6f);
 
-        Assert.Equal(1, exits);
-        Assert.Equal(GameScenes.Home, level.Game.World.Scenes.ActiveScene);
+        Assert.Equal(restart ? 0 : 1, exits);
+        Assert.Equal(restart ? GameScenes.Game : GameScenes.Home, level.Game.World.Scenes.ActiveScene);
+        Assert.NotSame(level.State, level.Game.Instance<GameController>());
     }
 
     [Fact]
