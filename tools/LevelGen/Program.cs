@@ -27,6 +27,7 @@ output ??= Path.Combine(LevelTrims.RepositoryRoot(Environment.CurrentDirectory),
 trimsPath ??= LevelTrims.CommittedPath(Environment.CurrentDirectory);
 var trims = LevelTrims.Load(trimsPath);
 WriteLevels(trims, output);
+var ceilings = new Dictionary<int, float>();
 for (var round = 1; round <= rounds; round++)
 {
     // The campaigns play the copy of the content that sits beside this program.
@@ -34,7 +35,7 @@ for (var round = 1; round <= rounds; round++)
     var campaigns = Calibration.PlayRound(count);
     var rates = Calibration.FirstAttemptWinRates(campaigns);
     Console.WriteLine(Calibration.Summary(round, rates, campaigns));
-    trims = Calibration.Next(trims, rates, Calibration.LostTwice(campaigns));
+    trims = Calibration.Next(trims, rates, Calibration.Walls(campaigns), ceilings);
     File.WriteAllText(trimsPath, trims.ToJson());
     WriteLevels(trims, output);
 }
