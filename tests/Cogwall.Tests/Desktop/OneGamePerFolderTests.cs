@@ -39,7 +39,7 @@ public class OneGamePerFolderTests
         using var temp = new TempFolder();
         File.WriteAllText(temp.File("settings.json"), """{"version":1,"ints":{"Gems":31},"strings":{}}""");
         using var holder = Process.Start(new ProcessStartInfo("flock", ["--nonblock", temp.File(DataFolderLock.FileName), "sleep", "120"])
-            { UseShellExecute = false })!;
+        { UseShellExecute = false })!;
         try
         {
             WaitFor(() => DataFolderLock.TryTake(temp.Path, out var probe) == DataFolderLock.Outcome.HeldElsewhere || Release(probe));
@@ -62,7 +62,7 @@ public class OneGamePerFolderTests
     {
         using var temp = new TempFolder();
         var start = new ProcessStartInfo("dotnet", [GameProcess.Dll, "--campaign", "100", "--data-dir", temp.Path])
-            { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         using (var killed = Process.Start(start)!)
         {
             try
@@ -113,7 +113,7 @@ public class OneGamePerFolderTests
         {
             process = Process.Start(new ProcessStartInfo("xvfb-run",
                 ["-a", "-f", authority, "-s", "-screen 0 1800x1200x24", "dotnet", GameProcess.Dll, "--data-dir", folder])
-                { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false })!;
+            { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false })!;
             _ = process.StandardOutput.ReadToEndAsync();
             _ = process.StandardError.ReadToEndAsync();
         }
