@@ -5,9 +5,10 @@ namespace Cogwall.Game.Autoplay;
 
 /// <summary>
 /// The careful player. It builds big tiles next to the gears as the board optimiser does, and on top of
-/// that reads the enemies: before a wave it switches tiles beside the gears to the turrets the coming
-/// wave (and what is left of the level) is weak to, when the switch pays for the level it costs; it
-/// keeps the healer supplied only while the wall is hurt; and it keeps merging during combat.
+/// that reads the enemies and its turrets: before a wave it switches tiles beside the gears to where their
+/// ammunition is fired at most worth (the coming wave's counters first, but no turret beyond what it can fire,
+/// as its ammunition label shows), when that pays for the levels the taps cost; it keeps the healer
+/// supplied for the hurt to come; and it keeps merging during combat.
 /// </summary>
 public sealed class AttentivePlayer(HeadlessGame game) : PointerPlayer(game)
 {
@@ -16,13 +17,22 @@ public sealed class AttentivePlayer(HeadlessGame game) : PointerPlayer(game)
     /// <summary>Worth of healing ammunition while the wall is whole.</summary>
     public const float IdleHealWorth = 0.4f;
     /// <summary>
-    /// A switch must make a tile worth a tenth more: the careful player turns a tile towards the coming wave's
-    /// counter even when the tap's lost level nearly eats the gain. It is the margin the levels are calibrated
-    /// against. Measured, it is not the margin that wins most: on levels 11-50 without upgrades (seeds 1-8) a
-    /// margin of 1.5 won 195 of 320 plays, 2 won 206 and 3 (which in effect only switches healer tiles while the
-    /// wall is whole) 227; the campaigns' levels, calibrated for it, then come out far easier.
+    /// The share of a wave in which a turret has an enemy within reach: enemies walk in from beyond it, so a turret
+    /// fires at its full rate for only part of the wave.
     /// </summary>
-    public const float SwitchMargin = 1.1f;
+    public const float BusyShare = 0.6f;
+    /// <summary>Turns of the gears over which a turret's stock is counted on to be fired: about one wave.</summary>
+    public const float StockTurns = 2f;
+    /// <summary>
+    /// Worth of a unit of healing against a unit of damage at 1x. Measured, it is low: killing an enemy sooner spares
+    /// the wall more than mending it does (levels 11-50 without upgrades, seeds 21-40: at 0.4 the player won
+    /// 645 of 800 plays, at 0.2 632, at 1.0 557).
+    /// </summary>
+    public const float HealUnitWorth = 0.4f;
+    /// <summary>Units of healing the careful player likes to keep in the healer's stock for the hurt to come.</summary>
+    public const float HealReserve = 20f;
+    /// <summary>A switch must raise the worth of a turn's supply by at least this much (half a unit at 1x).</summary>
+    public const float MinimumSwitchGain = 0.5f;
     /// <summary>How much the weighted worth counts in a merge, next to the tile levels it moves.</summary>
     public const float MergeTaste = 0.25f;
     private const float MinimumGain = 0.01f;
@@ -30,6 +40,7 @@ public sealed class AttentivePlayer(HeadlessGame game) : PointerPlayer(game)
     private readonly List<TileView> tiles = new();
     private readonly List<Cell> gears = new();
     private readonly float[] worth = new float[8];
+    private readonly TurretAppetite[] appetites = new TurretAppetite[8];
     private WaveReading? reading;
 
     protected override void Think(PlayerController board, GameController state)
@@ -43,7 +54,7 @@ public sealed class AttentivePlayer(HeadlessGame game) : PointerPlayer(game)
             Drag(board, merge.From, merge.To);
             return;
         }
-        if (puzzle && BestSwitch(board.AllowedBuildings) is { } change)
+        if (puzzle && BestSwitch(board) is { } change)
         {
             for (var i = 0; i < change.Taps; i++) Tap(board, change.From);
             return;
@@ -76,8 +87,6 @@ public sealed class AttentivePlayer(HeadlessGame game) : PointerPlayer(game)
         return health >= HealBelow ? IdleHealWorth : 1f + 2f * (HealBelow - health) / HealBelow;
     }
 
-    private float Worth(int type) => type >= 0 && type < worth.Length ? worth[type] : 0f;
-
     /// <summary>The merge that moves the most levels next to gears, its ammunition's worth breaking the ties.</summary>
     private BoardMove? BestMerge(IReadOnlyList<int> types, bool puzzle) =>
         BoardPlanner.BestMerge(tiles, gears, types, allowTaps: puzzle, MinimumGain, new TastefulScore(worth));
@@ -95,28 +104,39 @@ public sealed class AttentivePlayer(HeadlessGame game) : PointerPlayer(game)
         private float WorthOf(int type) => type >= 0 && type < worth.Length ? worth[type] : 0f;
     }
 
-    /// <summary>Switching a tile beside a gear to a type worth clearly more, a level per tap.</summary>
-    private BoardMove? BestSwitch(IReadOnlyList<int> types)
+    /// <summary>Switching a tile beside a gear where its units are fired at more worth, a level per tap.</summary>
+    private BoardMove? BestSwitch(PlayerController board)
     {
-        BoardMove? best = null;
-        var bestGain = 0f;
-        foreach (var source in tiles)
+        ReadAppetites(board);
+        return SwitchPlanner.BestSwitch(tiles, gears, board.AllowedBuildings, appetites, MinimumSwitchGain);
+    }
+
+    /// <summary>
+    /// What each turret can fire in a turn of the gears, from how fast it shoots and what its label holds. The healer
+    /// fires only at a hurt wall: it wants what mends the wall and a reserve, less its stock.
+    /// </summary>
+    private void ReadAppetites(PlayerController board)
+    {
+        Array.Clear(appetites);
+        var turn = 4f * Gear.DegreesPerQuarter / Gear.baseRotationSpeed;
+        foreach (var turret in board.TowerBuildings)
         {
-            var gearsBeside = BoardPlanner.GearsBeside(source.Cell, gears);
-            if (source.Locked || gearsBeside == 0) continue;
-            var before = source.Level * Worth(source.Type);
-            foreach (var type in types)
-            {
-                var taps = BoardPlanner.TapsBetween(source.Type, type, types);
-                if (taps <= 0 || source.Level - taps < 1) continue;
-                var after = (source.Level - taps) * Worth(type);
-                if (after < SwitchMargin * before) continue;
-                var gain = (after - before) * gearsBeside;
-                if (gain <= bestGain) continue;
-                bestGain = gain;
-                best = new BoardMove(source.Cell, source.Cell, taps, gain);
-            }
+            var type = turret.resourceType;
+            if (type < 0 || type >= appetites.Length) continue;
+            var rate = turn * turret.resourcesPerShot / turret.GetEffectiveFiringInterval();
+            var stock = turret.GetCurrentResources();
+            appetites[type] = type == Building.HealingBuildingID
+                ? new TurretAppetite(HealUnitWorth, MathF.Min(rate, MathF.Max(0f, HealReserve + HealingWanted(turret) - stock) / StockTurns))
+                : new TurretAppetite(worth[type], MathF.Max(0f, rate * BusyShare - stock / StockTurns));
         }
-        return best;
+    }
+
+    /// <summary>Units of healing that would make the wall whole.</summary>
+    private float HealingWanted(Building healer)
+    {
+        var healed = healer.buildingVariables.GetEffectiveDamage(healer.baseDamage);
+        return World.Instance<Wall>() is { maxHealth: > 0f } wall && healed > 0f
+            ? (wall.maxHealth - wall.currentHealth) * healer.resourcesPerShot / healed
+            : 0f;
     }
 }
