@@ -22,6 +22,20 @@ public class WholeLevelTests
         Assert.Matches(@"^level=1 seed=1 result=won waves=3/3 wall=[\d.]+/100 game_s=[\d.]+ wall_ms=\d+$", result.ToLine());
     }
 
+    [Theory]
+    [InlineData(63)]
+    [InlineData(72)]
+    [InlineData(83)]
+    public void A_player_who_never_touches_the_board_clears_the_warm_up_of_a_late_level_on_a_fresh_store(int level)
+    {
+        for (var seed = 1; seed <= 3; seed++)
+        {
+            var result = Simulation.Run(level, seed, PlayerKind.Passive);
+
+            Assert.True(result.WavesCleared >= 1, result.ToLine());
+        }
+    }
+
     [Fact]
     public void A_player_who_never_merges_loses_level_10_and_the_defeat_pays_a_gem_per_wave_reached_and_3_stars()
     {
