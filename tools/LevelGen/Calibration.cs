@@ -62,16 +62,17 @@ public static class Calibration
     /// The trims after one round with these win rates. The first level is the tutorial's and keeps its waves.
     /// <paramref name="ceilings"/> holds, over the rounds of a run, the lowest trim at which each level was too
     /// hard: a level's wins fall steeply with its budget (one heavy enemy more in a wave), and a level hardened
-    /// back to where it was a wall swung between the two from round to round.
+    /// back to where it was a wall swung between the two from round to round. Without <paramref name="harden"/>
+    /// levels are only eased: the last round of a run, so that no trim it writes is harder than one played.
     /// </summary>
     public static LevelTrims Next(LevelTrims trims, IReadOnlyDictionary<int, float> rates, IReadOnlySet<int>? walls = null,
-        IDictionary<int, float>? ceilings = null)
+        IDictionary<int, float>? ceilings = null, bool harden = true)
     {
         foreach (var (level, rate) in rates)
         {
             if (level < 2) continue;
             var wall = walls?.Contains(level) == true;
-            var hardening = level <= EasedOnlyUpTo ? 0f : MostHardening;
+            var hardening = level <= EasedOnlyUpTo || !harden ? 0f : MostHardening;
             var step = Math.Clamp(1f + Gain * (rate - Target), 1f - MostEasing, 1f + hardening);
             if (wall) step = Math.Min(step, 1f - RepeatEasing);
             var trim = trims[level] * step;

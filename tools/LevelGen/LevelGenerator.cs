@@ -100,10 +100,24 @@ public sealed class LevelGenerator(int seed, LevelTrims? trims = null)
     /// <summary>The level up to which the early growth runs.</summary>
     public const int EarlyLevels = 10;
     /// <summary>Growth of the budget per level after the early levels, up to <see cref="LateLevel"/>.</summary>
-    public const float BudgetGrowth = 0.05f;
+    public const float BudgetGrowth = 0.1f;
     /// <summary>From here the upgrades bought grow slower, and so does the budget.</summary>
     public const int LateLevel = 60;
-    public const float LateGrowth = 0.008f;
+    public const float LateGrowth = 0.03f;
+
+    /// <summary>
+    /// The threat a themed level carries for its theme's turret, on the waves after the warm-up: what each
+    /// turret does against its own kinds, as the calibration found it (levels led by the rapid gun's and the
+    /// frost gun's kinds settled at about 0.6 of the rocket launcher's, the flame thrower's, whose burning
+    /// zones hold the slow heavy kinds, at about 1.6).
+    /// </summary>
+    public static float ThemeThreat(int theme) => theme switch
+    {
+        0 => 0.65f,
+        LevelPlan.FrostGun => 0.6f,
+        LevelPlan.FlameThrower => 1.6f,
+        _ => 1f,
+    };
     /// <summary>
     /// The first wave is a warm-up: losing a level in its first wave should never pay better than playing
     /// it well, so the first wave alone is rarely enough to bring the wall down.
@@ -215,7 +229,7 @@ public sealed class LevelGenerator(int seed, LevelTrims? trims = null)
     {
         var level = shape.Level;
         var limit = wave == 0 ? WarmUpSize : wave == 1 ? SecondWaveLimit : WaveLimit;
-        var budget = Budget(level, wave, shape.Waves) * (wave == 0 ? 1f : trim * (shape.Type == LevelType.Short ? ShortPush : 1f));
+        var budget = Budget(level, wave, shape.Waves) * (wave == 0 ? 1f : trim * ThemeThreat(shape.Theme) * (shape.Type == LevelType.Short ? ShortPush : 1f));
         var picked = new List<int>();
         var last = wave == shape.Waves - 1;
         if (last && shape.Type is LevelType.Boss or LevelType.BossGuard && LevelPlan.Boss(level, shape.Theme) is { } bossId)

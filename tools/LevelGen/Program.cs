@@ -35,7 +35,7 @@ for (var round = 1; round <= rounds; round++)
     var campaigns = Calibration.PlayRound(count);
     var rates = Calibration.FirstAttemptWinRates(campaigns);
     Console.WriteLine(Calibration.Summary(round, rates, campaigns));
-    trims = Calibration.Next(trims, rates, Calibration.Walls(campaigns), ceilings);
+    trims = Calibration.Next(trims, rates, Calibration.Walls(campaigns), ceilings, harden: round < rounds);
     File.WriteAllText(trimsPath, trims.ToJson());
     WriteLevels(trims, output);
 }

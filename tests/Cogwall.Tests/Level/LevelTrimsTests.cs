@@ -38,6 +38,17 @@ public class LevelTrimsTests
     }
 
     [Fact]
+    public void The_last_round_of_a_run_only_eases()
+    {
+        var rates = new Dictionary<int, float> { [40] = 1f, [41] = 0.5f };
+
+        var last = Calibration.Next(LevelTrims.None, rates, harden: false);
+
+        Assert.Equal(1f, last[40]);
+        Assert.Equal(0.85f, last[41], 3);
+    }
+
+    [Fact]
     public void Trims_survive_their_file_and_untrimmed_levels_are_left_out()
     {
         var path = Path.Combine(Path.GetTempPath(), $"trims-{Guid.NewGuid():N}.json");
