@@ -23,7 +23,7 @@ public static class Calibration
     public const float LowestTrim = 0.25f, HighestTrim = 2.5f;
 
     public const int FirstSeed = 101;
-    public const int Seeds = 80;
+    public const int Seeds = 160;
 
     /// <summary>First-attempt win rates by level over the campaigns; levels no campaign reached are missing.</summary>
     public static Dictionary<int, float> FirstAttemptWinRates(IEnumerable<CampaignResult> campaigns)
