@@ -41,7 +41,7 @@ public class OneGamePerFolderTests
         // flock runs its command only once it holds the lock, so the command's first line says the folder is held.
         // (Probing the lock from here instead could take it in the instant the holder tries, and the holder gives up.)
         using var holder = Process.Start(new ProcessStartInfo("flock", [temp.File(DataFolderLock.FileName), "sh", "-c", "echo held && exec sleep 120"])
-            { RedirectStandardOutput = true, UseShellExecute = false })!;
+        { RedirectStandardOutput = true, UseShellExecute = false })!;
         try
         {
             var held = holder.StandardOutput.ReadLineAsync();
@@ -67,7 +67,7 @@ public class OneGamePerFolderTests
     {
         using var temp = new TempFolder();
         var start = new ProcessStartInfo("dotnet", [GameProcess.Dll, "--campaign", "100", "--data-dir", temp.Path])
-            { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         using (var killed = Process.Start(start)!)
         {
             try
@@ -112,7 +112,7 @@ public class OneGamePerFolderTests
         {
             process = Process.Start(new ProcessStartInfo("xvfb-run",
                 ["-a", "-f", authority, "-s", "-screen 0 1800x1200x24", "dotnet", GameProcess.Dll, "--data-dir", folder])
-                { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false })!;
+            { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false })!;
             _ = process.StandardOutput.ReadToEndAsync();
             _ = process.StandardError.ReadToEndAsync();
         }
