@@ -123,13 +123,14 @@ public class LoaderHelperTests
     }
 
     [Theory]
+    [InlineData(null)]
     [InlineData("{ \"Waves\": [ ")]
     [InlineData("""{ "Waves": [ { "enemies": [ { "enemyID": 10, "startingPosition": [0, 9, 0] } ] } ] }""")]
     [InlineData("""{ "Waves": [ { "enemies": [ { "enemyID": 0, "startingPosition": [0, null, 0] } ] } ] }""")]
-    public void A_broken_level_is_reported_once_and_level_one_is_played(string text)
+    public void A_missing_or_broken_level_is_reported_once_and_level_one_is_played(string? text)
     {
         var l = NewLoader();
-        l.Assets.Files["Level/Level7"] = text;
+        if (text is not null) l.Assets.Files["Level/Level7"] = text;
 
         l.Helper.LoadLevel(7);
 
