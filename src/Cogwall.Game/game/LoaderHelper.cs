@@ -48,7 +48,7 @@ public sealed partial class LoaderHelper : Component
 
     /// <summary>
     /// The level at the path; a missing or broken file gives the first level instead. A missing or broken file is
-    /// reported, one error line per problem. Without a usable first level the level has no waves.
+    /// reported, one error line per problem. Without a usable first level the built-in one is played.
     /// </summary>
     private LevelDataSO ReadLevelData(string path) => ReadLevelData(World, path, EnemyKindCount());
 
@@ -57,7 +57,7 @@ public sealed partial class LoaderHelper : Component
     {
         if (TryReadLevel(world, path, enemyKinds) is { } level) return level;
         if (path != FallbackLevelPath && TryReadLevel(world, FallbackLevelPath, enemyKinds) is { } fallback) return fallback;
-        return new LevelDataSO();
+        return BuiltInContent.Level();
     }
 
     /// <summary>The enemy ids a level may name: the spawner's templates when it has them, else the designed count.</summary>
@@ -72,7 +72,7 @@ public sealed partial class LoaderHelper : Component
         if (text is null && path == NoDesignedLevelPath) return null;
         var reader = new ContentReader(ContentReport.FileName(path));
         var level = LevelFileReader.Read(reader, text, enemyKinds);
-        var instead = path == FallbackLevelPath ? "the level has no waves" : $"playing {ContentReport.FileName(FallbackLevelPath)} instead";
+        var instead = path == FallbackLevelPath ? "the built-in level is played instead" : $"playing {ContentReport.FileName(FallbackLevelPath)} instead";
         ContentReport.Tell(world, reader, level is null ? instead : null);
         return level;
     }
