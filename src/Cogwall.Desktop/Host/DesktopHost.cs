@@ -7,7 +7,6 @@ using Cogwall.Desktop.Replay;
 using Cogwall.Game;
 using Cogwall.Game.Hud;
 using Cogwall.Game.Progression;
-using Cogwall.Game.Services;
 using Cogwall.Game.Texts;
 using Cogwall.Platform.Assets;
 using Cogwall.Platform.Audio;
@@ -272,7 +271,6 @@ public sealed class DesktopHost : IDisposable
     {
         lifecycle.Dispose();
         if (stats is not null) Console.WriteLine(stats.ToLine());
-        world.Instance<AnalyticsController>()?.OnApplicationPause(true);
         if (graphics is null) art.Settle();
         graphics?.Dispose();
         devices.Dispose();
