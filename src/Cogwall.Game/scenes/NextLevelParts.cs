@@ -26,6 +26,7 @@ internal static class NextLevelParts
         panel.kinds.AddRange(CombatContent.LoadEnemies(world));
         panel.missingCaptions = WavePreviewSlot.MissingCaptions(world, TurretCatalog.Load(world).Select(t => world.TurretName(t.id, t.upgrade.displayName)));
         panel.slotWidth = PreviewSlotWidth * scale;
+        panel.titleStacked = titleBeside;
         // The names under crossed badges hang below the row's pictures; beside its title the panel grows to hold them.
         var backHeight = titleBeside ? rowHeight + 20f : rowHeight + titleSize + 8f;
         UiFactory.Image(holder.Transform, "Back", "panel", new Vector2(0f, titleBeside ? 0f : titleSize / 2f), new Vector2(PanelWidth, backHeight),
