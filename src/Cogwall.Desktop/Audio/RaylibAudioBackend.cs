@@ -156,14 +156,14 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
     private void StartWaiting(EncodedMusic[] piece)
     {
         foreach (var layer in piece)
-        foreach (var (voice, asked) in waiting)
-        {
-            if (asked.Name != layer.Name) continue;
-            var stream = streams[layer.Name];
-            Start(stream, asked.Volume, asked.Loop);
-            stream.VoiceId = voice;
-            waiting.Remove(voice);
-        }
+            foreach (var (voice, asked) in waiting)
+            {
+                if (asked.Name != layer.Name) continue;
+                var stream = streams[layer.Name];
+                Start(stream, asked.Volume, asked.Loop);
+                stream.VoiceId = voice;
+                waiting.Remove(voice);
+            }
     }
 
     private void AddStream(EncodedMusic layer)
@@ -233,14 +233,14 @@ internal sealed unsafe class RaylibAudioBackend : IAudioBackend, IDisposable
             return;
         }
         foreach (var c in clips.Values)
-        for (var i = 0; i < VoicesPerClip; i++)
-        {
-            if (c.VoiceIds[i] != voice) continue;
-            Raylib.StopSound(c.Voices[i]);
-            c.VoiceIds[i] = 0;
-            c.Looping[i] = false;
-            return;
-        }
+            for (var i = 0; i < VoicesPerClip; i++)
+            {
+                if (c.VoiceIds[i] != voice) continue;
+                Raylib.StopSound(c.Voices[i]);
+                c.VoiceIds[i] = 0;
+                c.Looping[i] = false;
+                return;
+            }
     }
 
     public void SetVolume(int voice, float volume)

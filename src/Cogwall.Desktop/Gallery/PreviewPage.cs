@@ -101,14 +101,14 @@ internal static class PreviewPage
         int[,] tiles = { { 0, 1, 4, 3, 0 }, { 2, -1, 1, 4, 1 }, { 3, 0, 2, -1, 4 } };
         int[,] levels = { { 3, 1, 2, 5, 1 }, { 2, 0, 4, 1, 9 }, { 1, 2, 3, 0, 6 } };
         for (var y = 0; y < 3; y++)
-        for (var x = 0; x < 5; x++)
-        {
-            Sprite(world, grid, "cell", x, y, 0.98f, 0.98f, "Board", 0);
-            var type = tiles[2 - y, x];
-            if (type < 0) continue;
-            Sprite(world, grid, $"tile_{type}", x, y, 0.92f, 0.92f, "Board", 2);
-            WorldLabel(world, grid, levels[2 - y, x].ToString(), x + 0.27f, y - 0.26f, 0.34f, Color.White, bold: true, outline: Ink, "Board", 3);
-        }
+            for (var x = 0; x < 5; x++)
+            {
+                Sprite(world, grid, "cell", x, y, 0.98f, 0.98f, "Board", 0);
+                var type = tiles[2 - y, x];
+                if (type < 0) continue;
+                Sprite(world, grid, $"tile_{type}", x, y, 0.92f, 0.92f, "Board", 2);
+                WorldLabel(world, grid, levels[2 - y, x].ToString(), x + 0.27f, y - 0.26f, 0.34f, Color.White, bold: true, outline: Ink, "Board", 3);
+            }
         foreach (var (x, y, speed) in new[] { (1, 1, -30f), (3, 0, -45f) })
         {
             var gear = Sprite(world, grid, "gear", x, y, 0.98f, 0.98f, "Board", 2);

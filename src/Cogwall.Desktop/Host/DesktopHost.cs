@@ -7,7 +7,6 @@ using Cogwall.Desktop.Replay;
 using Cogwall.Game;
 using Cogwall.Game.Hud;
 using Cogwall.Game.Progression;
-using Cogwall.Game.Services;
 using Cogwall.Game.Texts;
 using Cogwall.Platform.Assets;
 using Cogwall.Platform.Audio;
@@ -216,6 +215,7 @@ public sealed class DesktopHost : IDisposable
             return ExitCodes.Failed;
         }
         devices.WatchButtons();
+        window.Opened();
         world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         XServerLoss.OnLoss(() =>
         {
@@ -233,6 +233,7 @@ public sealed class DesktopHost : IDisposable
             stats?.BeginFrame();
             var last = limit is { } n && frame >= n;
             deviceInput.Read(input);
+            if (window.FollowManager()) PlayerSettings.FollowWindow(world);
             steps.RunFrame(Raylib.GetFrameTime());
             var capture = steps.TakeScreenshotRequest();
             // Raylib saves its own picture whenever F12 is pressed in a frame, whatever the key is bound to.
@@ -272,10 +273,10 @@ public sealed class DesktopHost : IDisposable
     {
         lifecycle.Dispose();
         if (stats is not null) Console.WriteLine(stats.ToLine());
-        world.Instance<AnalyticsController>()?.OnApplicationPause(true);
         if (graphics is null) art.Settle();
         graphics?.Dispose();
         devices.Dispose();
+        window.Dispose();
         audio?.Dispose();
         fileLog.Dispose();
     }

@@ -53,7 +53,7 @@ internal sealed unsafe class X11ButtonWatch : IDisposable
         int major = 2, minor = 2;
         fixed (byte* name = "XInputExtension\0"u8)
             if (XQueryExtension(display, name, out var opcode, out _, out _) != 0 && XIQueryVersion(display, ref major, ref minor) == 0
-                && (major, minor) is (> 2, _) or (2, >= 2))
+                && (major > 2 || (major == 2 && minor >= 2)))
             {
                 SelectRawButtons(display);
                 return new X11ButtonWatch(display, opcode);

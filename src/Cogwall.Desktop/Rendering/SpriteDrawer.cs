@@ -101,11 +101,11 @@ internal sealed class SpriteDrawer(IQuadSink batch)
         Span<float> fx = [0f, bx, 1f - bx, 1f];
         Span<float> fy = [0f, by, 1f - by, 1f];
         for (var j = 0; j < 3; j++)
-        for (var i = 0; i < 3; i++)
-        {
-            if (xs[i + 1] == xs[i] || ys[j + 1] == ys[j]) continue;
-            Piece(m, r, xs[i], ys[j], xs[i + 1], ys[j + 1], fx[i], fy[j], fx[i + 1], fy[j + 1], color, clip);
-        }
+            for (var i = 0; i < 3; i++)
+            {
+                if (xs[i + 1] == xs[i] || ys[j + 1] == ys[j]) continue;
+                Piece(m, r, xs[i], ys[j], xs[i + 1], ys[j + 1], fx[i], fy[j], fx[i + 1], fy[j + 1], color, clip);
+            }
     }
 
     private readonly record struct Clip(float X0, float Y0, float X1, float Y1);

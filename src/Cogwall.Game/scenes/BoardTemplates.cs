@@ -175,7 +175,8 @@ public static class BoardTemplates
             picture.Sprite = flash;
             picture.SortingLayerName = EffectsLayer;
             return go;
-        }) { Reusable = true };
+        })
+        { Reusable = true };
     }
 
     private static TextLabel Label(GameObject parent, string name, Vector3 localPosition, float size, string layer, int order)

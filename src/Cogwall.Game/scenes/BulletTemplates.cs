@@ -37,7 +37,8 @@ public static class BulletTemplates
             bullet.aoeZoneTemplate = zone;
             bullet.isHealingBullet = data.isHealingBullet;
             return go;
-        }) { Reusable = true, Companions = CombatTemplates.Companions((impact, ImpactsEach), (zone, ZonesEach)) };
+        })
+        { Reusable = true, Companions = CombatTemplates.Companions((impact, ImpactsEach), (zone, ZonesEach)) };
     }
 
     private static string ImpactSprite(BulletData data) =>

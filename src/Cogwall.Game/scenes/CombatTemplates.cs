@@ -78,7 +78,8 @@ public static class CombatTemplates
             enemy.counterBuildingSpriteRenderer = weaknessRenderer;
             enemy.spriteTransform = bodyObject.Transform;
             return root;
-        }) { Reusable = true, Companions = Companions((projectile, 1), (hitEffect, MeleeBurstsEach)) };
+        })
+        { Reusable = true, Companions = Companions((projectile, 1), (hitEffect, MeleeBurstsEach)) };
     }
 
     public static Template Projectile(ProjectileData data)
@@ -96,7 +97,8 @@ public static class CombatTemplates
             projectile.impactClip = clip;
             projectile.impactVFX = effect;
             return go;
-        }) { Reusable = true, Companions = Companions((effect, 2)) };
+        })
+        { Reusable = true, Companions = Companions((effect, 2)) };
     }
 
     /// <summary>A burning zone of the given radius that damages at the given interval.</summary>
@@ -109,7 +111,8 @@ public static class CombatTemplates
             AddSprite(go, sprite, "Default", 5).Color = new Color(1f, 1f, 1f, 0.8f);
             go.AddComponent<AOEZone>().damageInterval = damageInterval;
             return go;
-        }) { Reusable = true };
+        })
+        { Reusable = true };
     }
 
     /// <summary>A burst picture of the given size that pops and fades.</summary>
@@ -122,7 +125,8 @@ public static class CombatTemplates
             AddSprite(go, sprite, "Effects", 3);
             go.AddComponent<FadingEffect>();
             return go;
-        }) { Reusable = true };
+        })
+        { Reusable = true };
     }
 
     /// <summary>The templates that exist, with how many of each one object may have alive at once.</summary>

@@ -121,8 +121,12 @@ public class BuildingTests
     {
         var v = new BuildingVariables
         {
-            critChance = 0.5f, critMultiplier = 1.5f, freeShotChance = 0.5f,
-            knockbackChance = 0.5f, extraResourceChance = 0.5f, miniStunChance = 0.5f,
+            critChance = 0.5f,
+            critMultiplier = 1.5f,
+            freeShotChance = 0.5f,
+            knockbackChance = 0.5f,
+            extraResourceChance = 0.5f,
+            miniStunChance = 0.5f,
         };
 
         v.ApplyModifier(kind, value);

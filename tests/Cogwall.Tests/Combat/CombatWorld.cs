@@ -75,16 +75,16 @@ internal sealed class CombatWorld
 
     public static EnemyData Kind(float health = 100f, float damage = 1f, float range = 1f, float attackTime = 1f,
         float speed = 1f, int counter = 0, bool explode = false, ProjectileData? projectile = null) => new()
-    {
-        maxHealth = health,
-        damage = damage,
-        range = range,
-        attackTime = attackTime,
-        movementSpeed = speed,
-        counterBuildingID = counter,
-        shouldExplodeOnWallAttack = explode,
-        projectile = projectile,
-    };
+        {
+            maxHealth = health,
+            damage = damage,
+            range = range,
+            attackTime = attackTime,
+            movementSpeed = speed,
+            counterBuildingID = counter,
+            shouldExplodeOnWallAttack = explode,
+            projectile = projectile,
+        };
 
     /// <summary>An enemy of the kind under the spawner's node at a world position; it gets its first activation on the next frame.</summary>
     public Enemy AddEnemy(EnemyData kind, Vector3 position) =>

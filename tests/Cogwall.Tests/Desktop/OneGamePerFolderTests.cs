@@ -38,11 +38,15 @@ public class OneGamePerFolderTests
     {
         using var temp = new TempFolder();
         File.WriteAllText(temp.File("settings.json"), """{"version":1,"ints":{"Gems":31},"strings":{}}""");
-        using var holder = Process.Start(new ProcessStartInfo("flock", ["--nonblock", temp.File(DataFolderLock.FileName), "sleep", "120"])
-            { UseShellExecute = false })!;
+        // flock runs its command only once it holds the lock, so the command's first line says the folder is held.
+        // (Probing the lock from here instead could take it in the instant the holder tries, and the holder gives up.)
+        using var holder = Process.Start(new ProcessStartInfo("flock", [temp.File(DataFolderLock.FileName), "sh", "-c", "echo held && exec sleep 120"])
+        { RedirectStandardOutput = true, UseShellExecute = false })!;
         try
         {
-            WaitFor(() => DataFolderLock.TryTake(temp.Path, out var probe) == DataFolderLock.Outcome.HeldElsewhere || Release(probe));
+            var held = holder.StandardOutput.ReadLineAsync();
+            Assert.True(held.Wait(30_000), "the holder did not take the lock within 30 s");
+            Assert.Equal("held", held.Result);
             var before = Listing(temp.Path);
 
             var (code, output) = GameProcess.RunCommand("env", "-u", "DISPLAY", "-u", "WAYLAND_DISPLAY", "dotnet", GameProcess.Dll,
@@ -53,7 +57,8 @@ public class OneGamePerFolderTests
         }
         finally
         {
-            holder.Kill(entireProcessTree: true);
+            if (!holder.HasExited) holder.Kill(entireProcessTree: true);
+            holder.WaitForExit();
         }
     }
 
@@ -62,7 +67,7 @@ public class OneGamePerFolderTests
     {
         using var temp = new TempFolder();
         var start = new ProcessStartInfo("dotnet", [GameProcess.Dll, "--campaign", "100", "--data-dir", temp.Path])
-            { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         using (var killed = Process.Start(start)!)
         {
             try
@@ -82,12 +87,6 @@ public class OneGamePerFolderTests
 
         Assert.True(code == 0, output);
         Assert.DoesNotContain("already running", output);
-    }
-
-    private static bool Release(DataFolderLock? taken)
-    {
-        taken?.Dispose();
-        return false;
     }
 
     private static void WaitFor(Func<bool> condition)
@@ -113,7 +112,7 @@ public class OneGamePerFolderTests
         {
             process = Process.Start(new ProcessStartInfo("xvfb-run",
                 ["-a", "-f", authority, "-s", "-screen 0 1800x1200x24", "dotnet", GameProcess.Dll, "--data-dir", folder])
-                { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false })!;
+            { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false })!;
             _ = process.StandardOutput.ReadToEndAsync();
             _ = process.StandardError.ReadToEndAsync();
         }

@@ -43,11 +43,11 @@ internal sealed class PortableExecutable
         {
             if (id != type) continue;
             foreach (var (_, nameDir) in Entries(typeDir))
-            foreach (var (_, leaf) in Entries(nameDir))
-            {
-                var data = Offset(U32((int)leaf));
-                found.Add(file[(int)data..(int)(data + U32((int)leaf + 4))]);
-            }
+                foreach (var (_, leaf) in Entries(nameDir))
+                {
+                    var data = Offset(U32((int)leaf));
+                    found.Add(file[(int)data..(int)(data + U32((int)leaf + 4))]);
+                }
         }
         return found;
     }

@@ -33,7 +33,7 @@ public class SignalTests
             var output = stdout.Result + stderr.Result;
             Assert.True(process.ExitCode == 0, output);
             Assert.Contains("Progress saved on the way out.", File.ReadAllText(temp.File("cogwall.log")));
-            Assert.Contains("session_ended", File.ReadAllText(temp.File("analytics.jsonl")));
+            Assert.Single(File.ReadLines(temp.File("analytics.jsonl")), line => line.Contains("\"name\":\"session_ended\"", StringComparison.Ordinal));
         }
         finally
         {

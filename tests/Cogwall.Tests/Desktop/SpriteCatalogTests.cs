@@ -45,12 +45,12 @@ public class SpriteCatalogTests(AtlasFixture fixture)
         var covered = 0;
         var edge = 0f;
         for (var y = 0; y < c.Height; y++)
-        for (var x = 0; x < c.Width; x++)
-        {
-            var a = c[x, y].W;
-            if (a > 0.5f) covered++;
-            if (x == 0 || y == 0 || x == c.Width - 1 || y == c.Height - 1) edge = MathF.Max(edge, a);
-        }
+            for (var x = 0; x < c.Width; x++)
+            {
+                var a = c[x, y].W;
+                if (a > 0.5f) covered++;
+                if (x == 0 || y == 0 || x == c.Width - 1 || y == c.Height - 1) edge = MathF.Max(edge, a);
+            }
         Assert.True(covered > c.Width * c.Height / 50, $"{name} covers only {covered} pixels");
         if (!FullBleed.Contains(name) && SpriteCatalog.All.First(s => s.Name == name).Layout != SpriteLayout.Sliced)
             Assert.True(edge < 0.3f, $"{name} is cut off at its cell edge (alpha {edge:0.00})");
@@ -73,12 +73,12 @@ public class SpriteCatalogTests(AtlasFixture fixture)
     {
         var masks = Enumerable.Range(0, 5).Select(i => Mask(fixture.Canvases[$"tile_{i}"])).ToArray();
         for (var a = 0; a < 5; a++)
-        for (var b = a + 1; b < 5; b++)
-        {
-            var inter = masks[a].Zip(masks[b]).Count(p => p.First && p.Second);
-            var union = masks[a].Zip(masks[b]).Count(p => p.First || p.Second);
-            Assert.True(inter / (float)union < 0.88f, $"tile_{a} and tile_{b} have nearly the same outline");
-        }
+            for (var b = a + 1; b < 5; b++)
+            {
+                var inter = masks[a].Zip(masks[b]).Count(p => p.First && p.Second);
+                var union = masks[a].Zip(masks[b]).Count(p => p.First || p.Second);
+                Assert.True(inter / (float)union < 0.88f, $"tile_{a} and tile_{b} have nearly the same outline");
+            }
     }
 
     [Fact]
@@ -144,14 +144,14 @@ public class SpriteCatalogTests(AtlasFixture fixture)
         }
         Assert.All(boxes, b => Assert.True(b.X % 8 == 0 && b.Y % 8 == 0, $"{b} does not start on a block of 8 pixels"));
         for (var i = 0; i < boxes.Count; i++)
-        for (var j = i + 1; j < boxes.Count; j++)
-        {
-            var a = boxes[i];
-            var b = boxes[j];
-            var apart = a.X + a.Width + 2 * AtlasImage.Padding <= b.X || b.X + b.Width + 2 * AtlasImage.Padding <= a.X
-                        || a.Y + a.Height + 2 * AtlasImage.Padding <= b.Y || b.Y + b.Height + 2 * AtlasImage.Padding <= a.Y;
-            Assert.True(apart, $"{a} and {b} overlap");
-        }
+            for (var j = i + 1; j < boxes.Count; j++)
+            {
+                var a = boxes[i];
+                var b = boxes[j];
+                var apart = a.X + a.Width + 2 * AtlasImage.Padding <= b.X || b.X + b.Width + 2 * AtlasImage.Padding <= a.X
+                            || a.Y + a.Height + 2 * AtlasImage.Padding <= b.Y || b.Y + b.Height + 2 * AtlasImage.Padding <= a.Y;
+                Assert.True(apart, $"{a} and {b} overlap");
+            }
     }
 
     [Fact]
@@ -186,19 +186,19 @@ public class SpriteCatalogTests(AtlasFixture fixture)
         var x0 = (int)MathF.Round(region.U0 * atlas.Image.Width);
         var y0 = (int)MathF.Round(region.V0 * atlas.Image.Height);
         for (var y = 0; y < canvas.Height; y += 7)
-        for (var x = 0; x < canvas.Width; x += 7)
-        {
-            var expected = (byte)(Math.Clamp(canvas[x, y].W, 0f, 1f) * 255f + 0.5f);
-            Assert.Equal(expected, atlas.Image.Pixels[((y0 + y) * atlas.Image.Width + x0 + x) * 4 + 3]);
-        }
+            for (var x = 0; x < canvas.Width; x += 7)
+            {
+                var expected = (byte)(Math.Clamp(canvas[x, y].W, 0f, 1f) * 255f + 0.5f);
+                Assert.Equal(expected, atlas.Image.Pixels[((y0 + y) * atlas.Image.Width + x0 + x) * 4 + 3]);
+            }
     }
 
     private static bool[] Mask(SpriteCanvas c)
     {
         var mask = new bool[c.Width * c.Height];
         for (var y = 0; y < c.Height; y++)
-        for (var x = 0; x < c.Width; x++)
-            mask[y * c.Width + x] = c[x, y].W > 0.5f;
+            for (var x = 0; x < c.Width; x++)
+                mask[y * c.Width + x] = c[x, y].W > 0.5f;
         return mask;
     }
 
@@ -207,15 +207,15 @@ public class SpriteCatalogTests(AtlasFixture fixture)
     {
         float left = 0, right = 0, down = 0, up = 0;
         for (var y = 0; y < c.Height; y++)
-        for (var x = 0; x < c.Width; x++)
-        {
-            if (c[x, y].W < 0.5f) continue;
-            var p = c.Point(x, y);
-            left = MathF.Max(left, -p.X);
-            right = MathF.Max(right, p.X);
-            down = MathF.Max(down, -p.Y);
-            up = MathF.Max(up, p.Y);
-        }
+            for (var x = 0; x < c.Width; x++)
+            {
+                if (c[x, y].W < 0.5f) continue;
+                var p = c.Point(x, y);
+                left = MathF.Max(left, -p.X);
+                right = MathF.Max(right, p.X);
+                down = MathF.Max(down, -p.Y);
+                up = MathF.Max(up, p.Y);
+            }
         return (left, right, down, up);
     }
 }

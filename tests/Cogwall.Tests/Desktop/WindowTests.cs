@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Cogwall.Desktop.Rendering.Atlas;
 
 namespace Cogwall.Tests.Desktop;
@@ -15,6 +16,19 @@ public class WindowTests
         Assert.True(File.Exists(shot), output);
         Assert.Equal((540, 960), Png.Size(shot));
         Assert.True(File.Exists(temp.File("cogwall.log")));
+    }
+
+    [XvfbFact]
+    public void Leaving_the_window_ends_the_analytics_session_once()
+    {
+        using var temp = new TempFolder();
+        var (code, output) = GameProcess.Run(true, "--frames", "30", "--data-dir", temp.Path);
+        Assert.True(code == 0, output);
+
+        var sessions = File.ReadLines(temp.File("analytics.jsonl"))
+            .Select(line => JsonDocument.Parse(line).RootElement.GetProperty("name").GetString())
+            .Where(name => name is "session_started" or "session_ended");
+        Assert.Equal(["session_started", "session_ended"], sessions);
     }
 
     [Fact]

@@ -87,7 +87,8 @@ public class RoutinePoolTests
             go.AddComponent<CircleCollider2D>().Radius = 1f;
             go.AddComponent<Mover>();
             return go;
-        }) { Reusable = true };
+        })
+        { Reusable = true };
         var world = new World();
         world.Scenes.Register("level", w =>
         {

@@ -52,7 +52,8 @@ public class TemplateReuseTests
                 var child = go.CreateChild("Body", new Vector3(0f, 0.5f, 0f));
                 child.AddComponent<SpriteRenderer>().SortingOrder = 3;
                 return go;
-            }) { Reusable = reusable };
+            })
+            { Reusable = reusable };
         }
 
         public World World { get; } = new();
@@ -219,7 +220,8 @@ public class TemplateReuseTests
             var go = w.CreateObject("Odd");
             go.AddComponent<Plain>();
             return go;
-        }) { Reusable = true };
+        })
+        { Reusable = true };
         var first = world.Instantiate(template, Vector3.Zero);
         world.Destroy(first);
         world.Tick(0.1f);

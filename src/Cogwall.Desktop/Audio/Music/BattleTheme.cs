@@ -149,8 +149,8 @@ internal static class BattleTheme
     {
         for (var bar = Second; bar < Break; bar++)
             foreach (var at in new[] { 0, 1.5 })
-            foreach (var m in score.Bars[bar].Voicing(58))
-                score.Add(bar * 4 + at, score.Play.Brass(m, score.Seconds(0.6)), 0.05f, 0.2f, 0.3f);
+                foreach (var m in score.Bars[bar].Voicing(58))
+                    score.Add(bar * 4 + at, score.Play.Brass(m, score.Seconds(0.6)), 0.05f, 0.2f, 0.3f);
     }
 
     private static void RisingDrums(Score score, MusicMix rise)

@@ -51,14 +51,14 @@ internal sealed class MusicMix
         var left = new Room(0);
         var right = new Room(23);
         for (var pass = 0; pass < 2; pass++)
-        for (var i = 0; i < Frames; i++)
-        {
-            var l = left.Process(send[i]);
-            var r = right.Process(send[i]);
-            if (pass == 0) continue;
-            Left[i] += l;
-            Right[i] += r;
-        }
+            for (var i = 0; i < Frames; i++)
+            {
+                var l = left.Process(send[i]);
+                var r = right.Process(send[i]);
+                if (pass == 0) continue;
+                Left[i] += l;
+                Right[i] += r;
+            }
     }
 
     /// <summary>Scales this mix and <paramref name="others"/> by one factor so that together they peak at <paramref name="peak"/>.</summary>

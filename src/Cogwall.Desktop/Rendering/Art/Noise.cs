@@ -61,25 +61,25 @@ internal static class Noise
         var best = 9f;
         var second = 9f;
         for (var dy = -1; dy <= 1; dy++)
-        for (var dx = -1; dx <= 1; dx++)
-        {
-            var cx = ix + dx;
-            var cy = iy + dy;
-            var wx = Wrap(cx, periodX);
-            var wy = Wrap(cy, periodY);
-            var px = cx + Hash(wx, wy, seed);
-            var py = cy + Hash(wx, wy, seed + 7);
-            var d = MathF.Sqrt((px - gx) * (px - gx) + (py - gy) * (py - gy));
-            if (d < best)
+            for (var dx = -1; dx <= 1; dx++)
             {
-                second = best;
-                best = d;
+                var cx = ix + dx;
+                var cy = iy + dy;
+                var wx = Wrap(cx, periodX);
+                var wy = Wrap(cy, periodY);
+                var px = cx + Hash(wx, wy, seed);
+                var py = cy + Hash(wx, wy, seed + 7);
+                var d = MathF.Sqrt((px - gx) * (px - gx) + (py - gy) * (py - gy));
+                if (d < best)
+                {
+                    second = best;
+                    best = d;
+                }
+                else if (d < second)
+                {
+                    second = d;
+                }
             }
-            else if (d < second)
-            {
-                second = d;
-            }
-        }
         return (best, second);
     }
 

@@ -75,14 +75,14 @@ internal sealed class SpriteCanvas
     {
         var (x0, y0, x1, y1) = PixelRange(shape.Bounds.Grow(Margin + blur).Offset(offset));
         for (var y = y0; y < y1; y++)
-        for (var x = x0; x < x1; x++)
-        {
-            var p = Point(x, y);
-            var d = shape.Distance(p - offset);
-            var cover = blur > 0f ? SoftCoverage(d, blur) : Coverage(d * Scale);
-            if (cover <= 0f) continue;
-            Blend(x, y, paint.At(p - offset), cover * opacity);
-        }
+            for (var x = x0; x < x1; x++)
+            {
+                var p = Point(x, y);
+                var d = shape.Distance(p - offset);
+                var cover = blur > 0f ? SoftCoverage(d, blur) : Coverage(d * Scale);
+                if (cover <= 0f) continue;
+                Blend(x, y, paint.At(p - offset), cover * opacity);
+            }
     }
 
     private static float Coverage(float d) => Math.Clamp(0.5f - d, 0f, 1f);

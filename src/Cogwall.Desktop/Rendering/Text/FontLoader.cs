@@ -119,8 +119,8 @@ internal static class FontLoader
             int w = Math.Max(1, (int)rec.Width), h = Math.Max(1, (int)rec.Height);
             var alpha = new byte[w * h];
             for (var y = 0; y < (int)rec.Height; y++)
-            for (var x = 0; x < (int)rec.Width; x++)
-                alpha[y * w + x] = pixels[(((int)rec.Y + y) * image.Width + (int)rec.X + x) * 4 + 3];
+                for (var x = 0; x < (int)rec.Width; x++)
+                    alpha[y * w + x] = pixels[(((int)rec.Y + y) * image.Width + (int)rec.X + x) * 4 + 3];
             glyphs.Add(MakeGlyph(info.Value, info.OffsetX, info.OffsetY, info.AdvanceX == 0 ? rec.Width + 1 : info.AdvanceX, w, h, alpha, font.BaseSize));
         }
         Raylib.UnloadImage(image);
@@ -166,25 +166,25 @@ internal static class FontLoader
         var result = new byte[ow * oh];
         var reach = (int)MathF.Ceiling(radius);
         for (var y = 0; y < oh; y++)
-        for (var x = 0; x < ow; x++)
-        {
-            var best = 0f;
-            for (var dy = -reach; dy <= reach && best < 255f; dy++)
+            for (var x = 0; x < ow; x++)
             {
-                var sy = y - pad + dy;
-                if (sy < 0 || sy >= h) continue;
-                for (var dx = -reach; dx <= reach; dx++)
+                var best = 0f;
+                for (var dy = -reach; dy <= reach && best < 255f; dy++)
                 {
-                    var sx = x - pad + dx;
-                    if (sx < 0 || sx >= w) continue;
-                    var a = alpha[sy * w + sx];
-                    if (a == 0) continue;
-                    var weight = Math.Clamp(radius + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
-                    best = MathF.Max(best, a * weight);
+                    var sy = y - pad + dy;
+                    if (sy < 0 || sy >= h) continue;
+                    for (var dx = -reach; dx <= reach; dx++)
+                    {
+                        var sx = x - pad + dx;
+                        if (sx < 0 || sx >= w) continue;
+                        var a = alpha[sy * w + sx];
+                        if (a == 0) continue;
+                        var weight = Math.Clamp(radius + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+                        best = MathF.Max(best, a * weight);
+                    }
                 }
+                result[y * ow + x] = (byte)best;
             }
-            result[y * ow + x] = (byte)best;
-        }
         return result;
     }
 }

@@ -74,20 +74,15 @@ public class FrameAllocationTests
         }
     }
 
-    /// <summary>
-    /// The fewest bytes allocated over three runs of the frames. The runtime may allocate once on this thread
-    /// while it recompiles a hot method; a frame that allocates allocates in every run.
-    /// </summary>
+    /// <summary>What this thread allocates over the frames, in a stretch in which no collection can add to the count.</summary>
     private static long AllocatedOver(World world, int frames)
     {
-        var fewest = long.MaxValue;
-        for (var run = 0; run < 3; run++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            for (var i = 0; i < frames; i++) world.Tick(1f / 60f);
-            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        return fewest;
+        using var noCollection = NoCollection.Begin();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < frames; i++) world.Tick(1f / 60f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        noCollection.End();
+        return allocated;
     }
 
     [Fact]
