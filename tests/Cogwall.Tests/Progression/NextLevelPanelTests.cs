@@ -2,6 +2,7 @@ using Cogwall.Game;
 using Cogwall.Game.Autoplay;
 using Cogwall.Game.Combat;
 using Cogwall.Game.Progression;
+using Cogwall.Platform.Rendering;
 using Cogwall.Platform.Settings;
 
 namespace Cogwall.Tests.Progression;
@@ -36,7 +37,7 @@ public class NextLevelPanelTests
     {
         var panel = Panel(HeadlessGame.Boot(scene, store: Store(level)));
 
-        Assert.Equal($"Next: level {level}", panel.titleText!.Text);
+        Assert.Equal($"Next: level {level}", Read(panel.titleText!));
         var expected = Expected(level);
         Assert.Equal(expected.OrderBy(k => k.Key), panel.Entries.Select(e => KeyValuePair.Create(e.EnemyId, e.Count)).OrderBy(k => k.Key));
         Assert.Equal(panel.Entries.OrderByDescending(e => e.HealthShare), panel.Entries);
@@ -79,7 +80,7 @@ public class NextLevelPanelTests
     {
         var panel = Panel(HeadlessGame.Boot(scene, store: Store(1), level: 23));
 
-        Assert.Equal("Next: level 23", panel.titleText!.Text);
+        Assert.Equal("Next: level 23", Read(panel.titleText!));
         Assert.Equal(Expected(23).Count, panel.Entries.Count);
     }
 
@@ -112,4 +113,7 @@ public class NextLevelPanelTests
         Assert.Contains(Building.HealingBuildingID, store.GetAllowedBuildings());
         Assert.Equal(SpendingPolicy.FixedSelection.Order(), fixedStore.GetAllowedBuildings().Order());
     }
+
+    /// <summary>The title as the player reads it: beside its row on the upgrade screen it stands in two lines.</summary>
+    private static string Read(TextLabel title) => title.Text.Replace('\n', ' ');
 }
