@@ -12,9 +12,7 @@ public class NextLevelPanelTests
     /// <summary>Every kind's count over the level's waves, as the spawner lets them through, worked out from the level file alone.</summary>
     private static Dictionary<int, int> Expected(int level)
     {
-        Assert.True(LevelFileReader.TryRead(File.ReadAllText(Path.Combine(GameWorld.ContentFolder, "levels", $"Level{level}.json")),
-            LevelFileReader.DefaultEnemyKindCount, out var data, out var problem), problem);
-        return data!.Waves.SelectMany((w, i) => w.Enemies.Take(EnemyController.WaveLimit(i)))
+        return ShippedLevels.Read(level).Waves.SelectMany((w, i) => w.Enemies.Take(EnemyController.WaveLimit(i)))
             .GroupBy(e => e.EnemyID).ToDictionary(g => g.Key, g => g.Count());
     }
 
