@@ -20,6 +20,9 @@ public sealed class NextLevelPanel : Component
     /// <summary>The kinds' pictures, counters and health, indexed by enemy id (from the enemy data).</summary>
     public List<EnemyData> kinds = new();
     public TextLabel? titleText;
+    /// <summary>Beside the row the title stands in two lines broken after "Next:", so that the level's number never
+    /// wraps away from its word.</summary>
+    public bool titleStacked;
     public List<WavePreviewSlot> slots = new();
     public float slotWidth = 76f;
     /// <summary>Names the turrets of the crossed badges.</summary>
@@ -60,7 +63,7 @@ public sealed class NextLevelPanel : Component
         if (level is >= 1 and <= LoaderHelper.LastDesignedLevel)
             Count(LoaderHelper.ReadLevelData(World, LoaderHelper.LevelPath(level), kinds.Count));
         GameObject.SetActive(entries.Count > 0);
-        if (titleText is not null) titleText.Text = World.Text(T.NextLevelTitle, level);
+        if (titleText is not null) titleText.Text = World.Text(titleStacked ? T.NextLevelTitleStacked : T.NextLevelTitle, level);
         ShowSlots();
     }
 

@@ -35,6 +35,7 @@ internal static class NextLevelParts
         var kinds = CombatContent.LoadEnemies(world);
         panel.kinds.AddRange(kinds);
         panel.slotWidth = PreviewSlotWidth * scale;
+        panel.titleStacked = titleBeside;
         var backHeight = titleBeside ? rowHeight + BesideMargin : rowHeight + titleSize + 8f;
         var back = UiFactory.Image(holder.Transform, "Back", "panel", new Vector2(0f, titleBeside ? 0f : titleSize / 2f), new Vector2(PanelWidth, backHeight),
             new Color(0.05f, 0.05f, 0.1f, 0.8f));

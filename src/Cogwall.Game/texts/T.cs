@@ -187,6 +187,7 @@ public enum T
     RewardEarned,
     CloseMark,
     NextLevelTitle,
+    NextLevelTitleStacked,
     NewEnemyTitle,
     WeakTo,
     StrongVs,

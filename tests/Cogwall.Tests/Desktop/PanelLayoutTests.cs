@@ -202,6 +202,59 @@ public class PanelLayoutTests(ShippedFontFixture fonts) : IClassFixture<ShippedF
         return data;
     }
 
+    /// <summary>On the upgrade screen the wall's name, its level, its health and the price button keep clear of each other in every language.</summary>
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void The_wall_sections_texts_keep_clear_of_each_other(string language)
+    {
+        var store = new MemorySettingsStore();
+        store.SetString(PlayerSettings.LanguageKey, language);
+        store.SetInt(StoreKeys.Level, 40);
+        store.SetInt(StoreKeys.WallLevel, 88);
+        var game = HeadlessGame.Boot(GameScenes.Upgrade, store: store);
+        game.RunFor(1f);
+        var section = game.Instance<UIUpgradeScreen>()!.Transform.Find("WallSection")!;
+        var items = new ScreenItems(fonts).Collect(game.World).Where(i => i.Under(section)).ToList();
+        Assert.Empty(ScreenItems.Collisions(items));
+    }
+
+    public static TheoryData<string> Languages() => new(Language.All.Select(l => l.Code));
+
+    public static TheoryData<int, string> UpgradeScreenTitles()
+    {
+        var data = new TheoryData<int, string>();
+        foreach (var language in Language.All)
+            foreach (var level in new[] { 22, 97, 100 }) data.Add(level, language.Code);
+        return data;
+    }
+
+    /// <summary>
+    /// Beside its row on the upgrade screen, "Next: level N" stands in its two lines ("Next:", "level N"): the number never
+    /// wraps away from its word, with two and three digits, and the title keeps clear of the row at its fullest (level 97
+    /// sends more kinds than the row has places).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(UpgradeScreenTitles))]
+    public void The_upgrade_screens_next_title_keeps_its_number_with_its_word(int level, string language)
+    {
+        var store = new MemorySettingsStore();
+        store.SetString(PlayerSettings.LanguageKey, language);
+        store.SetInt(StoreKeys.Level, level);
+        var game = HeadlessGame.Boot(GameScenes.Upgrade, store: store);
+        game.RunFor(1f);
+        var panel = game.Instance<UIUpgradeScreen>()!.Transform.Find("NextLevel")!.GameObject.GetComponent<NextLevelPanel>()!;
+        var title = panel.titleText!;
+        var layout = new TextLayout();
+        layout.Update(title.Text, title.Bold ? fonts.Bold : fonts.Regular, title.FontSize, title.MaxWidth, 0f, title.Align, fonts.Atlas);
+        var ownLines = title.Text.Split('\n').Length;
+        Assert.True(ownLines == 2 && layout.LineCount == ownLines, $"'{title.Text}' lays out in {layout.LineCount} lines");
+        var items = new ScreenItems(fonts).Collect(game.World);
+        var ink = items.Single(i => i.Name == "NextLevel/Title").Box;
+        var row = ScreenItems.Around(items, panel.Transform.Find("Row")!);
+        Assert.True(ink.Max.X <= row.Min.X - Gap, $"'{title.Text}' {ink} crowds the row {row}");
+        Assert.True(items.Single(i => i.Name == "NextLevel/Back").Box.Contains(ink), $"'{title.Text}' {ink} hangs out of the panel");
+    }
+
     /// <summary>
     /// On the upgrade screen the row of turret cards, the "Next: level N" panel under it and BACK stand one under the other
     /// with room between them, all inside the window and BACK clear of its bottom edge; the cards run off the sides on purpose.

@@ -24,9 +24,7 @@ public class NewEnemyCardTests
     {
         HashSet<int> Kinds(int l)
         {
-            Assert.True(LevelFileReader.TryRead(File.ReadAllText(Path.Combine(GameWorld.ContentFolder, "levels", $"Level{l}.json")),
-                LevelFileReader.DefaultEnemyKindCount, out var data, out _));
-            return data!.Waves.SelectMany(w => w.Enemies).Select(e => e.EnemyID).ToHashSet();
+            return ShippedLevels.Read(l).Waves.SelectMany(w => w.Enemies).Select(e => e.EnemyID).ToHashSet();
         }
         var before = Enumerable.Range(1, level - 1).SelectMany(Kinds).ToHashSet();
         return Kinds(level).Where(k => !before.Contains(k)).ToList();

@@ -9,18 +9,13 @@ namespace Cogwall.Tests.Hud;
 
 public class WavePreviewTests
 {
-    private static readonly int[] WaveLimits = [EnemyController.FirstWaveLimit, EnemyController.SecondWaveLimit];
-
     /// <summary>What the strip should show for a wave, worked out from the level file and the enemy file alone.</summary>
     private static List<WavePreviewEntry> Expected(int level, int wave, IReadOnlyList<int> selection)
     {
-        var folder = GameWorld.ContentFolder;
-        Assert.True(LevelFileReader.TryRead(File.ReadAllText(Path.Combine(folder, "levels", $"Level{level}.json")),
-            LevelFileReader.DefaultEnemyKindCount, out var data, out var problem), problem);
-        var counters = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "enemies.json"))).RootElement
+        var data = ShippedLevels.Read(level);
+        var counters = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(GameWorld.ContentFolder, "enemies.json"))).RootElement
             .EnumerateArray().Select(e => e.GetProperty("counterBuildingID").GetInt32()).ToList();
-        var ids = data!.Waves[wave].Enemies.Select(e => e.EnemyID);
-        if (wave < WaveLimits.Length) ids = ids.Take(WaveLimits[wave]);
+        var ids = data.Waves[wave].Enemies.Select(e => e.EnemyID).Take(EnemyController.WaveLimit(wave));
         return ids.GroupBy(id => id)
             .Select(g => new WavePreviewEntry(g.Key, g.Count(), counters[g.Key], selection.Contains(counters[g.Key])))
             .ToList();
