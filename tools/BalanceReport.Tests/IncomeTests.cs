@@ -21,25 +21,43 @@ public class IncomeTests
     }
 
     [Theory]
-    [InlineData(9, 1, "FAIL")]   // losses on the campaigns' stores pay more per minute than the campaigns' wins
-    [InlineData(1, 9, "FAIL")]   // losses on a fresh store pay more than wins on a fresh store
-    [InlineData(1, 1, "PASS")]
-    public void A_band_is_judged_on_first_wave_losses_on_the_campaigns_stores_and_on_fresh_stores(int starsOnCampaignStores, int starsOnFreshStore, string verdict)
+    [InlineData(9, 1, 1, "FAIL")]   // a first-wave loss on a campaign's store pays more per minute than the campaigns' wins
+    [InlineData(1, 9, 1, "FAIL")]   // a later loss on a campaign's store does: the cheapest loss is judged whatever wave it falls in
+    [InlineData(1, 1, 9, "FAIL")]   // a first-wave loss on a fresh store pays more than a win on a fresh store
+    [InlineData(1, 3, 1, "PASS")]
+    public void A_band_is_judged_on_first_wave_losses_and_on_losses_in_any_wave_on_the_campaigns_stores_and_on_fresh_stores(
+        int firstOnCampaignStores, int laterOnCampaignStores, int firstOnFreshStore, string verdict)
     {
         // The wins pay 4 stars and 10 gems a minute, on the campaigns' stores and fresh; each loss lasts a minute and pays 1 gem.
         var campaign = CampaignFiguresTests.CampaignOf((1, true), (2, true));
         var fresh = Measure.FreshPlayers.ToDictionary(p => p, p => (IReadOnlyList<LevelRun>)(p switch
         {
-            PlayerKind.Passive => [FirstWaveLoss(starsOnFreshStore)],
+            PlayerKind.Passive => [FirstWaveLoss(firstOnFreshStore)],
             PlayerKind.Attentive => [FreshWin()],
             _ => [],
         }));
-        var measured = new Measurements([campaign], fresh, [], [], [FirstWaveLoss(starsOnCampaignStores), Cleared()], [], TimeSpan.Zero);
+        var measured = new Measurements([campaign], fresh, [], [], [FirstWaveLoss(firstOnCampaignStores), Cleared(laterOnCampaignStores)], [], TimeSpan.Zero);
+        var data = DesignData.Load();
+        var longest = MarkdownTable.Cell(data.LongestFirstWaveLoss(1, 1));
 
-        var report = new Report(Options, DesignData.Load(), measured).Build();
+        var report = new Report(Options, data, measured).Build();
 
         Assert.Contains($"## (e) what a game-minute pays: {verdict}", report);
-        Assert.Contains($"| 1-10 | 2 | 4 | 10 | 1/2 | {starsOnCampaignStores} | 1 | 1 | 4 | 10 | 1/1 | {starsOnFreshStore} | 1 | {verdict} |", report);
+        var anyOnCampaignStores = MarkdownTable.Cell((firstOnCampaignStores + laterOnCampaignStores) / 2.0);
+        var campaignsPass = firstOnCampaignStores < 4 && laterOnCampaignStores < 4 ? "PASS" : "FAIL";
+        Assert.Contains($"| 1-10 | 2 | 4 | 10 | 1/2 | {firstOnCampaignStores} | 1 | 2/2 | {anyOnCampaignStores} | 1 | 60 | 45 | {longest} | {campaignsPass} |", report);
+        var freshPass = firstOnFreshStore < 4 ? "PASS" : "FAIL";
+        Assert.Contains($"| 1-10 | 1 | 4 | 10 | 1/1 | {firstOnFreshStore} | 1 | 1/1 | {firstOnFreshStore} | 1 | 60 | 45 | {longest} | {freshPass} |", report);
+    }
+
+    [Fact]
+    public void The_longest_first_wave_loss_is_longer_on_a_stronger_wall_and_shorter_where_the_enemies_hit_harder()
+    {
+        var data = DesignData.Load();
+
+        Assert.True(data.LongestFirstWaveLoss(40, 30) > data.LongestFirstWaveLoss(40, 1));
+        Assert.True(data.LongestFirstWaveLoss(90, 1) < data.LongestFirstWaveLoss(30, 1));
+        Assert.Equal(30, data.WallLevelOf(data.Wall.GetHealthForLevel(30)));
     }
 
     private static LevelRun FreshWin() =>
@@ -47,8 +65,8 @@ public class IncomeTests
 
     private static LevelRun FirstWaveLoss(int stars) => Passive(wavesCleared: 0, stars);
 
-    /// <summary>A passive loss after a cleared wave: not a first-wave loss, whatever it paid.</summary>
-    private static LevelRun Cleared() => Passive(wavesCleared: 1, stars: 100);
+    /// <summary>A passive loss after a cleared wave: not a first-wave loss, but a loss in any wave.</summary>
+    private static LevelRun Cleared(int stars) => Passive(wavesCleared: 1, stars);
 
     private static LevelRun Passive(int wavesCleared, int stars) =>
         new(PlayerKind.Passive, 1, 1, new SimulationResult(1, 1, true, false, wavesCleared, 3, 0, 100, 60, 1, 0), 1, stars);

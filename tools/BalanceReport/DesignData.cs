@@ -90,6 +90,35 @@ public sealed class DesignData
         return EnemyScaling.Health(grunt.maxHealth, level - 1, upgrades, wave, grunt.stageLevelHealthIncrease, grunt.buildingLevelHealthIncrease);
     }
 
+    /// <summary>The wall level whose health is this (the nearest).</summary>
+    public int WallLevelOf(float maxHealth) =>
+        Wall.healthIncreasePerLevel <= 0f ? 1 : 1 + (int)MathF.Round((maxHealth - Wall.baseHealth) / Wall.healthIncreasePerLevel);
+
+    /// <summary>How far above its place in the level file the spawner may set an enemy down.</summary>
+    private const float SpawnScatterUp = 0.5f;
+
+    /// <summary>
+    /// The longest a level can take to be lost in its first wave on a wall of this level, in seconds of the wave:
+    /// one enemy alone (more only break the wall sooner), of the kind that takes longest to walk from the level's
+    /// highest entry into reach of the wall and then to break it, blow by blow, left alone by the turrets. A kind
+    /// that blows up with its first blow breaks only a wall that one blow takes.
+    /// </summary>
+    public double LongestFirstWaveLoss(int level, int wallLevel)
+    {
+        var health = Wall.GetHealthForLevel(wallLevel);
+        var entry = Level(level).Waves.SelectMany(w => w.Enemies).Select(e => e.StartingPosition.Y).DefaultIfEmpty(0f).Max() + SpawnScatterUp;
+        var longest = 0.0;
+        foreach (var kind in Enemies)
+        {
+            var blow = EnemyScaling.Damage(kind.damage, level - 1, wallLevel, kind.stageLevelDamageIncrease, kind.wallLevelDamageIncrease);
+            if (blow <= 0f || kind.movementSpeed <= 0f || (kind.shouldExplodeOnWallAttack && blow < health)) continue;
+            var walk = Math.Max(0f, entry - (Cogwall.Game.Scenes.SceneLayout.WallPosition.Y + kind.range)) / kind.movementSpeed;
+            var blows = kind.shouldExplodeOnWallAttack ? 1 : (int)Math.Ceiling(health / blow);
+            longest = Math.Max(longest, walk + (blows - 1) * kind.attackTime);
+        }
+        return longest;
+    }
+
     /// <summary>A turret's bullet damage at a (possibly fractional, averaged) level.</summary>
     public double TurretDamage(int id, double level)
     {

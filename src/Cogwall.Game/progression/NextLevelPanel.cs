@@ -20,10 +20,13 @@ public sealed class NextLevelPanel : Component
     /// <summary>The kinds' pictures, counters and health, indexed by enemy id (from the enemy data).</summary>
     public List<EnemyData> kinds = new();
     public TextLabel? titleText;
+    /// <summary>Beside the row the title stands in two lines broken after "Next:", so that the level's number never
+    /// wraps away from its word.</summary>
+    public bool titleStacked;
     public List<WavePreviewSlot> slots = new();
     public float slotWidth = 76f;
-    /// <summary>By turret id, what the badge of a kind whose turret is not in the selection says.</summary>
-    public List<string> missingCaptions = new();
+    /// <summary>Names the turrets of the crossed badges.</summary>
+    public MissingTurretsLine? missingLine;
 
     private readonly List<NextLevelKind> entries = new();
     private readonly List<(string Sprite, int CounterId)> pictures = new();
@@ -60,7 +63,7 @@ public sealed class NextLevelPanel : Component
         if (level is >= 1 and <= LoaderHelper.LastDesignedLevel)
             Count(LoaderHelper.ReadLevelData(World, LoaderHelper.LevelPath(level), kinds.Count));
         GameObject.SetActive(entries.Count > 0);
-        if (titleText is not null) titleText.Text = World.Text(T.NextLevelTitle, level);
+        if (titleText is not null) titleText.Text = World.Text(titleStacked ? T.NextLevelTitleStacked : T.NextLevelTitle, level);
         ShowSlots();
     }
 
@@ -72,13 +75,16 @@ public sealed class NextLevelPanel : Component
     {
         selection = Selection();
         var shown = Math.Min(entries.Count, slots.Count);
+        missingLine?.Clear();
         for (var i = 0; i < slots.Count; i++)
         {
             var entry = i < shown ? new WavePreviewEntry(entries[i].EnemyId, entries[i].Count, entries[i].CounterId, selection.Contains(entries[i].CounterId)) : (WavePreviewEntry?)null;
-            slots[i].Show(entry, pictures, missingCaptions);
+            slots[i].Show(entry, pictures);
+            if (entry is { CounterSelected: false } crossed) missingLine?.Add(crossed.CounterId);
             var y = slots[i].Transform.LocalPosition.Y;
             slots[i].Transform.LocalPosition = new System.Numerics.Vector3((i - (shown - 1) / 2f) * slotWidth, y, 0f);
         }
+        missingLine?.Show();
     }
 
     private void Count(LevelDataSO level)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cogwall.Desktop.Rendering.Text;
 using Cogwall.Game;
 using Cogwall.Game.Board;
 using Cogwall.Game.Combat;
@@ -201,10 +202,63 @@ public class PanelLayoutTests(ShippedFontFixture fonts) : IClassFixture<ShippedF
         return data;
     }
 
+    /// <summary>On the upgrade screen the wall's name, its level, its health and the price button keep clear of each other in every language.</summary>
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void The_wall_sections_texts_keep_clear_of_each_other(string language)
+    {
+        var store = new MemorySettingsStore();
+        store.SetString(PlayerSettings.LanguageKey, language);
+        store.SetInt(StoreKeys.Level, 40);
+        store.SetInt(StoreKeys.WallLevel, 88);
+        var game = HeadlessGame.Boot(GameScenes.Upgrade, store: store);
+        game.RunFor(1f);
+        var section = game.Instance<UIUpgradeScreen>()!.Transform.Find("WallSection")!;
+        var items = new ScreenItems(fonts).Collect(game.World).Where(i => i.Under(section)).ToList();
+        Assert.Empty(ScreenItems.Collisions(items));
+    }
+
+    public static TheoryData<string> Languages() => new(Language.All.Select(l => l.Code));
+
+    public static TheoryData<int, string> UpgradeScreenTitles()
+    {
+        var data = new TheoryData<int, string>();
+        foreach (var language in Language.All)
+            foreach (var level in new[] { 22, 97, 100 }) data.Add(level, language.Code);
+        return data;
+    }
+
+    /// <summary>
+    /// Beside its row on the upgrade screen, "Next: level N" stands in its two lines ("Next:", "level N"): the number never
+    /// wraps away from its word, with two and three digits, and the title keeps clear of the row at its fullest (level 97
+    /// sends more kinds than the row has places).
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(UpgradeScreenTitles))]
+    public void The_upgrade_screens_next_title_keeps_its_number_with_its_word(int level, string language)
+    {
+        var store = new MemorySettingsStore();
+        store.SetString(PlayerSettings.LanguageKey, language);
+        store.SetInt(StoreKeys.Level, level);
+        var game = HeadlessGame.Boot(GameScenes.Upgrade, store: store);
+        game.RunFor(1f);
+        var panel = game.Instance<UIUpgradeScreen>()!.Transform.Find("NextLevel")!.GameObject.GetComponent<NextLevelPanel>()!;
+        var title = panel.titleText!;
+        var layout = new TextLayout();
+        layout.Update(title.Text, title.Bold ? fonts.Bold : fonts.Regular, title.FontSize, title.MaxWidth, 0f, title.Align, fonts.Atlas);
+        var ownLines = title.Text.Split('\n').Length;
+        Assert.True(ownLines == 2 && layout.LineCount == ownLines, $"'{title.Text}' lays out in {layout.LineCount} lines");
+        var items = new ScreenItems(fonts).Collect(game.World);
+        var ink = items.Single(i => i.Name == "NextLevel/Title").Box;
+        var row = ScreenItems.Around(items, panel.Transform.Find("Row")!);
+        Assert.True(ink.Max.X <= row.Min.X - Gap, $"'{title.Text}' {ink} crowds the row {row}");
+        Assert.True(items.Single(i => i.Name == "NextLevel/Back").Box.Contains(ink), $"'{title.Text}' {ink} hangs out of the panel");
+    }
+
     /// <summary>
     /// On the upgrade screen the row of turret cards, the "Next: level N" panel under it and BACK stand one under the other
     /// with room between them, all inside the window and BACK clear of its bottom edge; the cards run off the sides on purpose.
-    /// Two turrets are taken out of the pick so that the panel names them under their crossed badges.
+    /// Two turrets are taken out of the pick so that the line under the panel's row names them.
     /// </summary>
     [Theory]
     [MemberData(nameof(UpgradeScreens))]
@@ -224,7 +278,7 @@ public class PanelLayoutTests(ShippedFontFixture fonts) : IClassFixture<ShippedF
         game.RunFor(1f);
         var items = new ScreenItems(fonts).Collect(game.World);
         Assert.Contains(items, i => i.Name == "NextLevel/Title");
-        Assert.Contains(items, i => i.Name == "Missing/MissingTurret");
+        Assert.Contains(items, i => i.Name == "NextLevel/MissingTurrets");
         ScreenItems.Box Of(string part) => ScreenItems.Around(items, canvas.Find(part)!);
         var column = new[] { "Title", "WallSection", "SelectionTitle", "SelectionHint", "TurretScroll", "NextLevel", "BackButton" };
         const float room = 4f, bottomMargin = 10f;
@@ -246,4 +300,159 @@ public class PanelLayoutTests(ShippedFontFixture fonts) : IClassFixture<ShippedF
             Assert.True(low.X >= 0f && high.X <= screen.WindowWidth, $"{part} runs past the window's sides");
         }
     }
+
+    public static TheoryData<int, int, string> WindowsAndLanguages()
+    {
+        var data = new TheoryData<int, int, string>();
+        foreach (var language in Language.All)
+            foreach (var (width, height) in new[] { (540, 960), (1280, 720), (1920, 1080) }) data.Add(width, height, language.Code);
+        return data;
+    }
+
+    /// <summary>The least height of the letters on the Controls page's buttons, in canvas units.</summary>
+    private const float MinButtonText = 17f;
+
+    /// <summary>Letters of the missing turrets' line, in window pixels, at the least: read at a glance in the smallest window too.</summary>
+    private const float LinePixels = 14f;
+
+    /// <summary>
+    /// Level 22 with the frost gun left at home, before its first fight: the strip names the frost gun on its own line, and
+    /// the strip, that line, the new kind's card under them and the level's other texts keep clear of each other.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(WindowsAndLanguages))]
+    public void The_missing_turrets_line_and_a_new_enemys_card_keep_clear_of_each_other(int width, int height, string language)
+    {
+        var game = FrostGunLeftOut(GameScenes.Game, language, width, height);
+        game.PressKey(Key.Right);
+        game.RunFor(0.2f);
+        var items = new ScreenItems(fonts).Collect(game.World);
+
+        var line = items.Single(i => i.Name == "Strip/MissingTurrets");
+        Assert.Contains(items, i => i.Name == "Card/Back");
+        Assert.True(items.Single(i => i.Name == "Strip/Back").Box.Contains(line.Box), $"the line {line.Box} hangs out of the strip");
+        AssertReadable(game, line);
+        var collisions = ScreenItems.Collisions(items);
+        Assert.True(collisions.Count == 0, string.Join("\n", collisions));
+    }
+
+    /// <summary>The home screen's "Next: level N" panel holds the line under its row, clear of UPGRADES above it and the version under it.</summary>
+    [Theory]
+    [MemberData(nameof(WindowsAndLanguages))]
+    public void The_home_screens_next_panel_holds_the_missing_turrets_line(int width, int height, string language)
+    {
+        var game = FrostGunLeftOut(GameScenes.Home, language, width, height);
+        var items = new ScreenItems(fonts).Collect(game.World);
+        var canvas = game.Instance<UIHomescreenController>()!.Transform;
+
+        var line = items.Single(i => i.Name == "NextLevel/MissingTurrets");
+        var panel = items.Single(i => i.Name == "NextLevel/Back").Box;
+        foreach (var part in items.Where(i => i.Under(canvas.Find("NextLevel")!)))
+            Assert.True(panel.Contains(part.Box), $"'{part.Name}' {part.Box} hangs out of the Next panel {panel}");
+        AssertReadable(game, line);
+        const float room = 4f;
+        var upgrades = ScreenItems.Around(items, canvas.Find("UpgradeButton")!);
+        Assert.True(upgrades.Min.Y >= panel.Max.Y + room, $"UPGRADES {upgrades} crowds the Next panel {panel}");
+        var version = items.Single(i => i.Name.EndsWith("/VersionText", StringComparison.Ordinal)).Box;
+        Assert.False(version.Overlaps(panel), $"the version {version} stands on the Next panel {panel}");
+        var collisions = ScreenItems.Collisions(items);
+        Assert.True(collisions.Count == 0, string.Join("\n", collisions));
+    }
+
+    /// <summary>
+    /// Every text the missing turrets' lines can show, in every language, stands on one line within the width the game
+    /// reckons for it (which is within the line's), measured with the shipped face: the game, which has no faces to
+    /// measure with, counts letters.
+    /// </summary>
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData("es")]
+    public void Every_missing_turrets_text_fits_on_its_line(string language)
+    {
+        var lines = new List<(string Where, MissingTurretsLine Line)>();
+        foreach (var scene in new[] { GameScenes.Game, GameScenes.Home, GameScenes.Upgrade })
+        {
+            var world = FrostGunLeftOut(scene, language, 540, 960).World;
+            foreach (var root in world.Roots)
+            {
+                if (root.GameObject.GetComponentInChildren<WavePreview>(includeInactive: true) is { missingLine: { } preview }) lines.Add((scene, preview));
+                if (root.GameObject.GetComponentInChildren<NextLevelPanel>(includeInactive: true) is { missingLine: { } next }) lines.Add((scene, next));
+            }
+        }
+        Assert.Equal(3, lines.Count);
+        var layout = new TextLayout();
+        var tooLong = new List<string>();
+        foreach (var (where, line) in lines)
+        {
+            Assert.Equal(15, line.Texts.Count());
+            Assert.Contains(line.Texts, t => t.Text.Contains(", ", StringComparison.Ordinal));
+            foreach (var (text, width) in line.Texts)
+            {
+                var label = line.label;
+                layout.Update(text, fonts.Bold, label.FontSize, label.MaxWidth, 0f, label.Align, fonts.Atlas);
+                if (layout.LineCount > 1 || layout.Width > width || width > label.MaxWidth)
+                    tooLong.Add($"{where}: '{text}' takes {layout.LineCount} lines {layout.Width:0} wide, reckoned {width:0} of {label.MaxWidth:0}");
+            }
+        }
+        Assert.True(tooLong.Count == 0, string.Join("\n", tooLong));
+    }
+
+    private static HeadlessGame FrostGunLeftOut(string scene, string language, int width, int height)
+    {
+        var store = new MemorySettingsStore();
+        store.SetString(PlayerSettings.LanguageKey, language);
+        store.SetInt(StoreKeys.Level, 22);
+        store.SetString(StoreKeys.AllowedBuildings, "0,1,2,4");
+        var game = HeadlessGame.Boot(scene, store: store);
+        game.World.Screen.Resize(width, height);
+        game.RunFor(3f);
+        return game;
+    }
+
+    private static void AssertReadable(HeadlessGame game, ScreenItems.Item line)
+    {
+        var label = line.Transform.GameObject.GetComponent<TextLabel>()!;
+        Assert.EndsWith(game.World.TurretName(3, "Frost Gun"), label.Text, StringComparison.Ordinal);
+        var pixels = label.FontSize * MathF.Abs(line.Transform.LossyScale.Y) * game.World.Screen.CanvasScale;
+        Assert.True(pixels >= LinePixels, $"the line's letters are {pixels:0.0} px high");
+    }
+
+    /// <summary>
+    /// On the Controls page every row reads apart: its caption ends well before its key button, the key and pad buttons
+    /// keep apart and inside the page, and each button's text, no smaller than the page's other small print, keeps room
+    /// to its button's ends, in every language.
+    /// </summary>
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData("es")]
+    public void The_controls_pages_rows_keep_their_captions_and_buttons_apart(string language)
+    {
+        var game = ShippedFontTests.Open("controls", language);
+        var page = game.World.Roots.Select(r => r.GameObject.GetComponent<ControlsPage>()).First(p => p is not null)!;
+        var items = new ScreenItems(fonts).Collect(game.World);
+        ScreenItems.Item Named(string name) => items.Single(i => i.Name == name);
+        var panel = Named("ControlsPage/Panel").Box;
+        const float room = 8f;
+        var crowded = new List<string>();
+        foreach (var row in page.rows)
+        {
+            var caption = Named($"ControlsPage/{row.Action}Caption").Box;
+            var keys = ScreenItems.RectOf(row.KeyButton.Transform, row.KeyButton.GetComponent<UiRect>()!);
+            var pads = ScreenItems.RectOf(row.PadButton.Transform, row.PadButton.GetComponent<UiRect>()!);
+            if (caption.Max.X > keys.Min.X - room) crowded.Add($"{row.Action}: caption {caption} runs to the keys {keys}");
+            if (keys.Max.X > pads.Min.X) crowded.Add($"{row.Action}: keys {keys} run into the pad buttons {pads}");
+            if (caption.Min.X < panel.Min.X + room || pads.Max.X > panel.Max.X - room) crowded.Add($"{row.Action}: the row runs to the page's edge {panel}");
+            foreach (var (button, label) in new[] { (keys, row.KeyText), (pads, row.PadText) })
+            {
+                if (label.FontSize < MinButtonText) crowded.Add($"{row.Action}: '{label.Text}' is {label.FontSize} high");
+                var ink = new ScreenItems(fonts).Ink(label.Transform, label);
+                if (ink.Min.X < button.Min.X + room || ink.Max.X > button.Max.X - room)
+                    crowded.Add($"{row.Action}: '{label.Text}' {ink} fills its button {button}");
+            }
+        }
+        Assert.True(crowded.Count == 0, string.Join("\n", crowded));
+    }
 }
+

@@ -2,6 +2,7 @@ using Cogwall.Game;
 using Cogwall.Game.Autoplay;
 using Cogwall.Game.Combat;
 using Cogwall.Game.Progression;
+using Cogwall.Platform.Rendering;
 using Cogwall.Platform.Settings;
 
 namespace Cogwall.Tests.Progression;
@@ -11,9 +12,7 @@ public class NextLevelPanelTests
     /// <summary>Every kind's count over the level's waves, as the spawner lets them through, worked out from the level file alone.</summary>
     private static Dictionary<int, int> Expected(int level)
     {
-        Assert.True(LevelFileReader.TryRead(File.ReadAllText(Path.Combine(GameWorld.ContentFolder, "levels", $"Level{level}.json")),
-            LevelFileReader.DefaultEnemyKindCount, out var data, out var problem), problem);
-        return data!.Waves.SelectMany((w, i) => w.Enemies.Take(EnemyController.WaveLimit(i)))
+        return ShippedLevels.Read(level).Waves.SelectMany((w, i) => w.Enemies.Take(EnemyController.WaveLimit(i)))
             .GroupBy(e => e.EnemyID).ToDictionary(g => g.Key, g => g.Count());
     }
 
@@ -36,7 +35,7 @@ public class NextLevelPanelTests
     {
         var panel = Panel(HeadlessGame.Boot(scene, store: Store(level)));
 
-        Assert.Equal($"Next: level {level}", panel.titleText!.Text);
+        Assert.Equal($"Next: level {level}", Read(panel.titleText!));
         var expected = Expected(level);
         Assert.Equal(expected.OrderBy(k => k.Key), panel.Entries.Select(e => KeyValuePair.Create(e.EnemyId, e.Count)).OrderBy(k => k.Key));
         Assert.Equal(panel.Entries.OrderByDescending(e => e.HealthShare), panel.Entries);
@@ -50,7 +49,7 @@ public class NextLevelPanelTests
     }
 
     [Fact]
-    public void A_kind_whose_counter_is_left_out_is_crossed_and_names_the_turret_until_the_selection_takes_it()
+    public void A_kind_whose_counter_is_left_out_is_crossed_and_the_line_under_the_row_names_the_turret_until_the_selection_takes_it()
     {
         var game = HeadlessGame.Boot(GameScenes.Upgrade, store: Store(32, "0,1,2,3"));
         var panel = Panel(game);
@@ -58,7 +57,8 @@ public class NextLevelPanelTests
         var flame = panel.Entries.Select((e, i) => (e, i)).First(x => x.e.CounterId == 4).i;
 
         Assert.True(panel.slots[flame].missingMark!.ActiveSelf);
-        Assert.Equal("No Flame Thrower", panel.slots[flame].missingText!.Text);
+        Assert.Equal("Missing: Flame Thrower", panel.missingLine!.label.Text);
+        Assert.True(panel.missingLine.label.GameObject.ActiveSelf);
 
         game.Store.SetWallLevel(5);
         screen.RefreshAll();
@@ -68,6 +68,7 @@ public class NextLevelPanelTests
 
         Assert.False(panel.slots[flame].missingMark!.ActiveSelf);
         Assert.True(panel.slots[flame].selectedFrame!.ActiveSelf);
+        Assert.Equal(panel.Entries.Take(panel.slots.Count).Any(e => !screen.Selected.Contains(e.CounterId)), panel.missingLine.label.GameObject.ActiveSelf);
     }
 
     [Theory]
@@ -77,7 +78,7 @@ public class NextLevelPanelTests
     {
         var panel = Panel(HeadlessGame.Boot(scene, store: Store(1), level: 23));
 
-        Assert.Equal("Next: level 23", panel.titleText!.Text);
+        Assert.Equal("Next: level 23", Read(panel.titleText!));
         Assert.Equal(Expected(23).Count, panel.Entries.Count);
     }
 
@@ -110,4 +111,7 @@ public class NextLevelPanelTests
         Assert.Contains(Building.HealingBuildingID, store.GetAllowedBuildings());
         Assert.Equal(SpendingPolicy.FixedSelection.Order(), fixedStore.GetAllowedBuildings().Order());
     }
+
+    /// <summary>The title as the player reads it: beside its row on the upgrade screen it stands in two lines.</summary>
+    private static string Read(TextLabel title) => title.Text.Replace('\n', ' ');
 }
