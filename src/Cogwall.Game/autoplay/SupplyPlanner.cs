@@ -24,8 +24,11 @@ public static class SupplyPlanner
     public static void Supply(IReadOnlyList<TileView> tiles, IReadOnlyList<Cell> gears, Span<float> units)
     {
         units.Clear();
-        foreach (var tile in tiles)
+        for (var i = 0; i < tiles.Count; i++)
+        {
+            var tile = tiles[i];
             if (Known(tile.Type, units.Length)) units[tile.Type] += tile.Level * BoardPlanner.GearsBeside(tile.Cell, gears);
+        }
     }
 
     /// <summary>
@@ -40,12 +43,14 @@ public static class SupplyPlanner
         Supply(tiles, gears, supply);
         BoardMove? best = null;
         var bestGain = minimumGain;
-        foreach (var source in tiles)
+        for (var s = 0; s < tiles.Count; s++)
         {
+            var source = tiles[s];
             var gearsBeside = BoardPlanner.GearsBeside(source.Cell, gears);
             if (source.Locked || gearsBeside == 0 || !Known(source.Type, appetite.Length)) continue;
-            foreach (var to in types)
+            for (var t = 0; t < types.Count; t++)
             {
+                var to = types[t];
                 var taps = BoardPlanner.TapsBetween(source.Type, to, types);
                 if (taps <= 0 || source.Level - taps < 1 || !Known(to, appetite.Length)) continue;
                 var gain = Change(appetite, supply, source.Type, source.Level * gearsBeside, to, (source.Level - taps) * gearsBeside);
