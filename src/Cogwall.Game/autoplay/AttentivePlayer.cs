@@ -35,6 +35,8 @@ public sealed class AttentivePlayer(HeadlessGame game) : PointerPlayer(game)
     /// </summary>
     public const float MergeTaste = 3f;
     private const float MinimumGain = 0.01f;
+    /// <summary>Seconds of a gear's full turn, in which every tile beside it sends its level once.</summary>
+    private const float TurnSeconds = 4f * Gear.DegreesPerQuarter / Gear.baseRotationSpeed;
 
     private readonly List<TileView> tiles = new();
     private readonly List<Cell> gears = new();
@@ -73,12 +75,11 @@ public sealed class AttentivePlayer(HeadlessGame game) : PointerPlayer(game)
         reading ??= new WaveReading(World, appetites.Length);
         reading.Read(World, !puzzle);
         Array.Clear(appetites);
-        var turn = 4f * Gear.DegreesPerQuarter / Gear.baseRotationSpeed;
         foreach (var turret in board.TowerBuildings)
         {
             var type = turret.resourceType;
             if (type < 0 || type >= appetites.Length) continue;
-            var rate = turn * turret.resourcesPerShot / turret.GetEffectiveFiringInterval();
+            var rate = TurnSeconds * turret.resourcesPerShot / turret.GetEffectiveFiringInterval();
             var stock = turret.GetCurrentResources();
             appetites[type] = type == Building.HealingBuildingID
                 ? new TurretAppetite(HealUnitWorth, MathF.Min(rate, MathF.Max(0f, HealReserve + HealingWanted(turret) - stock) / StockTurns))
