@@ -4,11 +4,11 @@ using Cogwall.Game.Board;
 namespace Cogwall.Tests.Board;
 
 /// <summary>
-/// The careful player's switch, on boards with two gears at (1, 0) and (1, 2): the cell (1, 1) between them is beside
+/// The careful player's switches and merges, on boards with two gears at (1, 0) and (1, 2): the cell (1, 1) between them is beside
 /// both, (0, 0) and (2, 0) beside one. The types cycle rapid gun (0), rocket launcher (1), healer (2), frost gun (3),
 /// so one tap turns a frost tile into a rapid-gun tile.
 /// </summary>
-public class SwitchPlannerTests
+public class SupplyPlannerTests
 {
     private const int Rapid = 0, Rocket = 1, Healer = 2, Frost = 3;
     private static readonly Cell[] Gears = [new(1, 0), new(1, 2)];
@@ -33,7 +33,7 @@ public class SwitchPlannerTests
     {
         TileView[] tiles = [Tile(1, 1, Frost, 6)];
 
-        var move = SwitchPlanner.BestSwitch(tiles, Gears, Types, Appetites(rapidFires: 14.4f), minimumGain: 0.5f);
+        var move = SupplyPlanner.BestSwitch(tiles, Gears, Types, Appetites(rapidFires: 14.4f), minimumGain: 0.5f);
 
         Assert.Equal(new Cell(1, 1), move?.From);
         Assert.Equal(1, move?.Taps);
@@ -48,7 +48,7 @@ public class SwitchPlannerTests
     {
         TileView[] tiles = [Tile(1, 1, Frost, 6), Tile(0, 0, Rapid, 9), Tile(2, 0, Rapid, 8)];
 
-        var move = SwitchPlanner.BestSwitch(tiles, Gears, Types, Appetites(rapidFires: 14.4f), minimumGain: 0.5f);
+        var move = SupplyPlanner.BestSwitch(tiles, Gears, Types, Appetites(rapidFires: 14.4f), minimumGain: 0.5f);
 
         Assert.Null(move);
     }
@@ -61,7 +61,7 @@ public class SwitchPlannerTests
     {
         TileView[] tiles = [Tile(x, y, type, level, locked)];
 
-        var move = SwitchPlanner.BestSwitch(tiles, Gears, Types, Appetites(rapidFires: 14.4f), minimumGain: 0.5f);
+        var move = SupplyPlanner.BestSwitch(tiles, Gears, Types, Appetites(rapidFires: 14.4f), minimumGain: 0.5f);
 
         Assert.Null(move);
     }
@@ -71,11 +71,28 @@ public class SwitchPlannerTests
     {
         TileView[] tiles = [Tile(1, 1, Healer, 5), Tile(0, 0, Rapid, 9), Tile(2, 0, Rapid, 8)];
 
-        var stocked = SwitchPlanner.BestSwitch(tiles, Gears, Types, Appetites(rapidFires: 14.4f), minimumGain: 0.5f);
-        var wanted = SwitchPlanner.BestSwitch(tiles, Gears, Types, Appetites(rapidFires: 14.4f, healerFires: 12f), minimumGain: 0.5f);
+        var stocked = SupplyPlanner.BestSwitch(tiles, Gears, Types, Appetites(rapidFires: 14.4f), minimumGain: 0.5f);
+        var wanted = SupplyPlanner.BestSwitch(tiles, Gears, Types, Appetites(rapidFires: 14.4f, healerFires: 12f), minimumGain: 0.5f);
 
         Assert.Equal((new Cell(1, 1), 1), (stocked?.From, stocked?.Taps));
         Assert.Null(wanted);
+    }
+
+    /// <summary>
+    /// Two merges move three levels next to a gear each: one into the counter, which its big tile already feeds beyond
+    /// its rate, one into the frost gun, which fires them.
+    /// </summary>
+    [Fact]
+    public void A_merge_feeds_the_turret_that_fires_it_rather_than_the_counter_that_only_stocks_it()
+    {
+        TileView[] tiles = [Tile(1, 1, Rapid, 9), Tile(0, 0, Rapid, 3), Tile(2, 0, Frost, 3), Tile(4, 1, Rapid, 3), Tile(4, 0, Frost, 3)];
+        var appetites = Appetites(rapidFires: 14.4f);
+        var supply = new float[4];
+        SupplyPlanner.Supply(tiles, Gears, supply);
+
+        var move = BoardPlanner.BestMerge(tiles, Gears, Types, allowTaps: true, 0.01f, new FiredSupplyScore(appetites, supply, taste: 3f));
+
+        Assert.Equal((new Cell(4, 0), new Cell(2, 0), 0), (move?.From, move?.To, move?.Taps));
     }
 
     [Fact]
@@ -84,7 +101,7 @@ public class SwitchPlannerTests
         TileView[] tiles = [Tile(1, 1, Frost, 6), Tile(0, 0, Rapid, 9), Tile(4, 2, Rapid, 8)];
         var units = new float[4];
 
-        SwitchPlanner.Supply(tiles, Gears, units);
+        SupplyPlanner.Supply(tiles, Gears, units);
 
         Assert.Equal([9f, 0f, 0f, 12f], units);
     }
