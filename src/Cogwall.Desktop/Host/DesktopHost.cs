@@ -215,6 +215,7 @@ public sealed class DesktopHost : IDisposable
             return ExitCodes.Failed;
         }
         devices.WatchButtons();
+        window.Opened();
         world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         XServerLoss.OnLoss(() =>
         {
@@ -232,6 +233,7 @@ public sealed class DesktopHost : IDisposable
             stats?.BeginFrame();
             var last = limit is { } n && frame >= n;
             deviceInput.Read(input);
+            if (window.FollowManager()) PlayerSettings.FollowWindow(world);
             steps.RunFrame(Raylib.GetFrameTime());
             var capture = steps.TakeScreenshotRequest();
             // Raylib saves its own picture whenever F12 is pressed in a frame, whatever the key is bound to.
@@ -274,6 +276,7 @@ public sealed class DesktopHost : IDisposable
         if (graphics is null) art.Settle();
         graphics?.Dispose();
         devices.Dispose();
+        window.Dispose();
         audio?.Dispose();
         fileLog.Dispose();
     }

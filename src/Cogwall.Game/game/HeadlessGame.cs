@@ -87,6 +87,9 @@ public sealed class HeadlessGame
         return condition();
     }
 
+    /// <summary>Where a point of the world stands in the window, through the scene's camera.</summary>
+    public Vector2 ScreenOf(Vector3 world) => World.MainCamera!.WorldToScreen(world);
+
     /// <summary>Moves the pointer to a window position with the button up or down and steps one frame.</summary>
     public void Pointer(Vector2 screen, bool down)
     {
@@ -96,24 +99,19 @@ public sealed class HeadlessGame
     }
 
     /// <summary>Presses and holds a key for one frame, then releases it on the next.</summary>
-    public void PressKey(Key key, params Key[] held)
-    {
-        foreach (var h in held) Input.Hold(h);
-        Input.Hold(key);
-        Step();
-        Input.Release(key);
-        foreach (var h in held) Input.Release(h);
-        Step();
-    }
+    public void PressKey(Key key, params Key[] held) => Press(key, held, Input.Hold, Input.Release);
 
     /// <summary>Presses and holds a pad button for one frame, then releases it on the next (a scripted pad).</summary>
-    public void PressPad(PadButton button, params PadButton[] held)
+    public void PressPad(PadButton button, params PadButton[] held) => Press(button, held, Input.Hold, Input.Release);
+
+    /// <summary>The modifiers held go down first and up last, around the button's one frame.</summary>
+    private void Press<T>(T button, T[] held, Action<T> hold, Action<T> release)
     {
-        foreach (var h in held) Input.Hold(h);
-        Input.Hold(button);
+        foreach (var h in held) hold(h);
+        hold(button);
         Step();
-        Input.Release(button);
-        foreach (var h in held) Input.Release(h);
+        release(button);
+        foreach (var h in held) release(h);
         Step();
     }
 

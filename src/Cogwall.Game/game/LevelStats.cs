@@ -1,5 +1,6 @@
 using Cogwall.Game.Board;
 using Cogwall.Game.Combat;
+using Cogwall.Game.Content;
 using Cogwall.Platform.Core;
 
 namespace Cogwall.Game;

@@ -26,11 +26,14 @@ public sealed class GearRuleView : Component
     public TextLabel?[,] multiplierMarks = new TextLabel?[0, 0];
     public TextLabel?[,] feedLabels = new TextLabel?[0, 0];
     public TextLabel? hintText;
+    /// <summary>A new kind's card stands where the hint does: the hint waits under it until the card is put away.</summary>
+    public NewEnemyCard? newEnemyCard;
 
     private int[,] touching = new int[0, 0];
     private bool laidOut;
     private bool ruleShown;
     private bool hintWanted;
+    private bool hintCovered;
     private Resource? previewFor;
     private int seenMerges;
 
@@ -50,7 +53,13 @@ public sealed class GearRuleView : Component
         var dragged = puzzle ? board.DraggingResource : null;
         if (dragged != previewFor) ShowFeeds(board, dragged);
         if (board.ResourceMerges != seenMerges) NoteMerge(board);
+        var covered = newEnemyCard is { Showing: >= 0 };
+        if (covered == hintCovered) return;
+        hintCovered = covered;
+        ShowHint();
     }
+
+    private void ShowHint() => hintText?.GameObject.SetActive(ruleShown && hintWanted && !hintCovered);
 
     /// <summary>The gears stand where the level put them for the whole level, so what each cell touches is counted once.</summary>
     private void LayOut(PlayerController board)
@@ -83,7 +92,7 @@ public sealed class GearRuleView : Component
                 Mark(veils, cell)?.GameObject.SetActive(dim);
                 Mark(multiplierMarks, cell)?.GameObject.SetActive(shown && touching[x, y] > 1);
             }
-        hintText?.GameObject.SetActive(shown && hintWanted);
+        ShowHint();
     }
 
     /// <summary>Each tile the dragged one could merge into says what the merged tile would send a turn of its gears.</summary>

@@ -14,7 +14,8 @@ namespace Cogwall.Game.Hud;
 /// has never been shown: its picture, name, what sets it apart and the turret it is weak to. Each kind is
 /// shown once (the store remembers it); the first level's kinds are the tutorial's and need no card. It
 /// covers no part of the board: a tap on it or the fight button puts it away, and a second new kind takes
-/// its place after a tap.
+/// its place after a tap. A level given on the command line is a look at that level, not progress: the kinds
+/// shown then are remembered for the run only.
 /// </summary>
 public sealed class NewEnemyCard : Component
 {
@@ -55,6 +56,7 @@ public sealed class NewEnemyCard : Component
         var level = World.Instance<PlayerController>()?.Level ?? 1;
         if (level <= 1) return;
         var known = KnownKinds(World.Settings);
+        known.UnionWith(World.ClassState<SeenThisRun>().Kinds);
         foreach (var enemy in LoaderHelper.ReadLevelData(World, LoaderHelper.LevelPath(1), kinds.Count).Waves.SelectMany(w => w.Enemies))
             known.Add(enemy.EnemyID);
         foreach (var wave in spawner.waves)
@@ -75,12 +77,22 @@ public sealed class NewEnemyCard : Component
             return;
         }
         Showing = kind;
+        Remember(kind);
+        Fill(kind, kinds[kind]);
+        card?.SetActive(true);
+    }
+
+    private void Remember(int kind)
+    {
+        if (World.ClassState<LaunchState>().LevelOverride is not null)
+        {
+            World.ClassState<SeenThisRun>().Kinds.Add(kind);
+            return;
+        }
         var seen = KnownKinds(World.Settings);
         seen.Add(kind);
         World.Settings.SetString(StoreKeys.SeenEnemies, string.Join(",", seen.Order().Select(i => i.ToString(CultureInfo.InvariantCulture))));
         World.Settings.Save();
-        Fill(kind, kinds[kind]);
-        card?.SetActive(true);
     }
 
     private void Close()
@@ -114,4 +126,10 @@ public sealed class NewEnemyCard : Component
         var text = string.Join(", ", traits);
         return char.ToUpperInvariant(text[0]) + text[1..];
     }
+}
+
+/// <summary>The kinds whose card a run with a level from the command line has shown, kept out of the store.</summary>
+public sealed class SeenThisRun
+{
+    public HashSet<int> Kinds { get; } = new();
 }

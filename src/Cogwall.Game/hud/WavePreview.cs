@@ -11,16 +11,17 @@ public readonly record struct WavePreviewEntry(int EnemyId, int Count, int Count
 /// <summary>
 /// The strip over the empty battlefield in the puzzle phase: each kind of enemy of the coming wave with
 /// its count and its weakness badge. The badge of a kind whose counter turret is in the battle selection
-/// wears a gold frame; a kind whose counter stayed at home is crossed out, so the player can still swap
-/// tiles towards what the wave needs.
+/// wears a gold frame; a kind whose counter stayed at home is crossed out and the line under the row names
+/// the turret, so the player can still swap tiles towards what the wave needs.
 /// </summary>
 public sealed class WavePreview : Component
 {
     /// <summary>The kinds' pictures and counters, indexed by enemy id (from the enemy data).</summary>
     public List<(string Sprite, int CounterId)> kinds = new();
-    /// <summary>By turret id, what the badge of a kind whose counter stayed at home says (<see cref="WavePreviewSlot.MissingCaptions"/>).</summary>
-    public List<string> missingCaptions = new();
+    public MissingTurretsLine? missingLine;
     public GameObject? strip;
+    /// <summary>The strip's back, as wide as the places it shows and the missing turrets' line under them.</summary>
+    public Platform.UI.UiRect? stripBack;
     public List<WavePreviewSlot> slots = new();
     /// <summary>Canvas units between the centres of two places; the strip is as wide as the places it shows.</summary>
     public float slotWidth = 92f;
@@ -66,13 +67,17 @@ public sealed class WavePreview : Component
         if (waveIndex >= 0) CountKinds(World.Instance<EnemyController>()!.waves[waveIndex]);
         strip?.SetActive(entries.Count > 0);
         var shown = Math.Min(entries.Count, slots.Count);
+        missingLine?.Clear();
         for (var i = 0; i < slots.Count; i++)
         {
-            slots[i].Show(i < shown ? entries[i] : null, kinds, missingCaptions);
+            slots[i].Show(i < shown ? entries[i] : null, kinds);
+            if (i < shown && !entries[i].CounterSelected) missingLine?.Add(entries[i].CounterId);
             var y = slots[i].Transform.LocalPosition.Y;
             slots[i].Transform.LocalPosition = new System.Numerics.Vector3((i - (shown - 1) / 2f) * slotWidth, y, 0f);
         }
-        if (strip?.GetComponent<Platform.UI.UiRect>() is { } rect) rect.Size = rect.Size with { X = MathF.Max(minStripWidth, shown * slotWidth + stripPadding) };
+        missingLine?.Show();
+        var width = MathF.Max(MathF.Max(minStripWidth, (missingLine?.Width ?? 0f) + stripPadding), shown * slotWidth + stripPadding);
+        if (stripBack is not null) stripBack.Size = stripBack.Size with { X = width };
     }
 
     private void CountKinds(Wave wave)

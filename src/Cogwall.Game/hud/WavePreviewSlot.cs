@@ -4,7 +4,7 @@ using Cogwall.Platform.Rendering;
 
 namespace Cogwall.Game.Hud;
 
-/// <summary>One place of the preview strip: the enemy's picture, "x3", its weakness badge and the badge's mark, which names the turret left at home.</summary>
+/// <summary>One place of the preview strip: the enemy's picture, "x3", its weakness badge and the cross over it when that turret stayed at home (the row's <see cref="MissingTurretsLine"/> names it).</summary>
 public sealed class WavePreviewSlot : Component
 {
     public Platform.UI.Image? picture;
@@ -12,13 +12,8 @@ public sealed class WavePreviewSlot : Component
     public Platform.UI.Image? badge;
     public GameObject? selectedFrame;
     public GameObject? missingMark;
-    public TextLabel? missingText;
 
-    /// <summary>What the mark under a crossed badge says, by turret id ("No Frost Gun"), made once from the turrets' names.</summary>
-    public static List<string> MissingCaptions(World world, IEnumerable<string> turretNames) =>
-        turretNames.Select(n => world.Text(T.MissingTurret, n)).ToList();
-
-    public void Show(WavePreviewEntry? entry, List<(string Sprite, int CounterId)> kinds, IReadOnlyList<string>? missingCaptions = null)
+    public void Show(WavePreviewEntry? entry, List<(string Sprite, int CounterId)> kinds)
     {
         GameObject.SetActive(entry is not null);
         if (entry is not { } e) return;
@@ -27,7 +22,5 @@ public sealed class WavePreviewSlot : Component
         if (badge is not null) badge.Sprite = badge.Sprite! with { Name = $"weak_{Math.Max(0, e.CounterId)}" };
         selectedFrame?.SetActive(e.CounterSelected);
         missingMark?.SetActive(!e.CounterSelected);
-        if (missingText is not null && missingCaptions is not null)
-            missingText.Text = e.CounterId >= 0 && e.CounterId < missingCaptions.Count ? missingCaptions[e.CounterId] : "";
     }
 }

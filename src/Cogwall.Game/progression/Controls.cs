@@ -104,42 +104,31 @@ public sealed class Controls : IUiNavigation
     }
 
     /// <summary>The action other than <paramref name="action"/> that has this key, if any.</summary>
-    public PlayerAction? KeyOwner(Key key, PlayerAction action)
-    {
-        for (var a = 0; a < ActionCount; a++)
-            if (a != (int)action && Array.IndexOf(keys[a], key) >= 0) return (PlayerAction)a;
-        return null;
-    }
+    public PlayerAction? KeyOwner(Key key, PlayerAction action) => Owner(keys, key, action);
 
-    public PlayerAction? PadOwner(PadButton button, PlayerAction action)
-    {
-        for (var a = 0; a < ActionCount; a++)
-            if (a != (int)action && Array.IndexOf(pads[a], button) >= 0) return (PlayerAction)a;
-        return null;
-    }
+    public PlayerAction? PadOwner(PadButton button, PlayerAction action) => Owner(pads, button, action);
 
     /// <summary>The action's key becomes this one alone; an action that had it loses it. Stored at once.</summary>
-    public void BindKey(PlayerAction action, Key key)
+    public void BindKey(PlayerAction action, Key key) => Bind(keys, action, key);
+
+    public void BindPad(PlayerAction action, PadButton button) => Bind(pads, action, button);
+
+    private static PlayerAction? Owner<T>(T[][] table, T input, PlayerAction action)
     {
         for (var a = 0; a < ActionCount; a++)
-            if (a != (int)action && Array.IndexOf(keys[a], key) >= 0)
-            {
-                keys[a] = [.. keys[a].Where(k => k != key)];
-                Store((PlayerAction)a);
-            }
-        keys[(int)action] = [key];
-        Store(action);
+            if (a != (int)action && Array.IndexOf(table[a], input) >= 0) return (PlayerAction)a;
+        return null;
     }
 
-    public void BindPad(PlayerAction action, PadButton button)
+    private void Bind<T>(T[][] table, PlayerAction action, T input)
     {
         for (var a = 0; a < ActionCount; a++)
-            if (a != (int)action && Array.IndexOf(pads[a], button) >= 0)
+            if (a != (int)action && Array.IndexOf(table[a], input) >= 0)
             {
-                pads[a] = [.. pads[a].Where(b => b != button)];
+                table[a] = [.. table[a].Where(i => !EqualityComparer<T>.Default.Equals(i, input))];
                 Store((PlayerAction)a);
             }
-        pads[(int)action] = [button];
+        table[(int)action] = [input];
         Store(action);
     }
 

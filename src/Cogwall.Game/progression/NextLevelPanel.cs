@@ -22,8 +22,8 @@ public sealed class NextLevelPanel : Component
     public TextLabel? titleText;
     public List<WavePreviewSlot> slots = new();
     public float slotWidth = 76f;
-    /// <summary>By turret id, what the badge of a kind whose turret is not in the selection says.</summary>
-    public List<string> missingCaptions = new();
+    /// <summary>Names the turrets of the crossed badges.</summary>
+    public MissingTurretsLine? missingLine;
 
     private readonly List<NextLevelKind> entries = new();
     private readonly List<(string Sprite, int CounterId)> pictures = new();
@@ -72,13 +72,16 @@ public sealed class NextLevelPanel : Component
     {
         selection = Selection();
         var shown = Math.Min(entries.Count, slots.Count);
+        missingLine?.Clear();
         for (var i = 0; i < slots.Count; i++)
         {
             var entry = i < shown ? new WavePreviewEntry(entries[i].EnemyId, entries[i].Count, entries[i].CounterId, selection.Contains(entries[i].CounterId)) : (WavePreviewEntry?)null;
-            slots[i].Show(entry, pictures, missingCaptions);
+            slots[i].Show(entry, pictures);
+            if (entry is { CounterSelected: false } crossed) missingLine?.Add(crossed.CounterId);
             var y = slots[i].Transform.LocalPosition.Y;
             slots[i].Transform.LocalPosition = new System.Numerics.Vector3((i - (shown - 1) / 2f) * slotWidth, y, 0f);
         }
+        missingLine?.Show();
     }
 
     private void Count(LevelDataSO level)

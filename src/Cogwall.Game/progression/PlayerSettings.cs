@@ -83,6 +83,16 @@ public static class PlayerSettings
     /// <summary>F11 or Alt+Enter: fullscreen on or off, from what the window is now.</summary>
     public static void ToggleFullscreen(World world) => SetFullscreen(world, !world.Services.Window.IsFullscreen);
 
+    /// <summary>
+    /// The window's mode was changed outside the game (by the window manager): the setting takes it up, so that
+    /// applying the settings keeps the mode the player chose there, and the next start opens the same way.
+    /// </summary>
+    public static void FollowWindow(World world)
+    {
+        var fullscreen = world.Services.Window.IsFullscreen;
+        if (fullscreen != Fullscreen(world)) SetFullscreen(world, fullscreen);
+    }
+
     private static void Store(World world, string key, int value)
     {
         world.Settings.SetInt(key, value);

@@ -33,15 +33,15 @@ internal static class HomeSceneBuilder
         home.levelText = UiFactory.Label(canvas, "LevelText", "", new Vector2(0f, -15f), 30f, bold: true);
         (home.gemsText, home.starsText) = Balances(canvas);
 
-        UiFactory.Button(canvas, "PlayButton", world.Text(T.Play), new Vector2(0f, -130f), new Vector2(300f, 96f), home.PlayLevel,
+        UiFactory.Button(canvas, "PlayButton", world.Text(T.Play), new Vector2(0f, -122f), new Vector2(300f, 96f), home.PlayLevel,
             textSize: 44f);
-        var upgrade = UiFactory.Button(canvas, "UpgradeButton", world.Text(T.Upgrades), new Vector2(0f, -260f), new Vector2(300f, 80f),
+        var upgrade = UiFactory.Button(canvas, "UpgradeButton", world.Text(T.Upgrades), new Vector2(0f, -248f), new Vector2(300f, 80f),
             home.OpenUpgradeScreen, "button_blue", 34f);
         home.upgradeButton = upgrade.GameObject;
         home.upgradeAlert = UiFactory.Image(upgrade.Transform, "Alert", "circle", new Vector2(135f, 32f), new Vector2(34f, 34f),
             new Color(1f, 0.25f, 0.25f)).GameObject;
 
-        NextLevelParts.Build(world, canvas, new Vector2(0f, -385f), 0.78f, 26f);
+        NextLevelParts.Build(world, canvas, new Vector2(0f, -372f), 0.78f, 26f);
 
         // The version in the bottom-right corner, for bug reports.
         UiFactory.Label(canvas, "VersionText", world.Text(T.Version, world.Services.Platform.AppVersion), new Vector2(255f, -455f), 18f,

@@ -5,6 +5,7 @@ using Cogwall.Game.Progression;
 using Cogwall.Game.Texts;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
+using Cogwall.Platform.UI;
 
 namespace Cogwall.Game.Scenes;
 
@@ -16,28 +17,40 @@ internal static class NextLevelParts
     private const float PanelWidth = 520f;
     /// <summary>Room on the left for a title beside the row.</summary>
     private const float BesideTitleWidth = 104f;
+    /// <summary>The back's height over the row's where the title stands beside it.</summary>
+    private const float BesideMargin = 8f;
+    /// <summary>The missing turrets' line stands this far under the back's lower edge without it, and the back grows this much to hold it.</summary>
+    private const float LineDrop = 8f;
+    private const float LineGrow = 24f;
 
-    /// <summary>The panel with its title over the row, or, where the screen has no room above it, beside it on the left.</summary>
+    /// <summary>
+    /// The panel with its title over the row, or, where the screen has no room above it, beside it on the left. The line
+    /// that names the turrets of crossed badges stands under the row; the back grows down to hold it while it shows.
+    /// </summary>
     public static NextLevelPanel Build(World world, Transform parent, Vector2 at, float scale, float titleSize, bool titleBeside = false)
     {
         var rowHeight = 100f * scale;
         var holder = UiFactory.Element(parent, "NextLevel", at, new Vector2(PanelWidth, rowHeight));
         var panel = holder.AddComponent<NextLevelPanel>();
-        panel.kinds.AddRange(CombatContent.LoadEnemies(world));
-        panel.missingCaptions = WavePreviewSlot.MissingCaptions(world, TurretCatalog.Load(world).Select(t => world.TurretName(t.id, t.upgrade.displayName)));
+        var kinds = CombatContent.LoadEnemies(world);
+        panel.kinds.AddRange(kinds);
         panel.slotWidth = PreviewSlotWidth * scale;
-        // The names under crossed badges hang below the row's pictures; beside its title the panel grows to hold them.
-        var backHeight = titleBeside ? rowHeight + 20f : rowHeight + titleSize + 8f;
-        UiFactory.Image(holder.Transform, "Back", "panel", new Vector2(0f, titleBeside ? 0f : titleSize / 2f), new Vector2(PanelWidth, backHeight),
+        var backHeight = titleBeside ? rowHeight + BesideMargin : rowHeight + titleSize + 8f;
+        var back = UiFactory.Image(holder.Transform, "Back", "panel", new Vector2(0f, titleBeside ? 0f : titleSize / 2f), new Vector2(PanelWidth, backHeight),
             new Color(0.05f, 0.05f, 0.1f, 0.8f));
         var gold = new Color(1f, 0.86f, 0.18f);
         panel.titleText = titleBeside
             ? UiFactory.Label(holder.Transform, "Title", "", new Vector2(-PanelWidth / 2f + 8f + BesideTitleWidth / 2f, 0f), titleSize, gold,
                 bold: true, maxWidth: BesideTitleWidth)
             : UiFactory.Label(holder.Transform, "Title", "", new Vector2(0f, rowHeight / 2f + titleSize / 2f - 4f), titleSize, gold, bold: true);
-        var row = UiFactory.Element(holder.Transform, "Row", new Vector2(titleBeside ? BesideTitleWidth / 2f : 0f, 0f), new Vector2(PanelWidth, rowHeight));
+        var rowX = titleBeside ? BesideTitleWidth / 2f : 0f;
+        var row = UiFactory.Element(holder.Transform, "Row", new Vector2(rowX, 0f), new Vector2(PanelWidth, rowHeight));
         for (var i = 0; i < Slots; i++)
             panel.slots.Add(PlayerAidsSceneParts.Slot(row.Transform, i, Vector2.Zero, scale));
+        var backBottom = back.Transform.LocalPosition.Y - backHeight / 2f;
+        var line = PlayerAidsSceneParts.MissingLineLabel(holder.Transform, new Vector2(0f, backBottom - LineDrop), PlayerAidsSceneParts.MissingLineSize,
+            PanelWidth - 16f);
+        panel.missingLine = PlayerAidsSceneParts.MissingLine(world, kinds, line, back.GetComponent<UiRect>()!, LineGrow);
         return panel;
     }
 }

@@ -22,6 +22,10 @@ public static class PlayerAidsSceneParts
     private const float SlotWidth = 92f;
     private const float PreviewHeight = 112f;
     private const int PreviewSlots = 5;
+    /// <summary>The places stand high in the strip, leaving its lower edge to the line that names a missing turret.</summary>
+    private const float PreviewSlotY = 2f;
+    internal const float MissingLineSize = 20f;
+    private const float MissingLineGrow = 18f;
     /// <summary>The speed button takes the top bar's free slot beside the pause button: there it covers no board cell in either phase.</summary>
     public static readonly Vector2 SpeedButtonPosition = new(168f, 0f);
     private static readonly Vector2 SpeedButtonSize = new(62f, 52f);
@@ -49,6 +53,7 @@ public static class PlayerAidsSceneParts
     private static readonly Color ReachColor = new(1f, 0.86f, 0.3f);
     private static readonly Color FrameColor = new(1f, 0.84f, 0.2f);
     private static readonly Color MissingColor = new(0.95f, 0.25f, 0.22f);
+    private static readonly Color MissingLineColor = new(1f, 0.5f, 0.44f);
 
     public static void Build(World world, UIController ui)
     {
@@ -58,19 +63,20 @@ public static class PlayerAidsSceneParts
         BuildNumberCaptions(world, reach);
         StatsSceneParts.Build(world, ui);
         if (ui.hUD is null) return;
-        BuildGearRule(world, ui.hUD.Transform);
+        var gearRule = BuildGearRule(world, ui.hUD.Transform);
         BuildWavePreview(world, ui.hUD.Transform);
-        BuildNewEnemyCard(world, ui.hUD.Transform);
+        var card = BuildNewEnemyCard(world, ui.hUD.Transform);
+        if (gearRule is not null) gearRule.newEnemyCard = card;
         BuildSpeedControls(world, ui.hUD.Transform.Find("TopBar") ?? ui.hUD.Transform);
         world.CreateObject("BadgeCrowding").AddComponent<BadgeCrowding>();
     }
 
-    /// <summary>Where the new enemy's card stands: over the battlefield between the preview strip and the wall.</summary>
-    public static readonly Vector2 NewEnemyCardPosition = new(0f, 140f);
-    private static readonly Vector2 NewEnemyCardSize = new(460f, 180f);
+    /// <summary>Where the new enemy's card stands: over the battlefield under the preview strip (with its missing turrets' line), its foot over the wall's battlements.</summary>
+    public static readonly Vector2 NewEnemyCardPosition = new(0f, 125f);
+    private static readonly Vector2 NewEnemyCardSize = new(460f, 168f);
 
     /// <summary>The card of a new kind of enemy: title, picture on the left, its name, traits and weakness on the right; a tap anywhere on it puts it away.</summary>
-    private static void BuildNewEnemyCard(World world, Transform hud)
+    private static NewEnemyCard BuildNewEnemyCard(World world, Transform hud)
     {
         var holder = hud.GameObject.CreateChild("NewEnemyCard", new Vector3(NewEnemyCardPosition, 0f));
         var intro = holder.AddComponent<NewEnemyCard>();
@@ -79,17 +85,18 @@ public static class PlayerAidsSceneParts
         var card = UiFactory.Element(holder.Transform, "Card", Vector2.Zero, NewEnemyCardSize).Transform;
         UiFactory.Image(card, "Frame", "panel", Vector2.Zero, NewEnemyCardSize + new Vector2(10f, 10f), FrameColor);
         UiFactory.Image(card, "Back", "panel", Vector2.Zero, NewEnemyCardSize, UiFactory.DialogColor);
-        UiFactory.Label(card, "Title", world.Text(T.NewEnemyTitle), new Vector2(0f, 66f), 26f, FrameColor, bold: true);
-        UiFactory.Image(card, "PictureBack", "circle", new Vector2(-150f, -14f), new Vector2(124f, 124f), new Color(0.1f, 0.1f, 0.17f));
-        intro.picture = UiFactory.Image(card, "Enemy", "enemy_0", new Vector2(-150f, -14f), new Vector2(112f, 112f));
-        intro.nameText = UiFactory.Label(card, "Name", "", new Vector2(-70f, 28f), 32f, bold: true, align: TextAlign.Left);
-        intro.traitsText = UiFactory.Label(card, "Traits", "", new Vector2(-70f, -8f), 21f, new Color(0.8f, 0.79f, 0.9f), TextAlign.Left,
+        UiFactory.Label(card, "Title", world.Text(T.NewEnemyTitle), new Vector2(0f, 60f), 26f, FrameColor, bold: true);
+        UiFactory.Image(card, "PictureBack", "circle", new Vector2(-150f, -12f), new Vector2(124f, 124f), new Color(0.1f, 0.1f, 0.17f));
+        intro.picture = UiFactory.Image(card, "Enemy", "enemy_0", new Vector2(-150f, -12f), new Vector2(112f, 112f));
+        intro.nameText = UiFactory.Label(card, "Name", "", new Vector2(-70f, 24f), 32f, bold: true, align: TextAlign.Left);
+        intro.traitsText = UiFactory.Label(card, "Traits", "", new Vector2(-70f, -10f), 21f, new Color(0.8f, 0.79f, 0.9f), TextAlign.Left,
             maxWidth: NewEnemyCardSize.X / 2f + 70f - 8f);
-        intro.badge = UiFactory.Image(card, "Badge", "weak_0", new Vector2(-48f, -50f), new Vector2(44f, 44f));
+        intro.badge = UiFactory.Image(card, "Badge", "weak_0", new Vector2(-48f, -48f), new Vector2(44f, 44f));
         // Sized for the longest of the languages' "weak to" lines ("Schwach gegen Raketenwerfer").
-        intro.weakText = UiFactory.Label(card, "Weak", "", new Vector2(-18f, -50f), 20f, FrameColor, TextAlign.Left, bold: true);
+        intro.weakText = UiFactory.Label(card, "Weak", "", new Vector2(-18f, -48f), 20f, FrameColor, TextAlign.Left, bold: true);
         intro.closeButton = UiFactory.Element(card, "Close", Vector2.Zero, NewEnemyCardSize, raycastTarget: true).AddComponent<Button>();
         intro.card = card.GameObject;
+        return intro;
     }
 
     /// <summary>The speed button in the top bar, where it stays in both phases, and a speed row in the pause menu.</summary>
@@ -127,10 +134,10 @@ public static class PlayerAidsSceneParts
     /// The gear rule's marks over the board's cells (a multiplier in the upper left corner, the drag preview along the top,
     /// both over the tiles, the preview over a dragged tile too) and its hint over the battlefield, where the first level's prompts stand.
     /// </summary>
-    private static void BuildGearRule(World world, Transform hud)
+    private static GearRuleView? BuildGearRule(World world, Transform hud)
     {
         var root = world.Roots.FirstOrDefault(r => r.GameObject.GetComponent<PlayerController>() is not null);
-        if (root?.GameObject.GetComponent<PlayerController>() is not { grid: { } grid } board || root.Find("BoardPanel") is not { } panel) return;
+        if (root?.GameObject.GetComponent<PlayerController>() is not { grid: { } grid } board || root.Find("BoardPanel") is not { } panel) return null;
         var view = world.CreateObject("GearRule").AddComponent<GearRuleView>();
         var (width, height) = (board.gridWidth, board.gridHeight);
         view.floors = new SpriteRenderer?[width, height];
@@ -150,6 +157,7 @@ public static class PlayerAidsSceneParts
         view.hintText = UiFactory.Label(hud, "GearRuleHint", world.Text(T.GearRuleHint), HudSceneParts.PuzzlePromptPosition, 29f, PromptColor,
             bold: true, maxWidth: 530f);
         view.hintText.Outline = MarkOutline;
+        return view;
     }
 
     /// <summary>A dark square over a cell's tile, under the marks: the cell reads as dimmed whatever stands in it.</summary>
@@ -191,18 +199,36 @@ public static class PlayerAidsSceneParts
     {
         var holder = hud.GameObject.CreateChild("WavePreview", new Vector3(PreviewPosition, 0f));
         var preview = holder.AddComponent<WavePreview>();
-        foreach (var kind in CombatContent.LoadEnemies(world)) preview.kinds.Add((kind.sprite, kind.counterBuildingID));
-        preview.missingCaptions = WavePreviewSlot.MissingCaptions(world, TurretCatalog.Load(world).Select(t => world.TurretName(t.id, t.upgrade.displayName)));
+        var kinds = CombatContent.LoadEnemies(world);
+        foreach (var kind in kinds) preview.kinds.Add((kind.sprite, kind.counterBuildingID));
 
         var width = SlotWidth * PreviewSlots + 24f;
-        var strip = UiFactory.Image(holder.Transform, "Strip", "panel", Vector2.Zero, new Vector2(width, PreviewHeight),
-            new Color(0.1f, 0.09f, 0.16f, 0.82f)).GameObject;
-        UiFactory.Label(strip.Transform, "Title", world.Text(T.NextWave), new Vector2(0f, PreviewHeight / 2f + 4f), 24f, bold: true);
+        var strip = UiFactory.Element(holder.Transform, "Strip", Vector2.Zero, new Vector2(width, PreviewHeight));
+        var back = UiFactory.Image(strip.Transform, "Back", "panel", Vector2.Zero, new Vector2(width, PreviewHeight), new Color(0.1f, 0.09f, 0.16f, 0.82f));
+        UiFactory.Label(strip.Transform, "Title", world.Text(T.NextWave), new Vector2(0f, PreviewHeight / 2f + 8f), 24f, bold: true);
         for (var i = 0; i < PreviewSlots; i++)
-            preview.slots.Add(Slot(strip.Transform, i, new Vector2((i - (PreviewSlots - 1) / 2f) * SlotWidth, -6f)));
+            preview.slots.Add(Slot(strip.Transform, i, new Vector2((i - (PreviewSlots - 1) / 2f) * SlotWidth, PreviewSlotY)));
+        var line = MissingLineLabel(strip.Transform, new Vector2(0f, -PreviewHeight / 2f - 2f), MissingLineSize, width - 24f);
+        preview.missingLine = MissingLine(world, kinds, line, back.GetComponent<UiRect>()!, MissingLineGrow);
         preview.strip = strip;
+        preview.stripBack = back.GetComponent<UiRect>();
         preview.slotWidth = SlotWidth;
         strip.SetActive(false);
+    }
+
+    /// <summary>The line under a row of badges that names the turrets left out, in the light red of their crosses.</summary>
+    internal static TextLabel MissingLineLabel(Transform parent, Vector2 at, float size, float maxWidth) =>
+        UiFactory.Label(parent, "MissingTurrets", "", at, size, MissingLineColor, bold: true, maxWidth: maxWidth);
+
+    internal static MissingTurretsLine MissingLine(World world, IEnumerable<Combat.EnemyData> kinds, TextLabel label, UiRect back, float grow)
+    {
+        var names = new List<string>();
+        foreach (var turret in TurretCatalog.Load(world).OrderBy(t => t.id))
+        {
+            while (names.Count < turret.id) names.Add("");
+            names.Add(world.TurretName(turret.id, turret.upgrade.displayName));
+        }
+        return new MissingTurretsLine(world, names, kinds.Select(k => k.counterBuildingID), label, back, grow);
     }
 
     /// <summary>The keyboard's cell cursor: a gold frame over the board's cells, above the tiles.</summary>
@@ -281,9 +307,8 @@ public static class PlayerAidsSceneParts
     }
 
     /// <summary>
-    /// A place of the strip: the enemy left of centre, its count under it, the weakness badge at its right and,
-    /// when that turret stayed at home, its name under the crossed badge. The next level's panel shows the same
-    /// places smaller.
+    /// A place of the strip: the enemy left of centre, its count under it, the weakness badge at its right, crossed
+    /// when that turret stayed at home. The next level's panel shows the same places smaller.
     /// </summary>
     internal static WavePreviewSlot Slot(Transform strip, int index, Vector2 at, float scale = 1f)
     {
@@ -295,8 +320,6 @@ public static class PlayerAidsSceneParts
         slot.selectedFrame = UiFactory.Image(go.Transform, "Frame", "circle", badgeAt, new Vector2(46f, 46f) * scale, FrameColor).GameObject;
         slot.badge = UiFactory.Image(go.Transform, "Badge", "weak_0", badgeAt, new Vector2(38f, 38f) * scale);
         slot.missingMark = MissingMark(go.Transform, badgeAt, scale);
-        slot.missingText = UiFactory.Label(slot.missingMark.Transform, "MissingTurret", "", new Vector2(8f, -44f) * scale, 14f * scale,
-            MissingColor, bold: true, maxWidth: SlotWidth * scale);
         return slot;
     }
 

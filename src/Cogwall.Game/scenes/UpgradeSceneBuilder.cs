@@ -23,8 +23,8 @@ internal static class UpgradeSceneBuilder
 
     private const float CardWidth = 184f;
     private const float CardHeight = 368f;
-    /// <summary>The row of cards stands under the selection's hint and over the back button.</summary>
-    private const float CardRowY = -118f;
+    /// <summary>The row of cards stands under the selection's hint and over the "Next: level N" panel and the back button.</summary>
+    private const float CardRowY = -106f;
 
     public static void Build(World world)
     {
@@ -45,13 +45,13 @@ internal static class UpgradeSceneBuilder
         }
 
         Balances(canvas, screen);
-        UiFactory.Label(canvas, "Title", world.Text(T.Upgrades), new Vector2(0f, 360f), 50f, Gold, bold: true);
+        UiFactory.Label(canvas, "Title", world.Text(T.Upgrades), new Vector2(0f, 372f), 50f, Gold, bold: true);
         WallSection(canvas, screen);
         TurretSection(canvas, screen);
         screen.toast = Toast(canvas);
         screen.ftuehand = Hand(canvas);
 
-        NextLevelParts.Build(world, canvas, new Vector2(0f, -366f), 0.6f, 21f, titleBeside: true);
+        NextLevelParts.Build(world, canvas, new Vector2(0f, -349f), 0.6f, 21f, titleBeside: true);
 
         var back = UiFactory.Button(canvas, "BackButton", world.Text(T.BackCaps), new Vector2(0f, -439f), new Vector2(200f, 54f), screen.OnBackClicked,
             "button_blue", 32f);
@@ -94,7 +94,7 @@ internal static class UpgradeSceneBuilder
     private static void WallSection(Transform canvas, UIUpgradeScreen screen)
     {
         var world = screen.World;
-        var section = UiFactory.Image(canvas, "WallSection", "panel", new Vector2(0f, 240f), new Vector2(504f, 180f), SectionColor).Transform;
+        var section = UiFactory.Image(canvas, "WallSection", "panel", new Vector2(0f, 252f), new Vector2(504f, 180f), SectionColor).Transform;
         UiFactory.Image(section, "WallIcon", "wall", new Vector2(-172f, 10f), new Vector2(116f, 116f));
         UiFactory.Label(section, "WallCaption", world.Text(T.WallCaption), new Vector2(-172f, -68f), 24f, Muted, bold: true);
 
@@ -121,9 +121,9 @@ internal static class UpgradeSceneBuilder
     private static void TurretSection(Transform canvas, UIUpgradeScreen screen)
     {
         var world = screen.World;
-        screen.buildingSelectionTitleText = UiFactory.Label(canvas, "SelectionTitle", "", new Vector2(0f, 134f),
+        screen.buildingSelectionTitleText = UiFactory.Label(canvas, "SelectionTitle", "", new Vector2(0f, 146f),
             32f, bold: true);
-        UiFactory.Label(canvas, "SelectionHint", world.Text(T.SelectionHint), new Vector2(0f, 101f), 20f, Muted);
+        UiFactory.Label(canvas, "SelectionHint", world.Text(T.SelectionHint), new Vector2(0f, 113f), 20f, Muted);
 
         var view = UiFactory.Element(canvas, "TurretScroll", new Vector2(0f, CardRowY), new Vector2(540f, CardHeight + 16f), raycastTarget: true);
         var scroll = view.AddComponent<ScrollView>();

@@ -142,7 +142,7 @@ internal sealed class BoardKit
 
     // ---- pointer ---------------------------------------------------------------------------
 
-    public Vector2 Screen(Vector3 world) => World.MainCamera!.WorldToScreen(world);
+    public Vector2 Screen(Vector3 world) => Game.ScreenOf(world);
 
     public void Press(Vector3 world) => Game.Pointer(Screen(world), down: true);
 

@@ -56,7 +56,7 @@ public class KeyboardPlayTests
     }
 
     private static Vector2 Screen(HeadlessGame game, PlayerController board, Cell cell) =>
-        game.World.MainCamera!.WorldToScreen(board.GetWorldPositionForCell(cell));
+        game.ScreenOf(board.GetWorldPositionForCell(cell));
 
     private static void PointerTap(HeadlessGame game, Vector2 at)
     {

@@ -97,7 +97,7 @@ public class PointerStormTests
     {
         if (e.Anywhere) return new Vector2((e.CellX + 1) * 100f + e.JitterX, (e.CellY + 2) * 170f + e.JitterY);
         var board = game.Instance<PlayerController>()!;
-        var cell = game.World.MainCamera!.WorldToScreen(board.GetWorldPositionForCell(new Cell(e.CellX, e.CellY)));
+        var cell = game.ScreenOf(board.GetWorldPositionForCell(new Cell(e.CellX, e.CellY)));
         return cell + new Vector2(e.JitterX, e.JitterY);
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Cogwall.Desktop.Rendering.Text;
 using Cogwall.Game;
 using Cogwall.Game.Board;
 using Cogwall.Game.Combat;
@@ -204,7 +205,7 @@ public class PanelLayoutTests(ShippedFontFixture fonts) : IClassFixture<ShippedF
     /// <summary>
     /// On the upgrade screen the row of turret cards, the "Next: level N" panel under it and BACK stand one under the other
     /// with room between them, all inside the window and BACK clear of its bottom edge; the cards run off the sides on purpose.
-    /// Two turrets are taken out of the pick so that the panel names them under their crossed badges.
+    /// Two turrets are taken out of the pick so that the line under the panel's row names them.
     /// </summary>
     [Theory]
     [MemberData(nameof(UpgradeScreens))]
@@ -224,7 +225,7 @@ public class PanelLayoutTests(ShippedFontFixture fonts) : IClassFixture<ShippedF
         game.RunFor(1f);
         var items = new ScreenItems(fonts).Collect(game.World);
         Assert.Contains(items, i => i.Name == "NextLevel/Title");
-        Assert.Contains(items, i => i.Name == "Missing/MissingTurret");
+        Assert.Contains(items, i => i.Name == "NextLevel/MissingTurrets");
         ScreenItems.Box Of(string part) => ScreenItems.Around(items, canvas.Find(part)!);
         var column = new[] { "Title", "WallSection", "SelectionTitle", "SelectionHint", "TurretScroll", "NextLevel", "BackButton" };
         const float room = 4f, bottomMargin = 10f;
@@ -245,5 +246,119 @@ public class PanelLayoutTests(ShippedFontFixture fonts) : IClassFixture<ShippedF
             var (low, high) = (screen.CanvasToScreen(part.Min), screen.CanvasToScreen(part.Max));
             Assert.True(low.X >= 0f && high.X <= screen.WindowWidth, $"{part} runs past the window's sides");
         }
+    }
+
+    public static TheoryData<int, int, string> WindowsAndLanguages()
+    {
+        var data = new TheoryData<int, int, string>();
+        foreach (var language in Language.All)
+            foreach (var (width, height) in new[] { (540, 960), (1280, 720), (1920, 1080) }) data.Add(width, height, language.Code);
+        return data;
+    }
+
+    /// <summary>Letters of the missing turrets' line, in window pixels, at the least: read at a glance in the smallest window too.</summary>
+    private const float LinePixels = 14f;
+
+    /// <summary>
+    /// Level 22 with the frost gun left at home, before its first fight: the strip names the frost gun on its own line, and
+    /// the strip, that line, the new kind's card under them and the level's other texts keep clear of each other.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(WindowsAndLanguages))]
+    public void The_missing_turrets_line_and_a_new_enemys_card_keep_clear_of_each_other(int width, int height, string language)
+    {
+        var game = FrostGunLeftOut(GameScenes.Game, language, width, height);
+        game.PressKey(Key.Right);
+        game.RunFor(0.2f);
+        var items = new ScreenItems(fonts).Collect(game.World);
+
+        var line = items.Single(i => i.Name == "Strip/MissingTurrets");
+        Assert.Contains(items, i => i.Name == "Card/Back");
+        Assert.True(items.Single(i => i.Name == "Strip/Back").Box.Contains(line.Box), $"the line {line.Box} hangs out of the strip");
+        AssertReadable(game, line);
+        var collisions = ScreenItems.Collisions(items);
+        Assert.True(collisions.Count == 0, string.Join("\n", collisions));
+    }
+
+    /// <summary>The home screen's "Next: level N" panel holds the line under its row, clear of UPGRADES above it and the version under it.</summary>
+    [Theory]
+    [MemberData(nameof(WindowsAndLanguages))]
+    public void The_home_screens_next_panel_holds_the_missing_turrets_line(int width, int height, string language)
+    {
+        var game = FrostGunLeftOut(GameScenes.Home, language, width, height);
+        var items = new ScreenItems(fonts).Collect(game.World);
+        var canvas = game.Instance<UIHomescreenController>()!.Transform;
+
+        var line = items.Single(i => i.Name == "NextLevel/MissingTurrets");
+        var panel = items.Single(i => i.Name == "NextLevel/Back").Box;
+        foreach (var part in items.Where(i => i.Under(canvas.Find("NextLevel")!)))
+            Assert.True(panel.Contains(part.Box), $"'{part.Name}' {part.Box} hangs out of the Next panel {panel}");
+        AssertReadable(game, line);
+        const float room = 4f;
+        var upgrades = ScreenItems.Around(items, canvas.Find("UpgradeButton")!);
+        Assert.True(upgrades.Min.Y >= panel.Max.Y + room, $"UPGRADES {upgrades} crowds the Next panel {panel}");
+        var version = items.Single(i => i.Name.EndsWith("/VersionText", StringComparison.Ordinal)).Box;
+        Assert.False(version.Overlaps(panel), $"the version {version} stands on the Next panel {panel}");
+        var collisions = ScreenItems.Collisions(items);
+        Assert.True(collisions.Count == 0, string.Join("\n", collisions));
+    }
+
+    /// <summary>
+    /// Every text the missing turrets' lines can show, in every language, stands on one line within the width the game
+    /// reckons for it (which is within the line's), measured with the shipped face: the game, which has no faces to
+    /// measure with, counts letters.
+    /// </summary>
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData("es")]
+    public void Every_missing_turrets_text_fits_on_its_line(string language)
+    {
+        var lines = new List<(string Where, MissingTurretsLine Line)>();
+        foreach (var scene in new[] { GameScenes.Game, GameScenes.Home, GameScenes.Upgrade })
+        {
+            var world = FrostGunLeftOut(scene, language, 540, 960).World;
+            foreach (var root in world.Roots)
+            {
+                if (root.GameObject.GetComponentInChildren<WavePreview>(includeInactive: true) is { missingLine: { } preview }) lines.Add((scene, preview));
+                if (root.GameObject.GetComponentInChildren<NextLevelPanel>(includeInactive: true) is { missingLine: { } next }) lines.Add((scene, next));
+            }
+        }
+        Assert.Equal(3, lines.Count);
+        var layout = new TextLayout();
+        var tooLong = new List<string>();
+        foreach (var (where, line) in lines)
+        {
+            Assert.Equal(15, line.Texts.Count());
+            Assert.Contains(line.Texts, t => t.Text.Contains(", ", StringComparison.Ordinal));
+            foreach (var (text, width) in line.Texts)
+            {
+                var label = line.label;
+                layout.Update(text, fonts.Bold, label.FontSize, label.MaxWidth, 0f, label.Align, fonts.Atlas);
+                if (layout.LineCount > 1 || layout.Width > width || width > label.MaxWidth)
+                    tooLong.Add($"{where}: '{text}' takes {layout.LineCount} lines {layout.Width:0} wide, reckoned {width:0} of {label.MaxWidth:0}");
+            }
+        }
+        Assert.True(tooLong.Count == 0, string.Join("\n", tooLong));
+    }
+
+    private static HeadlessGame FrostGunLeftOut(string scene, string language, int width, int height)
+    {
+        var store = new MemorySettingsStore();
+        store.SetString(PlayerSettings.LanguageKey, language);
+        store.SetInt(StoreKeys.Level, 22);
+        store.SetString(StoreKeys.AllowedBuildings, "0,1,2,4");
+        var game = HeadlessGame.Boot(scene, store: store);
+        game.World.Screen.Resize(width, height);
+        game.RunFor(3f);
+        return game;
+    }
+
+    private static void AssertReadable(HeadlessGame game, ScreenItems.Item line)
+    {
+        var label = line.Transform.GameObject.GetComponent<TextLabel>()!;
+        Assert.EndsWith(game.World.TurretName(3, "Frost Gun"), label.Text, StringComparison.Ordinal);
+        var pixels = label.FontSize * MathF.Abs(line.Transform.LossyScale.Y) * game.World.Screen.CanvasScale;
+        Assert.True(pixels >= LinePixels, $"the line's letters are {pixels:0.0} px high");
     }
 }

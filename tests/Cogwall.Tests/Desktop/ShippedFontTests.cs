@@ -60,7 +60,8 @@ public class ShippedFontTests(ShippedFontFixture fonts) : IClassFixture<ShippedF
     }
 
     public static readonly string[] ScreenNames =
-        ["home", "upgrade", "level 1", "level 3", "pause", "settings", "controls", "won", "lost", "stats", "give up", "restart question", "home menu", "upgrade menu", "new enemy"];
+        ["home", "upgrade", "level 1", "level 3", "pause", "settings", "controls", "won", "lost", "stats", "give up", "restart question", "home menu", "upgrade menu", "new enemy",
+         "home, frost gun left out", "upgrade, frost gun left out", "new enemy, frost gun left out"];
 
     /// <summary>Window sizes from a small window to a large one, upright and lying, each letterboxed to the canvas.</summary>
     private static readonly (int Width, int Height)[] WindowSizes = [(540, 960), (360, 640), (1080, 1920), (1920, 1080), (800, 600)];
@@ -98,6 +99,15 @@ public class ShippedFontTests(ShippedFontFixture fonts) : IClassFixture<ShippedF
     {
         var store = new MemorySettingsStore();
         store.SetString(PlayerSettings.LanguageKey, language);
+        if (screen.EndsWith(", frost gun left out", StringComparison.Ordinal))
+        {
+            // Level 22's first wave and its new kind are weak to the frost gun.
+            store.SetInt(StoreKeys.Level, 22);
+            store.SetString(StoreKeys.AllowedBuildings, "0,1,2,4");
+            screen = screen[..screen.IndexOf(',')];
+            var scene = screen switch { "home" => GameScenes.Home, "upgrade" => GameScenes.Upgrade, _ => GameScenes.Game };
+            return Settled(HeadlessGame.Boot(scene, store: store));
+        }
         switch (screen)
         {
             case "home": return Settled(HeadlessGame.Boot(GameScenes.Home, store: store));

@@ -58,6 +58,24 @@ public class MenuTests
         Assert.Equal("30%", settings.musicValue!.Text);
     }
 
+    [Fact]
+    public void A_fullscreen_changed_by_the_window_manager_stays_through_later_setting_changes()
+    {
+        var window = new NoWindow();
+        var game = HeadlessGame.Boot(GameScenes.Game, store: new MemorySettingsStore(), level: 3,
+            services: new ServiceSet { Ads = SimulatedAdNetwork.Instant(), Window = window });
+
+        window.SetFullscreen(true);
+        PlayerSettings.FollowWindow(game.World);
+        PlayerSettings.SetMusicVolume(game.World, 30);
+        Assert.Equal((true, true), (window.IsFullscreen, PlayerSettings.Fullscreen(game.World)));
+
+        window.SetFullscreen(false);
+        PlayerSettings.FollowWindow(game.World);
+        PlayerSettings.SetEffectsVolume(game.World, 50);
+        Assert.Equal((false, false), (window.IsFullscreen, PlayerSettings.Fullscreen(game.World)));
+    }
+
     [Theory]
     [InlineData(GameScenes.Game, "Paused")]
     [InlineData(GameScenes.Home, "Menu")]

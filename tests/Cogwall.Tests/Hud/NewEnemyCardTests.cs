@@ -12,16 +12,19 @@ public class NewEnemyCardTests
     private static NewEnemyCard Card(HeadlessGame game) =>
         game.World.Roots.Select(r => r.GameObject.GetComponentInChildren<NewEnemyCard>(includeInactive: true)).First(c => c is not null)!;
 
-    private static HeadlessGame Boot(int level, MemorySettingsStore store) => HeadlessGame.Boot(GameScenes.Game, seed: 3, store: store, level: level);
+    /// <summary>The level as the player reaches it: the store's, not one given on the command line.</summary>
+    private static HeadlessGame Boot(int level, MemorySettingsStore store)
+    {
+        store.SetInt(StoreKeys.Level, level);
+        return HeadlessGame.Boot(GameScenes.Game, seed: 3, store: store);
+    }
 
     /// <summary>The kinds a level sends that no level before it sends, from the level files alone.</summary>
     private static List<int> FirstSentAt(int level)
     {
         HashSet<int> Kinds(int l)
         {
-            Assert.True(LevelFileReader.TryRead(File.ReadAllText(Path.Combine(GameWorld.ContentFolder, "levels", $"Level{l}.json")),
-                LevelFileReader.DefaultEnemyKindCount, out var data, out _));
-            return data!.Waves.SelectMany(w => w.Enemies).Select(e => e.EnemyID).ToHashSet();
+            return ShippedLevels.Read(l).Waves.SelectMany(w => w.Enemies).Select(e => e.EnemyID).ToHashSet();
         }
         var before = Enumerable.Range(1, level - 1).SelectMany(Kinds).ToHashSet();
         return Kinds(level).Where(k => !before.Contains(k)).ToList();
@@ -56,6 +59,25 @@ public class NewEnemyCardTests
             introduced++;
         }
         Assert.True(introduced >= 8, $"only {introduced} levels bring a new kind");
+    }
+
+    [Fact]
+    public void A_level_given_on_the_command_line_shows_its_card_each_run_and_leaves_the_store_as_it_was()
+    {
+        var store = new MemorySettingsStore();
+        var game = HeadlessGame.Boot(GameScenes.Game, seed: 3, store: store, level: 22);
+        var card = Card(game);
+        var first = card.Showing;
+        Assert.True(first >= 0);
+
+        while (card.Showing >= 0) card.closeButton!.Click();
+        Assert.False(store.HasKey(StoreKeys.SeenEnemies));
+
+        game.World.Scenes.LoadScene(GameScenes.Game);
+        game.Step();
+        Assert.Equal(-1, Card(game).Showing);
+
+        Assert.Equal(first, Card(HeadlessGame.Boot(GameScenes.Game, seed: 3, store: store, level: 22)).Showing);
     }
 
     [Fact]

@@ -9,11 +9,6 @@ namespace Cogwall.Tests.Hud;
 /// <summary>The turrets' counters and the tap-order row explain themselves: once on the first level that has them, and on hover.</summary>
 public class NumberCaptionsTests
 {
-    private static T Find<T>(HeadlessGame game) where T : class =>
-        game.World.Roots.Select(r => r.GameObject.GetComponent<T>()).First(c => c is not null)!;
-
-    private static Vector2 Screen(HeadlessGame game, Vector3 world) => game.World.MainCamera!.WorldToScreen(world);
-
     private static HeadlessGame Boot(int level, MemorySettingsStore store)
     {
         var game = HeadlessGame.Boot(GameScenes.Game, store: store, level: level);
@@ -27,7 +22,7 @@ public class NumberCaptionsTests
     {
         var store = new MemorySettingsStore();
         var game = Boot(2, store);
-        var captions = Find<NumberCaptions>(game);
+        var captions = game.FindOnRoot<NumberCaptions>()!;
         Assert.True(captions.CounterCaptionShown);
         Assert.True(captions.TapOrderCaptionShown);
 
@@ -37,12 +32,12 @@ public class NumberCaptionsTests
         Assert.False(captions.TapOrderCaptionShown);
 
         var next = Boot(3, store);
-        var again = Find<NumberCaptions>(next);
+        var again = next.FindOnRoot<NumberCaptions>()!;
         Assert.False(again.CounterCaptionShown);
         Assert.False(again.TapOrderCaptionShown);
 
         var row = next.Instance<PlayerController>()!.changeHint!;
-        next.Pointer(Screen(next, row.Position + new Vector3(1f, 0f, 0f)), false);
+        next.Pointer(next.ScreenOf(row.Position + new Vector3(1f, 0f, 0f)), false);
         next.Step();
         Assert.True(again.TapOrderCaptionShown);
     }
@@ -51,7 +46,7 @@ public class NumberCaptionsTests
     public void The_first_level_explains_the_counters_but_has_no_tap_order_row_to_explain()
     {
         var game = Boot(1, new MemorySettingsStore());
-        var captions = Find<NumberCaptions>(game);
+        var captions = game.FindOnRoot<NumberCaptions>()!;
 
         Assert.True(captions.CounterCaptionShown);
         Assert.False(captions.TapOrderCaptionShown);
@@ -61,15 +56,15 @@ public class NumberCaptionsTests
     public void Hovering_a_turrets_counter_names_the_turret_and_says_what_the_counter_counts()
     {
         var game = Boot(3, new MemorySettingsStore());
-        var hint = Find<ReachHint>(game);
+        var hint = game.FindOnRoot<ReachHint>()!;
         var turret = game.Instance<PlayerController>()!.TowerBuildings[1];
 
-        game.Pointer(Screen(game, turret.Transform.Position + new Vector3(0.2f, -0.72f, 0f)), false);
+        game.Pointer(game.ScreenOf(turret.Transform.Position + new Vector3(0.2f, -0.72f, 0f)), false);
         game.Step();
 
         Assert.Same(turret, hint.Shown);
         Assert.True(hint.RuleShown);
         Assert.Contains("the number under it: ammo stored / per shot", hint.ruleText!.Text);
-        Assert.False(Find<NumberCaptions>(game).CounterCaptionShown);
+        Assert.False(game.FindOnRoot<NumberCaptions>()!.CounterCaptionShown);
     }
 }

@@ -9,24 +9,19 @@ namespace Cogwall.Tests.Hud;
 
 public class ReachHintTests
 {
-    private static T Find<T>(HeadlessGame game) where T : class =>
-        game.World.Roots.Select(r => r.GameObject.GetComponent<T>()).First(c => c is not null)!;
-
-    private static Vector2 Screen(HeadlessGame game, Vector3 world) => game.World.MainCamera!.WorldToScreen(world);
-
     [Fact]
     public void Hovering_each_tile_rings_the_turret_of_its_type_and_shades_that_turrets_reach_without_naming_its_rule()
     {
         var game = HeadlessGame.Boot(GameScenes.Game, level: 3);
         var board = game.Instance<PlayerController>()!;
-        var hint = Find<ReachHint>(game);
+        var hint = game.FindOnRoot<ReachHint>()!;
         var checkedTiles = 0;
 
         for (var x = 0; x < board.gridWidth; x++)
             for (var y = 0; y < board.gridHeight; y++)
             {
                 if (board.GetResourceAtCell(new Cell(x, y)) is not { CanInteract: true } tile) continue;
-                game.Pointer(Screen(game, board.GetWorldPositionForCell(new Cell(x, y))), false);
+                game.Pointer(game.ScreenOf(board.GetWorldPositionForCell(new Cell(x, y))), false);
                 var turret = hint.Shown!;
                 Assert.Equal(tile.resourceType, turret.resourceType);
                 Assert.False(hint.RuleShown);
@@ -45,11 +40,11 @@ public class ReachHintTests
     {
         var game = HeadlessGame.Boot(GameScenes.Game, level: 3);
         var board = game.Instance<PlayerController>()!;
-        var hint = Find<ReachHint>(game);
+        var hint = game.FindOnRoot<ReachHint>()!;
 
         foreach (var turret in board.TowerBuildings)
         {
-            game.Pointer(Screen(game, turret.Transform.Position), false);
+            game.Pointer(game.ScreenOf(turret.Transform.Position), false);
             Assert.Same(turret, hint.Shown);
             Assert.True(hint.RuleShown);
             Assert.Equal(ReachHint.Describe(game.World, turret), hint.ruleText!.Text);
@@ -57,7 +52,7 @@ public class ReachHintTests
         }
         Assert.Contains("targets the biggest crowd", ReachHint.Describe(game.World, board.TowerBuildings.First(t => t.enemyPriority == EnemyPriority.MostSurrounded)));
 
-        game.Pointer(Screen(game, new Vector3(0f, 4f, 0f)), false);
+        game.Pointer(game.ScreenOf(new Vector3(0f, 4f, 0f)), false);
         Assert.Null(hint.Shown);
         Assert.False(hint.ring!.ActiveSelf);
         Assert.False(hint.ruleText!.GameObject.ActiveSelf);
@@ -68,9 +63,9 @@ public class ReachHintTests
     {
         var game = HeadlessGame.Boot(GameScenes.Game, level: 3);
         var board = game.Instance<PlayerController>()!;
-        var hint = Find<ReachHint>(game);
-        var keyboard = Find<KeyboardController>(game);
-        game.Pointer(Screen(game, new Vector3(0f, 4f, 0f)), false);
+        var hint = game.FindOnRoot<ReachHint>()!;
+        var keyboard = game.FindOnRoot<KeyboardController>()!;
+        game.Pointer(game.ScreenOf(new Vector3(0f, 4f, 0f)), false);
 
         game.PressKey(Key.Right);
 

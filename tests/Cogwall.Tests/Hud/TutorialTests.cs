@@ -62,7 +62,7 @@ public class TutorialTests
             Game.Step();
         }
 
-        private Vector2 Screen(Vector3 world) => Game.World.MainCamera!.WorldToScreen(world);
+        private Vector2 Screen(Vector3 world) => Game.ScreenOf(world);
 
         public void Drag(Vector3 from, Vector3 to)
         {

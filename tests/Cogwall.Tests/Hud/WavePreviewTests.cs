@@ -9,18 +9,13 @@ namespace Cogwall.Tests.Hud;
 
 public class WavePreviewTests
 {
-    private static readonly int[] WaveLimits = [EnemyController.FirstWaveLimit, EnemyController.SecondWaveLimit];
-
     /// <summary>What the strip should show for a wave, worked out from the level file and the enemy file alone.</summary>
     private static List<WavePreviewEntry> Expected(int level, int wave, IReadOnlyList<int> selection)
     {
-        var folder = GameWorld.ContentFolder;
-        Assert.True(LevelFileReader.TryRead(File.ReadAllText(Path.Combine(folder, "levels", $"Level{level}.json")),
-            LevelFileReader.DefaultEnemyKindCount, out var data, out var problem), problem);
-        var counters = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(folder, "enemies.json"))).RootElement
+        var data = ShippedLevels.Read(level);
+        var counters = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(GameWorld.ContentFolder, "enemies.json"))).RootElement
             .EnumerateArray().Select(e => e.GetProperty("counterBuildingID").GetInt32()).ToList();
-        var ids = data!.Waves[wave].Enemies.Select(e => e.EnemyID);
-        if (wave < WaveLimits.Length) ids = ids.Take(WaveLimits[wave]);
+        var ids = data.Waves[wave].Enemies.Select(e => e.EnemyID).Take(EnemyController.WaveLimit(wave));
         return ids.GroupBy(id => id)
             .Select(g => new WavePreviewEntry(g.Key, g.Count(), counters[g.Key], selection.Contains(counters[g.Key])))
             .ToList();
@@ -55,6 +50,27 @@ public class WavePreviewTests
             Assert.Equal(!preview.Entries[i].CounterSelected, slot.missingMark!.ActiveSelf);
         }
         Assert.All(preview.slots.Skip(preview.Entries.Count), s => Assert.False(s.GameObject.ActiveSelf));
+        var missing = preview.Entries.Where(e => !e.CounterSelected).Select(e => e.CounterId).Distinct().Order().Select(TurretName).ToList();
+        var line = preview.missingLine!.label;
+        Assert.Equal(missing.Count > 0, line.GameObject.ActiveSelf);
+        if (missing.Count > 0) Assert.Equal("Missing: " + string.Join(", ", missing), line.Text);
+    }
+
+    private static string TurretName(int id) => new[] { "Rapid Gun", "Rocket Launcher", "Healer", "Frost Gun", "Flame Thrower" }[id];
+
+    /// <summary>Level 22's first wave is weak to the frost gun: left at home, the line names it and the strip grows under the places to hold it.</summary>
+    [Fact]
+    public void The_line_under_the_row_names_the_turret_left_at_home_and_the_strip_grows_to_hold_it()
+    {
+        var without = FindPreview(Boot(22, 0, 1, 2, 4));
+        var with = FindPreview(Boot(22, 0, 1, 2, 3));
+
+        Assert.Equal("Missing: Frost Gun", without.missingLine!.label.Text);
+        Assert.True(without.missingLine.label.GameObject.ActiveSelf);
+        Assert.False(with.missingLine!.label.GameObject.ActiveSelf);
+        var (grown, plain) = (without.stripBack!, with.stripBack!);
+        Assert.True(grown.Size.Y > plain.Size.Y);
+        Assert.Equal(plain.Transform.LocalPosition.Y + plain.Size.Y / 2f, grown.Transform.LocalPosition.Y + grown.Size.Y / 2f, 3);
     }
 
     [Fact]

@@ -12,8 +12,7 @@ public class LevelGeneratorTests
         var generator = new LevelGenerator(LevelGenerator.DefaultSeed, trims);
         for (var level = 1; level <= LevelGenerator.LevelCount; level++)
         {
-            var file = Path.Combine(GameWorld.ContentFolder, "levels", $"Level{level}.json");
-            Assert.Equal(LevelWriter.ToJson(generator.Generate(level)), File.ReadAllText(file));
+            Assert.Equal(LevelWriter.ToJson(generator.Generate(level)), ShippedLevels.Text(level));
         }
     }
 

@@ -11,9 +11,7 @@ public class NextLevelPanelTests
     /// <summary>Every kind's count over the level's waves, as the spawner lets them through, worked out from the level file alone.</summary>
     private static Dictionary<int, int> Expected(int level)
     {
-        Assert.True(LevelFileReader.TryRead(File.ReadAllText(Path.Combine(GameWorld.ContentFolder, "levels", $"Level{level}.json")),
-            LevelFileReader.DefaultEnemyKindCount, out var data, out var problem), problem);
-        return data!.Waves.SelectMany((w, i) => w.Enemies.Take(EnemyController.WaveLimit(i)))
+        return ShippedLevels.Read(level).Waves.SelectMany((w, i) => w.Enemies.Take(EnemyController.WaveLimit(i)))
             .GroupBy(e => e.EnemyID).ToDictionary(g => g.Key, g => g.Count());
     }
 
@@ -50,7 +48,7 @@ public class NextLevelPanelTests
     }
 
     [Fact]
-    public void A_kind_whose_counter_is_left_out_is_crossed_and_names_the_turret_until_the_selection_takes_it()
+    public void A_kind_whose_counter_is_left_out_is_crossed_and_the_line_under_the_row_names_the_turret_until_the_selection_takes_it()
     {
         var game = HeadlessGame.Boot(GameScenes.Upgrade, store: Store(32, "0,1,2,3"));
         var panel = Panel(game);
@@ -58,7 +56,8 @@ public class NextLevelPanelTests
         var flame = panel.Entries.Select((e, i) => (e, i)).First(x => x.e.CounterId == 4).i;
 
         Assert.True(panel.slots[flame].missingMark!.ActiveSelf);
-        Assert.Equal("No Flame Thrower", panel.slots[flame].missingText!.Text);
+        Assert.Equal("Missing: Flame Thrower", panel.missingLine!.label.Text);
+        Assert.True(panel.missingLine.label.GameObject.ActiveSelf);
 
         game.Store.SetWallLevel(5);
         screen.RefreshAll();
@@ -68,6 +67,7 @@ public class NextLevelPanelTests
 
         Assert.False(panel.slots[flame].missingMark!.ActiveSelf);
         Assert.True(panel.slots[flame].selectedFrame!.ActiveSelf);
+        Assert.Equal(panel.Entries.Take(panel.slots.Count).Any(e => !screen.Selected.Contains(e.CounterId)), panel.missingLine.label.GameObject.ActiveSelf);
     }
 
     [Theory]

@@ -1,9 +1,8 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
-using Cogwall.Game.Content;
 
-namespace Cogwall.Game;
+namespace Cogwall.Game.Content;
 
 /// <summary>
 /// Reads a level file. The format, one file per level at content/levels/Level{n}.json:
