@@ -58,7 +58,8 @@ public sealed class LevelGenerator(int seed, LevelTrims? trims = null)
             var kinds = shape.Theme < 0
                 ? PickKinds(level, w, shape.Waves, trims[level], random)
                 : PickThemed(shape, w, trims[level], random, lead);
-            waves.Add(Formations.Place(kinds, Stream(level, w, PlacesStream), scatter: shape.Type == LevelType.Swarm));
+            var placed = Formations.Place(kinds, Stream(level, w, PlacesStream), scatter: shape.Type == LevelType.Swarm);
+            waves.Add(w == 0 ? Formations.SingleFile(placed, WarmUpGap) : placed);
         }
         return waves;
     }
@@ -127,11 +128,17 @@ public sealed class LevelGenerator(int seed, LevelTrims? trims = null)
     /// The warm-up is at most this many enemies, of the kinds that hit the wall lightly: the board's first
     /// fill clears it even when the player never touches a tile. A loss pays its stars whatever it took, so
     /// a level lost without playing has to last into the waves after the warm-up; six enemies of the level's
-    /// strength, or one brute or sapper, brought an untouched wall down in 20-30 s.
+    /// strength, or one brute or sapper, brought an untouched wall down in 20-35 s.
     /// </summary>
     public const int WarmUpSize = 2;
-    /// <summary>The heaviest blow of a kind the warm-up sends: grunts, runners and scurriers; two throwers standing off out of an untouched board's quick reach still won a late warm-up now and then.</summary>
+    /// <summary>The heaviest blow of a kind the warm-up sends, a grunt's: grunts, runners and scurriers.</summary>
     public const float WarmUpBlow = 2f;
+    /// <summary>
+    /// How far behind the one before each enemy of the warm-up walks, in its lane: an untouched board meets them one
+    /// at a time. Side by side, two of them still broke an untouched wall now and then in the late levels (25 of
+    /// 2000 plays on stores without upgrades; 1 in single file).
+    /// </summary>
+    public const float WarmUpGap = 3f;
     /// <summary>How much bigger the last wave of every fifth level is (every tenth has its boss instead).</summary>
     public const float FifthLevelPush = 1.05f;
     /// <summary>Growth of the budget with each later wave of a level.</summary>

@@ -44,7 +44,7 @@ public class LevelGeneratorTests
     }
 
     [Fact]
-    public void Every_warm_up_after_the_tutorial_is_two_light_hitters_at_most()
+    public void Every_warm_up_after_the_tutorial_is_two_light_hitters_at_most_in_single_file()
     {
         var generator = new LevelGenerator(LevelGenerator.DefaultSeed);
         for (var level = 2; level <= LevelGenerator.LevelCount; level++)
@@ -53,6 +53,11 @@ public class LevelGeneratorTests
             Assert.InRange(warmUp.Count, 1, LevelGenerator.WarmUpSize);
             Assert.All(warmUp, s => Assert.True(LevelGenerator.KindTable.Single(k => k.Id == s.EnemyId).Damage <= LevelGenerator.WarmUpBlow,
                 $"level {level} warms up with kind {s.EnemyId}"));
+            for (var i = 1; i < warmUp.Count; i++)
+            {
+                Assert.Equal(warmUp[0].X, warmUp[i].X);
+                Assert.Equal(warmUp[i - 1].Y + LevelGenerator.WarmUpGap, warmUp[i].Y, 3);
+            }
         }
     }
 
