@@ -13,7 +13,7 @@ namespace Cogwall.Tools.LevelGen;
 public static class Calibration
 {
     /// <summary>The first-attempt win rate every level aims at.</summary>
-    public const float Target = 0.87f;
+    public const float Target = 0.85f;
     /// <summary>How much of the gap to the target one round closes, per point of win rate.</summary>
     public const float Gain = 0.5f;
     /// <summary>A round eases a level by at most this much and hardens it by at most <see cref="MostHardening"/>.</summary>
@@ -25,8 +25,12 @@ public static class Calibration
     public const int FirstSeed = 101;
     public const int Seeds = 160;
 
-    /// <summary>First-attempt win rates by level over the campaigns; levels no campaign reached are missing.</summary>
-    public static Dictionary<int, float> FirstAttemptWinRates(IEnumerable<CampaignResult> campaigns)
+    /// <summary>
+    /// First-attempt win rates by level over the campaigns; levels fewer than <paramref name="leastPlays"/> campaigns
+    /// reached are missing: behind a wall that stopped most campaigns, the few that got past it said little of the
+    /// levels after it, and their rates moved those levels by whole steps.
+    /// </summary>
+    public static Dictionary<int, float> FirstAttemptWinRates(IEnumerable<CampaignResult> campaigns, int leastPlays = 1)
     {
         var tally = new Dictionary<int, (int Won, int Played)>();
         foreach (var campaign in campaigns)
@@ -36,7 +40,7 @@ public static class Calibration
                 var (won, played) = tally.GetValueOrDefault(attempt.Level);
                 tally[attempt.Level] = (won + (attempt.Result.Won ? 1 : 0), played + 1);
             }
-        return tally.ToDictionary(t => t.Key, t => t.Value.Won / (float)t.Value.Played);
+        return tally.Where(t => t.Value.Played >= leastPlays).ToDictionary(t => t.Key, t => t.Value.Won / (float)t.Value.Played);
     }
 
     /// <summary>Levels up to here are only ever eased: they are a new player's first impression, whoever plays them.</summary>

@@ -33,7 +33,7 @@ for (var round = 1; round <= rounds; round++)
     // The campaigns play the copy of the content that sits beside this program.
     WriteLevels(trims, Path.Combine(GameWorld.ContentFolder, "levels"));
     var campaigns = Calibration.PlayRound(count);
-    var rates = Calibration.FirstAttemptWinRates(campaigns);
+    var rates = Calibration.FirstAttemptWinRates(campaigns, leastPlays: campaigns.Length / 2);
     Console.WriteLine(Calibration.Summary(round, rates, campaigns));
     trims = Calibration.Next(trims, rates, Calibration.Walls(campaigns), ceilings, harden: round < rounds);
     File.WriteAllText(trimsPath, trims.ToJson());

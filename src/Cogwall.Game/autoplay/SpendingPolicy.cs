@@ -44,7 +44,7 @@ public static class SpendingPolicy
     public static readonly int[] FixedSelection = [0, 1, 2, 3];
 
     /// <summary>Upgrades' worth of gems kept back for a level that is lost.</summary>
-    public const int ReserveUpgrades = 3;
+    public const int ReserveUpgrades = 4;
     /// <summary>From this level on the gems are kept back: before it every upgrade is needed at once.</summary>
     public const int ReserveFromLevel = 11;
 
