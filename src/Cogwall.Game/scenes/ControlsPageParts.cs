@@ -17,10 +17,18 @@ public static class ControlsPageParts
 {
     private const float FirstRowY = 350f;
     private const float RowSpacing = 40f;
-    private const float KeysX = 18f;
-    private const float PadX = 172f;
-    private static readonly Vector2 KeyButtonSize = new(136f, 35f);
-    private static readonly Vector2 PadButtonSize = new(166f, 35f);
+    /// <summary>
+    /// The captions' column is as narrow as the longest caption (Spanish "Arrastrar (mantener)"), the keys' as the
+    /// longest keys ("Shift, R-Shift"): the pad buttons, whose names run longest ("Cruceta arriba, Stick arriba"), take the rest.
+    /// </summary>
+    private const float CaptionX = -248f;
+    private const float CaptionSize = 20f;
+    private const float KeysX = -20f;
+    private const float PadX = 147f;
+    private static readonly Vector2 KeyButtonSize = new(120f, 35f);
+    private static readonly Vector2 PadButtonSize = new(206f, 35f);
+    private const float KeyTextSize = 17f;
+    private const float PadTextSize = 17f;
     private static readonly Vector2 FooterButtonSize = new(220f, 52f);
     private static readonly Vector2 AnswerButtonSize = new(130f, 46f);
     private static readonly Color TitleColor = new(1f, 0.86f, 0.18f);
@@ -60,9 +68,9 @@ public static class ControlsPageParts
 
     private static ControlsRow Row(World world, Transform page, PlayerAction action, float y)
     {
-        UiFactory.Label(page, action + "Caption", world.Text(ControlTexts.ActionName(action)), new Vector2(-246f, y), 21f, align: TextAlign.Left);
-        var keys = UiFactory.Button(page, action + "Keys", "", new Vector2(KeysX, y), KeyButtonSize, null, "button", 17f);
-        var pads = UiFactory.Button(page, action + "Pad", "", new Vector2(PadX, y), PadButtonSize, null, "button_blue", 15f);
+        UiFactory.Label(page, action + "Caption", world.Text(ControlTexts.ActionName(action)), new Vector2(CaptionX, y), CaptionSize, align: TextAlign.Left);
+        var keys = UiFactory.Button(page, action + "Keys", "", new Vector2(KeysX, y), KeyButtonSize, null, "button", KeyTextSize);
+        var pads = UiFactory.Button(page, action + "Pad", "", new Vector2(PadX, y), PadButtonSize, null, "button_blue", PadTextSize);
         return new ControlsRow(action, keys, LabelOf(keys), pads, LabelOf(pads));
     }
 

@@ -309,6 +309,9 @@ public class PanelLayoutTests(ShippedFontFixture fonts) : IClassFixture<ShippedF
         return data;
     }
 
+    /// <summary>The least height of the letters on the Controls page's buttons, in canvas units.</summary>
+    private const float MinButtonText = 17f;
+
     /// <summary>Letters of the missing turrets' line, in window pixels, at the least: read at a glance in the smallest window too.</summary>
     private const float LinePixels = 14f;
 
@@ -414,4 +417,42 @@ public class PanelLayoutTests(ShippedFontFixture fonts) : IClassFixture<ShippedF
         var pixels = label.FontSize * MathF.Abs(line.Transform.LossyScale.Y) * game.World.Screen.CanvasScale;
         Assert.True(pixels >= LinePixels, $"the line's letters are {pixels:0.0} px high");
     }
+
+    /// <summary>
+    /// On the Controls page every row reads apart: its caption ends well before its key button, the key and pad buttons
+    /// keep apart and inside the page, and each button's text, no smaller than the page's other small print, keeps room
+    /// to its button's ends, in every language.
+    /// </summary>
+    [Theory]
+    [InlineData("en")]
+    [InlineData("de")]
+    [InlineData("es")]
+    public void The_controls_pages_rows_keep_their_captions_and_buttons_apart(string language)
+    {
+        var game = ShippedFontTests.Open("controls", language);
+        var page = game.World.Roots.Select(r => r.GameObject.GetComponent<ControlsPage>()).First(p => p is not null)!;
+        var items = new ScreenItems(fonts).Collect(game.World);
+        ScreenItems.Item Named(string name) => items.Single(i => i.Name == name);
+        var panel = Named("ControlsPage/Panel").Box;
+        const float room = 8f;
+        var crowded = new List<string>();
+        foreach (var row in page.rows)
+        {
+            var caption = Named($"ControlsPage/{row.Action}Caption").Box;
+            var keys = ScreenItems.RectOf(row.KeyButton.Transform, row.KeyButton.GetComponent<UiRect>()!);
+            var pads = ScreenItems.RectOf(row.PadButton.Transform, row.PadButton.GetComponent<UiRect>()!);
+            if (caption.Max.X > keys.Min.X - room) crowded.Add($"{row.Action}: caption {caption} runs to the keys {keys}");
+            if (keys.Max.X > pads.Min.X) crowded.Add($"{row.Action}: keys {keys} run into the pad buttons {pads}");
+            if (caption.Min.X < panel.Min.X + room || pads.Max.X > panel.Max.X - room) crowded.Add($"{row.Action}: the row runs to the page's edge {panel}");
+            foreach (var (button, label) in new[] { (keys, row.KeyText), (pads, row.PadText) })
+            {
+                if (label.FontSize < MinButtonText) crowded.Add($"{row.Action}: '{label.Text}' is {label.FontSize} high");
+                var ink = new ScreenItems(fonts).Ink(label.Transform, label);
+                if (ink.Min.X < button.Min.X + room || ink.Max.X > button.Max.X - room)
+                    crowded.Add($"{row.Action}: '{label.Text}' {ink} fills its button {button}");
+            }
+        }
+        Assert.True(crowded.Count == 0, string.Join("\n", crowded));
+    }
 }
+
