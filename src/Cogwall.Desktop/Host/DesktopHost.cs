@@ -208,12 +208,12 @@ public sealed class DesktopHost : IDisposable
         if (Directory.Exists(dataDir)) Directory.SetCurrentDirectory(dataDir);
         if (options.ScreenshotPath is { } shot && !PngFile.HasPngName(shot))
             log.Warning($"The screenshot name {shot} does not end in .png; the file gets PNG data all the same.");
-        graphics = WindowGraphics.Open(options, log, art);
-        if (graphics is null)
+        if (WindowGraphics.DisplayProblem(out var held) is { } problem)
         {
-            log.Error("No display to open the window on: the game needs an X or Wayland desktop (DISPLAY or WAYLAND_DISPLAY).");
+            log.Error($"No display to open the window on: {problem}");
             return ExitCodes.Failed;
         }
+        using (held) graphics = WindowGraphics.Open(options, log, art);
         devices.WatchButtons();
         window.Opened();
         world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

@@ -1,11 +1,13 @@
 using System.Globalization;
+using System.Numerics;
 using Cogwall.Game.Combat;
 
 namespace Cogwall.Game.Content;
 
 /// <summary>
 /// What the game plays with when a data file is missing or broken: plain enemies and turrets with the records'
-/// own defaults, each kind with its own picture, so that a broken file still gives a level that can be won.
+/// own defaults, each kind with its own picture, and a short level, so that a broken file still gives a level
+/// that can be won.
 /// </summary>
 public static class BuiltInContent
 {
@@ -36,6 +38,12 @@ public static class BuiltInContent
     }
 
     public static WallUpgradeData Wall() => new();
+
+    /// <summary>One wave of two enemies of the first kind, entering where the first level's first wave does.</summary>
+    public static LevelDataSO Level() => new()
+    {
+        Waves = [new Wave { Enemies = [new EnemySpawnData(0, new Vector3(-1f, 11.6f, 0f)), new EnemySpawnData(0, new Vector3(1f, 11.6f, 0f))] }],
+    };
 
     private static string Text(int i) => i.ToString(CultureInfo.InvariantCulture);
 }

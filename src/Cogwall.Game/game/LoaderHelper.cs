@@ -27,6 +27,8 @@ public sealed partial class LoaderHelper : Component
     protected override void Awake() => player = GetComponent<PlayerController>();
 
     private static readonly CompositeFormat LevelPathComposite = CompositeFormat.Parse(LevelPathFormat);
+    /// <summary>What a level number below 1 asks for (see <see cref="GetWrappedLevelForData"/>).</summary>
+    private static readonly string NoDesignedLevelPath = LevelPath(0);
 
     public static string LevelPath(int dataLevel) => string.Format(CultureInfo.InvariantCulture, LevelPathComposite, dataLevel);
 
@@ -45,8 +47,8 @@ public sealed partial class LoaderHelper : Component
     }
 
     /// <summary>
-    /// The level at the path; a missing or broken file gives the first level instead. A broken file is
-    /// reported, one error line per problem. Without a usable first level the level has no waves.
+    /// The level at the path; a missing or broken file gives the first level instead. A missing or broken file is
+    /// reported, one error line per problem. Without a usable first level the built-in one is played.
     /// </summary>
     private LevelDataSO ReadLevelData(string path) => ReadLevelData(World, path, EnemyKindCount());
 
@@ -55,7 +57,7 @@ public sealed partial class LoaderHelper : Component
     {
         if (TryReadLevel(world, path, enemyKinds) is { } level) return level;
         if (path != FallbackLevelPath && TryReadLevel(world, FallbackLevelPath, enemyKinds) is { } fallback) return fallback;
-        return new LevelDataSO();
+        return BuiltInContent.Level();
     }
 
     /// <summary>The enemy ids a level may name: the spawner's templates when it has them, else the designed count.</summary>
@@ -64,11 +66,13 @@ public sealed partial class LoaderHelper : Component
 
     private static LevelDataSO? TryReadLevel(World world, string path, int enemyKinds)
     {
-        // A level number without a designed file (none below 1) plays the first level without a word.
-        if (world.Assets.ReadText(path) is not { } text) return null;
+        var text = world.Assets.ReadText(path);
+        // A level number below 1 has no designed file and plays the first level without a word; a designed
+        // level's file that is missing is as broken as one that cannot be read.
+        if (text is null && path == NoDesignedLevelPath) return null;
         var reader = new ContentReader(ContentReport.FileName(path));
         var level = LevelFileReader.Read(reader, text, enemyKinds);
-        var instead = path == FallbackLevelPath ? "the level has no waves" : $"playing {ContentReport.FileName(FallbackLevelPath)} instead";
+        var instead = path == FallbackLevelPath ? "the built-in level is played instead" : $"playing {ContentReport.FileName(FallbackLevelPath)} instead";
         ContentReport.Tell(world, reader, level is null ? instead : null);
         return level;
     }

@@ -186,13 +186,8 @@ public static class PlayerAidsSceneParts
 
     private static TextLabel BoardMark(Transform grid, string name, Vector3 at, float size, Color color, int order)
     {
-        var label = grid.GameObject.CreateChild(name, at).AddComponent<TextLabel>();
-        label.FontSize = size;
-        label.Bold = true;
+        var label = CombatTemplates.AddLabel(grid.GameObject, name, at, size, MarkOutline, BoardTemplates.BoardLayer, order);
         label.Color = color;
-        label.Outline = MarkOutline;
-        label.SortingLayerName = BoardTemplates.BoardLayer;
-        label.SortingOrder = order;
         label.GameObject.SetActive(false);
         return label;
     }
@@ -286,13 +281,8 @@ public static class PlayerAidsSceneParts
         CombatTemplates.AddSprite(band, new Sprite("square", SceneLayout.WallWidth, 1f), "Background", 5).Color = ReachColor.WithAlpha(0.16f);
         var edge = holder.CreateChild("ReachEdge");
         CombatTemplates.AddSprite(edge, new Sprite("square", SceneLayout.WallWidth, 0.07f), "Effects", 5).Color = ReachColor.WithAlpha(0.9f);
-        var label = holder.CreateChild("Rule").AddComponent<TextLabel>();
-        label.FontSize = 0.3f;
-        label.Bold = true;
+        var label = CombatTemplates.AddLabel(holder, "Rule", Vector3.Zero, 0.3f, MarkOutline, "UI", 30);
         label.Color = UiFactory.TextColor;
-        label.Outline = new Color(0.05f, 0.04f, 0.1f, 0.95f);
-        label.SortingLayerName = "UI";
-        label.SortingOrder = 30;
         ReachHint hint = null!;
         world.Build(() =>
         {
@@ -321,15 +311,10 @@ public static class PlayerAidsSceneParts
 
     private static TextLabel WorldCaption(GameObject holder, string name, string text, Vector3 at, float size, TextAlign align)
     {
-        var label = holder.CreateChild(name, at).AddComponent<TextLabel>();
+        var label = CombatTemplates.AddLabel(holder, name, at, size, MarkOutline, "UI", 30);
         label.Text = text;
-        label.FontSize = size;
-        label.Bold = true;
         label.Align = align;
         label.Color = UiFactory.TextColor;
-        label.Outline = MarkOutline;
-        label.SortingLayerName = "UI";
-        label.SortingOrder = 30;
         label.GameObject.SetActive(false);
         return label;
     }

@@ -130,10 +130,4 @@ public partial class HostileContentTests(ITestOutputHelper output)
 
     [GeneratedRegex(@"(?<=:\s*)""[^""]*""")]
     private static partial Regex Text();
-
-    /// <summary>The shipped content with one file replaced.</summary>
-    private sealed class OverlayAssets(IAssetSource inner, string path, string text) : IAssetSource
-    {
-        public string? ReadText(string asked) => asked == path ? text : inner.ReadText(asked);
-    }
 }

@@ -11,7 +11,8 @@ public class ContentCheckTests
     [InlineData("enemies", "[ { \"maxHealth\": null } ]", "enemies.json: [0].maxHealth is null")]
     [InlineData("Level/Level3", "{ \"Waves\": [ { \"enemies\": [] } ] }", "levels/Level3.json: Waves[0] has no enemies")]
     [InlineData("turrets", "{ \"turrets\": [ ", "turrets.json: the file is not valid JSON")]
-    public void A_broken_file_is_printed_and_reported_as_a_fallback(string path, string text, string line)
+    [InlineData("Level/Level3", null, "levels/Level3.json: the file is missing; playing levels/Level1.json instead")]
+    public void A_missing_or_broken_file_is_printed_and_reported_as_a_fallback(string path, string? text, string line)
     {
         var errors = new StringWriter();
 
@@ -30,12 +31,13 @@ public class ContentCheckTests
         Assert.Equal("", errors.ToString());
     }
 
-    private static IAssetSource Shipped(string replaced, string text)
+    private static IAssetSource Shipped(string replaced, string? text)
     {
         var content = GameWorld.ContentAssets();
         var assets = new MemoryAssetSource();
         foreach (var file in new[] { "enemies", "turrets", "wall", "Level/Level1", "Level/Level3" }) assets.Files[file] = content.ReadText(file)!;
-        assets.Files[replaced] = text;
+        if (text is null) assets.Files.Remove(replaced);
+        else assets.Files[replaced] = text;
         return assets;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Cogwall.Game;
+using Cogwall.Game.Autoplay;
 using Cogwall.Game.Board;
 using Cogwall.Game.Combat;
 using Cogwall.Game.Content;
@@ -9,6 +10,7 @@ using Cogwall.Platform.Assets;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Logging;
 using Cogwall.Platform.Settings;
+using Cogwall.Tests.Content;
 
 namespace Cogwall.Tests.Game;
 
@@ -123,13 +125,14 @@ public class LoaderHelperTests
     }
 
     [Theory]
+    [InlineData(null)]
     [InlineData("{ \"Waves\": [ ")]
     [InlineData("""{ "Waves": [ { "enemies": [ { "enemyID": 10, "startingPosition": [0, 9, 0] } ] } ] }""")]
     [InlineData("""{ "Waves": [ { "enemies": [ { "enemyID": 0, "startingPosition": [0, null, 0] } ] } ] }""")]
-    public void A_broken_level_is_reported_once_and_level_one_is_played(string text)
+    public void A_missing_or_broken_level_is_reported_once_and_level_one_is_played(string? text)
     {
         var l = NewLoader();
-        l.Assets.Files["Level/Level7"] = text;
+        if (text is not null) l.Assets.Files["Level/Level7"] = text;
 
         l.Helper.LoadLevel(7);
 
@@ -153,16 +156,32 @@ public class LoaderHelperTests
         Assert.Equal((LogLevel.Warning, "levels/Level7.json: Speed is not a known field; it is ignored"), (warning.Level, warning.Message));
     }
 
-    [Fact]
-    public void A_broken_first_level_leaves_the_level_without_waves_and_says_so()
+    [Theory]
+    [InlineData(null)]
+    [InlineData("{")]
+    public void A_missing_or_broken_first_level_is_reported_and_the_built_in_level_is_played(string? text)
     {
         var l = NewLoader();
-        l.Assets.Files["Level/Level1"] = "{";
+        if (text is null) l.Assets.Files.Remove("Level/Level1");
+        else l.Assets.Files["Level/Level1"] = text;
 
-        l.Helper.LoadLevel(1);
+        var level = LoaderHelper.ReadLevelData(l.World, LoaderHelper.LevelPath(1), BuiltInContent.EnemyKinds);
 
         Assert.Equal(["Level/Level1"], l.Assets.Asked);
-        Assert.Contains("no waves", Assert.Single(l.Log.Entries).Message);
+        Assert.EndsWith("; the built-in level is played instead", Assert.Single(l.Log.Entries).Message);
+        Assert.NotEmpty(level.Waves.SelectMany(w => w.Enemies));
+    }
+
+    [Fact]
+    public void Without_the_first_level_s_file_the_built_in_level_is_played_to_a_win()
+    {
+        var assets = new OverlayAssets(GameWorld.ContentAssets(), "Level/Level1", null);
+        var game = HeadlessGame.Boot(GameScenes.Game, seed: 1, assets: assets, level: 1);
+        var player = ReferencePlayers.Create(PlayerKind.Attentive, game, 1);
+
+        while (game.World.Clock.Time < Simulation.TimeLimit && player.Step()) { }
+
+        Assert.True(game.Instance<GameController>()!.GetWin());
     }
 
     [Fact]
