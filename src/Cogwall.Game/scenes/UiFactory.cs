@@ -66,11 +66,15 @@ public static class UiFactory
         return button;
     }
 
-    /// <summary>The "no" sign on the top-left corner of a price button, hidden until the price turns red.</summary>
+    /// <summary>
+    /// The "no" sign on the top-left corner of a price button, hidden until the price turns red. It rises only a little
+    /// over the button's edge, clear of a text just over it (the turret cards' "Strong vs" row) and of its caption.
+    /// </summary>
     public static GameObject CostWarning(Button button, Vector2 buttonSize)
     {
-        var corner = new Vector2(-buttonSize.X / 2f + 8f, buttonSize.Y / 2f - 6f);
-        var sign = Image(button.Transform, "CostWarning", "not_enough", corner, new Vector2(30f, 30f)).GameObject;
+        const float size = 26f;
+        var corner = new Vector2(-buttonSize.X / 2f + 6f, buttonSize.Y / 2f - 10f);
+        var sign = Image(button.Transform, "CostWarning", "not_enough", corner, new Vector2(size, size)).GameObject;
         sign.SetActive(false);
         return sign;
     }
