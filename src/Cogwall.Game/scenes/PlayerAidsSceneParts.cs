@@ -4,6 +4,7 @@ using Cogwall.Game.Combat;
 using Cogwall.Game.Content;
 using Cogwall.Game.Hud;
 using Cogwall.Game.Texts;
+using Cogwall.Platform.Audio;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.UI;
@@ -58,6 +59,7 @@ public static class PlayerAidsSceneParts
     public static void Build(World world, UIController ui)
     {
         world.CreateObject("LevelStats").AddComponent<LevelStats>();
+        BuildHitMarks(world);
         var keyboard = BuildKeyboardCursor(world);
         var reach = BuildReachHint(world, keyboard);
         BuildNumberCaptions(world, reach);
@@ -224,6 +226,32 @@ public static class PlayerAidsSceneParts
             names.Add(world.TurretName(turret.id, turret.upgrade.displayName));
         }
         return new MissingTurretsLine(world, names, kinds.Select(k => k.counterBuildingID), label, back, grow);
+    }
+
+    /// <summary>Enough figures for a crowded wave under fire from four turrets; the oldest gives way beyond that.</summary>
+    private const int HitMarkCount = 40;
+
+    /// <summary>The damage figures over the enemies, over the battlefield's effects and under nothing but the interface.</summary>
+    private static void BuildHitMarks(World world)
+    {
+        var holder = world.CreateObject("HitMarks");
+        var labels = new List<TextLabel>();
+        for (var i = 0; i < HitMarkCount; i++)
+        {
+            var label = holder.CreateChild($"Mark_{i}").AddComponent<TextLabel>();
+            label.Bold = true;
+            label.Outline = MarkOutline;
+            label.SortingLayerName = "UI";
+            label.SortingOrder = 20;
+            labels.Add(label);
+        }
+        world.Build(() =>
+        {
+            var marks = holder.AddComponent<HitMarks>();
+            marks.marks.AddRange(labels);
+            marks.weakSound = new AudioClip(HitMarks.WeakClip);
+            marks.resistedSound = new AudioClip(HitMarks.ResistedClip);
+        });
     }
 
     /// <summary>The keyboard's cell cursor: a gold frame over the board's cells, above the tiles.</summary>

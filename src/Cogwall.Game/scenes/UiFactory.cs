@@ -66,6 +66,15 @@ public static class UiFactory
         return button;
     }
 
+    /// <summary>The "no" sign on the top-left corner of a price button, hidden until the price turns red.</summary>
+    public static GameObject CostWarning(Button button, Vector2 buttonSize)
+    {
+        var corner = new Vector2(-buttonSize.X / 2f + 8f, buttonSize.Y / 2f - 6f);
+        var sign = Image(button.Transform, "CostWarning", "not_enough", corner, new Vector2(30f, 30f)).GameObject;
+        sign.SetActive(false);
+        return sign;
+    }
+
     public static Slider Slider(Transform parent, string name, Vector2 position, Vector2 size, float max)
     {
         var go = Element(parent, name, position, size);

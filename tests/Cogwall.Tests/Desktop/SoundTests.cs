@@ -10,6 +10,7 @@ public class SoundTests
     [
         "click", "merge", "no_merge", "collect", "rewarded", "fire_0", "fire_1", "fire_2", "fire_3", "fire_4",
         "impact", "enemy_hit", "enemy_die", "enemy_attack", "throw", "wall_hit", "win", "lose", "upgrade", "pop", "spawn",
+        HitMarks.WeakClip, HitMarks.ResistedClip,
     ];
 
     private static readonly Lazy<IReadOnlyDictionary<string, MusicMix>> Music = new(SoundCatalog.ComposeMusic);
