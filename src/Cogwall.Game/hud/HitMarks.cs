@@ -40,8 +40,8 @@ public sealed class HitMarks : Component
 
     /// <summary>The figures, world-space labels over the enemies.</summary>
     public readonly List<TextLabel> marks = new();
-    public float weakSize = 0.5f;
-    public float resistedSize = 0.32f;
+    public float weakSize = 0.56f;
+    public float resistedSize = 0.34f;
     public AudioClip? weakSound;
     public AudioClip? resistedSound;
     /// <summary>The least seconds between two chimes (or two knocks): a burst of hits rings once.</summary>
@@ -115,7 +115,7 @@ public sealed class HitMarks : Component
         Ring(kind);
     }
 
-    private static int Figure(float amount) => Math.Clamp((int)MathF.Round(amount), 1, LargestFigure);
+    private static int Figure(float amount) => Math.Clamp((int)MathF.Round(amount, MidpointRounding.AwayFromZero), 1, LargestFigure);
 
     private int Gathering(Enemy enemy, HitKind kind)
     {
