@@ -113,12 +113,16 @@ public sealed partial class UIController : Component
 
     public void OnPhaseChanged(GamePhase newPhase) => UpdateCombatButtonVisibility(newPhase);
 
-    /// <summary>The combat button shows exactly in the puzzle phase while the spawner allows the next wave.</summary>
+    /// <summary>
+    /// The combat button shows exactly in the puzzle phase while the spawner allows the next wave, and the tutorial
+    /// does not hold the first fight back for its merge.
+    /// </summary>
     public void UpdateCombatButtonVisibility(GamePhase phase)
     {
         if (combatButton is null) return;
         var spawner = World.Instance<EnemyController>();
-        combatButton.GameObject.SetActive(phase == GamePhase.Puzzle && (spawner is null || spawner.ShouldStartNextWave));
+        var held = World.Instance<PlayerController>()?.tutorialHelper is { HoldsFightBack: true };
+        combatButton.GameObject.SetActive(phase == GamePhase.Puzzle && (spawner is null || spawner.ShouldStartNextWave) && !held);
     }
 
     public void OnCombatButtonClicked()
