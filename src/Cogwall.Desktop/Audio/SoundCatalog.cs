@@ -135,8 +135,8 @@ internal static class SoundCatalog
         // A turret's hit on a kind weak to it: a bright, ringing double chime over the shot's own sound.
         [HitMarks.WeakClip] = () => Shot(0.22f, 22, s =>
         {
-            s.Pluck(0, 0.18f, Synth.Note(31), 0.55f);
-            s.Pluck(0.045f, 0.17f, Synth.Note(38), 0.5f);
+            s.Pluck(0, 0.18f, Synth.Note(24), 0.55f);
+            s.Pluck(0.045f, 0.17f, Synth.Note(31), 0.5f);
         }),
         // A hit the enemy shrugs off: a short, muffled knock.
         [HitMarks.ResistedClip] = () => Shot(0.09f, 23, s =>

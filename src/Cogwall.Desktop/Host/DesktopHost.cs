@@ -171,7 +171,11 @@ public sealed class DesktopHost : IDisposable
             var code = Loop();
             if (world.Steps.DroppedSteps > 0)
                 log.Info($"The machine fell behind for {world.Steps.DroppedSteps / (double)FixedStepper.StepsPerSecond:0.0} s of game time, which played slower than real time.");
-            if (options.RecordPath is { } path && recorder is not null) RecordTarget.TryWrite(recorder.Snapshot(world, ended: true), path, log);
+            if (options.RecordPath is { } path && recorder is not null)
+            {
+                if (ReplayRecorder.Outran(world)) log.Info("The session ran longer than a replay holds: the replay keeps its first 24 hours.");
+                RecordTarget.TryWrite(recorder.Snapshot(world, ended: true), path, log);
+            }
             return code;
         }
         catch (Exception e)

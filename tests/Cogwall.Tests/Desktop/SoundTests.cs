@@ -32,6 +32,19 @@ public class SoundTests
         Assert.InRange(s.Length / (float)Synth.SampleRate, 0.03f, 2f);
     }
 
+    /// <summary>A hit on a kind weak to the turret rings bright and long; a resisted one knocks low and short: told apart by ear.</summary>
+    [Fact]
+    public void A_weak_hit_rings_brighter_and_longer_than_a_resisted_one()
+    {
+        var (weak, resisted) = (SoundCatalog.All[HitMarks.WeakClip]().Samples, SoundCatalog.All[HitMarks.ResistedClip]().Samples);
+        static float CrossingsPerSecond(float[] s) =>
+            Enumerable.Range(1, s.Length - 1).Count(i => s[i - 1] < 0f != s[i] < 0f) * (float)Synth.SampleRate / s.Length;
+
+        Assert.True(CrossingsPerSecond(weak) > 4f * CrossingsPerSecond(resisted),
+            $"the chime crosses zero {CrossingsPerSecond(weak):0} times a second, the knock {CrossingsPerSecond(resisted):0}");
+        Assert.True(weak.Length > 2 * resisted.Length);
+    }
+
     [Fact]
     public void The_game_names_every_layer_of_the_music_and_the_music_is_no_effect()
     {
