@@ -51,6 +51,29 @@ public class IncomeTests
     }
 
     [Fact]
+    public void A_band_whose_wins_pay_too_slowly_for_any_first_wave_is_named_out_of_its_reach()
+    {
+        // On fresh stores the win pays its 3 stars in 3 minutes: a loss would have to last 180 s, longer than any first wave.
+        var campaign = CampaignFiguresTests.CampaignOf((1, true), (2, true));
+        var slowWin = new LevelRun(PlayerKind.Attentive, 1, 1, new SimulationResult(1, 1, true, true, 3, 3, 50, 100, 180, 1, 0), 10, 3);
+        var fresh = Measure.FreshPlayers.ToDictionary(p => p, p => (IReadOnlyList<LevelRun>)(p switch
+        {
+            PlayerKind.Passive => [FirstWaveLoss(3)],
+            PlayerKind.Attentive => [slowWin],
+            _ => [],
+        }));
+        var measured = new Measurements([campaign], fresh, [], [], [Cleared(1)], [], TimeSpan.Zero);
+        var data = DesignData.Load();
+        var longest = data.LongestFirstWaveLoss(1, 1);
+        Assert.True(longest < 180, $"a first wave could last {longest} s");
+
+        var report = new Report(Options, data, measured).Build();
+
+        Assert.Contains("No band is out of a first wave's reach. On fresh stores:", report);
+        Assert.Contains($"Out of any first wave's reach (a loss must last longer than the longest first-wave loss): 1-10 (180 s, at most {longest:0} s).", report);
+    }
+
+    [Fact]
     public void The_longest_first_wave_loss_is_longer_on_a_stronger_wall_and_shorter_where_the_enemies_hit_harder()
     {
         var data = DesignData.Load();

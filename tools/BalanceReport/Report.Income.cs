@@ -13,8 +13,8 @@ public sealed partial class Report
         var campaignWins = figures.SelectMany(f => f.Attempts).Where(a => a.Result.Won)
             .Select(a => new Pay(a.Level, a.GemsPaid, a.StarsPaid, a.Result.GameSeconds)).ToList();
         var freshWins = measured.Fresh[PlayerKind.Attentive].Where(r => r.Result.Won).Select(PayOf).ToList();
-        var onCampaigns = IncomeTable(campaignWins, measured.PassiveOnCampaigns, r => data.WallLevelOf(r.Result.WallMaxHealth), out var campaignsPass);
-        var fresh = IncomeTable(freshWins, measured.Fresh[PlayerKind.Passive], _ => 1, out var freshPass);
+        var onCampaigns = IncomeTable(campaignWins, measured.PassiveOnCampaigns, r => data.WallLevelOf(r.Result.WallMaxHealth), out var campaignsPass, out var campaignsCapped);
+        var fresh = IncomeTable(freshWins, measured.Fresh[PlayerKind.Passive], _ => 1, out var freshPass, out var freshCapped);
         Section("(e) what a game-minute pays",
             "Stars and gems per game-minute. *Wins*: on the campaigns' stores every won attempt of the campaigns; on fresh stores (no upgrades) " +
             "the attentive player's wins of every level. *Losses*: the passive player, who never touches the board (the cheapest way to lose): " +
@@ -28,13 +28,20 @@ public sealed partial class Report
             "loss pay caps it there. Target: in every band a win pays more of both than a first-wave loss and than a loss in any wave. " +
             "On the campaigns' stores:",
             onCampaigns, campaignsPass && freshPass);
-        Table("On fresh stores:", fresh);
+        Table(OutOfReach(campaignsCapped) + " On fresh stores:", fresh);
+        body.AppendLine(OutOfReach(freshCapped)).AppendLine();
     }
+
+    /// <summary>The bands where a loss would have to last longer than any first wave can, or that there are none.</summary>
+    private static string OutOfReach(List<string> bands) => bands.Count == 0
+        ? "No band is out of a first wave's reach."
+        : "Out of any first wave's reach (a loss must last longer than the longest first-wave loss): " + string.Join(", ", bands) + ".";
 
     private static Pay PayOf(LevelRun run) => new(run.Level, run.Gems, run.Stars, run.Result.GameSeconds);
 
-    private MarkdownTable IncomeTable(List<Pay> wins, IReadOnlyList<LevelRun> passive, Func<LevelRun, int> wallLevel, out bool pass)
+    private MarkdownTable IncomeTable(List<Pay> wins, IReadOnlyList<LevelRun> passive, Func<LevelRun, int> wallLevel, out bool pass, out List<string> capped)
     {
+        capped = [];
         var table = new MarkdownTable("band", "wins", "stars / min", "gems / min",
             "first-wave losses", "stars / min", "gems / min",
             "losses in any wave", "stars / min", "gems / min", "mean s",
@@ -51,10 +58,12 @@ public sealed partial class Report
             var bandPass = Targets.WinPaysMore(win.Stars, first.Stars) && Targets.WinPaysMore(win.Gems, first.Gems)
                 && Targets.WinPaysMore(win.Stars, any.Stars) && Targets.WinPaysMore(win.Gems, any.Gems);
             pass &= bandPass;
+            var mustLast = win.Stars is { } stars and > 0 ? 60.0 * Rewards.BaseStars / stars : (double?)null;
+            if (mustLast > longest) capped.Add(Inv($"{band.Name} ({mustLast:0} s, at most {longest:0} s)"));
             table.Row(band.Name, win.Count, win.Stars, win.Gems,
                 Inv($"{first.Count}/{plays.Count}"), NoneIfEmpty(first, first.Stars), NoneIfEmpty(first, first.Gems),
                 Inv($"{any.Count}/{plays.Count}"), NoneIfEmpty(any, any.Stars), NoneIfEmpty(any, any.Gems), NoneIfEmpty(any, any.MeanSeconds),
-                win.Stars is { } stars and > 0 ? 60.0 * Rewards.BaseStars / stars : null, longest, Targets.Verdict(bandPass));
+                mustLast, longest, Targets.Verdict(bandPass));
         }
         return table;
     }

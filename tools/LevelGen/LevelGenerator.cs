@@ -1,3 +1,5 @@
+using Cogwall.Game.Combat;
+
 namespace Cogwall.Tools.LevelGen;
 
 /// <summary>
@@ -20,7 +22,7 @@ public sealed class LevelGenerator(int seed, LevelTrims? trims = null)
     public const int Grunt = 0, Runner = 1, Brute = 2, Thrower = 3, Bomber = 4, Elite = 5;
 
     /// <summary>What the spawner lets through of the first two waves.</summary>
-    public const int FirstWaveLimit = 6, SecondWaveLimit = 9;
+    public const int FirstWaveLimit = EnemyController.FirstWaveLimit, SecondWaveLimit = EnemyController.SecondWaveLimit;
     public const int WaveLimit = 36;
 
     public const float SpawnY = 9.6f;

@@ -132,6 +132,18 @@ internal static class SoundCatalog
         }),
         // A bubble pop.
         ["pop"] = () => Shot(0.07f, 20, s => s.Tone(0, 0.06f, 500, 1300, 0.7f)),
+        // A turret's hit on a kind weak to it: a bright, ringing double chime over the shot's own sound.
+        [HitMarks.WeakClip] = () => Shot(0.22f, 22, s =>
+        {
+            s.Pluck(0, 0.18f, Synth.Note(24), 0.55f);
+            s.Pluck(0.045f, 0.17f, Synth.Note(31), 0.5f);
+        }),
+        // A hit the enemy shrugs off: a short, muffled knock.
+        [HitMarks.ResistedClip] = () => Shot(0.09f, 23, s =>
+        {
+            s.Tone(0, 0.08f, 190, 120, 0.6f, Wave.Triangle);
+            s.Noise(0, 0.04f, 0.25f, 700, 300);
+        }),
         // A wave arrives: a low swell.
         ["spawn"] = () => Shot(0.4f, 21, s =>
         {

@@ -19,7 +19,8 @@ internal static class AlreadyRunningBox
     public static void Tell(string message, int? frameLimit)
     {
         Console.Error.WriteLine(message);
-        if (WindowGraphics.HasDisplay()) Show(Lines(message), frameLimit);
+        if (WindowGraphics.DisplayProblem(out var held) is not null) return;
+        using (held) Show(Lines(message), frameLimit);
     }
 
     /// <summary>The sentence, then the folder in its brackets on a line of its own: a long path does not widen the sentence.</summary>

@@ -171,7 +171,11 @@ public sealed class DesktopHost : IDisposable
             var code = Loop();
             if (world.Steps.DroppedSteps > 0)
                 log.Info($"The machine fell behind for {world.Steps.DroppedSteps / (double)FixedStepper.StepsPerSecond:0.0} s of game time, which played slower than real time.");
-            if (options.RecordPath is { } path && recorder is not null) RecordTarget.TryWrite(recorder.Snapshot(world, ended: true), path, log);
+            if (options.RecordPath is { } path && recorder is not null)
+            {
+                if (ReplayRecorder.Outran(world)) log.Info("The session ran longer than a replay holds: the replay keeps its first 24 hours.");
+                RecordTarget.TryWrite(recorder.Snapshot(world, ended: true), path, log);
+            }
             return code;
         }
         catch (Exception e)
@@ -208,12 +212,12 @@ public sealed class DesktopHost : IDisposable
         if (Directory.Exists(dataDir)) Directory.SetCurrentDirectory(dataDir);
         if (options.ScreenshotPath is { } shot && !PngFile.HasPngName(shot))
             log.Warning($"The screenshot name {shot} does not end in .png; the file gets PNG data all the same.");
-        graphics = WindowGraphics.Open(options, log, art);
-        if (graphics is null)
+        if (WindowGraphics.DisplayProblem(out var held) is { } problem)
         {
-            log.Error("No display to open the window on: the game needs an X or Wayland desktop (DISPLAY or WAYLAND_DISPLAY).");
+            log.Error($"No display to open the window on: {problem}");
             return ExitCodes.Failed;
         }
+        using (held) graphics = WindowGraphics.Open(options, log, art);
         devices.WatchButtons();
         window.Opened();
         world.Screen.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

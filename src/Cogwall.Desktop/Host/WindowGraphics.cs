@@ -26,12 +26,11 @@ internal sealed class WindowGraphics : IDisposable
     public const string WindowClass = "Cogwall";
 
     /// <summary>
-    /// Opens the window and uploads its atlas, which <paramref name="art"/> made while the window opened; null when
-    /// there is no display to open it on.
+    /// Opens the window and uploads its atlas, which <paramref name="art"/> made while the window opened. There must
+    /// be a display to open it on (<see cref="DisplayProblem"/>).
     /// </summary>
-    public static WindowGraphics? Open(DesktopOptions options, Log log, WindowArt art)
+    public static WindowGraphics Open(DesktopOptions options, Log log, WindowArt art)
     {
-        if (!HasDisplay()) return null;
         var flags = ConfigFlags.ResizableWindow;
         if (!options.NoVsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
@@ -54,12 +53,21 @@ internal sealed class WindowGraphics : IDisposable
     }
 
     /// <summary>
-    /// On Linux a window needs an X or Wayland display named in the environment: without one Raylib's window
-    /// opening goes on to call OpenGL functions it never loaded, and the process dies on a null call.
+    /// Why no window can be opened here; null when one can. On Linux a window needs an X or Wayland display named in
+    /// the environment, and a named X display must answer: without one Raylib's window opening goes on to call OpenGL
+    /// functions it never loaded, and the process dies on a null call. <paramref name="held"/> is to be kept until the
+    /// window is open (see <see cref="X11Display"/>).
     /// </summary>
-    public static bool HasDisplay() =>
-        !OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-                                   || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    public static string? DisplayProblem(out IDisposable? held)
+    {
+        held = null;
+        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))) return null;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display)) return "the game needs an X or Wayland desktop (DISPLAY or WAYLAND_DISPLAY).";
+        if (!X11Display.TryConnect(out var connection)) return $"no X server answers on the display DISPLAY names ({display}).";
+        held = connection;
+        return null;
+    }
 
     /// <summary>
     /// The start leaves its work behind: the fonts' rasters, the content files' parsing, and after painting the

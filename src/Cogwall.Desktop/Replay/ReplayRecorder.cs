@@ -19,14 +19,24 @@ public sealed class ReplayRecorder(ReplayFile start, Func<string>? contentHash =
     private readonly List<ReplayInput> inputs = new(InitialRoom);
     private string? hashed;
 
-    public void OnInput(long step, in InputEvent e) => inputs.Add(new ReplayInput(step, e.Kind, e.X, e.Y, e.Key, e.Pad));
+    /// <summary>
+    /// Keeps the event; none after the longest session a replay holds (<see cref="ReplayReader.MaxSteps"/>): the
+    /// file stays one that can be played, and a session left running for days stops growing the list.
+    /// </summary>
+    public void OnInput(long step, in InputEvent e)
+    {
+        if (step < ReplayReader.MaxSteps) inputs.Add(new ReplayInput(step, e.Kind, e.X, e.Y, e.Key, e.Pad));
+    }
 
-    /// <summary>The session so far; with the world's hash when it ended normally.</summary>
+    /// <summary>Whether the session has run past what a replay holds; its replay then keeps the first 24 hours.</summary>
+    public static bool Outran(World world) => world.Clock.FrameCount > ReplayReader.MaxSteps;
+
+    /// <summary>The session so far; with the world's hash when it ended normally within what a replay holds.</summary>
     public ReplayFile Snapshot(World world, bool ended) => start with
     {
         ContentHash = contentHash is null ? start.ContentHash : hashed ??= contentHash(),
         Inputs = [.. inputs],
-        Steps = world.Clock.FrameCount,
-        FinalHash = ended ? WorldHash.Of(world) : null,
+        Steps = Math.Min(world.Clock.FrameCount, ReplayReader.MaxSteps),
+        FinalHash = ended && !Outran(world) ? WorldHash.Of(world) : null,
     };
 }

@@ -1,3 +1,4 @@
+using Cogwall.Game.Hud;
 using Cogwall.Game.Scenes;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
@@ -29,6 +30,8 @@ public partial class Enemy
         if (game is not null && game.GameEnded) return;
         damageAmount = MathF.Max(ApplyCounterDamageScaling(damageAmount, sourceBuildingID), 0f);
         World.Instance<LevelStats>()?.RecordDamage(sourceBuildingID, MathF.Min(damageAmount, MathF.Max(health, 0f)));
+        if (sourceBuildingID >= 0)
+            World.Instance<HitMarks>()?.Hit(this, damageAmount, sourceBuildingID == counterBuildingID ? HitKind.Weak : HitKind.Resisted);
         health -= damageAmount;
         UpdateHealthShader();
         if (!isFrozen) PlayDamageTint();

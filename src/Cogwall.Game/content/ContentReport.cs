@@ -4,25 +4,32 @@ namespace Cogwall.Game.Content;
 
 /// <summary>
 /// How this world's data files were read: every problem goes to the log as one line naming the file and the
-/// field (an error, or a warning for an unknown field), and a file that could not be used is replaced by its
-/// fallback, which the headless tools turn into their exit code.
+/// field (an error, or a warning for an unknown field), once however often the file is read, and a file that
+/// could not be used is replaced by its fallback, which the headless tools turn into their exit code.
 /// </summary>
 public sealed class ContentReport
 {
     /// <summary>Some file was replaced by built-in data or the first level.</summary>
     public bool FallbackUsed { get; private set; }
 
+    /// <summary>The lines logged so far: every screen reads the files again, and each problem is told once.</summary>
+    private readonly HashSet<string> told = new(StringComparer.Ordinal);
+
     public static ContentReport Of(World world) => world.ClassState<ContentReport>();
 
     /// <summary>Logs what the reader found; <paramref name="fallback"/> (what is used instead) is given when the file was rejected.</summary>
     public static void Tell(World world, ContentReader reader, string? fallback)
     {
+        var report = Of(world);
         foreach (var problem in reader.Problems)
         {
-            if (problem.Severity == ContentSeverity.Warning) world.Log.Warning(reader.Line(problem));
-            else world.Log.Error(fallback is null ? reader.Line(problem) : $"{reader.Line(problem)}; {fallback}");
+            var warning = problem.Severity == ContentSeverity.Warning;
+            var line = warning || fallback is null ? reader.Line(problem) : $"{reader.Line(problem)}; {fallback}";
+            if (!report.told.Add(line)) continue;
+            if (warning) world.Log.Warning(line);
+            else world.Log.Error(line);
         }
-        if (fallback is not null) Of(world).FallbackUsed = true;
+        if (fallback is not null) report.FallbackUsed = true;
     }
 
     /// <summary>Reads a data file with <paramref name="read"/> (null when rejected) and reports it; a rejected file gives the built-in data.</summary>

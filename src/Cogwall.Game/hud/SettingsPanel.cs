@@ -99,7 +99,7 @@ public sealed class SettingsPanel : Component
     /// <summary>
     /// Steps to the next language. Away from a level the screen is built again in it at once, with this page
     /// open again over it; in a level the new language comes with the next screen (building the level again
-    /// would cost its waves), and a notice says so in the new language.
+    /// would cost its waves), and a notice says so in the new language, unless the step comes back to the level's own.
     /// </summary>
     private void NextLanguage()
     {
@@ -111,7 +111,9 @@ public sealed class SettingsPanel : Component
             World.Scenes.LoadSceneAsync(scene).AllowSceneActivation = true;
             return;
         }
-        ScreenNotice.Show(World, TextTable.For(PlayerSettings.Language(World))[T.LanguageNextScreen]);
+        var chosen = PlayerSettings.Language(World);
+        // Back at the language the level speaks, nothing will change: no promise of a change.
+        if (chosen != Strings.Of(World).Language) ScreenNotice.Show(World, TextTable.For(chosen)[T.LanguageNextScreen]);
         Refresh();
     }
 

@@ -44,6 +44,7 @@ public sealed class TutorialHelper : Component
     public Color promptDoneColor = new(0.7f, 0.68f, 0.62f, 0.8f);
     private Color promptColor = Color.White;
     private bool puzzleStepDone;
+    private bool firstMergeDone;
     public TextLabel? wallText;
     public GameObject? ftueHand;
     public GameObject? combatButtonHand;
@@ -69,6 +70,12 @@ public sealed class TutorialHelper : Component
     public bool TutorialDismissed => tutorialDismissed;
     public bool GridHighlighterDismissed => gridHighlighterDismissed;
     public bool PuzzleStepDone => puzzleStepDone;
+
+    /// <summary>
+    /// In the first wave of the first level the fight waits for the merge the prompt asks for: fought at once, the
+    /// level would never teach the merge, the game's main move.
+    /// </summary>
+    public bool HoldsFightBack => IsActiveAndEnabled && OnTutorialLevel() && WaveIndex() == 0 && !firstMergeDone;
 
     public static bool IsTutorialLevel(int level) => level == TutorialLevel;
 
@@ -112,6 +119,8 @@ public sealed class TutorialHelper : Component
         {
             gridHighlighterDismissed = true;
             gridPlacementHighlighter?.SetActive(false);
+            firstMergeDone = true;
+            World.Instance<PlayerController>()?.uiController?.UpdateCombatButtonVisibility(GamePhase.Puzzle);
         }
         if (wave is not (0 or 1)) return;
         MarkPuzzleStepDone();

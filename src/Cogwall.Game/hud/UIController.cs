@@ -35,6 +35,9 @@ public sealed partial class UIController : Component
     public AudioSource? loseSFX;
     public Button? combatButton;
     public Button? continueButton;
+    /// <summary>The "no" sign on the continue button while its price is more than the gems held.</summary>
+    public GameObject? continueCostWarning;
+    private Color? continueCaptionColor;
     public Button? upgradeButton;
     /// <summary>The defeat panel's Home: beside the upgrade button when that shows, else in the middle under the continue.</summary>
     public Button? loseHomeButton;
@@ -110,12 +113,16 @@ public sealed partial class UIController : Component
 
     public void OnPhaseChanged(GamePhase newPhase) => UpdateCombatButtonVisibility(newPhase);
 
-    /// <summary>The combat button shows exactly in the puzzle phase while the spawner allows the next wave.</summary>
+    /// <summary>
+    /// The combat button shows exactly in the puzzle phase while the spawner allows the next wave, and the tutorial
+    /// does not hold the first fight back for its merge.
+    /// </summary>
     public void UpdateCombatButtonVisibility(GamePhase phase)
     {
         if (combatButton is null) return;
         var spawner = World.Instance<EnemyController>();
-        combatButton.GameObject.SetActive(phase == GamePhase.Puzzle && (spawner is null || spawner.ShouldStartNextWave));
+        var held = World.Instance<PlayerController>()?.tutorialHelper is { HoldsFightBack: true };
+        combatButton.GameObject.SetActive(phase == GamePhase.Puzzle && (spawner is null || spawner.ShouldStartNextWave) && !held);
     }
 
     public void OnCombatButtonClicked()
@@ -143,8 +150,19 @@ public sealed partial class UIController : Component
         }
         loseSFX?.Play();
         FillWavesDisplay();
-        if (continueButton is not null) continueButton.Interactable = World.Settings.GetGems() >= continueCost;
+        ShowContinuePrice(World.Settings.GetGems() >= continueCost);
         CountDefeat();
+    }
+
+    /// <summary>A continue the gems cannot pay for reads as every price the player cannot pay: in red, with the "no" sign.</summary>
+    private void ShowContinuePrice(bool affordable)
+    {
+        if (continueButton is null) return;
+        continueButton.Interactable = affordable;
+        continueCostWarning?.SetActive(!affordable);
+        if (continueButton.GameObject.GetComponentInChildren<TextLabel>() is not { } caption) return;
+        continueCaptionColor ??= caption.Color;
+        caption.Color = affordable ? continueCaptionColor.Value : Color.Red;
     }
 
     private void FillRewardLines()

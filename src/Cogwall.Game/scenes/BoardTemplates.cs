@@ -179,14 +179,6 @@ public static class BoardTemplates
         { Reusable = true };
     }
 
-    private static TextLabel Label(GameObject parent, string name, Vector3 localPosition, float size, string layer, int order)
-    {
-        var label = parent.CreateChild(name, localPosition).AddComponent<TextLabel>();
-        label.FontSize = size;
-        label.Bold = true;
-        label.Outline = LabelOutline;
-        label.SortingLayerName = layer;
-        label.SortingOrder = order;
-        return label;
-    }
+    private static TextLabel Label(GameObject parent, string name, Vector3 localPosition, float size, string layer, int order) =>
+        CombatTemplates.AddLabel(parent, name, localPosition, size, LabelOutline, layer, order);
 }

@@ -147,5 +147,17 @@ public static class CombatTemplates
         return renderer;
     }
 
+    /// <summary>A bold label in the world on a child of its own, outlined so that it reads over the board and the battlefield.</summary>
+    internal static TextLabel AddLabel(GameObject parent, string name, Vector3 at, float size, Color outline, string layer, int order)
+    {
+        var label = parent.CreateChild(name, at).AddComponent<TextLabel>();
+        label.FontSize = size;
+        label.Bold = true;
+        label.Outline = outline;
+        label.SortingLayerName = layer;
+        label.SortingOrder = order;
+        return label;
+    }
+
     internal static AudioClip? Clip(string? name) => string.IsNullOrEmpty(name) ? null : new AudioClip(name);
 }

@@ -118,6 +118,7 @@ public static partial class HudSceneParts
         ui.WavesDefeatedText = wavesDefeated;
         ui.combatButton = combat;
         ui.continueButton = resume;
+        ui.continueCostWarning = UiFactory.CostWarning(resume, WideButtonSize);
         ui.upgradeButton = upgrade;
         ui.loseHomeButton = loseHome;
         ui.wavesSlider = wavesSlider;

@@ -4,6 +4,7 @@ using Cogwall.Game.Combat;
 using Cogwall.Game.Content;
 using Cogwall.Game.Hud;
 using Cogwall.Game.Texts;
+using Cogwall.Platform.Audio;
 using Cogwall.Platform.Core;
 using Cogwall.Platform.Rendering;
 using Cogwall.Platform.UI;
@@ -58,6 +59,7 @@ public static class PlayerAidsSceneParts
     public static void Build(World world, UIController ui)
     {
         world.CreateObject("LevelStats").AddComponent<LevelStats>();
+        BuildHitMarks(world);
         var keyboard = BuildKeyboardCursor(world);
         var reach = BuildReachHint(world, keyboard);
         BuildNumberCaptions(world, reach);
@@ -184,13 +186,8 @@ public static class PlayerAidsSceneParts
 
     private static TextLabel BoardMark(Transform grid, string name, Vector3 at, float size, Color color, int order)
     {
-        var label = grid.GameObject.CreateChild(name, at).AddComponent<TextLabel>();
-        label.FontSize = size;
-        label.Bold = true;
+        var label = CombatTemplates.AddLabel(grid.GameObject, name, at, size, MarkOutline, BoardTemplates.BoardLayer, order);
         label.Color = color;
-        label.Outline = MarkOutline;
-        label.SortingLayerName = BoardTemplates.BoardLayer;
-        label.SortingOrder = order;
         label.GameObject.SetActive(false);
         return label;
     }
@@ -231,6 +228,32 @@ public static class PlayerAidsSceneParts
         return new MissingTurretsLine(world, names, kinds.Select(k => k.counterBuildingID), label, back, grow);
     }
 
+    /// <summary>Enough figures for a crowded wave under fire from four turrets; the oldest gives way beyond that.</summary>
+    private const int HitMarkCount = 40;
+
+    /// <summary>The damage figures over the enemies, over the battlefield's effects and under nothing but the interface.</summary>
+    private static void BuildHitMarks(World world)
+    {
+        var holder = world.CreateObject("HitMarks");
+        var labels = new List<TextLabel>();
+        for (var i = 0; i < HitMarkCount; i++)
+        {
+            var label = holder.CreateChild($"Mark_{i}").AddComponent<TextLabel>();
+            label.Bold = true;
+            label.Outline = MarkOutline;
+            label.SortingLayerName = "UI";
+            label.SortingOrder = 20;
+            labels.Add(label);
+        }
+        world.Build(() =>
+        {
+            var marks = holder.AddComponent<HitMarks>();
+            marks.marks.AddRange(labels);
+            marks.weakSound = new AudioClip(HitMarks.WeakClip);
+            marks.resistedSound = new AudioClip(HitMarks.ResistedClip);
+        });
+    }
+
     /// <summary>The keyboard's cell cursor: a gold frame over the board's cells, above the tiles.</summary>
     private static KeyboardController BuildKeyboardCursor(World world)
     {
@@ -258,13 +281,8 @@ public static class PlayerAidsSceneParts
         CombatTemplates.AddSprite(band, new Sprite("square", SceneLayout.WallWidth, 1f), "Background", 5).Color = ReachColor.WithAlpha(0.16f);
         var edge = holder.CreateChild("ReachEdge");
         CombatTemplates.AddSprite(edge, new Sprite("square", SceneLayout.WallWidth, 0.07f), "Effects", 5).Color = ReachColor.WithAlpha(0.9f);
-        var label = holder.CreateChild("Rule").AddComponent<TextLabel>();
-        label.FontSize = 0.3f;
-        label.Bold = true;
+        var label = CombatTemplates.AddLabel(holder, "Rule", Vector3.Zero, 0.3f, MarkOutline, "UI", 30);
         label.Color = UiFactory.TextColor;
-        label.Outline = new Color(0.05f, 0.04f, 0.1f, 0.95f);
-        label.SortingLayerName = "UI";
-        label.SortingOrder = 30;
         ReachHint hint = null!;
         world.Build(() =>
         {
@@ -293,15 +311,10 @@ public static class PlayerAidsSceneParts
 
     private static TextLabel WorldCaption(GameObject holder, string name, string text, Vector3 at, float size, TextAlign align)
     {
-        var label = holder.CreateChild(name, at).AddComponent<TextLabel>();
+        var label = CombatTemplates.AddLabel(holder, name, at, size, MarkOutline, "UI", 30);
         label.Text = text;
-        label.FontSize = size;
-        label.Bold = true;
         label.Align = align;
         label.Color = UiFactory.TextColor;
-        label.Outline = MarkOutline;
-        label.SortingLayerName = "UI";
-        label.SortingOrder = 30;
         label.GameObject.SetActive(false);
         return label;
     }

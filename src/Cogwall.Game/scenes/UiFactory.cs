@@ -66,6 +66,19 @@ public static class UiFactory
         return button;
     }
 
+    /// <summary>
+    /// The "no" sign on the top-left corner of a price button, hidden until the price turns red. It rises only a little
+    /// over the button's edge, clear of a text just over it (the turret cards' "Strong vs" row) and of its caption.
+    /// </summary>
+    public static GameObject CostWarning(Button button, Vector2 buttonSize)
+    {
+        const float size = 26f;
+        var corner = new Vector2(-buttonSize.X / 2f + 6f, buttonSize.Y / 2f - 10f);
+        var sign = Image(button.Transform, "CostWarning", "not_enough", corner, new Vector2(size, size)).GameObject;
+        sign.SetActive(false);
+        return sign;
+    }
+
     public static Slider Slider(Transform parent, string name, Vector2 position, Vector2 size, float max)
     {
         var go = Element(parent, name, position, size);

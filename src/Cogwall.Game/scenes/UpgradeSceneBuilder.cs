@@ -106,16 +106,7 @@ internal static class UpgradeSceneBuilder
         screen.wallUpgradeButton = UiFactory.Button(section, "UpgradeButton", "", new Vector2(56f, -50f), new Vector2(288f, 62f),
             screen.OnUpgradeWall, textSize: 26f);
         screen.wallUpgradeCostText = screen.wallUpgradeButton.GameObject.GetComponentInChildren<TextLabel>();
-        screen.wallUpgradeCostWarning = CostWarning(screen.wallUpgradeButton, new Vector2(288f, 62f));
-    }
-
-    /// <summary>The "no" sign on the top-left corner of a price button, hidden until the price turns red.</summary>
-    private static GameObject CostWarning(Button button, Vector2 buttonSize)
-    {
-        var corner = new Vector2(-buttonSize.X / 2f + 8f, buttonSize.Y / 2f - 6f);
-        var sign = UiFactory.Image(button.Transform, "CostWarning", "not_enough", corner, new Vector2(30f, 30f)).GameObject;
-        sign.SetActive(false);
-        return sign;
+        screen.wallUpgradeCostWarning = UiFactory.CostWarning(screen.wallUpgradeButton, new Vector2(288f, 62f));
     }
 
     private static void TurretSection(Transform canvas, UIUpgradeScreen screen)
@@ -169,7 +160,7 @@ internal static class UpgradeSceneBuilder
         item.upgradeButton = UiFactory.Button(card, "UpgradeButton", "", new Vector2(0f, -142f), new Vector2(CardWidth - 14f, 66f), null,
             "button_green", 20f);
         item.costText = item.upgradeButton.GameObject.GetComponentInChildren<TextLabel>();
-        item.costWarning = CostWarning(item.upgradeButton, new Vector2(CardWidth - 14f, 66f));
+        item.costWarning = UiFactory.CostWarning(item.upgradeButton, new Vector2(CardWidth - 14f, 66f));
         item.lockNoteText = UiFactory.Label(item.upgradeButton.Transform, "LockNote", "", new Vector2(0f, -17f), 13f, bold: true,
             maxWidth: CardWidth - 24f);
         item.lockNoteText.GameObject.SetActive(false);

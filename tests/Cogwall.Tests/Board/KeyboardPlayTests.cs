@@ -166,18 +166,16 @@ public class KeyboardPlayTests
         var ui = UiOf(game);
         while (!state.GameEnded && game.World.Clock.Time < 900f)
         {
-            if (state.CurrentPhase == GamePhase.Puzzle && ui.combatButton!.IsActiveAndEnabled)
+            // The moves come first: the first level's first fight waits for a merge.
+            if (state.CurrentPhase == GamePhase.Puzzle && NextMove(board) is { } move)
             {
-                if (NextMove(board) is { } move)
-                {
-                    MoveCursorTo(game, move.From, pad);
-                    for (var i = 0; i < move.Taps; i++) Press(game, PlayerAction.Tap, pad);
-                    Press(game, MoveTowards(move.From, move.To), pad, drag: true);
-                    game.RunFor(0.3f);
-                    continue;
-                }
-                Press(game, PlayerAction.Fight, pad);
+                MoveCursorTo(game, move.From, pad);
+                for (var i = 0; i < move.Taps; i++) Press(game, PlayerAction.Tap, pad);
+                Press(game, MoveTowards(move.From, move.To), pad, drag: true);
+                game.RunFor(0.3f);
+                continue;
             }
+            if (state.CurrentPhase == GamePhase.Puzzle && ui.combatButton!.IsActiveAndEnabled) Press(game, PlayerAction.Fight, pad);
             game.Step();
         }
     }

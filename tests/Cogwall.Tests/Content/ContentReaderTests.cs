@@ -33,11 +33,14 @@ public class ContentReaderTests
 
         var game = HeadlessGame.Boot(GameScenes.Game, assets: assets, level: 2);
         game.RunFor(1f);
-
-        Assert.Contains(line, game.Log.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Message));
-        Assert.True(ContentReport.Of(game.World).FallbackUsed);
         Assert.True(game.Instance<EnemyController>()!.GetTotalWaves() > 0);
         Assert.Equal(100f, game.Instance<Wall>()!.maxHealth, 1f);
+        // Every screen reads the files again; the player's log tells each problem once all the same.
+        game.World.Scenes.LoadScene(GameScenes.Upgrade);
+        game.RunFor(0.5f);
+
+        Assert.Single(game.Log.Entries, e => e.Level == LogLevel.Error && e.Message == line);
+        Assert.True(ContentReport.Of(game.World).FallbackUsed);
     }
 
     [Fact]

@@ -218,6 +218,25 @@ public class PanelLayoutTests(ShippedFontFixture fonts) : IClassFixture<ShippedF
         Assert.Empty(ScreenItems.Collisions(items));
     }
 
+    /// <summary>With no gems or stars to pay, the "no" signs on the price buttons keep clear of the texts over them, in every language.</summary>
+    [Theory]
+    [MemberData(nameof(Languages))]
+    public void The_no_signs_of_unaffordable_prices_keep_clear_of_the_texts_over_them(string language)
+    {
+        var store = new MemorySettingsStore();
+        store.SetString(PlayerSettings.LanguageKey, language);
+        store.SetInt(StoreKeys.Level, 40);
+        store.SetInt(StoreKeys.WallLevel, 20);
+        store.SetInt(StoreKeys.Gems, 0);
+        store.SetInt(StoreKeys.Stars, 0);
+        var game = HeadlessGame.Boot(GameScenes.Upgrade, store: store);
+        game.RunFor(1f);
+        var items = new ScreenItems(fonts).Collect(game.World);
+        Assert.Contains(items, i => i.Name.EndsWith("/CostWarning", StringComparison.Ordinal));
+        var found = ScreenItems.Collisions(items).Where(c => c.Contains("CostWarning", StringComparison.Ordinal)).ToList();
+        Assert.True(found.Count == 0, string.Join("\n", found));
+    }
+
     public static TheoryData<string> Languages() => new(Language.All.Select(l => l.Code));
 
     public static TheoryData<int, string> UpgradeScreenTitles()

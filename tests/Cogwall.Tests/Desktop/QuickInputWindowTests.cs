@@ -70,7 +70,10 @@ public class QuickInputWindowTests
         Assert.DoesNotContain("\"Game_Speed\":3", settings);
     }
 
-    /// <summary>The first level from the keyboard alone: the game at 3x, the cursor moved, a tile dragged with Shift, and F for every wave.</summary>
+    /// <summary>
+    /// The first level from the keyboard alone: the game at 3x, the cursor moved, the tutorial's rockets merged with Shift
+    /// (the first fight waits for that merge), and F for every wave.
+    /// </summary>
     [XdotoolFact]
     public void A_level_is_won_by_keys_alone_in_the_window()
     {
@@ -84,7 +87,7 @@ public class QuickInputWindowTests
             xdotool search --sync --name Cogwall >/dev/null
             until grep -qs "Cogwall started" "{temp.File("cogwall.log")}"; do sleep 0.1; done
             sleep 1
-            xdotool key 3 sleep 0.2 key Left sleep 0.2 key Up sleep 0.2 key shift+Right
+            xdotool key 3 sleep 0.2 key Left sleep 0.2 key Right sleep 0.2 key shift+Down
             for i in $(seq 1 150); do
               grep -qs level_completed "{analytics}" && break
               xdotool key f

@@ -1,6 +1,8 @@
 using System.Text.Json;
+using Cogwall.Desktop.Host;
 using Cogwall.Desktop.Replay;
 using Cogwall.Game;
+using Cogwall.Platform.Core;
 using Cogwall.Platform.Input;
 using Cogwall.Platform.Logging;
 
@@ -69,6 +71,32 @@ public class ReplayTests
         noCollection.End();
 
         Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void A_session_longer_than_a_replay_can_hold_keeps_its_first_24_hours_in_a_readable_file()
+    {
+        using var temp = new TempFolder();
+        var world = new World();
+        var recorder = new ReplayRecorder(new ReplayFile
+        {
+            Version = GameVersion.Text,
+            Seed = 1,
+            Scene = GameScenes.Game,
+            Width = 540,
+            Height = 960,
+            ContentHash = new string('0', 64),
+        });
+        var click = new InputEvent(InputEventKind.PointerDown, 270f, 903f);
+        for (long step = 0; step < ReplayReader.MaxSteps + 10; step++) world.Step();
+        foreach (var step in new long[] { 1, ReplayReader.MaxSteps - 1, ReplayReader.MaxSteps, ReplayReader.MaxSteps + 5 }) recorder.OnInput(step, click);
+
+        recorder.Snapshot(world, ended: true).Write(temp.File("long.replay"));
+
+        var read = ReplayFile.Read(temp.File("long.replay"));
+        Assert.Equal(ReplayReader.MaxSteps, read.Steps);
+        Assert.Equal([1, ReplayReader.MaxSteps - 1], read.Inputs.Select(i => i.Step));
+        Assert.Null(read.FinalHash);
     }
 
     [Fact]

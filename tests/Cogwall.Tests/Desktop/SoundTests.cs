@@ -10,6 +10,7 @@ public class SoundTests
     [
         "click", "merge", "no_merge", "collect", "rewarded", "fire_0", "fire_1", "fire_2", "fire_3", "fire_4",
         "impact", "enemy_hit", "enemy_die", "enemy_attack", "throw", "wall_hit", "win", "lose", "upgrade", "pop", "spawn",
+        HitMarks.WeakClip, HitMarks.ResistedClip,
     ];
 
     private static readonly Lazy<IReadOnlyDictionary<string, MusicMix>> Music = new(SoundCatalog.ComposeMusic);
@@ -29,6 +30,19 @@ public class SoundTests
         Assert.InRange(peak, 0.3f, 1f);
         Assert.True(MathF.Abs(s[0]) < 0.01f && MathF.Abs(s[^1]) < 0.01f, $"{name} clicks at its ends");
         Assert.InRange(s.Length / (float)Synth.SampleRate, 0.03f, 2f);
+    }
+
+    /// <summary>A hit on a kind weak to the turret rings bright and long; a resisted one knocks low and short: told apart by ear.</summary>
+    [Fact]
+    public void A_weak_hit_rings_brighter_and_longer_than_a_resisted_one()
+    {
+        var (weak, resisted) = (SoundCatalog.All[HitMarks.WeakClip]().Samples, SoundCatalog.All[HitMarks.ResistedClip]().Samples);
+        static float CrossingsPerSecond(float[] s) =>
+            Enumerable.Range(1, s.Length - 1).Count(i => s[i - 1] < 0f != s[i] < 0f) * (float)Synth.SampleRate / s.Length;
+
+        Assert.True(CrossingsPerSecond(weak) > 4f * CrossingsPerSecond(resisted),
+            $"the chime crosses zero {CrossingsPerSecond(weak):0} times a second, the knock {CrossingsPerSecond(resisted):0}");
+        Assert.True(weak.Length > 2 * resisted.Length);
     }
 
     [Fact]

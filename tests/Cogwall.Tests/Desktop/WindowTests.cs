@@ -31,13 +31,17 @@ public class WindowTests
         Assert.Equal(["session_started", "session_ended"], sessions);
     }
 
-    [Fact]
-    public void Without_a_display_the_game_says_so_in_one_error_line_and_exits_with_code_1()
+    /// <summary>No display named, or one named that no X server answers for (a stale DISPLAY in a remote shell).</summary>
+    [Theory]
+    [InlineData(null)]
+    [InlineData(":4711")]
+    public void Without_a_display_the_game_says_so_in_one_error_line_and_exits_with_code_1(string? display)
     {
         using var temp = new TempFolder();
+        string[] environment = display is null ? ["-u", "DISPLAY"] : [$"DISPLAY={display}"];
 
-        var (code, output) = GameProcess.RunCommand("env", "-u", "DISPLAY", "-u", "WAYLAND_DISPLAY", "dotnet", GameProcess.Dll,
-            "--frames", "1", "--data-dir", temp.Path);
+        var (code, output) = GameProcess.RunCommand("env", ["-u", "WAYLAND_DISPLAY", .. environment, "dotnet", GameProcess.Dll,
+            "--frames", "1", "--data-dir", temp.Path]);
 
         Assert.True(code == 1, output);
         Assert.Single(output.Split('\n'), l => l.StartsWith("[error] No display to open the window on", StringComparison.Ordinal));

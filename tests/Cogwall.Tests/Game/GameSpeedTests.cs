@@ -95,9 +95,14 @@ public class GameSpeedTests
     public void At_3x_the_tutorials_combat_prompt_still_goes_after_six_real_seconds_of_three_times_as_many_steps()
     {
         var game = HeadlessGame.Boot(GameScenes.Game, level: 1);
-        var tutorial = game.Instance<PlayerController>()!.tutorialHelper!;
+        var board = game.Instance<PlayerController>()!;
+        var tutorial = board.tutorialHelper!;
         game.PressKey(Key.Three);
         var wallText = tutorial.wallText!.GameObject;
+        // The first fight waits for the tutorial's merge.
+        board.TryBeginResourceDrag(TutorialHelper.MergeFrom, board.GetWorldPositionForCell(TutorialHelper.MergeFrom));
+        board.TryEndResourceDrag(board.GetWorldPositionForCell(TutorialHelper.MergeInto));
+        game.RunFor(0.3f);
 
         tutorial.combatButton!.Click();
         game.Step();

@@ -40,6 +40,23 @@ public class EndPanelTests
     private static Button PanelButton(UIController ui, string panel, string name) =>
         ui.endGameMenu!.Transform.Find(panel)!.Find(name)!.GameObject.GetComponent<Button>()!;
 
+    /// <summary>After a defeat the continue's price reads as every price the player cannot pay: red, with the "no" sign; paid, as before.</summary>
+    [Theory]
+    [InlineData(4, false)]
+    [InlineData(5, true)]
+    public void The_continue_button_says_when_the_gems_cannot_pay_for_it(int gems, bool affordable)
+    {
+        var (game, ui, _) = Level();
+        game.Store.SetInt(StoreKeys.Gems, gems);
+        Lose(game);
+
+        var button = PanelButton(ui, "LoseUI", "ContinueButton");
+        var caption = button.GameObject.GetComponentInChildren<TextLabel>()!;
+        Assert.Equal(affordable, button.Interactable);
+        Assert.Equal(!affordable, button.Transform.Find("CostWarning")!.GameObject.ActiveSelf);
+        Assert.Equal(affordable ? Cogwall.Game.Scenes.UiFactory.TextColor : Color.Red, caption.Color);
+    }
+
     [Fact]
     public void The_double_reward_after_a_victory_with_a_full_wall_pays_28_gems_and_7_stars_counts_them_up_and_plays_the_next_level()
     {

@@ -160,6 +160,25 @@ public partial class TextTableTests
         Assert.Equal("de", store.GetString(PlayerSettings.LanguageKey));
     }
 
+    /// <summary>Stepping round to the language the level already speaks changes nothing on screen, so no notice promises a change.</summary>
+    [Fact]
+    public void In_a_level_coming_back_to_its_own_language_says_nothing()
+    {
+        var game = HeadlessGame.Boot(GameScenes.Game, store: new MemorySettingsStore(), level: 3);
+        var settings = OpenSettings(game);
+        var notice = game.Instance<ScreenNotice>()!;
+
+        for (var step = 1; step < Language.All.Count; step++) settings.languageButton!.Click();
+        game.Step();
+        var lastPromise = notice.LastMessage;
+        settings.languageButton!.Click();
+        game.Step();
+
+        Assert.Equal("Language: English", settings.languageText!.Text);
+        Assert.Equal("El idioma cambia en la próxima pantalla.", lastPromise);
+        Assert.Equal(lastPromise, notice.LastMessage);
+    }
+
     private static PauseMenu Menu(HeadlessGame game) => game.World.Roots.Select(r => r.GameObject.GetComponent<PauseMenu>()).First(m => m is not null)!;
 
     private static SettingsPanel OpenSettings(HeadlessGame game)

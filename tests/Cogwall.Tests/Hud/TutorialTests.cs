@@ -133,6 +133,31 @@ public class TutorialTests
         return (largest, smallestAfter);
     }
 
+    /// <summary>
+    /// The first fight of the first level waits for the merge its prompt asks for: the combat button (and with it the
+    /// fight key, which presses it) shows once the rockets are merged. The second wave's fight needs no tap; other levels hold nothing.
+    /// </summary>
+    [Fact]
+    public void The_first_fight_waits_for_the_tutorials_merge()
+    {
+        var scene = new Scene(level: 1);
+        scene.Game.RunFor(0.3f);
+        var button = scene.Tutorial.combatButton!.GameObject;
+        Assert.False(button.ActiveSelf);
+        scene.Game.PressKey(Cogwall.Platform.Input.Key.F);
+        Assert.Equal(GamePhase.Puzzle, scene.State.CurrentPhase);
+
+        scene.MergeTheRockets();
+        Assert.True(button.ActiveSelf);
+        Assert.True(scene.ButtonHand.ActiveSelf);
+        scene.NextPuzzle(1);
+        Assert.True(button.ActiveSelf);
+
+        var other = new Scene(level: 2);
+        other.Game.RunFor(0.3f);
+        Assert.True(other.Tutorial.combatButton!.GameObject.ActiveSelf);
+    }
+
     [Fact]
     public void A_done_step_keeps_its_prompt_up_dimmed_with_a_tick_until_the_phase_changes()
     {
@@ -344,6 +369,7 @@ public class TutorialTests
     {
         var scene = new Scene(level: 1);
         scene.Game.World.Clock.TimeScale = 0.5f;
+        scene.MergeTheRockets();
 
         scene.ClickCombatButton();
         Assert.True(scene.WallShown);
