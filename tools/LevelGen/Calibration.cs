@@ -51,22 +51,21 @@ public static class Calibration
 
     /// <summary>
     /// Levels that some campaign lost three times in a row. Two losses in a row are the luck of a level lost one
-    /// time in eight: over the round's campaigns nearly every level had one, and easing them all held every band
+    /// time in seven: over the round's campaigns nearly every level had one, and easing them all held every band
     /// far above the aim.
     /// </summary>
     public static HashSet<int> Walls(IEnumerable<CampaignResult> campaigns) =>
         [.. campaigns.SelectMany(c => c.Attempts).Where(a => a.Try > Campaign.WallLosses).Select(a => a.Level)];
 
-    /// <summary>A level this far below the target, or a wall, marks its trim as too hard for the rest of a run.</summary>
-    public const float TooHard = 0.1f;
-    /// <summary>How far below a trim found too hard a level may be hardened again.</summary>
+    /// <summary>How far below a trim at which it was a wall a level may be hardened again.</summary>
     public const float CeilingGap = 0.03f;
 
     /// <summary>
     /// The trims after one round with these win rates. The first level is the tutorial's and keeps its waves.
-    /// <paramref name="ceilings"/> holds, over the rounds of a run, the lowest trim at which each level was too
-    /// hard: a level's wins fall steeply with its budget (one heavy enemy more in a wave), and a level hardened
-    /// back to where it was a wall swung between the two from round to round. Without <paramref name="harden"/>
+    /// <paramref name="ceilings"/> holds, over the rounds of a run, the lowest trim at which each level was a
+    /// wall: a level's wins fall steeply with its budget (one heavy enemy more in a wave), and a level hardened
+    /// back to where it was a wall swung between the two from round to round. (Levels that only fell more than
+    /// 10 points under the aim, held under their trims of then as well, kept every band at 92-95 %.) Without <paramref name="harden"/>
     /// levels are only eased: the last round of a run, so that no trim it writes is harder than one played.
     /// </summary>
     public static LevelTrims Next(LevelTrims trims, IReadOnlyDictionary<int, float> rates, IReadOnlySet<int>? walls = null,
@@ -82,7 +81,7 @@ public static class Calibration
             var trim = trims[level] * step;
             if (ceilings is not null)
             {
-                if (wall || rate < Target - TooHard)
+                if (wall)
                     ceilings[level] = Math.Min(ceilings.TryGetValue(level, out var low) ? low : float.MaxValue, trims[level]);
                 if (step > 1f && ceilings.TryGetValue(level, out var ceiling))
                     trim = Math.Max(trims[level], Math.Min(trim, ceiling * (1f - CeilingGap)));

@@ -1,3 +1,4 @@
+using Cogwall.Game.Autoplay;
 using Cogwall.Tools.LevelGen;
 
 namespace Cogwall.Tests.Level;
@@ -25,14 +26,17 @@ public class LevelTrimsTests
     }
 
     [Fact]
-    public void A_level_found_too_hard_at_a_trim_is_not_hardened_back_to_it_in_the_same_run()
+    public void A_level_that_was_a_wall_at_a_trim_is_not_hardened_back_to_it_in_the_same_run()
     {
         var ceilings = new Dictionary<int, float>();
-        var hard = Calibration.Next(LevelTrims.None.With(40, 1.2f), new Dictionary<int, float> { [40] = 0.5f }, ceilings: ceilings);
+        var hard = Calibration.Next(LevelTrims.None.With(40, 1.2f), new Dictionary<int, float> { [40] = 0.5f }, new HashSet<int> { 40 }, ceilings);
+        var eased = Calibration.Next(LevelTrims.None.With(41, 1.2f), new Dictionary<int, float> { [41] = 0.5f }, ceilings: ceilings);
         var trims = hard;
         for (var round = 0; round < 10; round++) trims = Calibration.Next(trims, new Dictionary<int, float> { [40] = 1f }, ceilings: ceilings);
 
         Assert.Equal(1.02f, hard[40], 3);
+        Assert.Equal(1.02f, eased[41], 3);
+        Assert.False(ceilings.ContainsKey(41));
         Assert.Equal(1.2f * (1f - Calibration.CeilingGap), trims[40], 2);
         Assert.Equal(1.05f, Calibration.Next(LevelTrims.None, new Dictionary<int, float> { [40] = 1f }, ceilings: ceilings)[40], 3);
     }
@@ -46,6 +50,22 @@ public class LevelTrimsTests
 
         Assert.Equal(1f, last[40]);
         Assert.Equal(0.85f, last[41], 3);
+    }
+
+    private static CampaignResult FirstTries(params (int Level, bool Won)[] firsts) =>
+        new(PlayerKind.Attentive, 1, 100, firsts.Select((f, i) => new CampaignAttempt(i + 1, f.Level, 1,
+            new SimulationResult(f.Level, 1, true, f.Won, 0, 3, 0, 100, 60, 1, 0), 0, 0, 1, "0,1,2,3", 4, [1, 1, 1, 1, 1], 0, 0)).ToList(),
+            0, 0, 0, 0, 0);
+
+    [Fact]
+    public void A_level_too_few_campaigns_reached_gets_no_rate()
+    {
+        var campaigns = new[] { FirstTries((5, true), (6, true)), FirstTries((5, true)), FirstTries((5, false)) };
+
+        var rates = Calibration.FirstAttemptWinRates(campaigns, leastPlays: 2);
+
+        Assert.Equal(2 / 3f, rates[5], 3);
+        Assert.False(rates.ContainsKey(6));
     }
 
     [Fact]
