@@ -20,7 +20,7 @@ public static class Calibration
     public const float MostEasing = 0.15f;
     public const float MostHardening = 0.05f;
     /// <summary>Trims stay within these bounds, so that a level never strays far from its rules.</summary>
-    public const float LowestTrim = 0.25f, HighestTrim = 2.5f;
+    public const float LowestTrim = 0.25f, HighestTrim = 4f;
 
     public const int FirstSeed = 101;
     public const int Seeds = 160;
