@@ -29,17 +29,17 @@ public sealed partial class Report
     private void CloseWins()
     {
         var wins = figures.SelectMany(f => f.Attempts).Where(a => a.Result.Won && a.Result.WallMaxHealth > 0).ToList();
-        var table = new MarkdownTable("band", "wins", "wall under half", "wall untouched");
+        var table = new MarkdownTable("band", "wins", "wall under half", "wall untouched", "wall whole at the end");
         foreach (var band in Band.Upto(Levels))
         {
             var inBand = wins.Where(w => band.Contains(w.Level)).ToList();
-            table.Row(band.Name, inBand.Count, Pct(UnderHalf(inBand)), Pct(Untouched(inBand)));
+            table.Row(band.Name, inBand.Count, Pct(UnderHalf(inBand)), Pct(Untouched(inBand)), Pct(EndWhole(inBand)));
         }
         var (under, untouched) = (UnderHalf(wins), Untouched(wins));
         var pass = Targets.CloseWins(under, untouched);
-        table.Row("all", wins.Count, Pct(under), Pct(untouched), Targets.Verdict(pass));
+        table.Row("all", wins.Count, Pct(under), Pct(untouched), Pct(EndWhole(wins)), Targets.Verdict(pass));
         Section("(k) how close the wins are",
-            Inv($"Every won attempt of the attentive campaigns, by the wall's health at the end. Target: at least {Targets.CloseWinsLeast} % of the wins end with the wall under half, at most {Targets.UntouchedMost} % with it untouched (with the first-attempt rate of (b), this is the challenge a careful player meets)."),
+            Inv($"Every won attempt of the attentive campaigns, by the wall's health: under half at the end, untouched (never hit in the whole level), and, not judged, whole at the end (untouched, or mended by the healer after it was hit). Target: at least {Targets.CloseWinsLeast} % of the wins end with the wall under half, at most {Targets.UntouchedMost} % with it untouched (with the first-attempt rate of (b), this is the challenge a careful player meets)."),
             table, pass);
     }
 
@@ -47,6 +47,10 @@ public sealed partial class Report
         CampaignFigures.Share(wins.Count(w => w.Result.WallHealth < 0.5f * w.Result.WallMaxHealth), wins.Count);
 
     private static double? Untouched(List<CampaignAttempt> wins) =>
+        CampaignFigures.Share(wins.Count(w => !w.Result.WallHit), wins.Count);
+
+    /// <summary>Wins that end with the wall whole, the ones the healer mended among them.</summary>
+    private static double? EndWhole(List<CampaignAttempt> wins) =>
         CampaignFigures.Share(wins.Count(w => w.Result.WallHealth >= w.Result.WallMaxHealth), wins.Count);
 
     /// <summary>The main counter of a level: the turret its enemy health is most weak to, and the share that makes.</summary>

@@ -29,6 +29,13 @@ public static class Formations
         return spawns;
     }
 
+    /// <summary>The same enemies in single file: each in the first one's lane, a gap behind the one before.</summary>
+    public static List<Spawn> SingleFile(List<Spawn> spawns, float gap)
+    {
+        for (var i = 1; i < spawns.Count; i++) spawns[i] = spawns[i] with { X = spawns[0].X, Y = spawns[0].Y + i * gap };
+        return spawns;
+    }
+
     private static int Leading(int kind) => kind switch
     {
         LevelGenerator.Elite or LevelGenerator.Ironclad => 3,

@@ -31,19 +31,19 @@ public sealed class LevelGenerator(int seed, LevelTrims? trims = null)
 
     public const int Scurrier = 6, Ironclad = 7, Hexer = 8, Sapper = 9;
 
-    /// <summary>Every kind the levels send, with its threat cost, the level that first sends it, its base health and its counter (as in enemies.json).</summary>
+    /// <summary>Every kind the levels send, with its threat cost, the level that first sends it, its base health, the damage of one blow and its counter (as in enemies.json).</summary>
     public static readonly EnemyKind[] KindTable =
     [
-        new(Grunt, Cost: 1f, FirstLevel: 1, Health: 10f, Counter: 0),
-        new(Runner, Cost: 1f, FirstLevel: 1, Health: 6f, Counter: 1),
-        new(Thrower, Cost: 1.5f, FirstLevel: 3, Health: 9f, Counter: 1),
-        new(Bomber, Cost: 1.5f, FirstLevel: 5, Health: 7f, Counter: 3),
-        new(Brute, Cost: 4.5f, FirstLevel: 7, Health: 36f, Counter: 4),
-        new(Elite, Cost: 7f, FirstLevel: 12, Health: 55f, Counter: 0),
-        new(Scurrier, Cost: 0.8f, FirstLevel: 22, Health: 5f, Counter: 3),
-        new(Ironclad, Cost: 8f, FirstLevel: 32, Health: 70f, Counter: 4),
-        new(Hexer, Cost: 4f, FirstLevel: 42, Health: 26f, Counter: 1),
-        new(Sapper, Cost: 3f, FirstLevel: 52, Health: 18f, Counter: 0),
+        new(Grunt, Cost: 1f, FirstLevel: 1, Health: 10f, Damage: 2f, Counter: 0),
+        new(Runner, Cost: 1f, FirstLevel: 1, Health: 6f, Damage: 1.5f, Counter: 1),
+        new(Thrower, Cost: 1.5f, FirstLevel: 3, Health: 9f, Damage: 3f, Counter: 1),
+        new(Bomber, Cost: 1.5f, FirstLevel: 5, Health: 7f, Damage: 8f, Counter: 3),
+        new(Brute, Cost: 4.5f, FirstLevel: 7, Health: 36f, Damage: 8f, Counter: 4),
+        new(Elite, Cost: 7f, FirstLevel: 12, Health: 55f, Damage: 6f, Counter: 0),
+        new(Scurrier, Cost: 0.8f, FirstLevel: 22, Health: 5f, Damage: 1f, Counter: 3),
+        new(Ironclad, Cost: 8f, FirstLevel: 32, Health: 70f, Damage: 12f, Counter: 4),
+        new(Hexer, Cost: 4f, FirstLevel: 42, Health: 26f, Damage: 5f, Counter: 1),
+        new(Sapper, Cost: 3f, FirstLevel: 52, Health: 18f, Damage: 16f, Counter: 0),
     ];
 
     private static EnemyKind[] Kinds => KindTable;
@@ -60,7 +60,8 @@ public sealed class LevelGenerator(int seed, LevelTrims? trims = null)
             var kinds = shape.Theme < 0
                 ? PickKinds(level, w, shape.Waves, trims[level], random)
                 : PickThemed(shape, w, trims[level], random, lead);
-            waves.Add(Formations.Place(kinds, Stream(level, w, PlacesStream), scatter: shape.Type == LevelType.Swarm));
+            var placed = Formations.Place(kinds, Stream(level, w, PlacesStream), scatter: shape.Type == LevelType.Swarm);
+            waves.Add(w == 0 ? Formations.SingleFile(placed, WarmUpGap) : placed);
         }
         return waves;
     }
@@ -102,15 +103,44 @@ public sealed class LevelGenerator(int seed, LevelTrims? trims = null)
     /// <summary>The level up to which the early growth runs.</summary>
     public const int EarlyLevels = 10;
     /// <summary>Growth of the budget per level after the early levels, up to <see cref="LateLevel"/>.</summary>
-    public const float BudgetGrowth = 0.05f;
+    public const float BudgetGrowth = 0.1f;
     /// <summary>From here the upgrades bought grow slower, and so does the budget.</summary>
     public const int LateLevel = 60;
-    public const float LateGrowth = 0.008f;
+    public const float LateGrowth = 0.03f;
+
+    /// <summary>
+    /// The threat a themed level carries for its theme's turret, on the waves after the warm-up: what each
+    /// turret does against its own kinds, as the calibration found it (levels led by the rapid gun's and the
+    /// frost gun's kinds settled at about 0.6 of the rocket launcher's, the flame thrower's, whose burning
+    /// zones hold the slow heavy kinds, at about 1.6).
+    /// </summary>
+    public static float ThemeThreat(int theme) => theme switch
+    {
+        0 => 0.65f,
+        LevelPlan.FrostGun => 0.6f,
+        LevelPlan.FlameThrower => 1.6f,
+        _ => 1f,
+    };
     /// <summary>
     /// The first wave is a warm-up: losing a level in its first wave should never pay better than playing
     /// it well, so the first wave alone is rarely enough to bring the wall down.
     /// </summary>
     public const float FirstWaveShare = 0.6f;
+    /// <summary>
+    /// The warm-up is at most this many enemies, of the kinds that hit the wall lightly: the board's first
+    /// fill clears it even when the player never touches a tile. A loss pays its stars whatever it took, so
+    /// a level lost without playing has to last into the waves after the warm-up; six enemies of the level's
+    /// strength, or one brute or sapper, brought an untouched wall down in 20-35 s.
+    /// </summary>
+    public const int WarmUpSize = 2;
+    /// <summary>The heaviest blow of a kind the warm-up sends, a grunt's: grunts, runners and scurriers.</summary>
+    public const float WarmUpBlow = 2f;
+    /// <summary>
+    /// How far behind the one before each enemy of the warm-up walks, in its lane: an untouched board meets them one
+    /// at a time. Side by side, two of them still broke an untouched wall now and then in the late levels (25 of
+    /// 2000 plays on stores without upgrades; 1 in single file).
+    /// </summary>
+    public const float WarmUpGap = 3f;
     /// <summary>How much bigger the last wave of every fifth level is (every tenth has its boss instead).</summary>
     public const float FifthLevelPush = 1.05f;
     /// <summary>Growth of the budget with each later wave of a level.</summary>
@@ -155,7 +185,7 @@ public sealed class LevelGenerator(int seed, LevelTrims? trims = null)
 
     private static List<int> PickKinds(int level, int wave, int waveCount, float trim, SplitMix random)
     {
-        var limit = wave == 0 ? FirstWaveLimit : wave == 1 ? SecondWaveLimit : WaveLimit;
+        var limit = wave == 0 ? WarmUpSize : wave == 1 ? SecondWaveLimit : WaveLimit;
         // The warm-up keeps the budget of the rules: a trimmed level must not make losing its first wave pay.
         var budget = Budget(level, wave, waveCount) * (wave == 0 ? 1f : trim);
         var picked = new List<int>();
@@ -207,8 +237,8 @@ public sealed class LevelGenerator(int seed, LevelTrims? trims = null)
     private List<int> PickThemed(LevelShape shape, int wave, float trim, SplitMix random, LeadShare share)
     {
         var level = shape.Level;
-        var limit = wave == 0 ? FirstWaveLimit : wave == 1 ? SecondWaveLimit : WaveLimit;
-        var budget = Budget(level, wave, shape.Waves) * (wave == 0 ? 1f : trim * (shape.Type == LevelType.Short ? ShortPush : 1f));
+        var limit = wave == 0 ? WarmUpSize : wave == 1 ? SecondWaveLimit : WaveLimit;
+        var budget = Budget(level, wave, shape.Waves) * (wave == 0 ? 1f : trim * ThemeThreat(shape.Theme) * (shape.Type == LevelType.Short ? ShortPush : 1f));
         var picked = new List<int>();
         var last = wave == shape.Waves - 1;
         if (last && shape.Type is LevelType.Boss or LevelType.BossGuard && LevelPlan.Boss(level, shape.Theme) is { } bossId)
@@ -218,7 +248,7 @@ public sealed class LevelGenerator(int seed, LevelTrims? trims = null)
             budget -= boss.Cost;
             share.Add(boss, wave, shape.Lead.Contains(boss.Id));
         }
-        // A warm-up too small for any lead kind is made of the others: a wave is never empty.
+        // A warm-up too small for any lead kind, or led by kinds that hit too hard for it, is made of the others: a wave is never empty.
         var leadFits = ChooseThemed(shape, wave, budget, Stream(level, wave, ProbeStream), lead: true, room: 0f) is not null;
         while (picked.Count < limit)
         {
@@ -244,7 +274,8 @@ public sealed class LevelGenerator(int seed, LevelTrims? trims = null)
         {
             var kind = Kinds[i];
             var fits = kind.FirstLevel <= shape.Level && kind.Cost <= budget + 1e-4f
-                && (shape.Type != LevelType.Swarm || kind.Light) && shape.Lead.Contains(kind.Id) == lead && (lead || kind.Health <= room);
+                && (shape.Type != LevelType.Swarm || kind.Light) && shape.Lead.Contains(kind.Id) == lead && (lead || kind.Health <= room)
+                && (wave > 0 || kind.WarmsUp);
             weights[i] = !fits ? 0f : lead ? 1f : Weight(kind, shape.Level, wave);
             total += weights[i];
         }
@@ -271,7 +302,7 @@ public sealed class LevelGenerator(int seed, LevelTrims? trims = null)
         for (var i = 0; i < Kinds.Length; i++)
         {
             var kind = Kinds[i];
-            weights[i] = kind.FirstLevel <= level && kind.Cost <= budget ? Weight(kind, level, wave) : 0f;
+            weights[i] = kind.FirstLevel <= level && kind.Cost <= budget && (wave > 0 || kind.WarmsUp) ? Weight(kind, level, wave) : 0f;
             if (kind.Id == lead) weights[i] *= LeadWeight;
             total += weights[i];
         }
@@ -310,10 +341,13 @@ public sealed class LevelGenerator(int seed, LevelTrims? trims = null)
 
     private static EnemyKind Kind(int id) => Array.Find(Kinds, k => k.Id == id);
 
-    public readonly record struct EnemyKind(int Id, float Cost, int FirstLevel, float Health, int Counter)
+    public readonly record struct EnemyKind(int Id, float Cost, int FirstLevel, float Health, float Damage, int Counter)
     {
         /// <summary>A kind a swarm is made of.</summary>
         public bool Light => Cost <= 1.5f;
+
+        /// <summary>A kind the warm-up may send.</summary>
+        public bool WarmsUp => Damage <= WarmUpBlow;
     }
 }
 

@@ -25,9 +25,9 @@ public sealed record LevelShape(int Level, LevelType Type, int Waves, int Theme,
 
 /// <summary>
 /// The campaign's plan: which levels are special and which turret's kinds lead each level. The leads
-/// rotate over the four damaging turrets, the least used so far going first, so that each counter leads
-/// about a quarter of the levels and never two levels in a row; the level that first sends a kind is led
-/// by that kind's counter, so its card introduces the kind the level is about.
+/// rotate over the four damaging turrets, the least used for its share going first, never two levels in a
+/// row; the level that first sends a kind is led by that kind's counter, so its card introduces the kind
+/// the level is about.
 /// </summary>
 public static class LevelPlan
 {
@@ -35,6 +35,16 @@ public static class LevelPlan
     /// <summary>The damaging turrets, whose kinds lead the themed levels.</summary>
     public static readonly int[] Themes = [0, 1, 3, 4];
     public const int FrostGun = 3, FlameThrower = 4;
+
+    /// <summary>
+    /// How many levels the flame thrower's kinds lead for one of each other damaging turret's. The game's first
+    /// selection holds every turret but the flame thrower, so its levels are the ones where opening the choice
+    /// pays; with an even rotation only a quarter of the levels asked for it, two in some bands, and a player
+    /// who never chose lost little.
+    /// </summary>
+    public const float FlameShare = 2f;
+
+    private static float ShareOf(int theme) => theme == FlameThrower ? FlameShare : 1f;
 
     public const int FirstSwarm = 16, FirstBossGuard = 25, FirstSiege = 38, FirstShort = 53;
     /// <summary>From here the ordinary levels draw their number of waves.</summary>
@@ -97,7 +107,7 @@ public static class LevelPlan
         {
             if (theme == previous || theme == next) continue;
             if (!Fits(level, theme)) continue;
-            var score = used[Array.IndexOf(Themes, theme)] + random.NextFloat() * 0.9f;
+            var score = (used[Array.IndexOf(Themes, theme)] + random.NextFloat() * 0.9f) / ShareOf(theme);
             if (score >= bestScore) continue;
             bestScore = score;
             best = theme;

@@ -27,14 +27,15 @@ output ??= Path.Combine(LevelTrims.RepositoryRoot(Environment.CurrentDirectory),
 trimsPath ??= LevelTrims.CommittedPath(Environment.CurrentDirectory);
 var trims = LevelTrims.Load(trimsPath);
 WriteLevels(trims, output);
+var ceilings = new Dictionary<int, float>();
 for (var round = 1; round <= rounds; round++)
 {
     // The campaigns play the copy of the content that sits beside this program.
     WriteLevels(trims, Path.Combine(GameWorld.ContentFolder, "levels"));
     var campaigns = Calibration.PlayRound(count);
-    var rates = Calibration.FirstAttemptWinRates(campaigns);
+    var rates = Calibration.FirstAttemptWinRates(campaigns, leastPlays: campaigns.Length / 2);
     Console.WriteLine(Calibration.Summary(round, rates, campaigns));
-    trims = Calibration.Next(trims, rates, Calibration.LostTwice(campaigns));
+    trims = Calibration.Next(trims, rates, Calibration.Walls(campaigns), ceilings, harden: round < rounds);
     File.WriteAllText(trimsPath, trims.ToJson());
     WriteLevels(trims, output);
 }

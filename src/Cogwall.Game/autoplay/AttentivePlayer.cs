@@ -5,45 +5,59 @@ namespace Cogwall.Game.Autoplay;
 
 /// <summary>
 /// The careful player. It builds big tiles next to the gears as the board optimiser does, and on top of
-/// that reads the enemies: before a wave it switches tiles beside the gears to the turrets the coming
-/// wave (and what is left of the level) is weak to, when the switch pays for the level it costs; it
-/// keeps the healer supplied only while the wall is hurt; and it keeps merging during combat.
+/// that reads the enemies and its turrets: it merges and, before a wave, switches tiles beside the gears so that
+/// their ammunition is fired where it counts most (the coming wave's counters first, but no turret beyond what it
+/// can fire, as its ammunition label shows), when that pays for the levels the taps cost; it keeps the healer
+/// supplied for the hurt to come; and it keeps merging during combat.
 /// </summary>
 public sealed class AttentivePlayer(HeadlessGame game) : PointerPlayer(game)
 {
-    /// <summary>The wall's health share below which the healer's ammunition counts fully.</summary>
-    public const float HealBelow = 0.85f;
-    /// <summary>Worth of healing ammunition while the wall is whole.</summary>
-    public const float IdleHealWorth = 0.4f;
     /// <summary>
-    /// A switch must make a tile worth a tenth more: the careful player turns a tile towards the coming wave's
-    /// counter even when the tap's lost level nearly eats the gain. It is the margin the levels are calibrated
-    /// against. Measured, it is not the margin that wins most: on levels 11-50 without upgrades (seeds 1-8) a
-    /// margin of 1.5 won 195 of 320 plays, 2 won 206 and 3 (which in effect only switches healer tiles while the
-    /// wall is whole) 227; the campaigns' levels, calibrated for it, then come out far easier.
+    /// The share of a wave in which a turret has an enemy within reach: enemies walk in from beyond it, so a turret
+    /// fires at its full rate for only part of the wave.
     /// </summary>
-    public const float SwitchMargin = 1.1f;
-    /// <summary>How much the weighted worth counts in a merge, next to the tile levels it moves.</summary>
-    public const float MergeTaste = 0.25f;
+    public const float BusyShare = 0.6f;
+    /// <summary>Turns of the gears over which a turret's stock is counted on to be fired: about one wave.</summary>
+    public const float StockTurns = 2f;
+    /// <summary>
+    /// Worth of a unit of healing against a unit of damage at 1x. Measured, it is low: killing an enemy sooner spares
+    /// the wall more than mending it does (levels 11-50 without upgrades, seeds 21-40: 0.4 won 718 of 800 plays,
+    /// 0.2 won 686 and 1.0 683).
+    /// </summary>
+    public const float HealUnitWorth = 0.4f;
+    /// <summary>Units of healing the careful player likes to keep in the healer's stock for the hurt to come.</summary>
+    public const float HealReserve = 20f;
+    /// <summary>A switch must raise the worth of a turn's supply by at least this much (half a unit at 1x).</summary>
+    public const float MinimumSwitchGain = 0.5f;
+    /// <summary>
+    /// How much the worth of what a merge makes the turrets fire counts, next to the tile levels it moves: three
+    /// levels for a unit fired at 1x, so that the levels only break ties.
+    /// </summary>
+    public const float MergeTaste = 3f;
     private const float MinimumGain = 0.01f;
+    /// <summary>Seconds of a gear's full turn, in which every tile beside it sends its level once.</summary>
+    private const float TurnSeconds = 4f * Gear.DegreesPerQuarter / Gear.baseRotationSpeed;
 
     private readonly List<TileView> tiles = new();
     private readonly List<Cell> gears = new();
-    private readonly float[] worth = new float[8];
+    private readonly TurretAppetite[] appetites = new TurretAppetite[8];
+    private readonly float[] supply = new float[8];
     private WaveReading? reading;
 
     protected override void Think(PlayerController board, GameController state)
     {
         var puzzle = InPuzzle(state);
-        WeighTypes(board, puzzle);
         ReadBoard(board, tiles, gears);
-        if (BestMerge(board.AllowedBuildings, puzzle) is { } merge)
+        ReadAppetites(board, puzzle);
+        SupplyPlanner.Supply(tiles, gears, supply);
+        var score = new FiredSupplyScore(appetites, supply, MergeTaste);
+        if (BoardPlanner.BestMerge(tiles, gears, board.AllowedBuildings, allowTaps: puzzle, MinimumGain, score) is { } merge)
         {
             for (var i = 0; i < merge.Taps; i++) Tap(board, merge.From);
             Drag(board, merge.From, merge.To);
             return;
         }
-        if (puzzle && BestSwitch(board.AllowedBuildings) is { } change)
+        if (puzzle && SupplyPlanner.BestSwitch(tiles, gears, board.AllowedBuildings, appetites, MinimumSwitchGain) is { } change)
         {
             for (var i = 0; i < change.Taps; i++) Tap(board, change.From);
             return;
@@ -51,17 +65,25 @@ public sealed class AttentivePlayer(HeadlessGame game) : PointerPlayer(game)
         if (CanStartCombat(state)) PressCombat();
     }
 
-    /// <summary>The worth of one unit of each ammunition type at this moment.</summary>
-    private void WeighTypes(PlayerController board, bool puzzle)
+    /// <summary>
+    /// What each turret can fire in a turn of the gears and what a unit of it is worth: from how fast it shoots, what
+    /// its label holds and the share of the enemies weak to it (the coming wave's in the puzzle phase, those standing
+    /// in combat). The healer fires only at a hurt wall: it wants what mends the wall and a reserve, less its stock.
+    /// </summary>
+    private void ReadAppetites(PlayerController board, bool puzzle)
     {
-        reading ??= new WaveReading(World, worth.Length);
+        reading ??= new WaveReading(World, appetites.Length);
         reading.Read(World, !puzzle);
-        Array.Clear(worth);
+        Array.Clear(appetites);
         foreach (var turret in board.TowerBuildings)
         {
             var type = turret.resourceType;
-            if (type < 0 || type >= worth.Length) continue;
-            worth[type] = type == Building.HealingBuildingID ? HealWorth() : ExpectedMultiplier(reading.Shares[type]);
+            if (type < 0 || type >= appetites.Length) continue;
+            var rate = TurnSeconds * turret.resourcesPerShot / turret.GetEffectiveFiringInterval();
+            var stock = turret.GetCurrentResources();
+            appetites[type] = type == Building.HealingBuildingID
+                ? new TurretAppetite(HealUnitWorth, MathF.Min(rate, MathF.Max(0f, HealReserve + HealingWanted(turret) - stock) / StockTurns))
+                : new TurretAppetite(ExpectedMultiplier(reading.Shares[type]), MathF.Max(0f, rate * BusyShare - stock / StockTurns));
         }
     }
 
@@ -69,54 +91,12 @@ public sealed class AttentivePlayer(HeadlessGame game) : PointerPlayer(game)
     private static float ExpectedMultiplier(float share) =>
         Enemy.CounterMismatchDamageMultiplier + (Enemy.CounterMatchDamageMultiplier - Enemy.CounterMismatchDamageMultiplier) * share;
 
-    private float HealWorth()
+    /// <summary>Units of healing that would make the wall whole.</summary>
+    private float HealingWanted(Building healer)
     {
-        if (World.Instance<Wall>() is not { maxHealth: > 0f } wall) return IdleHealWorth;
-        var health = wall.currentHealth / wall.maxHealth;
-        return health >= HealBelow ? IdleHealWorth : 1f + 2f * (HealBelow - health) / HealBelow;
-    }
-
-    private float Worth(int type) => type >= 0 && type < worth.Length ? worth[type] : 0f;
-
-    /// <summary>The merge that moves the most levels next to gears, its ammunition's worth breaking the ties.</summary>
-    private BoardMove? BestMerge(IReadOnlyList<int> types, bool puzzle) =>
-        BoardPlanner.BestMerge(tiles, gears, types, allowTaps: puzzle, MinimumGain, new TastefulScore(worth));
-
-    /// <summary>A merge must move levels next to gears; the worth of the ammunition it moves adds a little.</summary>
-    private readonly struct TastefulScore(float[] worth) : IMergeScore
-    {
-        public float Score(in TileView source, in TileView target, int moved, int sourceGears, int targetGears, float levels)
-        {
-            if (levels <= 0f) return float.NegativeInfinity;
-            var weighed = moved * targetGears * WorthOf(target.Type) - source.Level * sourceGears * WorthOf(source.Type);
-            return levels + MergeTaste * weighed;
-        }
-
-        private float WorthOf(int type) => type >= 0 && type < worth.Length ? worth[type] : 0f;
-    }
-
-    /// <summary>Switching a tile beside a gear to a type worth clearly more, a level per tap.</summary>
-    private BoardMove? BestSwitch(IReadOnlyList<int> types)
-    {
-        BoardMove? best = null;
-        var bestGain = 0f;
-        foreach (var source in tiles)
-        {
-            var gearsBeside = BoardPlanner.GearsBeside(source.Cell, gears);
-            if (source.Locked || gearsBeside == 0) continue;
-            var before = source.Level * Worth(source.Type);
-            foreach (var type in types)
-            {
-                var taps = BoardPlanner.TapsBetween(source.Type, type, types);
-                if (taps <= 0 || source.Level - taps < 1) continue;
-                var after = (source.Level - taps) * Worth(type);
-                if (after < SwitchMargin * before) continue;
-                var gain = (after - before) * gearsBeside;
-                if (gain <= bestGain) continue;
-                bestGain = gain;
-                best = new BoardMove(source.Cell, source.Cell, taps, gain);
-            }
-        }
-        return best;
+        var healed = healer.buildingVariables.GetEffectiveDamage(healer.baseDamage);
+        return World.Instance<Wall>() is { maxHealth: > 0f } wall && healed > 0f
+            ? (wall.maxHealth - wall.currentHealth) * healer.resourcesPerShot / healed
+            : 0f;
     }
 }

@@ -71,7 +71,7 @@ public static class Campaign
             var result = PlayAndClaim(level, player, AttemptSeed(seed, attempts.Count), store, out var gems, out var stars);
             ledger.Earned(gems, stars);
             losses = result.Won ? 0 : losses + 1;
-            SpendingPolicy.Spend(store, level, AttemptSeed(seed, attempts.Count), policy, losses);
+            SpendingPolicy.Spend(store, level, AttemptSeed(seed, attempts.Count), policy, lost: !result.Won);
             ledger.Settle();
             var attempt = new CampaignAttempt(attempts.Count + 1, level, TryOf(attempts, level), result,
                 gems, stars, store.GetWallLevel(), string.Join(",", store.GetAllowedBuildings()), SelectedLevels(store),

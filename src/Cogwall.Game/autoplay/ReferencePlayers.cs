@@ -3,7 +3,7 @@ namespace Cogwall.Game.Autoplay;
 /// <summary>The reference players of the balance tools.</summary>
 public enum PlayerKind
 {
-    /// <summary>Reads the wave, feeds its counters, heals when hurt (<see cref="AttentivePlayer"/>).</summary>
+    /// <summary>Reads the wave and its turrets, feeds the counters as far as they fire (<see cref="AttentivePlayer"/>).</summary>
     Attentive,
     /// <summary>A few random merges a wave, no taps (<see cref="CasualPlayer"/>).</summary>
     Casual,

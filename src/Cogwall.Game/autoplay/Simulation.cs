@@ -11,6 +11,9 @@ namespace Cogwall.Game.Autoplay;
 public sealed record SimulationResult(int Level, int Seed, bool Finished, bool Won, int WavesCleared, int Waves,
     float WallHealth, float WallMaxHealth, float GameSeconds, double WallMilliseconds, int Merges)
 {
+    /// <summary>Whether the wall lost health at some point of the level: a wall the healer mended ends whole but was hit.</summary>
+    public bool WallHit { get; init; }
+
     /// <summary>"won" or "lost"; "unfinished" when the level did not end within the time limit.</summary>
     public string Outcome => !Finished ? "unfinished" : Won ? "won" : "lost";
 
@@ -42,9 +45,16 @@ public static class Simulation
     /// <summary>Plays a booted game scene to its end (or the time limit) and reads what it came to.</summary>
     public static SimulationResult Play(HeadlessGame game, PointerPlayer player, int seed, Stopwatch clock)
     {
-        while (game.World.Clock.Time < TimeLimit && player.Step()) { }
+        Wall? wall = null;
+        var hit = false;
+        while (game.World.Clock.Time < TimeLimit && player.Step())
+        {
+            wall ??= game.World.Instance<Wall>();
+            hit |= wall is not null && wall.currentHealth < wall.maxHealth;
+        }
         clock.Stop();
-        return Outcome(game.World, seed, clock.Elapsed.TotalMilliseconds, player.Merges);
+        var result = Outcome(game.World, seed, clock.Elapsed.TotalMilliseconds, player.Merges);
+        return result with { WallHit = hit || result.WallHealth < result.WallMaxHealth };
     }
 
     /// <summary>What the level in the world has come to so far (a replay's result line reads it too).</summary>

@@ -54,10 +54,14 @@ public sealed class GameManager : Component
 
     public void LoadUpgradeScene() => StartRoutine(LoadSceneAsync(GameScenes.Upgrade));
 
+    /// <summary>
+    /// A victory moves the level on and stores it. A level replayed from the command line (`--level 5` on a
+    /// profile at level 60) must not take the profile back, so the stored level only ever grows.
+    /// </summary>
     public void IncrementLevel()
     {
         level++;
-        World.Settings.SetInt(StoreKeys.Level, level);
+        if (level > World.Settings.GetInt(StoreKeys.Level, 1)) World.Settings.SetInt(StoreKeys.Level, level);
     }
 
     /// <summary>The app's version as one number, or null when it is not a number.</summary>

@@ -85,6 +85,22 @@ public class GameManagerTests
         Assert.Equal(saves, store.SaveCount);
     }
 
+    [Theory]
+    [InlineData(60, 5, 60)]
+    [InlineData(7, 7, 8)]
+    [InlineData(3, 12, 13)]
+    public void A_victory_in_a_level_run_never_takes_the_stored_level_back(int stored, int played, int storedAfter)
+    {
+        var store = new MemorySettingsStore();
+        store.SetInt(StoreKeys.Level, stored);
+        var game = HeadlessGame.Boot(store: store, level: played);
+
+        game.Instance<GameManager>()!.IncrementLevel();
+
+        Assert.Equal(played + 1, game.Instance<GameManager>()!.level);
+        Assert.Equal(storedAfter, store.GetInt(StoreKeys.Level));
+    }
+
     [Fact]
     public void Control_W_raises_the_level_in_memory_only()
     {

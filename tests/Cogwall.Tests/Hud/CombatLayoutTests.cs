@@ -93,10 +93,18 @@ public class CombatLayoutTests
     public void Of_badges_standing_together_only_the_one_nearest_the_wall_is_drawn_in_full()
     {
         var game = HeadlessGame.Boot(GameScenes.Game, level: 12);
+        var board = game.Instance<PlayerController>()!;
+        var spawner = game.Instance<EnemyController>()!;
         game.RunFor(0.3f);
-        game.Instance<PlayerController>()!.RequestCombatPhaseStart();
+        // The warm-up sends two enemies at most; the crowd comes with the second wave.
+        board.RequestCombatPhaseStart();
         game.RunFor(0.5f);
-        var enemies = game.Instance<EnemyController>()!.GetActiveEnemies();
+        foreach (var enemy in spawner.GetActiveEnemies()) enemy.TakeDamage(1e9f, 0);
+        game.RunFor(3f);
+        board.RequestCombatPhaseStart();
+        game.RunFor(0.5f);
+        var enemies = spawner.GetActiveEnemies();
+        Assert.Equal(1, spawner.currentWaveIndex);
         Assert.True(enemies.Count >= 3);
         var (front, behind, apart) = (enemies[0], enemies[1], enemies[2]);
         PutBadge(front, new Vector3(0.35f, 1.7f, 0f));

@@ -43,6 +43,24 @@ public class LevelGeneratorTests
         });
     }
 
+    [Fact]
+    public void Every_warm_up_after_the_tutorial_is_two_light_hitters_at_most_in_single_file()
+    {
+        var generator = new LevelGenerator(LevelGenerator.DefaultSeed);
+        for (var level = 2; level <= LevelGenerator.LevelCount; level++)
+        {
+            var warmUp = generator.Generate(level)[0];
+            Assert.InRange(warmUp.Count, 1, LevelGenerator.WarmUpSize);
+            Assert.All(warmUp, s => Assert.True(LevelGenerator.KindTable.Single(k => k.Id == s.EnemyId).Damage <= LevelGenerator.WarmUpBlow,
+                $"level {level} warms up with kind {s.EnemyId}"));
+            for (var i = 1; i < warmUp.Count; i++)
+            {
+                Assert.Equal(warmUp[0].X, warmUp[i].X);
+                Assert.Equal(warmUp[i - 1].Y + LevelGenerator.WarmUpGap, warmUp[i].Y, 3);
+            }
+        }
+    }
+
     /// <summary>Each level's enemy health (base health, grown with the wave, as the spawner lets them through) by counter turret.</summary>
     private static double[] CounterShares(LevelGenerator generator, int level)
     {
@@ -95,7 +113,9 @@ public class LevelGeneratorTests
         Assert.All(LevelGenerator.KindTable, k =>
         {
             Assert.Equal(kinds[k.Id].maxHealth, k.Health);
+            Assert.Equal(kinds[k.Id].damage, k.Damage);
             Assert.Equal(kinds[k.Id].counterBuildingID, k.Counter);
+            Assert.False(k.WarmsUp && kinds[k.Id].shouldExplodeOnWallAttack, $"{kinds[k.Id].name} blows up on the wall");
         });
     }
 }

@@ -37,7 +37,7 @@ public class LevelStatsTests
 
     [Theory]
     [InlineData(1, 1)]
-    [InlineData(4, 2)]
+    [InlineData(3, 2)]
     public void After_a_won_level_the_turrets_damage_adds_up_to_the_health_of_every_enemy_and_the_healing_to_the_walls_account(
         int level, int seed)
     {

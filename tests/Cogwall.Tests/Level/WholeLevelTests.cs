@@ -1,5 +1,6 @@
 using Cogwall.Game;
 using Cogwall.Game.Autoplay;
+using Cogwall.Game.Board;
 using Cogwall.Game.Combat;
 using Cogwall.Game.Hud;
 using Cogwall.Game.Progression;
@@ -20,6 +21,51 @@ public class WholeLevelTests
         Assert.Equal(3, result.WavesCleared);
         Assert.True(result.WallHealth > 50f, result.ToLine());
         Assert.Matches(@"^level=1 seed=1 result=won waves=3/3 wall=[\d.]+/100 game_s=[\d.]+ wall_ms=\d+$", result.ToLine());
+    }
+
+    /// <summary>Hurts the wall on its first look, mends it on the next when asked to, and wins on the third.</summary>
+    private sealed class WallMender(HeadlessGame game, bool hurts) : PointerPlayer(game)
+    {
+        private int looks;
+
+        protected override void Think(PlayerController board, GameController state)
+        {
+            var wall = World.Instance<Wall>()!;
+            switch (looks++)
+            {
+                case 0 when hurts: wall.TakeDamage(5f); break;
+                case 1 when hurts: wall.Heal(5f); break;
+                case >= 2: state.WinLevel(); break;
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_wall_the_healer_mended_counts_as_hit_though_it_ends_whole(bool hurts)
+    {
+        var game = HeadlessGame.Boot(GameScenes.Game, seed: 1, level: 5);
+
+        var result = Simulation.Play(game, new WallMender(game, hurts), seed: 1, System.Diagnostics.Stopwatch.StartNew());
+
+        Assert.True(result.Won, result.ToLine());
+        Assert.Equal(result.WallMaxHealth, result.WallHealth);
+        Assert.Equal(hurts, result.WallHit);
+    }
+
+    [Theory]
+    [InlineData(63)]
+    [InlineData(72)]
+    [InlineData(83)]
+    public void A_player_who_never_touches_the_board_clears_the_warm_up_of_a_late_level_on_a_fresh_store(int level)
+    {
+        for (var seed = 1; seed <= 3; seed++)
+        {
+            var result = Simulation.Run(level, seed, PlayerKind.Passive);
+
+            Assert.True(result.WavesCleared >= 1, result.ToLine());
+        }
     }
 
     [Fact]
