@@ -70,7 +70,21 @@ public class IncomeTests
         var report = new Report(Options, data, measured).Build();
 
         Assert.Contains("No band is out of a first wave's reach. On fresh stores:", report);
+        Assert.Contains("first-wave loss): 1-10 (180 s", report);
         Assert.Contains($"Out of any first wave's reach (a loss must last longer than the longest first-wave loss): 1-10 (180 s, at most {longest:0} s).", report);
+    }
+
+    [Fact]
+    public void A_band_with_losses_and_no_win_is_out_of_any_first_waves_reach()
+    {
+        var campaign = CampaignFiguresTests.CampaignOf((1, true), (2, true));
+        var fresh = Measure.FreshPlayers.ToDictionary(p => p, p => (IReadOnlyList<LevelRun>)(p == PlayerKind.Passive ? [FirstWaveLoss(3)] : []));
+        var measured = new Measurements([campaign], fresh, [], [], [Cleared(1)], [], TimeSpan.Zero);
+
+        var report = new Report(Options, DesignData.Load(), measured).Build();
+
+        Assert.Contains("| 1-10 | 0 | — | — | 1/1 | 3 | 1 | 1/1 | 3 | 1 | 60 | — |", report);
+        Assert.Contains("first-wave loss): 1-10 (no win to pay more).", report);
     }
 
     [Fact]

@@ -61,9 +61,31 @@ public sealed class LevelGenerator(int seed, LevelTrims? trims = null)
                 ? PickKinds(level, w, shape.Waves, trims[level], random)
                 : PickThemed(shape, w, trims[level], random, lead);
             var placed = Formations.Place(kinds, Stream(level, w, PlacesStream), scatter: shape.Type == LevelType.Swarm);
+            if (w == shape.Waves - 1 && BossKind(shape) is { } boss) MarkBoss(placed, boss);
             waves.Add(w == 0 ? Formations.SingleFile(placed, WarmUpGap) : placed);
         }
         return waves;
+    }
+
+    /// <summary>The level's file as the game reads it: its waves and, when it is not an ordinary level, its type.</summary>
+    public string ToJson(int level) => LevelWriter.ToJson(Generate(level), Shape(level).Type);
+
+    /// <summary>The kind a boss level's last wave is led by; none for other levels.</summary>
+    private static int? BossKind(LevelShape shape) => shape.Type switch
+    {
+        LevelType.Boss or LevelType.BossGuard when shape.Theme >= 0 => LevelPlan.Boss(shape.Level, shape.Theme),
+        LevelType.Boss => UnthemedBoss(shape.Level),
+        _ => null,
+    };
+
+    /// <summary>The boss of a tenth level before the themes: the heaviest kind sent by then.</summary>
+    private static int UnthemedBoss(int level) => level >= Kind(Elite).FirstLevel ? Elite : Brute;
+
+    /// <summary>The boss is the first of its kind in the wave: heavy kinds lead, so it walks at the front.</summary>
+    private static void MarkBoss(List<Spawn> wave, int boss)
+    {
+        var at = wave.FindIndex(s => s.EnemyId == boss);
+        if (at >= 0) wave[at] = wave[at] with { Boss = true };
     }
 
     private const int KindsStream = 1, PlacesStream = 2, ProbeStream = 3;
@@ -192,7 +214,7 @@ public sealed class LevelGenerator(int seed, LevelTrims? trims = null)
         var lead = Choose(level, wave, float.MaxValue, random).Id;
         if (level % 10 == 0 && wave == waveCount - 1)
         {
-            var boss = level >= Kind(Elite).FirstLevel ? Elite : Brute;
+            var boss = UnthemedBoss(level);
             picked.Add(boss);
             budget -= Kind(boss).Cost;
         }

@@ -47,6 +47,6 @@ void WriteLevels(LevelTrims levelTrims, string folder)
     Directory.CreateDirectory(folder);
     var generator = new LevelGenerator(seed, levelTrims);
     for (var level = 1; level <= count; level++)
-        File.WriteAllText(Path.Combine(folder, $"Level{level}.json"), LevelWriter.ToJson(generator.Generate(level)));
+        File.WriteAllText(Path.Combine(folder, $"Level{level}.json"), generator.ToJson(level));
 }
 

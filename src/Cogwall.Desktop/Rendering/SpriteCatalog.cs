@@ -89,6 +89,8 @@ internal static class SpriteCatalog
         new("enemy_8", 128, 128, EnemyArt.Hexer),
         // Sapper: a brown bomber in a miner's helmet with a powder keg.
         new("enemy_9", 128, 128, EnemyArt.Sapper),
+        // The crown over a level's boss: three gold points on a band with a red jewel.
+        new("boss_crown", 64, 64, EnemyArt.BossCrown),
         // A soft dark ellipse under units.
         new("shadow", 128, 64, EffectArt.Shadow),
         // A health bar: white, so the renderer's "_hp_percent" fill tints it from green to red.

@@ -7,10 +7,11 @@ namespace Cogwall.Game.Board;
 
 /// <summary>
 /// Reads the pointer over the board and tells a tap from a drag: a press on a tile becomes a drag once
-/// the pointer has moved <see cref="dragStartThreshold"/> pixels; a release without a drag taps the cell
-/// under the release point. A press over the interface is not the board's. A press ends on every way out:
-/// a release over the interface or outside the window drops the tile back, and when the level pauses, ends
-/// or this controller goes away the dragged tile goes back to its cell. Whether a drag is under way is the
+/// the pointer has moved <see cref="dragStartThreshold"/> pixels (also when that move is seen only on the
+/// release's frame); a release without a drag taps the cell under the release point. A press over the
+/// interface is not the board's. A press ends on every way out: a release over the interface or outside the
+/// window drops the tile back, and when the level pauses, ends or this controller goes away the dragged tile
+/// goes back to its cell. Whether a drag is under way is the
 /// board's to know: the keyboard drags tiles too.
 /// </summary>
 public sealed class InputController : Component
@@ -91,9 +92,19 @@ public sealed class InputController : Component
             var w = WorldPoint(screen);
             if (input.PointerOverUi || !World.Screen.Contains(screen)) board.CancelResourceDrag();
             else if (board.IsDraggingResource) board.TryEndResourceDrag(w);
+            else if (dragCandidate && MovedPastThreshold(screen)) DropQuickDrag(board, w);
             else board.GridAreaClicked(w.X, w.Y);
             ResetPress();
         }
+    }
+
+    /// <summary>
+    /// A drag that moved past the threshold only between the press's frame and the release's (a flick, or a slow frame)
+    /// is dropped where it was let go, as any drag: taken for a tap, it would switch the tile it ends on.
+    /// </summary>
+    private void DropQuickDrag(PlayerController board, Vector3 releasedAt)
+    {
+        if (board.TryBeginResourceDrag(pointerDownCell, pointerDownWorldPosition)) board.TryEndResourceDrag(releasedAt);
     }
 
     private bool MovedPastThreshold(Vector2 screen)

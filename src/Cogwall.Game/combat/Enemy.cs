@@ -49,6 +49,9 @@ public partial class Enemy : Component
     private readonly List<Sprite> ownCounterBuildingSprites = new();
     public SpriteRenderer? counterBuildingSpriteRenderer;
     public Transform? spriteTransform;
+    /// <summary>The body's picture when this enemy is its level's boss, and the crown shown over it then.</summary>
+    public Sprite? bossSprite;
+    public GameObject? crown;
 
     private Vector3 movementDirection = new(0f, -1f, 0f);
     private float lastAttackTime;
@@ -92,6 +95,16 @@ public partial class Enemy : Component
     public float CurrentHealth => health;
 
     public void Initialize(int id) => enemyID = id;
+
+    /// <summary>Whether the level marked this enemy its boss: only its picture differs, never its body, reach or figures.</summary>
+    public bool IsBoss { get; private set; }
+
+    public void MarkBoss()
+    {
+        IsBoss = true;
+        if (spriteTransform?.GameObject.GetComponent<SpriteRenderer>() is { } body && bossSprite is not null) body.Sprite = bossSprite;
+        crown?.SetActive(true);
+    }
 
     /// <summary>The order of creation among the world's enemies, which keeps the roster in hierarchy order.</summary>
     internal long CreationNumber { get; private set; }

@@ -131,6 +131,7 @@ public sealed partial class EnemyController
         var spawned = World.Instantiate(template, entry.StartingPosition + new Vector3(offsetX, offsetY, 0f), 0f, enemyArea);
         if (spawned.GetComponent<Enemy>() is not { } enemy) return;
         enemy.Initialize(spawnIndex++);
+        if (entry.Boss) enemy.MarkBoss();
         enemy.OnDie.Subscribe(onEnemyDied);
     }
 

@@ -27,6 +27,8 @@ public sealed partial class EnemyController : Component
     public List<Template> enemyTemplates = new();
     public List<GameObject> bgnaraka = new();
     public List<Wave> waves = new();
+    /// <summary>The type of the level the waves are from, for the banner at its start.</summary>
+    public LevelType levelType;
     public TextLabel? enemyRemainingText;
     public UIController? uiController;
     public Transform enemyArea = null!;

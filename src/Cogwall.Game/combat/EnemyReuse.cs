@@ -28,6 +28,9 @@ public partial class Enemy
         meleeHitVFX = null;
         hpSprite = counterBuildingSpriteRenderer = null;
         shadowSprite = spriteTransform = null;
+        bossSprite = null;
+        crown = null;
+        IsBoss = false;
         counterBuildingID = 0;
         ownCounterBuildingSprites.Clear();
         counterBuildingSprites = ownCounterBuildingSprites;

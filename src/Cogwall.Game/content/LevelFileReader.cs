@@ -8,16 +8,18 @@ namespace Cogwall.Game.Content;
 /// Reads a level file. The format, one file per level at content/levels/Level{n}.json:
 ///
 ///   {
+///     "Type": "Siege",                        optional: Ordinary (the default), Swarm, BossGuard, Siege, Short or Boss
 ///     "Waves": [                              one entry per wave, in playing order (1 to 100 waves)
 ///       { "enemies": [                        1 to 500 enemies per wave
 ///           { "enemyID": 0,                   index of the enemy kind, 0 up to the number of kinds - 1
-///             "startingPosition": [x, y, z] } where it enters (the spawner adds a small random offset)
+///             "startingPosition": [x, y, z],  where it enters (the spawner adds a small random offset)
+///             "Boss": true }                  optional: the level's boss, drawn bigger and crowned
 ///       ] }
 ///     ],
 ///     "AllowedBuildingIndices": [0, 1]        optional; turret indices, not used in play
 ///   }
 ///
-/// Every field above is required except "AllowedBuildingIndices"; a field not named here is warned about
+/// Every field above is required except "Type", "Boss" and "AllowedBuildingIndices"; a field not named here is warned about
 /// (a misspelt name shows in the log rather than passing silently). Comments and trailing commas are allowed.
 /// A file that breaks any rule is rejected whole, since a level that can never end must not be played: the
 /// caller gets the reasons (one line each) and no level.
@@ -36,6 +38,7 @@ public static class LevelFileReader
     private const string NotAPosition = "is not three numbers [x, y, z]";
 
     private static readonly FieldTable<LevelDraft> FileFields = new FieldTable<LevelDraft>()
+        .Choice<LevelType>("Type", static (level, type) => level.Type = type)
         .Custom("Waves", ReadWaves).Required()
         .Custom("AllowedBuildingIndices", ReadIndices);
 
@@ -44,7 +47,8 @@ public static class LevelFileReader
 
     private static readonly FieldTable<SpawnDraft> EnemyFields = new FieldTable<SpawnDraft>()
         .Custom("enemyID", ReadEnemyId).Required()
-        .Custom("startingPosition", ReadPosition).Required(NotAPosition);
+        .Custom("startingPosition", ReadPosition).Required(NotAPosition)
+        .Flag("Boss", static (spawn, boss) => spawn.Boss = boss);
 
     /// <summary>Parses and checks a level file; on failure <paramref name="problem"/> says what is wrong first, in one line.</summary>
     public static bool TryRead(string text, int enemyKindCount, out LevelDataSO? level, out string? problem)
@@ -66,7 +70,7 @@ public static class LevelFileReader
         }
         if (!reader.IsObject(root, "")) return null;
         var level = FileFields.ReadInTableOrder(reader, root, "", new LevelDraft(enemyKindCount));
-        return reader.HasErrors ? null : new LevelDataSO { Waves = level.Waves, AllowedBuildingIndices = level.Indices };
+        return reader.HasErrors ? null : new LevelDataSO { Type = level.Type, Waves = level.Waves, AllowedBuildingIndices = level.Indices };
     }
 
     private static void ReadWaves(ContentReader reader, JsonElement list, string field, LevelDraft level)
@@ -99,7 +103,7 @@ public static class LevelFileReader
             var at = ContentReader.At(field, e++);
             if (!reader.IsObject(entry, at)) continue;
             var spawn = EnemyFields.ReadInTableOrder(reader, entry, at, new SpawnDraft(wave.EnemyKindCount));
-            if (spawn.Position is { } position) wave.Enemies.Add(new EnemySpawnData(spawn.Id, position));
+            if (spawn.Position is { } position) wave.Enemies.Add(new EnemySpawnData(spawn.Id, position, spawn.Boss));
         }
     }
 
@@ -145,6 +149,7 @@ public static class LevelFileReader
     private sealed class LevelDraft(int enemyKindCount)
     {
         public readonly int EnemyKindCount = enemyKindCount;
+        public LevelType Type;
         public readonly List<Wave> Waves = new();
         public readonly List<int> Indices = new();
     }
@@ -163,5 +168,6 @@ public static class LevelFileReader
         public readonly int EnemyKindCount = enemyKindCount;
         public int Id;
         public Vector3? Position;
+        public bool Boss;
     }
 }

@@ -44,6 +44,7 @@ public sealed partial class LoaderHelper : Component
         var data = ReadLevelData(LevelPath(GetWrappedLevelForData(level)));
         if (player is not null) player.AllowedBuildings = TurretsForLevel(level);
         LoadEnemyWaves(data.Waves);
+        if (World.Instance<EnemyController>() is { } spawner) spawner.levelType = data.Type;
     }
 
     /// <summary>

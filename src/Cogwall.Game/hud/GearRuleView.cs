@@ -28,6 +28,8 @@ public sealed class GearRuleView : Component
     public TextLabel? hintText;
     /// <summary>A new kind's card stands where the hint does: the hint waits under it until the card is put away.</summary>
     public NewEnemyCard? newEnemyCard;
+    /// <summary>The level's banner stands there after the card, and the hint waits for it too.</summary>
+    public LevelBanner? levelBanner;
 
     private int[,] touching = new int[0, 0];
     private bool laidOut;
@@ -53,7 +55,7 @@ public sealed class GearRuleView : Component
         var dragged = puzzle ? board.DraggingResource : null;
         if (dragged != previewFor) ShowFeeds(board, dragged);
         if (board.ResourceMerges != seenMerges) NoteMerge(board);
-        var covered = newEnemyCard is { Showing: >= 0 };
+        var covered = newEnemyCard is { Showing: >= 0 } || levelBanner is { Showing: true };
         if (covered == hintCovered) return;
         hintCovered = covered;
         ShowHint();

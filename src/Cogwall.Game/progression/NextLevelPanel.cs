@@ -20,6 +20,8 @@ public sealed class NextLevelPanel : Component
     /// <summary>The kinds' pictures, counters and health, indexed by enemy id (from the enemy data).</summary>
     public List<EnemyData> kinds = new();
     public TextLabel? titleText;
+    /// <summary>What sets the level apart ("Siege: 9 waves"); hidden for an ordinary level.</summary>
+    public TextLabel? typeText;
     /// <summary>Beside the row the title stands in two lines broken after "Next:", so that the level's number never
     /// wraps away from its word.</summary>
     public bool titleStacked;
@@ -35,6 +37,8 @@ public sealed class NextLevelPanel : Component
     /// <summary>The kinds shown, heaviest share first; empty when the next level is not known.</summary>
     public IReadOnlyList<NextLevelKind> Entries => entries;
     public int Level { get; private set; }
+    /// <summary>The level's type as the panel names it; empty for an ordinary level.</summary>
+    public string Tag { get; private set; } = "";
 
     /// <summary>The level PLAY opens: the game manager's, which a level given on the command line or skipped to
     /// in memory sets apart from the stored one.</summary>
@@ -60,8 +64,19 @@ public sealed class NextLevelPanel : Component
         entries.Clear();
         pictures.Clear();
         foreach (var kind in kinds) pictures.Add((kind.sprite, kind.counterBuildingID));
+        var tag = "";
         if (level is >= 1 and <= LoaderHelper.LastDesignedLevel)
-            Count(LoaderHelper.ReadLevelData(World, LoaderHelper.LevelPath(level), kinds.Count));
+        {
+            var data = LoaderHelper.ReadLevelData(World, LoaderHelper.LevelPath(level), kinds.Count);
+            Count(data);
+            tag = LevelTypeTexts.Tag(World, data.Type, data.Waves.Count);
+        }
+        Tag = tag;
+        if (typeText is not null)
+        {
+            typeText.Text = tag;
+            typeText.GameObject.SetActive(tag.Length > 0);
+        }
         GameObject.SetActive(entries.Count > 0);
         if (titleText is not null) titleText.Text = World.Text(titleStacked ? T.NextLevelTitleStacked : T.NextLevelTitle, level);
         ShowSlots();

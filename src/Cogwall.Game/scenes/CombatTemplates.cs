@@ -17,6 +17,9 @@ public static class CombatTemplates
     /// <summary>The weakness badge's side in world units: its disc is about 24 pixels across in a 540 x 960 window.</summary>
     public const float WeaknessBadgeSize = 0.4f;
     private const float HealthBarHeight = 0.1f;
+    /// <summary>A level's boss is drawn this much bigger than its kind; it plays the same.</summary>
+    public const float BossDrawScale = 1.35f;
+    private const float CrownSize = 0.42f;
     /// <summary>A melee burst lasts a second and the quickest enemy strikes twice a second.</summary>
     private const int MeleeBurstsEach = 2;
 
@@ -27,6 +30,8 @@ public static class CombatTemplates
     public static Template Enemy(EnemyData data)
     {
         var body = new Sprite(data.sprite, data.size, data.size);
+        var bossBody = new Sprite(data.sprite, data.size * BossDrawScale, data.size * BossDrawScale);
+        var crown = new Sprite("boss_crown", CrownSize, CrownSize);
         var shadow = new Sprite("shadow", data.size * 0.9f, data.size * 0.3f);
         var bar = new Sprite("hp_bar", HealthBarWidth, HealthBarHeight);
         var barBack = new Sprite("hp_bar_back", HealthBarWidth + 0.04f, HealthBarHeight + 0.04f);
@@ -53,6 +58,9 @@ public static class CombatTemplates
             AddSprite(barObject.CreateChild("Back"), barBack, "Units", 5);
             var weaknessObject = root.CreateChild("Weakness", new Vector3(-HealthBarWidth / 2f - WeaknessBadgeSize * 0.6f, barY, 0f));
             var weaknessRenderer = AddSprite(weaknessObject, weakness[0], "Units", 7);
+            var crownObject = root.CreateChild("Crown", new Vector3(0f, barY + CrownSize * 0.6f, 0f));
+            AddSprite(crownObject, crown, "Units", 7);
+            crownObject.SetActive(false);
 
             var enemy = root.AddComponent<Enemy>();
             enemy.maxHealth = data.maxHealth;
@@ -77,6 +85,8 @@ public static class CombatTemplates
             enemy.counterBuildingSprites = weakness;
             enemy.counterBuildingSpriteRenderer = weaknessRenderer;
             enemy.spriteTransform = bodyObject.Transform;
+            enemy.bossSprite = bossBody;
+            enemy.crown = crownObject;
             return root;
         })
         { Reusable = true, Companions = Companions((projectile, 1), (hitEffect, MeleeBurstsEach)) };

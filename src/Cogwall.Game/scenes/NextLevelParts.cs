@@ -22,6 +22,7 @@ internal static class NextLevelParts
     /// <summary>The missing turrets' line stands this far under the back's lower edge without it, and the back grows this much to hold it.</summary>
     private const float LineDrop = 8f;
     private const float LineGrow = 24f;
+    private const float TypeTagSize = 18f;
 
     /// <summary>
     /// The panel with its title over the row, or, where the screen has no room above it, beside it on the left. The line
@@ -44,6 +45,10 @@ internal static class NextLevelParts
             ? UiFactory.Label(holder.Transform, "Title", "", new Vector2(-PanelWidth / 2f + 8f + BesideTitleWidth / 2f, 0f), titleSize, gold,
                 bold: true, maxWidth: BesideTitleWidth)
             : UiFactory.Label(holder.Transform, "Title", "", new Vector2(0f, rowHeight / 2f + titleSize / 2f - 4f), titleSize, gold, bold: true);
+        // The type's tag sits on the back's upper right corner, half over its edge, clear of the title and the row.
+        var backTop = back.Transform.LocalPosition.Y + backHeight / 2f;
+        panel.typeText = UiFactory.Label(holder.Transform, "Type", "", new Vector2(PanelWidth / 2f - 10f, backTop), TypeTagSize,
+            new Color(1f, 0.55f, 0.3f), TextAlign.Right, bold: true);
         var rowX = titleBeside ? BesideTitleWidth / 2f : 0f;
         var row = UiFactory.Element(holder.Transform, "Row", new Vector2(rowX, 0f), new Vector2(PanelWidth, rowHeight));
         for (var i = 0; i < Slots; i++)

@@ -68,7 +68,12 @@ public static class PlayerAidsSceneParts
         var gearRule = BuildGearRule(world, ui.hUD.Transform);
         BuildWavePreview(world, ui.hUD.Transform);
         var card = BuildNewEnemyCard(world, ui.hUD.Transform);
-        if (gearRule is not null) gearRule.newEnemyCard = card;
+        var banner = BuildLevelBanner(world, ui.hUD.Transform, card);
+        if (gearRule is not null)
+        {
+            gearRule.newEnemyCard = card;
+            gearRule.levelBanner = banner;
+        }
         BuildSpeedControls(world, ui.hUD.Transform.Find("TopBar") ?? ui.hUD.Transform);
         world.CreateObject("BadgeCrowding").AddComponent<BadgeCrowding>();
     }
@@ -99,6 +104,17 @@ public static class PlayerAidsSceneParts
         intro.closeButton = UiFactory.Element(card, "Close", Vector2.Zero, NewEnemyCardSize, raycastTarget: true).AddComponent<Button>();
         intro.card = card.GameObject;
         return intro;
+    }
+
+    private static readonly Color BannerColor = new(1f, 0.6f, 0.25f);
+
+    /// <summary>The level's banner stands where a new kind's card does, over the empty battlefield, after it.</summary>
+    private static LevelBanner BuildLevelBanner(World world, Transform hud, NewEnemyCard card)
+    {
+        var banner = hud.GameObject.CreateChild("LevelBanner").AddComponent<LevelBanner>();
+        banner.newEnemyCard = card;
+        banner.text = UiFactory.Label(banner.Transform, "Words", "", NewEnemyCardPosition, 52f, BannerColor, bold: true);
+        return banner;
     }
 
     /// <summary>The speed button in the top bar, where it stays in both phases, and a speed row in the pause menu.</summary>

@@ -162,6 +162,29 @@ public class InputTests
         Assert.Equal(kit.CellCentre(1, 1), tile.Transform.Position);
     }
 
+    /// <summary>
+    /// A drag quicker than a frame (pressed on one tile, let go over another in the next frame, as a flick or a slow frame
+    /// makes it) is a drag all the same: it merges or flies back, and never taps the tile it ends on.
+    /// </summary>
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(1, false)]
+    public void A_drag_within_one_frame_is_a_drag_not_a_tap_on_the_tile_it_ends_on(int targetType, bool merges)
+    {
+        var kit = EmptyBoard();
+        var source = kit.Place(0, 0, 0, 2);
+        var target = kit.Place(1, 0, targetType, 3);
+
+        kit.Press(kit.CellCentre(0, 0));
+        kit.Release(kit.CellCentre(1, 0));
+        kit.Game.RunFor(0.5f);
+
+        Assert.Equal((merges ? 5 : 3, targetType), (target.level, target.resourceType));
+        Assert.Equal(merges ? null : source, kit.Board.GetResourceAtCell(new Cell(0, 0)));
+        Assert.Equal((2, 0), (source.level, source.resourceType));
+        Assert.False(kit.Board.IsDraggingResource);
+    }
+
     [Fact]
     public void A_press_on_an_empty_cell_and_a_release_on_a_tile_taps_that_tile()
     {

@@ -29,7 +29,7 @@ public class WindowManagerTests
             for i in $(seq 1 300); do fullscreen | grep -q 1 && break; sleep 0.1; done
             echo "manager's fullscreen: $(fullscreen) width $(width)"
             xdotool key --window "$window" F11
-            for i in $(seq 1 300); do [ "$(width)" = 540 ] && break; sleep 0.1; done
+            for i in $(seq 1 300); do [ "$(width)" = 540 ] && fullscreen | grep -q 0 && break; sleep 0.1; done
             echo "after F11: $(fullscreen) width $(width)"
             kill -TERM $game
             wait $game

@@ -1,5 +1,7 @@
 using Cogwall.Game;
+using Cogwall.Game.Content;
 using Cogwall.Tools.LevelGen;
+using PlannedType = Cogwall.Tools.LevelGen.LevelType;
 
 namespace Cogwall.Tests.Level;
 
@@ -12,7 +14,7 @@ public class LevelGeneratorTests
         var generator = new LevelGenerator(LevelGenerator.DefaultSeed, trims);
         for (var level = 1; level <= LevelGenerator.LevelCount; level++)
         {
-            Assert.Equal(LevelWriter.ToJson(generator.Generate(level)), ShippedLevels.Text(level));
+            Assert.Equal(generator.ToJson(level), ShippedLevels.Text(level));
         }
     }
 
@@ -91,6 +93,52 @@ public class LevelGeneratorTests
             leads.Add(lead);
         }
         Assert.All(LevelPlan.Themes, t => Assert.True(leads.Count(l => l == t) >= 0.15 * leads.Count, $"turret {t} leads {leads.Count(l => l == t)} levels"));
+    }
+
+    [Fact]
+    public void Every_boss_level_marks_one_boss_leading_its_last_wave_and_no_other_level_marks_one()
+    {
+        var generator = new LevelGenerator(LevelGenerator.DefaultSeed);
+        for (var level = 1; level <= LevelGenerator.LevelCount; level++)
+        {
+            var waves = generator.Generate(level);
+            var type = generator.Shape(level).Type;
+            var marked = waves.SelectMany((wave, w) => wave.Where(s => s.Boss).Select(s => (Wave: w, s.EnemyId))).ToList();
+            if (type is not (PlannedType.Boss or PlannedType.BossGuard))
+            {
+                Assert.Empty(marked);
+                continue;
+            }
+            var (bossWave, boss) = Assert.Single(marked);
+            Assert.Equal(waves.Count - 1, bossWave);
+            var heaviest = waves[^1].Max(s => LevelGenerator.KindTable.Single(k => k.Id == s.EnemyId).Health);
+            Assert.True(LevelGenerator.KindTable.Single(k => k.Id == boss).Health >= heaviest * 0.75f, $"level {level}'s boss is kind {boss}");
+        }
+    }
+
+    [Fact]
+    public void Every_type_the_generator_plans_is_one_the_game_reads()
+    {
+        var read = Enum.GetValues<PlannedType>().Where(t => t != PlannedType.Normal)
+            .Select(t => LevelFileReader.TryRead(LevelWriter.ToJson(new LevelGenerator(LevelGenerator.DefaultSeed).Generate(2), t), 10, out var level, out _)
+                ? level!.Type.ToString() : "unread");
+
+        Assert.Equal(Enum.GetValues<PlannedType>().Where(t => t != PlannedType.Normal).Select(t => t.ToString()), read);
+    }
+
+    [Theory]
+    [InlineData(15, null)]
+    [InlineData(16, "Swarm")]
+    [InlineData(25, "BossGuard")]
+    [InlineData(30, "Boss")]
+    [InlineData(38, "Siege")]
+    [InlineData(53, "Short")]
+    public void A_levels_file_names_its_type_unless_it_is_ordinary(int level, string? type)
+    {
+        var text = ShippedLevels.Text(level);
+
+        if (type is null) Assert.DoesNotContain("\"Type\"", text);
+        else Assert.StartsWith($"{{\n  \"Type\": \"{type}\",\n", text);
     }
 
     [Fact]

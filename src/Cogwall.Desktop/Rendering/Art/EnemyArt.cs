@@ -137,6 +137,13 @@ internal static class EnemyArt
         c.Fill(grin.Grow(1), Palette.Ink);
     }
 
+    public static void BossCrown(SpriteCanvas c)
+    {
+        var crown = Polygon(-26, -16, 26, -16, 28, 18, 14, 2, 0, 24, -14, 2, -28, 18).Or(Box(0, -18, 26, 6, 2));
+        ArtKit.Solid(c, crown, Palette.Gold, rim: 3);
+        c.Fill(Circle(0, -6, 5), Palette.Fire.Lighter(0.2f));
+    }
+
     public static void Elite(SpriteCanvas c)
     {
         var color = EliteViolet;
