@@ -13,7 +13,7 @@ namespace Cogwall.Tools.LevelGen;
 public static class Calibration
 {
     /// <summary>The first-attempt win rate every level aims at.</summary>
-    public const float Target = 0.85f;
+    public const float Target = 0.8f;
     /// <summary>How much of the gap to the target one round closes, per point of win rate.</summary>
     public const float Gain = 0.5f;
     /// <summary>A round eases a level by at most this much and hardens it by at most <see cref="MostHardening"/>.</summary>
