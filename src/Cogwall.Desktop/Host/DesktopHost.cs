@@ -55,7 +55,7 @@ public sealed class DesktopHost : IDisposable
         if (options.Stats) stats = new FrameStats();
         Directory.CreateDirectory(dataDir);
         log = new Log();
-        fileLog = new FileLogSink(LogPath, cap: LogCap);
+        fileLog = new FileLogSink(LogPath, cap: FileCap);
         log.AddSink(fileLog);
         log.AddSink(new ConsoleLogSink(Console.Error, fileLog, options.Verbose));
         RaylibLog.Route(log, options.Verbose);
@@ -89,8 +89,8 @@ public sealed class DesktopHost : IDisposable
 
     private string LogPath => Path.Combine(dataDir, "cogwall.log");
 
-    /// <summary>The size at which the log starts a new file; two earlier ones are kept.</summary>
-    public const long LogCap = 1 << 20;
+    /// <summary>The size at which the log and the event files each start a new file; two earlier ones of each are kept.</summary>
+    public const long FileCap = 1 << 20;
 
     /// <summary>Runs the game until the window closes or the frame count is reached; returns the exit code.</summary>
     public static int Run(DesktopOptions options)
@@ -154,8 +154,8 @@ public sealed class DesktopHost : IDisposable
     private ServiceSet CreateServices(string folder, Log log) => new()
     {
         Ads = adNetwork,
-        Analytics = new JsonLinesAnalytics(new JsonLinesWriter(Path.Combine(folder, "analytics.jsonl"), log)),
-        AppEvents = new JsonLinesAppEvents(new JsonLinesWriter(Path.Combine(folder, "app_events.jsonl"), log)),
+        Analytics = new JsonLinesAnalytics(new JsonLinesWriter(Path.Combine(folder, "analytics.jsonl"), log, FileCap)),
+        AppEvents = new JsonLinesAppEvents(new JsonLinesWriter(Path.Combine(folder, "app_events.jsonl"), log, FileCap)),
         Platform = new PlatformInfo(GameVersion.Text, SystemLanguage: SystemLanguage.Detect()),
         Window = window,
     };

@@ -1,4 +1,4 @@
-using System.Runtime.InteropServices;
+using static Cogwall.Desktop.Host.X11Library;
 
 namespace Cogwall.Desktop.Host;
 
@@ -10,7 +10,6 @@ namespace Cogwall.Desktop.Host;
 /// </summary>
 internal sealed class X11Display : IDisposable
 {
-    private const string X11 = "libX11.so.6";
 
     private readonly nint display;
 
@@ -37,7 +36,4 @@ internal sealed class X11Display : IDisposable
     }
 
     public void Dispose() => _ = XCloseDisplay(display);
-
-    [DllImport(X11, ExactSpelling = true)] private static extern nint XOpenDisplay(nint name);
-    [DllImport(X11, ExactSpelling = true)] private static extern int XCloseDisplay(nint display);
 }

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using System.Text;
+using static Cogwall.Desktop.Host.X11Library;
 
 namespace Cogwall.Desktop.Host;
 
@@ -11,7 +12,6 @@ namespace Cogwall.Desktop.Host;
 /// </summary>
 internal sealed unsafe class X11FullscreenWatch : IDisposable
 {
-    private const string X11 = "libX11.so.6";
     private const nint XaAtom = 4;
     private const nint XaCardinal = 6;
     private const nint XaWindow = 33;
@@ -161,21 +161,4 @@ internal sealed unsafe class X11FullscreenWatch : IDisposable
     private static int IgnoreError(nint display, nint error) => 0;
 
     public void Dispose() => _ = XCloseDisplay(display);
-
-    [DllImport(X11, ExactSpelling = true)] private static extern nint XOpenDisplay(nint name);
-    [DllImport(X11, ExactSpelling = true)] private static extern int XCloseDisplay(nint display);
-    [DllImport(X11, ExactSpelling = true)] private static extern nint XDefaultRootWindow(nint display);
-    [DllImport(X11, ExactSpelling = true)] private static extern nint XInternAtom(nint display, byte* name, int onlyIfExists);
-    [DllImport(X11, ExactSpelling = true)]
-    private static extern int XGetWindowProperty(nint display, nint window, nint property, nint offset, nint length, int delete, nint type,
-        out nint actualType, out int actualFormat, out nint count, out nint bytesAfter, out nint items);
-    [DllImport(X11, ExactSpelling = true)] private static extern int XFree(nint data);
-    [DllImport(X11, ExactSpelling = true)] private static extern int XSelectInput(nint display, nint window, nint mask);
-    [DllImport(X11, ExactSpelling = true)] private static extern int XPending(nint display);
-    [DllImport(X11, ExactSpelling = true)] private static extern int XNextEvent(nint display, byte* e);
-    [DllImport(X11, ExactSpelling = true)] private static extern int XSendEvent(nint display, nint window, int propagate, nint mask, byte* e);
-    [DllImport(X11, ExactSpelling = true)] private static extern int XFlush(nint display);
-    [DllImport(X11, ExactSpelling = true)] private static extern int XSync(nint display, int discard);
-    [DllImport(X11, ExactSpelling = true)]
-    private static extern delegate* unmanaged<nint, nint, int> XSetErrorHandler(delegate* unmanaged<nint, nint, int> handler);
 }

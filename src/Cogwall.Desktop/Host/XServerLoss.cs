@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using static Cogwall.Desktop.Host.X11Library;
 
 namespace Cogwall.Desktop.Host;
 
@@ -10,7 +11,6 @@ namespace Cogwall.Desktop.Host;
 /// </summary>
 internal static unsafe class XServerLoss
 {
-    private const string X11 = "libX11.so.6";
 
     private static Action? wayOut;
 
@@ -44,7 +44,4 @@ internal static unsafe class XServerLoss
         }
         return 0;
     }
-
-    [DllImport(X11, ExactSpelling = true)]
-    private static extern nint XSetIOErrorHandler(delegate* unmanaged<nint, int> handler);
 }

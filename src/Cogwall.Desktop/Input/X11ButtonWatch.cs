@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using static Cogwall.Desktop.Host.X11Library;
 
 namespace Cogwall.Desktop.Input;
 
@@ -10,7 +11,6 @@ namespace Cogwall.Desktop.Input;
 /// </summary>
 internal sealed unsafe class X11ButtonWatch : IDisposable
 {
-    private const string X11 = "libX11.so.6";
     private const string Xi = "libXi.so.6";
     private const int GenericEvent = 35;
     private const int XIAllMasterDevices = 1;
@@ -117,16 +117,6 @@ internal sealed unsafe class X11ButtonWatch : IDisposable
         public byte* Mask;
     }
 
-    [DllImport(X11, ExactSpelling = true)] private static extern nint XOpenDisplay(nint name);
-    [DllImport(X11, ExactSpelling = true)] private static extern int XCloseDisplay(nint display);
-    [DllImport(X11, ExactSpelling = true)] private static extern nint XDefaultRootWindow(nint display);
-    [DllImport(X11, ExactSpelling = true)] private static extern int XQueryExtension(nint display, byte* name, out int opcode, out int firstEvent, out int firstError);
-    [DllImport(X11, ExactSpelling = true)] private static extern int XGetPointerMapping(nint display, byte* map, int length);
-    [DllImport(X11, ExactSpelling = true)] private static extern int XPending(nint display);
-    [DllImport(X11, ExactSpelling = true)] private static extern int XNextEvent(nint display, byte* e);
-    [DllImport(X11, ExactSpelling = true)] private static extern int XGetEventData(nint display, byte* cookie);
-    [DllImport(X11, ExactSpelling = true)] private static extern void XFreeEventData(nint display, byte* cookie);
-    [DllImport(X11, ExactSpelling = true)] private static extern int XFlush(nint display);
     [DllImport(Xi, ExactSpelling = true)] private static extern int XIQueryVersion(nint display, ref int major, ref int minor);
     [DllImport(Xi, ExactSpelling = true)] private static extern int XISelectEvents(nint display, nint window, XIEventMask* masks, int count);
 }

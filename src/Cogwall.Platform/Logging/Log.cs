@@ -75,15 +75,11 @@ public sealed class TextLogSink(TextWriter writer) : ILogSink
 /// <summary>
 /// Appends lines to a file with a time stamp. A file that cannot be opened or written (a read-only folder, a full
 /// disk) is reported once to the fallback writer (standard error) and skipped from then on: the log then lives
-/// on standard error alone. With a size cap the file never grows much past it: when it reaches the cap it becomes
-/// "NAME.1" (the one before becomes "NAME.2", the oldest is deleted) and a new file starts, so a player's folder
-/// holds at most three of them.
+/// on standard error alone. With a size cap the file never grows much past it: when it reaches the cap it is set
+/// aside (<see cref="FileRotation"/>) and a new file starts.
 /// </summary>
 public sealed class FileLogSink : ILogSink, IDisposable
 {
-    /// <summary>Earlier files kept beside the current one when a cap is set.</summary>
-    public const int KeptFiles = 2;
-
     private readonly string path;
     private readonly TextWriter fallback;
     private readonly long cap;
@@ -99,7 +95,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            if (File.Exists(path) && new FileInfo(path).Length >= cap) Rotate();
+            if (File.Exists(path) && new FileInfo(path).Length >= cap) FileRotation.SetAside(path);
             Open();
         }
         catch (Exception e)
@@ -110,9 +106,6 @@ public sealed class FileLogSink : ILogSink, IDisposable
 
     /// <summary>Whether lines still reach the file.</summary>
     public bool IsWriting => writer is not null;
-
-    /// <summary>The name of an earlier file: 1 the latest.</summary>
-    public static string KeptName(string path, int age) => $"{path}.{age}";
 
     public void Write(LogLevel level, string message)
     {
@@ -142,16 +135,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private void StartNewFile(StreamWriter full)
     {
         full.Dispose();
-        Rotate();
+        FileRotation.SetAside(path);
         Open();
-    }
-
-    private void Rotate()
-    {
-        File.Delete(KeptName(path, KeptFiles));
-        for (var age = KeptFiles - 1; age >= 1; age--)
-            if (File.Exists(KeptName(path, age))) File.Move(KeptName(path, age), KeptName(path, age + 1));
-        File.Move(path, KeptName(path, 1));
     }
 
     private void GiveUp(Exception e)

@@ -16,7 +16,7 @@ public class LogRotationTests
             for (var i = 0; i < 200; i++) sink.Write(LogLevel.Info, $"line {i:000} " + new string('x', 40));
 
         Assert.Equal(["game.log", "game.log.1", "game.log.2"], Directory.GetFiles(temp.Path).Select(Path.GetFileName).Order());
-        var files = new[] { FileLogSink.KeptName(path, 2), FileLogSink.KeptName(path, 1), path };
+        var files = new[] { FileRotation.KeptName(path, 2), FileRotation.KeptName(path, 1), path };
         Assert.All(files, f => Assert.True(new FileInfo(f).Length < Cap + 100, $"{f} has {new FileInfo(f).Length} bytes"));
         // Oldest first, the lines run on without a gap from one file to the next, up to the last one written.
         var numbers = files.SelectMany(File.ReadAllLines).Select(l => int.Parse(l.Split("line ")[1][..3])).ToArray();
@@ -33,6 +33,6 @@ public class LogRotationTests
         using (var sink = new FileLogSink(path, new StringWriter(), Cap)) sink.Write(LogLevel.Info, "fresh");
 
         Assert.EndsWith("[info] fresh", File.ReadAllText(path).Trim());
-        Assert.Equal(Cap, new FileInfo(FileLogSink.KeptName(path, 1)).Length);
+        Assert.Equal(Cap, new FileInfo(FileRotation.KeptName(path, 1)).Length);
     }
 }
