@@ -51,7 +51,8 @@ public partial class Enemy : Component
     public Transform? spriteTransform;
     /// <summary>The body's picture when this enemy is its level's boss, and the crown shown over it then.</summary>
     public Sprite? bossSprite;
-    public GameObject? crown;
+    public SpriteRenderer? crown;
+    public Sprite? crownSprite;
 
     private Vector3 movementDirection = new(0f, -1f, 0f);
     private float lastAttackTime;
@@ -103,7 +104,7 @@ public partial class Enemy : Component
     {
         IsBoss = true;
         if (spriteTransform?.GameObject.GetComponent<SpriteRenderer>() is { } body && bossSprite is not null) body.Sprite = bossSprite;
-        crown?.SetActive(true);
+        if (crown is not null) crown.Sprite = crownSprite;
     }
 
     /// <summary>The order of creation among the world's enemies, which keeps the roster in hierarchy order.</summary>

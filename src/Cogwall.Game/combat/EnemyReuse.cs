@@ -30,6 +30,7 @@ public partial class Enemy
         shadowSprite = spriteTransform = null;
         bossSprite = null;
         crown = null;
+        crownSprite = null;
         IsBoss = false;
         counterBuildingID = 0;
         ownCounterBuildingSprites.Clear();

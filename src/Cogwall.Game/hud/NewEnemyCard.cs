@@ -55,14 +55,21 @@ public sealed class NewEnemyCard : Component
         decided = true;
         var level = World.Instance<PlayerController>()?.Level ?? 1;
         if (level <= 1) return;
-        var known = KnownKinds(World.Settings);
-        known.UnionWith(World.ClassState<SeenThisRun>().Kinds);
-        foreach (var enemy in LoaderHelper.ReadLevelData(World, LoaderHelper.LevelPath(1), kinds.Count).Waves.SelectMany(w => w.Enemies))
-            known.Add(enemy.EnemyID);
+        var known = MetKinds(World, kinds.Count);
         foreach (var wave in spawner.waves)
             foreach (var enemy in wave.Enemies)
                 if (enemy.EnemyID >= 0 && enemy.EnemyID < kinds.Count && known.Add(enemy.EnemyID)) waiting.Enqueue(enemy.EnemyID);
         ShowNext();
+    }
+
+    /// <summary>The kinds the player has met: the first level's, those whose card was shown, in the store or in this run.</summary>
+    public static HashSet<int> MetKinds(World world, int kindCount)
+    {
+        var known = KnownKinds(world.Settings);
+        known.UnionWith(world.ClassState<SeenThisRun>().Kinds);
+        foreach (var enemy in LoaderHelper.ReadLevelData(world, LoaderHelper.LevelPath(1), kindCount).Waves.SelectMany(w => w.Enemies))
+            known.Add(enemy.EnemyID);
+        return known;
     }
 
     /// <summary>The kinds the store says the player has been shown.</summary>

@@ -58,9 +58,9 @@ public static class CombatTemplates
             AddSprite(barObject.CreateChild("Back"), barBack, "Units", 5);
             var weaknessObject = root.CreateChild("Weakness", new Vector3(-HealthBarWidth / 2f - WeaknessBadgeSize * 0.6f, barY, 0f));
             var weaknessRenderer = AddSprite(weaknessObject, weakness[0], "Units", 7);
-            var crownObject = root.CreateChild("Crown", new Vector3(0f, barY + CrownSize * 0.6f, 0f));
-            AddSprite(crownObject, crown, "Units", 7);
-            crownObject.SetActive(false);
+            // The crown has no picture until the enemy is made its level's boss.
+            var crownRenderer = AddSprite(root.CreateChild("Crown", new Vector3(0f, barY + CrownSize * 0.6f, 0f)), crown, "Units", 7);
+            crownRenderer.Sprite = null;
 
             var enemy = root.AddComponent<Enemy>();
             enemy.maxHealth = data.maxHealth;
@@ -86,7 +86,8 @@ public static class CombatTemplates
             enemy.counterBuildingSpriteRenderer = weaknessRenderer;
             enemy.spriteTransform = bodyObject.Transform;
             enemy.bossSprite = bossBody;
-            enemy.crown = crownObject;
+            enemy.crown = crownRenderer;
+            enemy.crownSprite = crown;
             return root;
         })
         { Reusable = true, Companions = Companions((projectile, 1), (hitEffect, MeleeBurstsEach)) };

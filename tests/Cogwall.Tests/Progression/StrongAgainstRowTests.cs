@@ -1,5 +1,6 @@
 using Cogwall.Game;
 using Cogwall.Game.Progression;
+using Cogwall.Platform.Rendering;
 using Cogwall.Platform.Settings;
 
 namespace Cogwall.Tests.Progression;
@@ -22,5 +23,21 @@ public class StrongAgainstRowTests
         Assert.Equal(expected, row.Names.Where(_ => turret != 2));
         var shown = row.pictures.Where(p => p.GameObject.ActiveSelf).Select(p => p.Sprite!.Name).ToList();
         Assert.Equal(expected.Select(n => row.kinds.Single(k => k.name == n).sprite), shown);
+    }
+
+    [Theory]
+    [InlineData("", "True,False,False")]
+    [InlineData("5", "True,True,False")]
+    [InlineData("5,9", "True,True,True")]
+    public void A_kind_not_met_yet_stands_as_a_dark_silhouette(string seen, string met)
+    {
+        var store = new MemorySettingsStore();
+        store.SetString(StoreKeys.SeenEnemies, seen);
+        var game = HeadlessGame.Boot(GameScenes.Upgrade, store: store);
+        var row = game.Instance<UIUpgradeScreen>()!.Items[0].GameObject.GetComponentInChildren<StrongAgainstRow>()!;
+        var expected = met.Split(',').Select(bool.Parse).ToList();
+
+        Assert.Equal(expected, row.Met);
+        Assert.Equal(expected.Select(m => m ? Color.White : StrongAgainstRow.UnmetTint), row.pictures.Take(expected.Count).Select(p => p.Color));
     }
 }
