@@ -21,8 +21,8 @@ public sealed class AttentivePlayer(HeadlessGame game) : PointerPlayer(game)
     public const float StockTurns = 2f;
     /// <summary>
     /// Worth of a unit of healing against a unit of damage at 1x. Measured, it is low: killing an enemy sooner spares
-    /// the wall more than mending it does (levels 11-50 without upgrades, seeds 21-40: 0.4 won 718 of 800 plays,
-    /// 0.2 won 686 and 1.0 683).
+    /// the wall more than mending it does (levels 11-50 without upgrades, seeds 21-40, on the levels as they stood
+    /// before they were calibrated for this player: 0.4 won 718 of 800 plays, 0.2 won 686 and 1.0 683).
     /// </summary>
     public const float HealUnitWorth = 0.4f;
     /// <summary>Units of healing the careful player likes to keep in the healer's stock for the hurt to come.</summary>
