@@ -13,14 +13,14 @@ namespace Cogwall.Tools.LevelGen;
 public static class Calibration
 {
     /// <summary>The first-attempt win rate every level aims at.</summary>
-    public const float Target = 0.85f;
+    public const float Target = 0.8f;
     /// <summary>How much of the gap to the target one round closes, per point of win rate.</summary>
     public const float Gain = 0.5f;
     /// <summary>A round eases a level by at most this much and hardens it by at most <see cref="MostHardening"/>.</summary>
     public const float MostEasing = 0.15f;
     public const float MostHardening = 0.05f;
     /// <summary>Trims stay within these bounds, so that a level never strays far from its rules.</summary>
-    public const float LowestTrim = 0.25f, HighestTrim = 2.5f;
+    public const float LowestTrim = 0.25f, HighestTrim = 4f;
 
     public const int FirstSeed = 101;
     public const int Seeds = 160;

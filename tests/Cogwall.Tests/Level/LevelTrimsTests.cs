@@ -8,10 +8,10 @@ public class LevelTrimsTests
     [Theory]
     // level, trim before, first-attempt win rate, lost three times in a row by some campaign, trim after
     [InlineData(40, 1f, 0.5f, false, 0.85f)]       // lost often: eased, by at most 15 % a round
-    [InlineData(40, 1f, 0.83f, false, 0.99f)]      // a little below the target: eased a little
+    [InlineData(40, 1f, 0.78f, false, 0.99f)]      // a little below the target: eased a little
     [InlineData(40, 1f, 1f, false, 1.05f)]         // always won: harder, by at most 5 %
     [InlineData(40, 1f, 0.95f, true, 0.9f)]        // won often, but some campaign lost it three times in a row: eased
-    [InlineData(40, 2.49f, 1f, false, 2.5f)]       // never beyond the highest trim
+    [InlineData(40, 3.99f, 1f, false, 4f)]         // never beyond the highest trim
     [InlineData(40, 0.26f, 0f, false, 0.25f)]      // nor below the lowest
     [InlineData(3, 1f, 1f, false, 1f)]             // the first levels are never made harder
     [InlineData(3, 1f, 0.5f, false, 0.85f)]        // but they are eased
