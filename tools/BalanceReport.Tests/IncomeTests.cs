@@ -71,7 +71,7 @@ public class IncomeTests
 
         Assert.Contains("No band is out of a first wave's reach. On fresh stores:", report);
         Assert.Contains("first-wave loss): 1-10 (180 s", report);
-        Assert.Contains($"Out of any first wave's reach (a loss must last longer than the longest first-wave loss): 1-10 (180 s, at most {longest:0} s).", report);
+        Assert.Contains($"Out of any first wave's reach (a loss must last longer than the longest first-wave loss): 1-10 (180 s, at most {longest.ToString("0.#", System.Globalization.CultureInfo.InvariantCulture)} s).", report);
     }
 
     [Fact]

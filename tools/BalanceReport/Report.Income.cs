@@ -59,7 +59,7 @@ public sealed partial class Report
                 && Targets.WinPaysMore(win.Stars, any.Stars) && Targets.WinPaysMore(win.Gems, any.Gems);
             pass &= bandPass;
             var mustLast = win.Stars is { } stars and > 0 ? 60.0 * Rewards.BaseStars / stars : (double?)null;
-            if (mustLast > longest) capped.Add(Inv($"{band.Name} ({mustLast:0} s, at most {longest:0} s)"));
+            if (mustLast > longest) capped.Add(Inv($"{band.Name} ({mustLast:0.#} s, at most {longest:0.#} s)"));
             else if (win.Count == 0 && losses.Count > 0) capped.Add(Inv($"{band.Name} (no win to pay more)"));
             table.Row(band.Name, win.Count, win.Stars, win.Gems,
                 Inv($"{first.Count}/{plays.Count}"), NoneIfEmpty(first, first.Stars), NoneIfEmpty(first, first.Gems),
